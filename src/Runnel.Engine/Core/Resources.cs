@@ -1,0 +1,59 @@
+namespace Runnel.Engine;
+
+/// <summary>
+/// The game's read-only resources. A kind of asset is taught to the engine once with
+/// <see cref="RegisterLoader{T}"/>; a path is then looked up under the content folder
+/// (beside the executable). A loaded asset is kept: later loads of the same path return the same object,
+/// so a change made to a loaded asset is seen by every later load and never reaches the file.
+/// </summary>
+public static class Resources
+{
+    sealed record Loader(string folder, string extension, Func<string, string, object?> load);
+
+    static readonly Dictionary<Type, Loader> loaders = new();
+    static readonly Dictionary<(Type, string), object> cache = new();
+    static readonly Dictionary<string, object> builtIn = new();
+
+    /// <summary>
+    /// Teaches the engine to load assets of type T: path "P" is read from "folder/P.extension" under the
+    /// content folder and turned into an asset by <paramref name="load"/>(fullPath, path), which returns null
+    /// (after logging why) when the file cannot be used.
+    /// </summary>
+    public static void RegisterLoader<T>(string folder, string extension, Func<string, string, T?> load) where T : class
+        => loaders[typeof(T)] = new Loader(folder, extension, (full, path) => load(full, path));
+
+    /// <summary>Makes an asset made by code (a picture, a sound) loadable by name.</summary>
+    public static void Register(string path, object asset) => builtIn[path] = asset;
+
+    /// <summary>The asset at <paramref name="path"/>, or null when there is none or it cannot be used.</summary>
+    public static T? Load<T>(string path) where T : class
+    {
+        if (cache.TryGetValue((typeof(T), path), out var hit)) return (T)hit;
+        if (builtIn.TryGetValue(path, out var made) && made is T madeT) return madeT;
+        T? asset = null;
+        if (loaders.TryGetValue(typeof(T), out var loader))
+        {
+            string full = Path.Combine(Application.contentPath, loader.folder, path + loader.extension);
+            if (File.Exists(full)) asset = loader.load(full, path) as T;
+        }
+        else if (typeof(T) == typeof(TextAsset))
+        {
+            string full = Path.Combine(Application.contentPath, "resources", path + ".txt");
+            if (!File.Exists(full)) full = Path.Combine(Application.contentPath, "resources", path + ".json");
+            if (File.Exists(full)) asset = new TextAsset(path, File.ReadAllText(full)) as T;
+        }
+        if (asset != null) cache[(typeof(T), path)] = asset;
+        return asset;
+    }
+
+    /// <summary>Forgets every loaded asset (tests that change files between loads).</summary>
+    public static void UnloadAll() => cache.Clear();
+}
+
+/// <summary>A read-only text resource.</summary>
+public sealed class TextAsset
+{
+    public TextAsset(string name, string text) { this.name = name; this.text = text; }
+    public string name { get; }
+    public string text { get; }
+}
