@@ -15,7 +15,7 @@ public sealed class AudioSource : Behaviour
     [NonSerialized] int voice;
     [NonSerialized] readonly List<(int voice, float scale)> shots = new();
 
-    static IAudioDevice device => Engine.audio;
+    static IAudioDevice device => GameLoop.audio;
 
     public float volume
     {
@@ -52,7 +52,7 @@ public sealed class AudioSource : Behaviour
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
         if (shot == null) return;
-        shots.RemoveAll(static s => !Engine.audio.IsPlaying(s.voice));
+        shots.RemoveAll(static s => !GameLoop.audio.IsPlaying(s.voice));
         int v = device.Play(shot, level * volumeScale, false);
         if (v != 0) shots.Add((v, volumeScale));
     }

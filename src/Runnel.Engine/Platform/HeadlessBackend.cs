@@ -69,7 +69,7 @@ public sealed class HeadlessBackend : IBackend
 
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Frame();
+        for (int i = 0; i < frames; i++) GameLoop.Frame();
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of real frame time have passed.</summary>
@@ -86,7 +86,7 @@ public sealed class HeadlessBackend : IBackend
         for (int i = 0; i < max; i++)
         {
             if (done()) return true;
-            Engine.Frame();
+            GameLoop.Frame();
         }
         return done();
     }

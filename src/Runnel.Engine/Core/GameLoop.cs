@@ -8,7 +8,7 @@ public enum FrameStage { PointerEvents, Tweens }
 /// calls that are due, 6 tweens, 7 LateUpdate, 8 drawing, 9 end-of-frame routines, 10 the destroy queue,
 /// 11 a requested scene load.
 /// </summary>
-public static class Engine
+public static class GameLoop
 {
     static readonly List<Action> pointerSystems = new();
     static readonly List<Action> tweenSystems = new();
@@ -36,6 +36,8 @@ public static class Engine
         quitting = null;
         Application.quitRequested = false;
         wasInForeground = true;
+        Camera.ResetAll();
+        Canvas.ResetAll();
         started?.Invoke();
     }
 
