@@ -25,7 +25,7 @@ public static partial class CUtils
     /// Whether the object's position is in front of <paramref name="camera"/> and inside its view widened
     /// by <paramref name="delta"/> (in viewport units) on every side.
     /// </summary>
-    public static bool IsObjectSeenByCamera(Camera camera, GameObject gameObj, float delta = 0f)
+    public static bool IsObjectSeenByCamera(Camera camera, GameObject gameObj, float delta)
     {
         Vector3 p = camera.WorldToViewportPoint(gameObj.transform.position);
         return p.z > 0 && p.x > -delta && p.x < 1 + delta && p.y > -delta && p.y < 1 + delta;

@@ -45,7 +45,7 @@ public sealed class ActionTimerTests : IDisposable
     public void AnActionAvailableTheFirstTimeStoresNothingUntilItHappens()
     {
         Assert.True(CUtils.IsActionAvailable("b", 30, true));
-        Assert.True(CUtils.IsActionAvailable("b", 30));
+        Assert.True(CUtils.IsActionAvailable("b", 30, true));
         Assert.False(CPlayerPrefs.HasKey("b_time"));
         Assert.Equal(0, CUtils.GetActionTime("b"));
     }
