@@ -4,21 +4,25 @@ namespace Runnel.Engine.Tests.Tweening;
 
 public class TweenTimingTests : TweenFixture
 {
-    public static TheoryData<string, object, int> SpeedMoves => new()
+    public static TheoryData<string, object, float, int> SpeedMoves => new()
     {
         // world move of 5 units at 2.5 units/s: 2 s
-        { "world", 2.5f, 120 },
+        { "world", 2.5f, Frame, 120 },
         // the ball's straight run: 100 local units at 500 (an integer) in a board whose unit is 1/100 of the world: 0.2 s
-        { "local", 500, 12 },
+        { "local", 500, Frame, 12 },
         // speed given as a double
-        { "world", 5.0, 60 },
+        { "world", 5.0, Frame, 60 },
+        // at 50 frames a second a float frame time is a hair under 1/50: 50 frames still make the second
+        { "world", 5f, 0.02f, 50 },
+        { "local", 250, 0.02f, 20 },
     };
 
     [Theory]
     [MemberData(nameof(SpeedMoves))]
-    public void A_linear_speed_move_arrives_on_the_frame_its_length_over_speed_has_passed(string space, object speed, int frames)
+    public void A_linear_speed_move_arrives_on_the_frame_its_length_over_speed_has_passed(string space, object speed, float frameTime, int frames)
     {
-        var board = Make("Board");
+        backend.deltaTime = frameTime;
+        var board = Make("Board", new Vector3(30, 40, 0));
         board.transform.localScale = new Vector3(0.01f, 0.01f, 1f);
         bool local = space == "local";
         var ball = Make("Ball", parent: local ? board.transform : null);
