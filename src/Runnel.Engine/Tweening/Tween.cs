@@ -10,7 +10,7 @@ namespace Runnel.Engine;
 /// <para>
 /// Rules the game relies on: the default ease is out-exponential; with "speed" the duration is the length of the
 /// way (the curve's length for a path) divided by the speed; a tween without "time" or "speed" takes a second;
-/// "delay" waits on the same clock the tween runs on; "oncomplete" is sent by name to every behaviour of
+/// "delay" waits on the same clock the tween runs on; "onstart" is called when the tween begins (at once without a delay); "oncomplete" is sent by name to every behaviour of
 /// "oncompletetarget" (default: the tweened object) once, after the final value is in place, and never for a
 /// looping tween; a tween whose object is switched off or destroyed stops without calling anything; a new move,
 /// scale or turn of an object stops the one it already runs of that kind when the new one begins.

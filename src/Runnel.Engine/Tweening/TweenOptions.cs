@@ -43,17 +43,17 @@ internal static class TweenOptions
         t.ignoreTimeScale = false;
         t.moveToPath = true;
 
-        object? updateSpec = null, updateTarget = null, fromSpec = null, toSpec = null;
+        object? updateGiven = null, updateTarget = null, fromGiven = null, toGiven = null;
         bool ok = true;
         if (args != null)
         {
             foreach (var pair in args)
-                ok &= ReadKey(t, op, pair.Key, pair.Value, ref updateSpec, ref updateTarget, ref fromSpec, ref toSpec);
+                ok &= ReadKey(t, op, pair.Key, pair.Value, ref updateGiven, ref updateTarget, ref fromGiven, ref toGiven);
         }
 
-        if (ok && op == TweenOp.ValueTo) ok = ReadValues(t, fromSpec, toSpec);
+        if (ok && op == TweenOp.ValueTo) ok = ReadValues(t, fromGiven, toGiven);
         if (ok && !HasGoal(t)) { Warn(t, "names nowhere to go"); ok = false; }
-        if (ok && updateSpec != null) ReadUpdate(t, updateSpec, updateTarget);
+        if (ok && updateGiven != null) ReadUpdate(t, updateGiven, updateTarget);
         if (!ok)
         {
             TweenRunner.Return(t);
@@ -71,7 +71,7 @@ internal static class TweenOptions
 
     /// <summary>Reads one key. False only for a fault that leaves the tween meaningless.</summary>
     static bool ReadKey(ActiveTween t, TweenOp op, string key, object? value,
-        ref object? updateSpec, ref object? updateTarget, ref object? fromSpec, ref object? toSpec)
+        ref object? updateGiven, ref object? updateTarget, ref object? fromGiven, ref object? toGiven)
     {
         switch (key.ToLowerInvariant())
         {
@@ -110,10 +110,10 @@ internal static class TweenOptions
             case "onstart": CallbackMethod(t, key, value, ref t.onStart); return true;
             case "onstarttarget": t.onStart.receiver = Receiver(t, key, value); return true;
             case "onstartparams": t.onStart.argument = value; return true;
-            case "onupdate": updateSpec = value; return true;
+            case "onupdate": updateGiven = value; return true;
             case "onupdatetarget": updateTarget = value; return true;
-            case "from": fromSpec = value; return true;
-            case "to": toSpec = value; return true;
+            case "from": fromGiven = value; return true;
+            case "to": toGiven = value; return true;
             default:
                 Warn(t, $"has the key \"{key}\", which tweens do not know; it was left out");
                 return true;
@@ -171,16 +171,16 @@ internal static class TweenOptions
         return true;
     }
 
-    static bool ReadValues(ActiveTween t, object? fromSpec, object? toSpec)
+    static bool ReadValues(ActiveTween t, object? fromGiven, object? toGiven)
     {
-        if (fromSpec == null || toSpec == null)
+        if (fromGiven == null || toGiven == null)
         {
             Warn(t, "is a value tween without both \"from\" and \"to\"");
             return false;
         }
-        if (!ToValue(fromSpec, out var fromType, out var from) || !ToValue(toSpec, out var toType, out var to) || fromType != toType)
+        if (!ToValue(fromGiven, out var fromType, out var from) || !ToValue(toGiven, out var toType, out var to) || fromType != toType)
         {
-            Warn(t, $"runs from {Describe(fromSpec)} to {Describe(toSpec)}: both must be numbers, both 2- or 3-vectors, or both colours");
+            Warn(t, $"runs from {Describe(fromGiven)} to {Describe(toGiven)}: both must be numbers, both 2- or 3-vectors, or both colours");
             return false;
         }
         t.valueType = fromType;
@@ -203,20 +203,20 @@ internal static class TweenOptions
         return false;
     }
 
-    static void ReadUpdate(ActiveTween t, object spec, object? targetSpec)
+    static void ReadUpdate(ActiveTween t, object given, object? targetGiven)
     {
-        if (spec is Delegate d)
+        if (given is Delegate d)
         {
             if (!t.onUpdate.Add(d, t.valueType))
                 Warn(t, $"has an \"onupdate\" delegate that does not take its value ({d.GetType().Name})");
             return;
         }
-        if (spec is not string method || method.Length == 0)
+        if (given is not string method || method.Length == 0)
         {
-            Warn(t, $"has an \"onupdate\" that is neither a method name nor a delegate ({Describe(spec)})");
+            Warn(t, $"has an \"onupdate\" that is neither a method name nor a delegate ({Describe(given)})");
             return;
         }
-        var receiver = targetSpec == null ? t.target : Receiver(t, "onupdatetarget", targetSpec);
+        var receiver = targetGiven == null ? t.target : Receiver(t, "onupdatetarget", targetGiven);
         if (receiver is null || !receiver) return;
         if (!t.onUpdate.Bind(receiver, method, t.valueType))
         {
