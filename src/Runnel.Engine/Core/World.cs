@@ -105,6 +105,7 @@ internal static class World
             }
             else
             {
+                TweenRunner.Stop(obj, null, null);
                 for (int i = 0; i < comps.Count; i++)
                 {
                     if (comps[i] is not Behaviour b || b.destroyed) continue;

@@ -13,15 +13,15 @@ internal static class TweenRunner
 
     static TweenRunner()
     {
-        Engine.started += OnEngineStarted;
-        Engine.AddSystem(FrameStage.Tweens, step);
+        GameLoop.started += OnEngineStarted;
+        GameLoop.AddSystem(FrameStage.Tweens, step);
     }
 
     /// <summary>A fresh engine starts with no tweens; its system list was emptied, so hook in again.</summary>
     static void OnEngineStarted()
     {
         running.Clear();
-        Engine.AddSystem(FrameStage.Tweens, step);
+        GameLoop.AddSystem(FrameStage.Tweens, step);
     }
 
     public static ActiveTween Rent() => spare.Count > 0 ? spare.Pop() : new ActiveTween();

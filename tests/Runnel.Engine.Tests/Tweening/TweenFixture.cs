@@ -14,7 +14,7 @@ public abstract class TweenFixture : IDisposable
         Debug.toConsole = false;
         Debug.logged += OnLogged;
         backend = new HeadlessBackend(deltaTime: deltaTime);
-        Engine.Start(backend);
+        GameLoop.Start(backend);
     }
 
     void OnLogged(Debug.Level level, string text) => log.Add((level, text));

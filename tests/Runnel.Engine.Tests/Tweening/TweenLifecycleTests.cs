@@ -57,6 +57,20 @@ public class TweenLifecycleTests : TweenFixture
     }
 
     [Fact]
+    public void Switching_an_object_off_and_on_within_one_frame_still_ends_its_tween()
+    {
+        var go = Make("Tile");
+        Tween.MoveTo(go, Tween.Hash("position", new Vector3(10, 0, 0), "time", 1f, "easetype", "linear"));
+        Step(10);
+        go.SetActive(false);
+        go.SetActive(true);
+        var at = go.transform.localPosition;
+        Step(90);
+        Assert.Equal(at, go.transform.localPosition);
+        Assert.Equal(0, Tween.Count());
+    }
+
+    [Fact]
     public void A_tween_asked_of_an_inactive_object_or_a_template_never_runs()
     {
         var off = Make("Off");
@@ -164,7 +178,7 @@ public class TweenLifecycleTests : TweenFixture
     {
         var go = Make("Old");
         Tween.MoveTo(go, Tween.Hash("position", Vector3.one, "time", 1f));
-        Engine.Start(backend);
+        GameLoop.Start(backend);
         Assert.Equal(0, Tween.Count());
 
         var fresh = Make("New");
