@@ -20,9 +20,14 @@ public static class SynthReverb
     /// <param name="damp">How quickly the highs die in the room, 0..1.</param>
     public static void Apply(SynthBuffer buffer, float wet, float room = 0.82f, float damp = 0.3f)
     {
+        int memory = (int)(MemorySeconds * buffer.sampleRate);
+        Apply(buffer, wet, room, damp, Math.Clamp(buffer.frames / (2 * memory), 1, 8));
+    }
+
+    internal static void Apply(SynthBuffer buffer, float wet, float room, float damp, int stretches)
+    {
         int channels = buffer.channels, frames = buffer.frames;
         int memory = (int)(MemorySeconds * buffer.sampleRate);
-        int stretches = Math.Clamp(frames / (2 * memory), 1, 8);
         var dry = new float[channels][];
         for (int c = 0; c < channels; c++)
         {
