@@ -105,10 +105,14 @@ internal static class PrefsFile
         }
     }
 
+    // The file is for this game and for a person looking into it, never for a web page: letters and
+    // Base64 signs are written as they are instead of as escapes.
+    static readonly System.Text.Encodings.Web.JavaScriptEncoder ReadableText = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
+
     internal static byte[] Serialize(Dictionary<string, PrefsEntry> entries)
     {
         using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = ReadableText }))
         {
             w.WriteStartObject();
             w.WriteNumber("format", Format);

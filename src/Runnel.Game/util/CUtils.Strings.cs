@@ -10,7 +10,7 @@ public static partial class CUtils
         lines.Replace("\r\n", "\n").Replace("\r", "\n").Split('\n');
 
     /// <summary>The elements' texts joined with <paramref name="split"/>; an absent element adds nothing but keeps its separator.</summary>
-    public static string BuildStringFromCollection<T>(ICollection<T> values, char split = ',')
+    public static string BuildStringFromCollection<T>(ICollection<T> values, char split)
     {
         var sb = new StringBuilder();
         int index = 0;
@@ -25,7 +25,7 @@ public static partial class CUtils
 
     /// <summary>The pieces of <paramref name="values"/> between <paramref name="split"/> characters, each turned into a T; empty pieces are skipped.</summary>
     /// <exception cref="FormatException">A piece is not a T.</exception>
-    public static List<T> BuildListFromString<T>(string? values, char split = ',')
+    public static List<T> BuildListFromString<T>(string? values, char split)
     {
         var list = new List<T>();
         if (string.IsNullOrEmpty(values)) return list;

@@ -40,7 +40,7 @@ public static partial class CUtils
     /// otherwise its first wait starts now. A true answer stores nothing: the caller stores the time when
     /// the action really happens.
     /// </summary>
-    public static bool IsActionAvailable(string action, int time, bool availableFirstTime = true)
+    public static bool IsActionAvailable(string action, int time, bool availableFirstTime)
     {
         if (CPlayerPrefs.HasKey(ActionKey(action)))
         {
