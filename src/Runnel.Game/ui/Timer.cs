@@ -8,14 +8,12 @@ namespace Runnel.Game;
 /// the only thing that ends a pending call early: deactivate or destroy the owner and the call is dropped.
 /// There is no cancel, no repeat and no handle.
 /// </summary>
-public class Timer
+public static class Timer
 {
     public delegate void Task();
 
     /// <summary>The owner of the most recent call.</summary>
     public static Behaviour? behaviour;
-
-    protected Timer() { }
 
     /// <summary>
     /// Runs <paramref name="task"/> once, <paramref name="delay"/> seconds of scaled game time from now, never
