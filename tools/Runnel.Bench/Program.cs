@@ -1,6 +1,6 @@
 namespace Runnel.Bench;
 
-/// <summary>Benchmarks that print figures: `engine`, `storage`, or `all`.</summary>
+/// <summary>Benchmarks that print figures: `engine`, `storage`, `sound`, or `all`.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -9,6 +9,7 @@ public static class Program
         bool all = what == "all";
         if (all || what == "engine") EngineBench.Run();
         if (all || what == "storage") StorageBench.Run();
+        if (all || what == "sound") SoundBench.Run();
         return 0;
     }
 }
