@@ -103,6 +103,12 @@ public static class GameLoop
         bool fg = b.inForeground;
         if (fg == wasInForeground) return;
         wasInForeground = fg;
+        AnnounceForeground(fg);
+    }
+
+    // Kept apart so the listeners' closure is only made when the foreground really changes.
+    static void AnnounceForeground(bool fg)
+    {
         World.Broadcast(x => x.OnApplicationFocus(fg), static t => t.hasFocus, "OnApplicationFocus");
         World.Broadcast(x => x.OnApplicationPause(!fg), static t => t.hasPause, "OnApplicationPause");
     }
