@@ -13,9 +13,9 @@ public sealed class Painter
     readonly float[] buffer;          // premultiplied RGBA floats, rows from the top
     readonly float sx, sy;            // pixels per picture unit
     readonly float pixelUnit;         // the size of one pixel in picture units, for edge smoothing
-    Affine matrix = Affine.identity;  // local units -> picture units
-    Affine inverse = Affine.identity;
-    readonly Stack<(Affine, Affine, float)> saved = new();
+    Affine2D matrix = Affine2D.identity;  // local units -> picture units
+    Affine2D inverse = Affine2D.identity;
+    readonly Stack<(Affine2D, Affine2D, float)> saved = new();
 
     public Painter(int pixelWidth, int pixelHeight, float width, float height)
     {
@@ -55,17 +55,17 @@ public sealed class Painter
         if (saved.Count == 0) return;
         (matrix, inverse, alpha) = saved.Pop();
     }
-    public void Translate(float dx, float dy) => Apply(Affine.Translation(dx, dy));
+    public void Translate(float dx, float dy) => Apply(Affine2D.Translation(dx, dy));
     /// <summary>Turns everything drawn after it counter-clockwise about the current origin.</summary>
-    public void Rotate(float degrees) => Apply(Affine.Rotation(degrees * Mathf.Deg2Rad));
+    public void Rotate(float degrees) => Apply(Affine2D.Rotation(degrees * Mathf.Deg2Rad));
     /// <summary>Scales uniformly (distances stay true); a negative factor mirrors through the origin.</summary>
-    public void Scale(float factor) => Apply(Affine.Scaling(factor, factor));
+    public void Scale(float factor) => Apply(Affine2D.Scaling(factor, factor));
     /// <summary>Mirrors left-right about the current origin.</summary>
-    public void MirrorX() => Apply(Affine.Scaling(-1, 1));
+    public void MirrorX() => Apply(Affine2D.Scaling(-1, 1));
     /// <summary>Turns about a point (e.g. the picture's centre).</summary>
     public void RotateAbout(float cx, float cy, float degrees) { Translate(cx, cy); Rotate(degrees); Translate(-cx, -cy); }
 
-    void Apply(Affine m)
+    void Apply(Affine2D m)
     {
         matrix = matrix * m;
         inverse = matrix.Inverse();
@@ -150,12 +150,14 @@ public sealed class Painter
     /// <summary>
     /// A shape carved into the surface, lit from above: a light lip below its lower edge, dark walls and a
     /// floor of <paramref name="floor"/> that the upper wall shades by <paramref name="depth"/> units.
+    /// With <paramref name="within"/> every part stays inside that shape (a groove that runs off a tile's face).
     /// </summary>
-    public void Carve(Shape shape, Paint floor, float depth, Color wall, Color lip)
+    public void Carve(Shape shape, Paint floor, float depth, Color wall, Color lip, Shape? within = null)
     {
-        Fill(shape.Offset(0, -depth * 0.6f), lip);
-        Fill(shape, wall);
-        Fill(shape.Intersect(shape.Offset(0, -depth)), floor);
+        Shape Clip(Shape s) => within == null ? s : s.Intersect(within);
+        Fill(Clip(shape.Offset(0, -depth * 0.6f)), lip);
+        Fill(Clip(shape), wall);
+        Fill(Clip(shape.Intersect(shape.Offset(0, -depth))), floor);
     }
 
     /// <summary>
@@ -225,31 +227,6 @@ public sealed class Painter
                 if (n == 0) continue;
                 px[k] = (byte)(r / n); px[k + 1] = (byte)(g / n); px[k + 2] = (byte)(b / n);
             }
-    }
-
-    /// <summary>A 2D affine map: x' = a x + c y + e, y' = b x + d y + f.</summary>
-    readonly struct Affine
-    {
-        public readonly float a, b, c, d, e, f;
-        public Affine(float a, float b, float c, float d, float e, float f) { this.a = a; this.b = b; this.c = c; this.d = d; this.e = e; this.f = f; }
-        public static readonly Affine identity = new(1, 0, 0, 1, 0, 0);
-        public static Affine Translation(float x, float y) => new(1, 0, 0, 1, x, y);
-        public static Affine Rotation(float rad) { float cs = MathF.Cos(rad), sn = MathF.Sin(rad); return new(cs, sn, -sn, cs, 0, 0); }
-        public static Affine Scaling(float x, float y) => new(x, 0, 0, y, 0, 0);
-        /// <summary>How much the map stretches distances (uniform maps only).</summary>
-        public float scale => MathF.Sqrt(MathF.Abs(a * d - b * c));
-        public Vector2 Apply(float x, float y) => new(a * x + c * y + e, b * x + d * y + f);
-        public static Affine operator *(Affine m, Affine n) => new(
-            m.a * n.a + m.c * n.b, m.b * n.a + m.d * n.b,
-            m.a * n.c + m.c * n.d, m.b * n.c + m.d * n.d,
-            m.a * n.e + m.c * n.f + m.e, m.b * n.e + m.d * n.f + m.f);
-        public Affine Inverse()
-        {
-            float det = a * d - b * c;
-            if (MathF.Abs(det) < 1e-12f) return identity;
-            float id = 1f / det;
-            return new(d * id, -b * id, -c * id, a * id, (c * f - d * e) * id, (b * e - a * f) * id);
-        }
     }
 }
 
