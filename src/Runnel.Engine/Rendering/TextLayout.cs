@@ -127,7 +127,10 @@ public sealed class TextLayout
                 {
                     if (lastSpace >= lineStart)
                     {
-                        breaks.Add((lineStart, lastSpace, TrimmedWidth(lineStart, lastSpace, widthAtSpace, font, size)));
+                        // The spaces at a wrap belong to neither line.
+                        int end = lastSpace;
+                        while (end > lineStart && codepoints[end - 1] == ' ') end--;
+                        breaks.Add((lineStart, end, TrimmedWidth(lineStart, lastSpace, widthAtSpace, font, size)));
                         lineStart = SkipSpaces(lastSpace);
                     }
                     else

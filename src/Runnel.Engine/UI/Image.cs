@@ -125,22 +125,32 @@ public class Image : Graphic
         }
     }
 
-    /// <summary>A sweep around the centre: triangles from the centre to points on the rectangle's edge.</summary>
+    /// <summary>
+    /// A sweep around the centre by angle: triangles from the centre to points on the rectangle's edge, with
+    /// a point at every corner passed so no corner is cut off.
+    /// </summary>
     void BuildRadial(SpriteMesh mesh, Rect r, float f)
     {
         if (f >= 1f) { mesh.AddQuad(r, new Rect(0, 0, 1, 1)); return; }
         // Start angle of each origin (degrees, counter-clockwise from +x): bottom, right, top, left.
         float start = (fillOrigin & 3) switch { 0 => 270f, 1 => 0f, 2 => 90f, _ => 180f };
         float sweep = 360f * f * (fillClockwise ? -1f : 1f);
-        int steps = Math.Max(2, (int)MathF.Ceiling(MathF.Abs(sweep) / 15f));
+        float dir = MathF.Sign(sweep), end = start + sweep;
         var c = r.center;
         MeshVertex centre = new(c, new Vector2(0.5f, 0.5f));
         MeshVertex prev = EdgePoint(r, start);
-        for (int i = 1; i <= steps; i++)
+        float at = start;
+        while (true)
         {
-            MeshVertex next = EdgePoint(r, start + sweep * i / steps);
-            mesh.AddTriangle(centre, prev, next);
-            prev = next;
+            // The next corner (45° + k·90° of the unit square) in the sweep's direction, or the end.
+            float next = dir > 0 ? MathF.Floor((at - 45f) / 90f + 1f) * 90f + 45f : MathF.Ceiling((at - 45f) / 90f - 1f) * 90f + 45f;
+            bool last = dir > 0 ? next >= end : next <= end;
+            if (last) next = end;
+            var point = EdgePoint(r, next);
+            mesh.AddTriangle(centre, prev, point);
+            if (last) break;
+            prev = point;
+            at = next;
         }
     }
 
