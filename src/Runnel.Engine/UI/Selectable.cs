@@ -24,6 +24,8 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
     [NonSerialized] Color baseColor;
     [NonSerialized] Color shownTint = Color.white;
     [NonSerialized] Color targetTint = Color.white;
+    [NonSerialized] Color fadeFrom = Color.white;
+    [NonSerialized] float fadeElapsed;
     [NonSerialized] Color lastWritten;
     [NonSerialized] Graphic? tinted;
 
@@ -127,14 +129,20 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
             _ => colors.normalColor,
         } * colors.colorMultiplier;
         if (instant || colors.fadeDuration <= 0f) ApplyTint(tint, true);
-        else targetTint = tint;
+        else if (tint != targetTint)
+        {
+            fadeFrom = shownTint;
+            fadeElapsed = 0f;
+            targetTint = tint;
+        }
     }
 
     void StepFade()
     {
         if (shownTint == targetTint) return;
-        float step = colors.fadeDuration <= 0f ? 1f : Time.unscaledDeltaTime / colors.fadeDuration;
-        shownTint = MoveTowards(shownTint, targetTint, step);
+        fadeElapsed += Time.unscaledDeltaTime;
+        float t = colors.fadeDuration <= 0f ? 1f : fadeElapsed / colors.fadeDuration;
+        shownTint = t >= 1f ? targetTint : Color.Lerp(fadeFrom, targetTint, t);
         Write(shownTint);
     }
 
@@ -158,8 +166,4 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
         lastWritten = baseColor * tint;
         g.color = lastWritten;
     }
-
-    static Color MoveTowards(Color a, Color b, float step) => new(
-        Mathf.MoveTowards(a.r, b.r, step), Mathf.MoveTowards(a.g, b.g, step),
-        Mathf.MoveTowards(a.b, b.b, step), Mathf.MoveTowards(a.a, b.a, step));
 }
