@@ -18,6 +18,7 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.renderSounds != null) return RenderSounds(options.renderSounds);
 
         Application.SetDataPath(options.dataDir);
         IBackend backend = new HeadlessBackend();
@@ -29,5 +30,20 @@ public static class Program
         GameLoop.Run(maxFrames);
         Debug.CloseLogFile();
         return 0;
+    }
+
+    /// <summary>Writes every synthesised sound into a folder as WAV files, for listening and measuring.</summary>
+    static int RenderSounds(string folder)
+    {
+        try
+        {
+            foreach (string path in Runnel.Game.WavWriter.WriteAll(Runnel.Game.SoundBank.Build(), folder)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Runnel: the sounds cannot be written to {folder} ({e.Message}).");
+            return 1;
+        }
     }
 }

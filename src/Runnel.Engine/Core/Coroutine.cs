@@ -18,6 +18,8 @@ public sealed class Coroutine
     internal int waitFrame;
     internal Coroutine? waitRoutine;
     internal CustomYieldInstruction? waitCustom;
+    /// <summary>Routines waiting for this one; they go on the moment it finishes.</summary>
+    internal List<Coroutine>? waiters;
 
     public bool isDone { get; internal set; }
 }

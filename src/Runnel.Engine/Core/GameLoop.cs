@@ -19,7 +19,7 @@ public static class GameLoop
 
     public static IAudioDevice audio => backend?.audio ?? silent;
 
-    /// <summary>Raised once when the game ends, after every OnApplicationQuit (the preference file is saved here).</summary>
+    /// <summary>Raised once when the game ends, after every OnApplicationQuit and before the preference file is saved.</summary>
     public static event Action? quitting;
 
     /// <summary>Starts the engine on a backend with a clean slate: no objects, no scenes, the clock at 0.</summary>
@@ -94,7 +94,8 @@ public static class GameLoop
     {
         World.Broadcast(static x => x.OnApplicationQuit(), static t => t.hasQuit, "OnApplicationQuit");
         try { quitting?.Invoke(); }
-        catch (Exception e) { Debug.LogError($"Saving at quit failed: {e.Message}"); }
+        catch (Exception e) { Debug.LogError($"A quit handler failed: {e.Message}"); }
+        PlayerPrefs.Save();
         backend?.Shutdown();
     }
 
@@ -103,6 +104,12 @@ public static class GameLoop
         bool fg = b.inForeground;
         if (fg == wasInForeground) return;
         wasInForeground = fg;
+        AnnounceForeground(fg);
+    }
+
+    // Kept apart so the listeners' closure is only made when the foreground really changes.
+    static void AnnounceForeground(bool fg)
+    {
         World.Broadcast(x => x.OnApplicationFocus(fg), static t => t.hasFocus, "OnApplicationFocus");
         World.Broadcast(x => x.OnApplicationPause(!fg), static t => t.hasPause, "OnApplicationPause");
     }

@@ -62,7 +62,7 @@ internal static class Scheduler
             if (!more)
             {
                 co.stack.RemoveAt(co.stack.Count - 1);
-                if (co.stack.Count == 0) { Finish(co); return; }
+                if (co.stack.Count == 0) { Finish(co); WakeWaiters(co); return; }
                 continue;                        // the parent goes on at once
             }
             co.waitFrame = Time.frameCount;
@@ -82,6 +82,8 @@ internal static class Scheduler
                     return;
                 case Coroutine other:
                     co.wait = Coroutine.Wait.Routine; co.waitRoutine = other;
+                    if (other.isDone) continue;
+                    (other.waiters ??= new()).Add(co);
                     return;
                 case CustomYieldInstruction custom:
                     co.wait = Coroutine.Wait.Custom; co.waitCustom = custom;
@@ -91,6 +93,15 @@ internal static class Scheduler
                     return;
             }
         }
+    }
+
+    static void WakeWaiters(Coroutine co)
+    {
+        if (co.waiters == null) return;
+        var waiting = co.waiters;
+        co.waiters = null;
+        foreach (var w in waiting)
+            if (!w.isDone && w.wait == Coroutine.Wait.Routine && w.waitRoutine == co) Advance(w);
     }
 
     static void Finish(Coroutine co)
