@@ -37,6 +37,8 @@ public class CCamera : Behaviour
     public Action? onScreenSizeChanged;
 
     [NonSerialized] bool warnedNoCamera;
+    /// <summary>The orthographic size of the last fit (kept here too when there is no camera to hold it).</summary>
+    [NonSerialized] float orthographicSize;
 
     protected override void Awake()
     {
@@ -75,9 +77,6 @@ public class CCamera : Behaviour
 
         onScreenSizeChanged?.Invoke();
     }
-
-    /// <summary>The orthographic size of the last fit (kept here too when there is no camera to hold it).</summary>
-    [NonSerialized] float orthographicSize;
 
     public void SetUpForLandscape()
     {

@@ -45,8 +45,13 @@ public class Cover : Behaviour
         SetActive(above, padY > 0.0001f);
         SetActive(below, padY > 0.0001f);
 
-        float bandWidth = left is not null && left && padX > left.rect.width ? padX : camera.landscape ? 400f : 800f;
-        float bandHeight = above is not null && above && above.rect.height < padY ? padY : camera.landscape ? 800f : 400f;
+        // A band has a usual size, reaching well past the screen edge, and grows when the strip is wider.
+        // It is measured against that usual size, not against the band's current size: the bands are
+        // applied more than once per fit (after scene loads too), and each time must give the same result.
+        float usualWidth = camera.landscape ? 400f : 800f;
+        float usualHeight = camera.landscape ? 800f : 400f;
+        float bandWidth = padX > usualWidth ? padX : usualWidth;
+        float bandHeight = padY > usualHeight ? padY : usualHeight;
         SetWidth(left, bandWidth);
         SetWidth(right, bandWidth);
         SetHeight(above, bandHeight);
