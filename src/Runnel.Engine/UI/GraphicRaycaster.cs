@@ -11,7 +11,10 @@ internal static class GraphicRaycaster
     static readonly List<RaycastResult> canvasHits = new();
     static readonly List<Graphic> graphicsOnObject = new();
 
-    /// <summary>The root canvases that are live and enabled, in draw order (first drawn first).</summary>
+    /// <summary>
+    /// The root canvases that are live and enabled, in draw order (first drawn first): by their camera's
+    /// depth, then by sorting order, then in the order they were made, as the renderer draws them.
+    /// </summary>
     internal static void RootCanvasesInDrawOrder(List<Canvas> into)
     {
         into.Clear();
@@ -24,10 +27,28 @@ internal static class GraphicRaycaster
             if (up != null && up.gameObject.GetComponentInParent<Canvas>() != null) continue;
             into.Add(c);
         }
-        // A stable sort: the creation order decides between equal sorting orders.
-        var indexed = into.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-        into.Clear();
-        into.AddRange(indexed);
+        // Insertion sort: stable, so the making order decides between equals.
+        for (int i = 1; i < into.Count; i++)
+        {
+            var c = into[i];
+            int j = i - 1;
+            while (j >= 0 && Compare(into[j], c) > 0) { into[j + 1] = into[j]; j--; }
+            into[j + 1] = c;
+        }
+    }
+
+    static int Compare(Canvas a, Canvas b)
+    {
+        var ca = a.renderCamera;
+        var cb = b.renderCamera;
+        if (!ReferenceEquals(ca, cb) && ca is not null && cb is not null)
+        {
+            int byDepth = ca.depth.CompareTo(cb.depth);
+            if (byDepth != 0) return byDepth;
+            int byMade = Camera.liveCameras.IndexOf(ca).CompareTo(Camera.liveCameras.IndexOf(cb));
+            if (byMade != 0) return byMade;
+        }
+        return a.sortingOrder.CompareTo(b.sortingOrder);
     }
 
     /// <summary>Every raycast target under <paramref name="screen"/>, topmost first.</summary>

@@ -29,6 +29,14 @@ public class EventSystemTests : UIFixture
                 Rect("Under", canvas.transform, 0, 0, 200, 200).AddComponent<ClickLog>();
                 Rect("Over", NewCanvas("Second", 0).transform, 0, 0, 200, 200).AddComponent<ClickLog>();
                 break;
+            case "canvas of a later-drawn camera on top whatever its order":
+                Rect("Under", canvas.transform, 0, 0, 200, 200).AddComponent<ClickLog>();
+                var overlay = new GameObject("Overlay camera").AddComponent<Camera>();
+                overlay.depth = 1;
+                var front = NewCanvas("Front", -5);
+                front.worldCamera = overlay;
+                Rect("Over", front.transform, 0, 0, 200, 200).AddComponent<ClickLog>();
+                break;
             case "group that lets the pointer through":
                 Rect("Over", root, 0, 0, 200, 200).AddComponent<ClickLog>();
                 var glass = Rect("Glass", root, 0, 0, 400, 400);
@@ -64,6 +72,7 @@ public class EventSystemTests : UIFixture
     [InlineData("child over its parent")]
     [InlineData("higher sorting order wins though made first")]
     [InlineData("equal sorting order: later canvas on top")]
+    [InlineData("canvas of a later-drawn camera on top whatever its order")]
     [InlineData("group that lets the pointer through")]
     [InlineData("top graphic is no raycast target")]
     [InlineData("top object inactive")]
