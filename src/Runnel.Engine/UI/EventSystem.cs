@@ -30,6 +30,7 @@ public sealed class EventSystem : Behaviour
     [NonSerialized] bool hasLastPosition;
     [NonSerialized] readonly List<RaycastResult> hits = new();
     [NonSerialized] readonly List<GameObject> newHover = new();
+    [NonSerialized] readonly List<RaycastResult> overHits = new();
 
     /// <summary>The drag threshold in pixels of the current window.</summary>
     public float dragThresholdPixels => pixelDragThreshold * Math.Max(1f, Math.Min(Screen.width, Screen.height) / 540f);
@@ -92,9 +93,10 @@ public sealed class EventSystem : Behaviour
 
     public bool IsPointerOverGameObject(int pointerId)
     {
-        var found = new List<RaycastResult>();
-        GraphicRaycaster.RaycastAll(Input.state.pointer, found);
-        return found.Count > 0;
+        GraphicRaycaster.RaycastAll(Input.state.pointer, overHits);
+        bool any = overHits.Count > 0;
+        overHits.Clear();
+        return any;
     }
 
     /// <summary>The pointer's state as of this frame (tests and tools read it).</summary>
