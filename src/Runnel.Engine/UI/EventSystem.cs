@@ -17,9 +17,11 @@ public sealed class EventSystem : Behaviour
     public static EventSystem? current { get; set; }
 
     /// <summary>
-    /// How far (in screen pixels, for a window whose shorter side is 540 pixels) the pointer must move
-    /// from where it went down before a press becomes a drag. The distance grows with the window so that
-    /// it stays the same part of the board at any window size; 10 keeps a tap with a shaky finger a tap.
+    /// How far the pointer must move from where it went down before a press becomes a drag, in pixels of
+    /// the 1080-pixel-wide design: the distance in window pixels scales with the window's shorter side, so
+    /// it stays the same part of the board at any window size (5 pixels on the default 540-pixel window,
+    /// a tenth of a board cell). Small enough that a tile follows the finger at once, large enough that a
+    /// click with a slight wobble stays a click.
     /// </summary>
     public int pixelDragThreshold = 10;
 
@@ -33,7 +35,7 @@ public sealed class EventSystem : Behaviour
     [NonSerialized] readonly List<RaycastResult> overHits = new();
 
     /// <summary>The drag threshold in pixels of the current window.</summary>
-    public float dragThresholdPixels => pixelDragThreshold * Math.Max(1f, Math.Min(Screen.width, Screen.height) / 540f);
+    public float dragThresholdPixels => Math.Max(1f, pixelDragThreshold * Math.Min(Screen.width, Screen.height) / 1080f);
 
     /// <summary>The object with keyboard focus (a text field being edited, an open drop-down), or null.</summary>
     public GameObject? currentSelectedGameObject => selected ? selected : null;

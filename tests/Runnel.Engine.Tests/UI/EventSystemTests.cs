@@ -119,16 +119,16 @@ public class EventSystemTests : UIFixture
     {
         Rect("Tile", canvas.transform, 0, 0, 400, 400).AddComponent<EventLog>();
         host.Step();
-        // The threshold is 10 pixels on this window: 20 canvas units. 8 units is still a press.
+        // The threshold is 5 pixels on this window: 10 canvas units. 8 units is still a press.
         Drag((0, 0), (8, 0), (40, 0), (80, 0));
 
         Assert.Equal(new[] { "enter", "down", "begin", "drag", "drag", "up", "end" }, Lines("Tile"));
     }
 
     [Theory]
-    [InlineData(8f, true)]     // 4 pixels: a shaky tap
-    [InlineData(19f, true)]    // just under 10 pixels
-    [InlineData(21f, false)]   // just over: a drag
+    [InlineData(4f, true)]     // 2 pixels: a shaky tap
+    [InlineData(9f, true)]     // just under 5 pixels
+    [InlineData(11f, false)]   // just over: a drag
     public void A_press_that_moves_less_than_the_threshold_is_still_a_click(float moveUnits, bool clicked)
     {
         Rect("Tile", canvas.transform, 0, 0, 400, 400).AddComponent<EventLog>();
@@ -196,10 +196,14 @@ public class EventSystemTests : UIFixture
     [Fact]
     public void The_threshold_grows_with_a_bigger_window()
     {
-        Assert.Equal(10f, events.dragThresholdPixels);
+        Assert.Equal(5f, events.dragThresholdPixels);
         host.screenWidth = 1080;
         host.screenHeight = 1920;
-        Assert.Equal(20f, events.dragThresholdPixels);
+        Assert.Equal(10f, events.dragThresholdPixels);
+        // A landscape window counts its shorter side too.
+        host.screenWidth = 1920;
+        host.screenHeight = 1080;
+        Assert.Equal(10f, events.dragThresholdPixels);
     }
 
     [Fact]
