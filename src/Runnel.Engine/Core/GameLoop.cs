@@ -38,6 +38,7 @@ public static class GameLoop
         wasInForeground = true;
         Camera.ResetAll();
         Canvas.ResetAll();
+        SpriteRenderer.ResetAll();
         started?.Invoke();
     }
 
