@@ -1,0 +1,61 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>Small makers for the interface objects a scene builder puts together: boxes, pictures, texts, buttons.</summary>
+public static class SceneParts
+{
+    /// <summary>An interface box under <paramref name="parent"/>, anchored at one point of it (0..1 each way).</summary>
+    public static RectTransform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, bool template = false)
+    {
+        var go = template ? GameObject.CreateTemplate(name, ui: true) : GameObject.CreateUI(name, parent);
+        var rt = (RectTransform)go.transform;
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return rt;
+    }
+
+    /// <summary>A box that fills its parent.</summary>
+    public static RectTransform Fill(Transform parent, string name)
+    {
+        var rt = (RectTransform)GameObject.CreateUI(name, parent).transform;
+        rt.Stretch();
+        return rt;
+    }
+
+    public static Image Picture(Transform parent, string name, string picture, Vector2 anchor, Vector2 position, Vector2 size, bool hit = false)
+    {
+        var image = Box(parent, name, anchor, position, size).gameObject.AddComponent<Image>();
+        image.sprite = Pictures.Get(picture);
+        image.raycastTarget = hit;
+        return image;
+    }
+
+    public static Text Label(Transform parent, string name, string text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var t = Box(parent, name, anchor, position, size).gameObject.AddComponent<Text>();
+        t.text = text;
+        t.fontSize = fontSize;
+        t.fontStyle = style;
+        t.alignment = alignment;
+        t.color = Pictures.Palette.text;
+        t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        return t;
+    }
+
+    /// <summary>A round picture button calling <paramref name="onClick"/>.</summary>
+    public static Button RoundButton(Transform parent, string name, string picture, Vector2 anchor, Vector2 position, float size, Action onClick)
+    {
+        var image = Picture(parent, name, picture, anchor, position, new Vector2(size, size), hit: true);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        button.onClick.AddListener(onClick);
+        return button;
+    }
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+}
