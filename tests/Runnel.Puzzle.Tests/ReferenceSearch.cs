@@ -31,24 +31,58 @@ static class ReferenceSearch
         return null;
     }
 
-    /// <summary>A small random board: a start, a goal, and random tiles in the other cells, few of them free.</summary>
+    /// <summary>
+    /// A small random board: a channel laid from start to goal, random tiles in the other cells (few of them
+    /// free), then random slides, carried on until the channel is broken where that can be done. Every fifth
+    /// board gets no channel at all, so most of those have no solution.
+    /// </summary>
     public static PuzzleBoard RandomBoard(int seed)
     {
         var rng = new Random(seed);
         int size = 3 + seed % 2;
         var board = new PuzzleBoard(size);
-        var cells = board.AllCells().OrderBy(_ => rng.Next()).ToList();
-        board[cells[0]] = new Piece(TileKind.Start, Dirs.all[rng.Next(4)]);
-        board[cells[1]] = new Piece(TileKind.Goal, Dirs.all[rng.Next(4)]);
+        var channel = new List<Cell> { new(rng.Next(size), rng.Next(size)) };
+        int want = 4 + rng.Next(size * 2);
+        while (channel.Count < want)
+        {
+            var options = Dirs.all.Select(d => channel[^1].Step(d)).Where(c => board.Inside(c) && !channel.Contains(c)).ToList();
+            if (options.Count == 0) break;
+            channel.Add(options[rng.Next(options.Count)]);
+        }
+        if (channel.Count < 2) channel.Add(board.AllCells().First(c => c.IsNeighbour(channel[0])));
+        bool laid = seed % 5 != 0;
         string shapes = "-|LJr7o";
         int free = 0;
-        foreach (var c in cells.Skip(2))
+        for (int i = 0; i < channel.Count; i++)
+        {
+            var c = channel[i];
+            if (i == 0) board[c] = new Piece(TileKind.Start, Dirs.Between(c, channel[1]));
+            else if (i == channel.Count - 1) board[c] = new Piece(TileKind.Goal, Dirs.Between(c, channel[i - 1]));
+            else
+            {
+                var openings = laid
+                    ? new[] { Dirs.Between(c, channel[i - 1]), Dirs.Between(c, channel[i + 1]) }
+                    : PuzzleText.Shape(shapes[rng.Next(shapes.Length)]);
+                bool fix = free >= 6 || rng.Next(4) == 0;
+                if (!fix) free++;
+                board[c] = new Piece(fix ? TileKind.Fixed : TileKind.Normal, openings, !fix && rng.Next(6) == 0);
+            }
+        }
+        foreach (var c in board.AllCells().Where(c => !channel.Contains(c)))
         {
             var shape = PuzzleText.Shape(shapes[rng.Next(shapes.Length)]);
             int roll = rng.Next(10);
-            if (free >= 8 || roll < 3) board[c] = new Piece(TileKind.Fixed, shape);
-            else if (roll < 5) { board[c] = null; free++; }
-            else { board[c] = new Piece(TileKind.Normal, shape, rng.Next(8) == 0); free++; }
+            if (free >= 9 || roll < 2) board[c] = new Piece(TileKind.Fixed, shape);
+            else if (roll < 6) { board[c] = null; free++; }
+            else { board[c] = new Piece(TileKind.Normal, shape); free++; }
+        }
+        if (board.Count(_ => true) == size * size)
+            board[board.AllCells().Where(c => !channel.Contains(c)).DefaultIfEmpty(channel[1]).First()] = null;
+        for (int i = rng.Next(10, 40); i > 0 || (board.IsComplete() && i > -100); i--)
+        {
+            var slides = board.LegalSlides().ToList();
+            if (slides.Count == 0) break;
+            board.Apply(slides[rng.Next(slides.Count)]);
         }
         return board;
     }
