@@ -34,7 +34,8 @@ public static class Catalogue
         int channelMin = side + (int)Math.Round(x * side * 0.6);
         int channelMax = channelMin + 1 + side / 2;
         int distractors = (int)Math.Round(side - 3 + x * (side + pack - 1));
-        int empties = target <= 3 ? 2 : 1 + level % 2;
+        // Two gaps make a wide search: the long solutions come with a single gap.
+        int empties = target <= 12 || (target <= 18 && level % 4 == 0) ? 2 : 1;
         return new LevelRecipe
         {
             size = side,

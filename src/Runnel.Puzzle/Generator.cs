@@ -159,6 +159,7 @@ public static class Generator
             solves++;
             if (r.status == SolveStatus.Solved && r.length == target) return (board, r);
             if (r.status == SolveStatus.Solved && r.length < target) lo = j;
+            else if (r.status == SolveStatus.OverBudget && r.depthSearched < target && lo == 0) return null; // too wide to prove
             else { hi = j; break; }
             if (j == slides.Count) return null;
         }
