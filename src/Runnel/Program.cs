@@ -1,10 +1,115 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using Runnel.Engine;
+using Runnel.Game;
+
 namespace Runnel;
 
 public static class Program
 {
+    /// <summary>When set, the game prints the wall-clock time of its first drawn frame (start-up benchmark).</summary>
+    public const string StartupMarkVariable = "RUNNEL_STARTUP_MARK";
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("Runnel");
+        var options = Options.Parse(args, out string? error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"Runnel: {error}.");
+            Console.Error.WriteLine(Options.Usage);
+            return 2;
+        }
+        if (options.help)
+        {
+            Console.WriteLine(Options.Usage);
+            return 0;
+        }
+        if (options.renderSounds != null) return RenderSounds(options.renderSounds);
+        if (options.screenshot != null && options.headless)
+        {
+            Console.Error.WriteLine("Runnel: --screenshot needs a window; it cannot be used with --headless.");
+            return 2;
+        }
+
+        Application.SetDataPath(options.dataDir);
+        RaylibBackend? window = null;
+        IBackend backend;
+        if (options.headless) backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
+        else
+        {
+            try { window = new RaylibBackend(options.windowWidth, options.windowHeight, options.fullscreen); }
+            catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
+            {
+                Console.Error.WriteLine($"Runnel: {e.Message} Run with --headless to play without a window.");
+                return 1;
+            }
+            backend = window;
+        }
+
+        GameLoop.Start(backend);
+        GameSetup.Start(options);
+        if (string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
+        {
+            ShowcaseScene.Register();
+            GameLoop.LoadSceneNow(ShowcaseScene.BuildIndex);
+        }
+
+        int code = window != null ? RunWindow(window, options) : RunHeadless(options);
+        Debug.CloseLogFile();
+        return code;
+    }
+
+    static int RunHeadless(Options options)
+    {
+        int maxFrames = options.frames;
+        if (options.seconds >= 0) maxFrames = (int)Math.Ceiling(options.seconds * Application.targetFrameRate);
+        GameLoop.Run(maxFrames);
         return 0;
+    }
+
+    /// <summary>
+    /// Runs until the window closes or the game quits, or until the frames or seconds asked for have passed;
+    /// the last of those frames is saved when a screenshot was asked for.
+    /// </summary>
+    static int RunWindow(RaylibBackend window, Options options)
+    {
+        bool mark = Environment.GetEnvironmentVariable(StartupMarkVariable) == "1";
+        var clock = Stopwatch.StartNew();
+        int frames = 0;
+        if (options.frames != 0)
+        {
+            while (!window.closeRequested && !Application.quitRequested)
+            {
+                bool last = (options.frames > 0 && frames == options.frames - 1)
+                         || (options.seconds >= 0 && clock.Elapsed.TotalSeconds >= options.seconds);
+                if (last && options.screenshot != null) window.RequestScreenshot(options.screenshot);
+                GameLoop.Frame();
+                frames++;
+                if (frames == 1 && mark) Console.WriteLine($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
+                if (last) break;
+            }
+        }
+        bool shotFailed = options.screenshot != null && window.screenshotSaved != true;
+        GameLoop.Quit();
+        if (shotFailed)
+        {
+            Console.Error.WriteLine($"Runnel: the screenshot {options.screenshot} was not saved.");
+            return 1;
+        }
+        return 0;
+    }
+
+    /// <summary>Writes every synthesised sound into a folder as WAV files, for listening and measuring.</summary>
+    static int RenderSounds(string folder)
+    {
+        try
+        {
+            foreach (string path in Runnel.Game.WavWriter.WriteAll(Runnel.Game.SoundBank.Build(), folder)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Runnel: the sounds cannot be written to {folder} ({e.Message}).");
+            return 1;
+        }
     }
 }

@@ -1,2 +1,15 @@
 namespace Runnel.Bench;
-public static class Program { public static int Main(string[] args) => 0; }
+
+/// <summary>Benchmarks that print figures: `engine`, `storage`, `sound`, or `all`.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        string what = args.Length > 0 ? args[0] : "all";
+        bool all = what == "all";
+        if (all || what == "engine") EngineBench.Run();
+        if (all || what == "storage") StorageBench.Run();
+        if (all || what == "sound") SoundBench.Run();
+        return 0;
+    }
+}

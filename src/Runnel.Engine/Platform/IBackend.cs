@@ -1,0 +1,31 @@
+namespace Runnel.Engine;
+
+/// <summary>
+/// What the engine needs from the machine: a frame clock, input, a surface to draw on and sound.
+/// The game never sees which backend runs; tests use <see cref="HeadlessBackend"/>.
+/// </summary>
+public interface IBackend
+{
+    int screenWidth { get; }
+    int screenHeight { get; }
+    bool fullScreen { get; }
+
+    /// <summary>True once the player has closed the window.</summary>
+    bool closeRequested { get; }
+
+    /// <summary>False while the window is minimised or has lost focus: the game counts as in the background.</summary>
+    bool inForeground { get; }
+
+    IAudioDevice audio { get; }
+
+    /// <summary>Waits as needed to hold the frame rate and returns the real seconds since the last frame.</summary>
+    float NextFrame();
+
+    /// <summary>Fills this frame's input.</summary>
+    void PollInput(InputState state);
+
+    /// <summary>Draws the frame: every camera, sprite and canvas of the loaded scenes.</summary>
+    void Render();
+
+    void Shutdown();
+}

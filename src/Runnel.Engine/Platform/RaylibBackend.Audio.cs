@@ -1,0 +1,210 @@
+using Raylib_cs;
+
+namespace Runnel.Engine;
+
+public sealed partial class RaylibBackend
+{
+    RaylibAudioDevice? raylibAudio;
+
+    IAudioDevice OpenAudio()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Debug.LogWarning("No sound device is available; the game runs silently.");
+            return new RecordingAudioDevice();
+        }
+        raylibAudio = new RaylibAudioDevice();
+        return raylibAudio;
+    }
+
+    void CloseAudio()
+    {
+        if (raylibAudio == null) return;
+        raylibAudio.Close();
+        raylibAudio = null;
+        Raylib.CloseAudioDevice();
+    }
+
+    /// <summary>Feeds looping sounds; called once a frame.</summary>
+    void PumpAudio() => raylibAudio?.Pump();
+}
+
+/// <summary>
+/// Sound through raylib. A clip is uploaded once; one-shots play on aliases of it (several of the same clip
+/// can sound at once, each with its own volume). Looping voices (music) stream the clip's samples and wrap
+/// round without a gap.
+/// </summary>
+internal sealed class RaylibAudioDevice : IAudioDevice
+{
+    /// <summary>The uploaded copy of a clip and its aliases.</summary>
+    sealed class ClipData
+    {
+        public Sound sound;
+        public readonly List<Sound> aliases = new();
+        public short[] pcm = Array.Empty<short>();
+        public int channels, frequency;
+    }
+
+    sealed class Voice
+    {
+        public int id;
+        public ClipData data = null!;
+        public AudioClip clip = null!;
+        public bool loop;
+        public Sound alias;            // one-shots
+        public AudioStream stream;     // loops
+        public int cursor;             // next frame of the clip a loop feeds
+        public double started;
+        public bool stopped;
+    }
+
+    const int AliasesPerClip = 6;
+    const int StreamChunk = 4096;
+    readonly Dictionary<int, Voice> voices = new();
+    readonly List<int> finished = new();
+    readonly List<ClipData> uploaded = new();
+    int next = 1;
+    readonly short[] chunk = new short[StreamChunk * 2];
+
+    public RaylibAudioDevice() => Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
+
+    unsafe ClipData Upload(AudioClip clip)
+    {
+        if (clip.backendHandle is ClipData ready) return ready;
+        var d = new ClipData { channels = clip.channels, frequency = clip.frequency };
+        d.pcm = new short[clip.samples.Length];
+        for (int i = 0; i < d.pcm.Length; i++) d.pcm[i] = (short)(Math.Clamp(clip.samples[i], -1f, 1f) * 32767f);
+        fixed (short* p = d.pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.samplesPerChannel, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)clip.channels, Data = p };
+            d.sound = Raylib.LoadSoundFromWave(wave);
+        }
+        clip.backendHandle = d;
+        uploaded.Add(d);
+        return d;
+    }
+
+    public int Play(AudioClip clip, float volume, bool loop)
+    {
+        if (clip.samples.Length == 0) return 0;
+        var d = Upload(clip);
+        var v = new Voice { id = next++, data = d, clip = clip, loop = loop, started = Raylib.GetTime() };
+        if (loop)
+        {
+            v.stream = Raylib.LoadAudioStream((uint)d.frequency, 16, (uint)d.channels);
+            Raylib.SetAudioStreamVolume(v.stream, volume);
+            Feed(v);
+            Feed(v);
+            Raylib.PlayAudioStream(v.stream);
+        }
+        else
+        {
+            v.alias = FreeAlias(d);
+            Raylib.SetSoundVolume(v.alias, volume);
+            Raylib.PlaySound(v.alias);
+        }
+        voices[v.id] = v;
+        return v.id;
+    }
+
+    /// <summary>An alias of the clip that is not sounding; the oldest one is cut short when all are busy.</summary>
+    Sound FreeAlias(ClipData d)
+    {
+        foreach (var a in d.aliases)
+            if (!Raylib.IsSoundPlaying(a)) { Release(a); return a; }
+        if (d.aliases.Count < AliasesPerClip)
+        {
+            var a = Raylib.LoadSoundAlias(d.sound);
+            d.aliases.Add(a);
+            return a;
+        }
+        var oldest = d.aliases[0];
+        d.aliases.RemoveAt(0);
+        d.aliases.Add(oldest);
+        Release(oldest);
+        Raylib.StopSound(oldest);
+        return oldest;
+    }
+
+    /// <summary>Marks the voice that last used an alias as ended, so its owner sees it stopped.</summary>
+    void Release(Sound alias)
+    {
+        foreach (var v in voices.Values)
+            if (!v.loop && !v.stopped && v.alias.Stream.Buffer == alias.Stream.Buffer) v.stopped = true;
+    }
+
+    unsafe void Feed(Voice v)
+    {
+        var d = v.data;
+        int frames = d.pcm.Length / d.channels;
+        int want = StreamChunk;
+        for (int i = 0; i < want; i++)
+        {
+            for (int ch = 0; ch < d.channels; ch++) chunk[i * d.channels + ch] = d.pcm[v.cursor * d.channels + ch];
+            v.cursor = (v.cursor + 1) % frames;
+        }
+        fixed (short* p = chunk) Raylib.UpdateAudioStream(v.stream, p, want);
+    }
+
+    public void Pump()
+    {
+        foreach (var v in voices.Values)
+        {
+            if (v.stopped) { finished.Add(v.id); continue; }
+            if (v.loop)
+            {
+                while (Raylib.IsAudioStreamProcessed(v.stream)) Feed(v);
+            }
+            else if (!Raylib.IsSoundPlaying(v.alias)) finished.Add(v.id);
+        }
+        foreach (int id in finished) End(id);
+        finished.Clear();
+    }
+
+    void End(int id)
+    {
+        if (!voices.Remove(id, out var v)) return;
+        if (v.loop) { Raylib.StopAudioStream(v.stream); Raylib.UnloadAudioStream(v.stream); }
+        v.stopped = true;
+    }
+
+    public void Stop(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v) || v.stopped) return;
+        if (!v.loop) Raylib.StopSound(v.alias);
+        End(voice);
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (!voices.TryGetValue(voice, out var v) || v.stopped) return;
+        if (v.loop) Raylib.SetAudioStreamVolume(v.stream, volume);
+        else Raylib.SetSoundVolume(v.alias, volume);
+    }
+
+    public bool IsPlaying(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v) || v.stopped) return false;
+        return v.loop || Raylib.IsSoundPlaying(v.alias);
+    }
+
+    public float GetTime(int voice)
+    {
+        if (!voices.TryGetValue(voice, out var v)) return 0f;
+        double t = Raylib.GetTime() - v.started;
+        float len = v.clip.length;
+        return (float)(v.loop && len > 0 ? t % len : Math.Min(t, len));
+    }
+
+    public void Close()
+    {
+        foreach (var id in voices.Keys.ToArray()) Stop(id);
+        foreach (var d in uploaded)
+        {
+            foreach (var a in d.aliases) Raylib.UnloadSoundAlias(a);
+            Raylib.UnloadSound(d.sound);
+        }
+        uploaded.Clear();
+    }
+}

@@ -1,0 +1,63 @@
+using System.Text;
+using Raylib_cs;
+
+namespace Runnel.Engine;
+
+public sealed partial class RaylibBackend
+{
+    static readonly (KeyboardKey key, KeyCode code)[] keyMap = BuildKeyMap();
+
+    static (KeyboardKey, KeyCode)[] BuildKeyMap()
+    {
+        var map = new List<(KeyboardKey, KeyCode)>
+        {
+            (KeyboardKey.Backspace, KeyCode.Backspace), (KeyboardKey.Tab, KeyCode.Tab), (KeyboardKey.Enter, KeyCode.Return),
+            (KeyboardKey.KpEnter, KeyCode.Return), (KeyboardKey.Escape, KeyCode.Escape), (KeyboardKey.Space, KeyCode.Space),
+            (KeyboardKey.Delete, KeyCode.Delete), (KeyboardKey.Up, KeyCode.UpArrow), (KeyboardKey.Down, KeyCode.DownArrow),
+            (KeyboardKey.Left, KeyCode.LeftArrow), (KeyboardKey.Right, KeyCode.RightArrow), (KeyboardKey.Home, KeyCode.Home),
+            (KeyboardKey.End, KeyCode.End), (KeyboardKey.PageUp, KeyCode.PageUp), (KeyboardKey.PageDown, KeyCode.PageDown),
+            (KeyboardKey.LeftShift, KeyCode.LeftShift), (KeyboardKey.RightShift, KeyCode.RightShift),
+            (KeyboardKey.LeftControl, KeyCode.LeftControl), (KeyboardKey.RightControl, KeyCode.RightControl),
+            (KeyboardKey.LeftAlt, KeyCode.LeftAlt), (KeyboardKey.RightAlt, KeyCode.RightAlt),
+            (KeyboardKey.Minus, KeyCode.Minus), (KeyboardKey.Equal, KeyCode.Equals), (KeyboardKey.Period, KeyCode.Period),
+            (KeyboardKey.Comma, KeyCode.Comma),
+        };
+        for (int i = 0; i <= 9; i++) map.Add((KeyboardKey.Zero + i, KeyCode.Alpha0 + i));
+        for (int i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, KeyCode.A + i));
+        for (int i = 0; i < 12; i++) map.Add((KeyboardKey.F1 + i, KeyCode.F1 + i));
+        return map.ToArray();
+    }
+
+    static readonly MouseButton[] buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+
+    public void PollInput(InputState state)
+    {
+        if (!open) return;
+        PumpAudio();
+        var m = Raylib.GetMousePosition();
+        // raylib counts from the top-left; the engine from the bottom-left.
+        state.pointer = new Vector2(m.X, screenHeight - m.Y);
+        for (int b = 0; b < buttons.Length; b++) state.SetButton(b, Raylib.IsMouseButtonDown(buttons[b]));
+        state.scroll = Raylib.GetMouseWheelMove();
+
+        foreach (var (key, code) in keyMap)
+        {
+            if (Raylib.IsKeyDown(key)) state.SetKey(code, true);
+            else if (!HeldByOther(key, code)) state.SetKey(code, false);
+            // Held keys repeat as the system repeats them (deleting a word by holding Backspace).
+            if (Raylib.IsKeyPressedRepeat(key)) state.keysDown.Add(code);
+        }
+
+        Span<char> utf16 = stackalloc char[2];
+        for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
+        {
+            if (!Rune.IsValid(c) || c < 32) continue;
+            int n = new Rune(c).EncodeToUtf16(utf16);
+            state.typed.Append(utf16[..n]);
+        }
+    }
+
+    /// <summary>Return is reached by two keys; it is released only when neither is down.</summary>
+    static bool HeldByOther(KeyboardKey key, KeyCode code)
+        => code == KeyCode.Return && Raylib.IsKeyDown(key == KeyboardKey.Enter ? KeyboardKey.KpEnter : KeyboardKey.Enter);
+}

@@ -1,0 +1,118 @@
+using Raylib_cs;
+
+namespace Runnel.Engine;
+
+/// <summary>
+/// The window backend: a resizable window titled "Runnel" drawn by raylib, with mouse and keyboard input
+/// and raylib sound. Everything raylib-specific lives in the RaylibBackend files; the game only sees
+/// <see cref="IBackend"/>.
+/// </summary>
+public sealed partial class RaylibBackend : IBackend
+{
+    public const string Title = "Runnel";
+    bool open;
+    bool everFocused;
+    bool firstFrame = true;
+    string? screenshotPath;
+    bool shutDown;
+
+    /// <summary>Opens the window (and the sound device).</summary>
+    public RaylibBackend(int width = 540, int height = 960, bool fullscreen = false, bool quiet = true)
+    {
+        Raylib.SetTraceLogLevel(quiet ? TraceLogLevel.Warning : TraceLogLevel.Info);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(width, height, Title);
+        open = Raylib.IsWindowReady();
+        if (!open) throw new InvalidOperationException("The window could not be opened (is there a display?).");
+        // Escape is the game's back key, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(160, 160);
+        Raylib.SetTargetFPS(60);
+        if (fullscreen)
+        {
+            int m = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+            Raylib.ToggleFullscreen();
+        }
+        Rlgl.DisableBackfaceCulling();
+        audio = OpenAudio();
+    }
+
+    public int screenWidth => Raylib.GetScreenWidth();
+    public int screenHeight => Raylib.GetScreenHeight();
+    public bool fullScreen => Raylib.IsWindowFullscreen();
+    public bool closeRequested => open && Raylib.WindowShouldClose();
+
+    /// <summary>
+    /// False while minimised or after the window lost the focus it once had. A window that never got the
+    /// focus (a display without a window manager) counts as in front.
+    /// </summary>
+    public bool inForeground
+    {
+        get
+        {
+            if (!open) return false;
+            if (Raylib.IsWindowMinimized()) return false;
+            bool focused = Raylib.IsWindowFocused();
+            if (focused) everFocused = true;
+            return focused || !everFocused;
+        }
+    }
+
+    public IAudioDevice audio { get; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int frameCount { get; private set; }
+
+    int frameRateSet = 60;
+
+    public float NextFrame()
+    {
+        int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        if (wanted != frameRateSet) { frameRateSet = wanted; Raylib.SetTargetFPS(wanted); }
+        // raylib waits for the frame in EndDrawing; here we only report how long the last frame took.
+        if (firstFrame) { firstFrame = false; return 1f / 60f; }
+        float dt = Raylib.GetFrameTime();
+        return dt > 0 ? MathF.Min(dt, 0.25f) : 1f / 60f;
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG file.</summary>
+    public void RequestScreenshot(string path) { screenshotPath = path; screenshotSaved = null; }
+
+    /// <summary>After a requested screenshot: whether it was written; null while still pending.</summary>
+    public bool? screenshotSaved { get; private set; }
+
+    void SaveScreenshot()
+    {
+        string path = screenshotPath!;
+        screenshotPath = null;
+        try
+        {
+            string? dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"The screenshot folder for {path} could not be made: {e.Message}");
+            screenshotSaved = false;
+            return;
+        }
+        Raylib_cs.Image img = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(img, path);
+        Raylib.UnloadImage(img);
+        screenshotSaved = ok;
+        if (ok) Debug.Log($"Screenshot saved to {path}.");
+        else Debug.LogError($"The screenshot could not be written to {path}.");
+    }
+
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        CloseAudio();
+        ReleaseTextures();
+        ReleaseFonts();
+        if (open) Raylib.CloseWindow();
+        open = false;
+    }
+}

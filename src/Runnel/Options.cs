@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Runnel;
+
+/// <summary>The command line of the game.</summary>
+public sealed class Options
+{
+    public string? dataDir;
+    public bool headless;
+    public int frames = -1;
+    public float seconds = -1f;
+    public string? scene;
+    public int windowWidth = 540, windowHeight = 960;
+    public bool fullscreen;
+    public string? screenshot;
+    public int pack = -1, level = -1;
+    public bool soundCheck;
+    public string? renderSounds;
+    public bool help;
+
+    public const string Usage = """
+        Usage: Runnel [options]
+          --data-dir DIR     keep the player's data (progress, settings, log) in DIR
+          --headless         run without a window (tests, checks)
+          --frames N         stop after N frames
+          --seconds S        stop after S seconds of play
+          --scene N|NAME     start in scene N (0 home, 1 packs, 2 levels, 3 play) or a named scene (showcase)
+          --level P L        open pack P, level L (counted from 1)
+          --window WxH       window size in pixels (default 540x960)
+          --fullscreen       fill the screen
+          --screenshot FILE  save a picture of the window as PNG when the run stops (with --frames or --seconds)
+          --sound-check      play every sound effect and a few seconds of each track
+          --render-sounds DIR  write every sound to DIR as WAV files and stop
+          --help             show this text
+        """;
+
+    /// <summary>Reads the command line; null with a reason when it is not understood.</summary>
+    public static Options? Parse(string[] args, out string? error)
+    {
+        var o = new Options();
+        error = null;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            switch (a)
+            {
+                case "--data-dir": o.dataDir = Next(); if (string.IsNullOrWhiteSpace(o.dataDir)) return Fail("--data-dir needs a folder", out error); break;
+                case "--headless": o.headless = true; break;
+                case "--frames": if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.frames) || o.frames < 0) return Fail("--frames needs a whole number", out error); break;
+                case "--seconds": if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.seconds) || o.seconds < 0) return Fail("--seconds needs a number", out error); break;
+                case "--scene": o.scene = Next(); if (string.IsNullOrWhiteSpace(o.scene)) return Fail("--scene needs a number or a name", out error); break;
+                case "--level":
+                    if (!int.TryParse(Next(), out o.pack) || !int.TryParse(Next(), out o.level) || o.pack < 1 || o.level < 1)
+                        return Fail("--level needs a pack and a level, counted from 1", out error);
+                    break;
+                case "--window":
+                    {
+                        var parts = (Next() ?? "").Split('x', 'X');
+                        if (parts.Length != 2 || !int.TryParse(parts[0], out o.windowWidth) || !int.TryParse(parts[1], out o.windowHeight)
+                            || o.windowWidth < 100 || o.windowHeight < 100)
+                            return Fail("--window needs a size such as 540x960", out error);
+                        break;
+                    }
+                case "--fullscreen": o.fullscreen = true; break;
+                case "--screenshot": o.screenshot = Next(); if (string.IsNullOrWhiteSpace(o.screenshot)) return Fail("--screenshot needs a file name", out error); break;
+                case "--sound-check": o.soundCheck = true; break;
+                case "--render-sounds": o.renderSounds = Next(); if (string.IsNullOrWhiteSpace(o.renderSounds)) return Fail("--render-sounds needs a folder", out error); break;
+                case "--help": case "-h": o.help = true; break;
+                default: return Fail($"unknown option {a}", out error);
+            }
+        }
+        return o;
+    }
+
+    static Options? Fail(string why, out string error) { error = why; return null; }
+}

@@ -1,0 +1,44 @@
+using Runnel;
+
+namespace Runnel.EndToEnd.Tests;
+
+public class OptionsTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option --bogus")]
+    [InlineData(new[] { "--frames" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
+    [InlineData(new[] { "--window", "540" }, "--window needs a size such as 540x960")]
+    [InlineData(new[] { "--level", "0", "1" }, "--level needs a pack and a level, counted from 1")]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
+    public void A_bad_command_line_is_refused_with_its_reason(string[] args, string reason)
+    {
+        Assert.Null(Options.Parse(args, out string? error));
+        Assert.Equal(reason, error);
+    }
+
+    [Fact]
+    public void A_good_command_line_is_read_in_full()
+    {
+        var o = Options.Parse(new[] { "--headless", "--frames", "12", "--window", "1280x800", "--level", "2", "7", "--data-dir", "/tmp/x", "--scene", "3" }, out _)!;
+        Assert.True(o.headless);
+        Assert.Equal(12, o.frames);
+        Assert.Equal((1280, 800), (o.windowWidth, o.windowHeight));
+        Assert.Equal((2, 7), (o.pack, o.level));
+        Assert.Equal("/tmp/x", o.dataDir);
+        Assert.Equal("3", o.scene);
+    }
+
+    [Fact]
+    public void The_headless_game_runs_its_frames_and_exits_cleanly_and_a_bad_option_exits_with_2()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runnel-opt-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--data-dir", dir }));
+            Assert.True(File.Exists(Path.Combine(dir, "runnel.log")));
+            Assert.Equal(2, Program.Main(new[] { "--frames", "x" }));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+}

@@ -1,0 +1,110 @@
+namespace Runnel.EndToEnd.Tests.Window;
+
+/// <summary>The real game in a window: the showcase screen is drawn, saved and answers a real click and key.</summary>
+[Collection("Window")]
+public sealed class ShowcaseWindowTests
+{
+    readonly Display display;
+    public ShowcaseWindowTests(Display display) { this.display = display; }
+
+    /// <summary>A point of the 1080 × 1920 design area (units from its centre) in window pixels from the top-left.</summary>
+    static (int x, int y) Pixel(float u, float v, int width, int height)
+    {
+        float k = height / 1920f;   // the design height always fills the window's height
+        return ((int)MathF.Round(width / 2f + u * k), (int)MathF.Round(height / 2f - v * k));
+    }
+
+    static (double r, double g, double b) Average(Png png, int cx, int cy, int half)
+    {
+        double r = 0, g = 0, b = 0; int n = 0;
+        for (int y = cy - half; y <= cy + half; y++)
+            for (int x = cx - half; x <= cx + half; x++) { var c = png.At(x, y); r += c.r; g += c.g; b += c.b; n++; }
+        return (r / n, g / n, b / n);
+    }
+
+    static void AssertNear((int r, int g, int b, int a) got, (int r, int g, int b) want, string what)
+        => Assert.True(Math.Abs(got.r - want.r) <= 12 && Math.Abs(got.g - want.g) <= 12 && Math.Abs(got.b - want.b) <= 12,
+                       $"{what}: expected about {want}, found {got}");
+
+    string Shot(string name) => Path.Combine(Path.GetTempPath(), $"runnel-{name}-{Guid.NewGuid():N}.png");
+
+    public static IEnumerable<object[]> Sizes() => new[] { new object[] { 540, 960 }, new object[] { 1280, 800 } };
+
+    [WindowFact]
+    public void The_showcase_is_drawn_and_saved_with_its_known_colours_in_place()
+    {
+        foreach (var size in Sizes())
+        {
+            int w = (int)size[0], h = (int)size[1];
+            string file = Shot($"showcase-{w}x{h}");
+            using var run = GameRun.Start(display, "--scene", "showcase", "--frames", "20", "--window", $"{w}x{h}", "--screenshot", file);
+            Assert.True(run.WaitForExit() == 0, run.text);
+            try
+            {
+                var png = Png.Read(file);
+                Assert.Equal((w, h), (png.width, png.height));
+
+                var marker = Pixel(-490, 870, w, h);
+                AssertNear(png.At(marker.x, marker.y), (255, 255, 0), "the yellow marker");
+                var probe = Pixel(450, -830, w, h);
+                AssertNear(png.At(probe.x - 10, probe.y - 10), (255, 0, 0), "the probe, not yet clicked");
+
+                // The night sky below the picture grid: dark and blue-violet.
+                var skyAt = Pixel(0, -640, w, h);
+                var sky = Average(png, skyAt.x, skyAt.y, 5);
+                Assert.True(sky.b > sky.r + 10 && sky.b > sky.g + 10 && sky.r < 90, $"sky colour {sky}");
+
+                // The first tile of the grid is warm wood.
+                var tileAt = Pixel(-538 + 2 * 90 + 43, 250 - 43, w, h);
+                var wood = Average(png, tileAt.x, tileAt.y, 2);
+                Assert.True(wood.r > 150 && wood.r > wood.g && wood.g > wood.b, $"tile colour {wood}");
+
+                // The title is white type: a good share of near-white pixels where "Runnel" stands.
+                var t0 = Pixel(-180, 900, w, h); var t1 = Pixel(180, 810, w, h);
+                int white = 0, all = 0;
+                for (int y = t0.y; y <= t1.y; y++)
+                    for (int x = t0.x; x <= t1.x; x++) { var c = png.At(x, y); all++; if (c.r > 230 && c.g > 230 && c.b > 230) white++; }
+                Assert.InRange(white / (double)all, 0.08, 0.7);
+            }
+            finally { File.Delete(file); }
+        }
+    }
+
+    [WindowFact]
+    public void A_real_click_on_the_probe_turns_it_green()
+    {
+        string file = Shot("click");
+        using var run = GameRun.Start(display, "--scene", "showcase", "--seconds", "8", "--window", "540x960", "--screenshot", file);
+        string window = Hand.FindWindow(display);
+        Assert.True(run.WaitForOutput("Runnel started"), run.text);
+        Thread.Sleep(800);
+        var probe = Pixel(450, -830, 540, 960);
+        Hand.Run(display, "mousemove", "--window", window, probe.x.ToString(), probe.y.ToString());
+        Thread.Sleep(200);
+        // A hand holds the button for a moment; the window reads the button once a frame.
+        Hand.Run(display, "mousedown", "1");
+        Thread.Sleep(120);
+        Hand.Run(display, "mouseup", "1");
+        Assert.True(run.WaitForOutput("Showcase probe turned green."), run.text);
+        Assert.True(run.WaitForExit() == 0, run.text);
+        try { AssertNear(Png.Read(file).At(probe.x - 10, probe.y - 10), (0, 255, 0), "the probe after the click"); }
+        finally { File.Delete(file); }
+    }
+
+    [WindowFact]
+    public void A_real_key_press_reaches_the_game()
+    {
+        using var run = GameRun.Start(display, "--scene", "showcase", "--seconds", "8", "--window", "540x960");
+        string window = Hand.FindWindow(display);
+        Assert.True(run.WaitForOutput("Runnel started"), run.text);
+        Thread.Sleep(800);
+        // Without a window manager the keyboard follows the pointer, so the pointer goes over the window first.
+        Hand.Run(display, "mousemove", "--window", window, "270", "480");
+        Thread.Sleep(200);
+        Hand.Run(display, "keydown", "space");
+        Thread.Sleep(120);
+        Hand.Run(display, "keyup", "space");
+        Assert.True(run.WaitForOutput("Showcase probe turned green."), run.text);
+        Assert.True(run.WaitForExit() == 0, run.text);
+    }
+}

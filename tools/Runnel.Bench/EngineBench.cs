@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Diagnostics;
+using Debug = Runnel.Engine.Debug;
+using Runnel.Engine;
+
+namespace Runnel.Bench;
+
+/// <summary>
+/// The engine loop under a play-sized load: 2,000 updating behaviours, 500 running tweens and 100 routines
+/// waiting on timers, stepped headless. Prints the median frame time and the bytes allocated per frame.
+/// </summary>
+public static class EngineBench
+{
+    sealed class Spinner : Behaviour
+    {
+        float angle;
+        protected internal override void Update() { angle += Time.deltaTime * 90f; if (angle > 360f) angle -= 360f; }
+    }
+
+    sealed class Waiter : Behaviour
+    {
+        static readonly WaitForSeconds wait = new(0.25f);
+        public int wakes;
+        protected internal override void Start() => StartCoroutine(Loop());
+        IEnumerator Loop() { while (true) { yield return wait; wakes++; } }
+    }
+
+    public static void Run(int frames = 2000)
+    {
+        Debug.toConsole = false;
+        var host = new HeadlessBackend(540, 960, 1f / 60f);
+        GameLoop.Start(host);
+        for (int i = 0; i < 2000; i++) new GameObject("spinner " + i).AddComponent<Spinner>();
+        for (int i = 0; i < 100; i++) new GameObject("waiter " + i).AddComponent<Waiter>();
+        int tweens = Tweens.Start(500);
+
+        host.Step(120);                      // warm up: Starts, caches, first routine waits
+        var times = new double[frames];
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
+        var sw = new Stopwatch();
+        for (int i = 0; i < frames; i++)
+        {
+            sw.Restart();
+            GameLoop.Frame();
+            times[i] = sw.Elapsed.TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
+        Array.Sort(times);
+        Console.WriteLine($"engine loop: 2000 behaviours, {tweens} tweens, 100 routines: median {times[frames / 2]:0.000} ms/frame, " +
+                          $"p95 {times[frames * 95 / 100]:0.000} ms over {frames} frames (target at most 0.5 ms); " +
+                          $"{allocated / (double)frames:0.#} bytes allocated per frame (target 0)");
+        Debug.toConsole = true;
+    }
+}
