@@ -21,6 +21,10 @@ public class Dropdown : Selectable, IPointerClickHandler
     public List<OptionData> options = new();
     /// <summary>The list's layout; it must contain a toggle, which becomes the item.</summary>
     public RectTransform? template;
+    /// <summary>Shows the chosen option's text.</summary>
+    public Text? captionText;
+    /// <summary>The label inside the template's item; each copied item shows its option there.</summary>
+    public Text? itemText;
     public DropdownEvent onValueChanged = new();
     int valueIndex;
 
@@ -72,7 +76,11 @@ public class Dropdown : Selectable, IPointerClickHandler
     }
 
     /// <summary>Makes the caption show the chosen option.</summary>
-    public virtual void RefreshShownValue() { }
+    public virtual void RefreshShownValue()
+    {
+        if (captionText is null || !captionText) return;
+        captionText.text = options.Count > 0 && valueIndex < options.Count ? options[valueIndex].text : "";
+    }
 
     protected internal override void Start()
     {
@@ -133,11 +141,24 @@ public class Dropdown : Selectable, IPointerClickHandler
             Hide();
             return;
         }
-        BuildItems(item);
+        BuildItems(item, LabelPath(template.GetComponentInChildren<Toggle>(true)));
         list.SetActive(true);
     }
 
-    void BuildItems(Toggle item)
+    /// <summary>Where <see cref="itemText"/> sits below the template's item, as a path of names ("" = on the item).</summary>
+    string? LabelPath(Toggle? templateItem)
+    {
+        if (itemText is null || !itemText || templateItem is null) return null;
+        var names = new List<string>();
+        for (Transform? t = itemText.transform; t != null; t = t.parent)
+        {
+            if (t == templateItem.transform) { names.Reverse(); return string.Join("/", names); }
+            names.Add(t.name);
+        }
+        return null;
+    }
+
+    void BuildItems(Toggle item, string? labelPath)
     {
         shownItems.Clear();
         var irt = (RectTransform)item.transform;
@@ -155,7 +176,7 @@ public class Dropdown : Selectable, IPointerClickHandler
             copy.gameObject.SetActive(true);
             int index = i;
             copy.onValueChanged.AddListener(_ => OnSelectItem(index));
-            SetItemLabel(copy, options[i]);
+            SetItemLabel(copy, options[i], labelPath);
             shownItems.Add(copy);
         }
         // The content grows with the items (a template lays out room for one).
@@ -163,8 +184,15 @@ public class Dropdown : Selectable, IPointerClickHandler
             content.sizeDelta = new Vector2(content.sizeDelta.x, content.sizeDelta.y + step * (options.Count - 1));
     }
 
-    /// <summary>Writes an option into a copied item (its label).</summary>
-    protected virtual void SetItemLabel(Toggle item, OptionData option) { }
+    /// <summary>Writes an option into a copied item: the label at the item text's place, or else the item's first text.</summary>
+    protected virtual void SetItemLabel(Toggle item, OptionData option, string? labelPath)
+    {
+        Text? label = null;
+        if (labelPath != null)
+            label = labelPath.Length == 0 ? item.GetComponent<Text>() : item.transform.Find(labelPath)?.gameObject.GetComponent<Text>();
+        label ??= item.GetComponentInChildren<Text>(true);
+        if (label is not null) label.text = option.text;
+    }
 
     void OnSelectItem(int index)
     {

@@ -29,14 +29,19 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
     public int characterLimit;
     /// <summary>Caret blinks per second; 0 keeps it lit.</summary>
     public float caretBlinkRate = 0.85f;
+    /// <summary>Where the text shows; the field writes its text there.</summary>
+    public Text? textComponent;
     /// <summary>Shown while the text is empty.</summary>
     public Graphic? placeholder;
+    /// <summary>The caret's width in canvas units; it takes the text's colour.</summary>
+    public float caretWidth = 4f;
     public OnChangeEvent onValueChanged = new();
     public SubmitEvent onEndEdit = new();
 
     [NonSerialized] bool focused;
     [NonSerialized] int caret;
     [NonSerialized] float blinkStart;
+    [NonSerialized] Image? caretImage;
 
     public string text
     {
@@ -213,6 +218,60 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
     /// <summary>Shows the text, or the placeholder when there is none.</summary>
     protected virtual void UpdateLabel()
     {
+        if (textComponent is not null && textComponent) textComponent.text = textValue;
         if (placeholder is not null && placeholder) placeholder.enabled = textValue.Length == 0;
+    }
+
+    protected internal override void Start()
+    {
+        base.Start();
+        UpdateLabel();
+    }
+
+    /// <summary>Lights the caret after the typing of the frame and places it after the character before it.</summary>
+    protected internal override void LateUpdate()
+    {
+        base.LateUpdate();
+        bool show = caretVisible && textComponent is not null && textComponent;
+        if (!show)
+        {
+            if (caretImage is not null && caretImage) caretImage.enabled = false;
+            return;
+        }
+        var caretGo = Caret();
+        PlaceCaret(caretGo);
+    }
+
+    Image Caret()
+    {
+        if (caretImage is not null && caretImage) return caretImage;
+        var parent = textComponent!.transform;
+        var existing = parent.Find("Caret");
+        var go = existing != null ? existing.gameObject : GameObject.CreateUI("Caret", parent);
+        caretImage = go.GetComponent<Image>() ?? go.AddComponent<Image>();
+        caretImage.raycastTarget = false;
+        return caretImage;
+    }
+
+    void PlaceCaret(Image caretGraphic)
+    {
+        var t = textComponent!;
+        var font = t.activeFont;
+        Rect r = t.rectTransform.rect;
+        float size = t.fontSize;
+        float lineWidth = TextLayout.MeasureLine(textValue, font, size);
+        float before = TextLayout.MeasureLine(textValue[..Math.Min(caret, textValue.Length)], font, size);
+        float lineHeight = TextLayout.BlockHeight(1, font, size, t.lineSpacing);
+        int row = (int)t.alignment / 3, col = (int)t.alignment % 3;
+        float startX = col switch { 0 => r.xMin, 1 => r.center.x - lineWidth / 2f, _ => r.xMax - lineWidth };
+        float midY = row switch { 0 => r.yMax - lineHeight / 2f, 1 => r.center.y, _ => r.yMin + lineHeight / 2f };
+
+        var crt = caretGraphic.rectTransform;
+        crt.anchorMin = crt.anchorMax = new Vector2(0.5f, 0.5f);
+        crt.pivot = new Vector2(0.5f, 0.5f);
+        crt.sizeDelta = new Vector2(caretWidth, lineHeight);
+        crt.anchoredPosition = new Vector2(startX + before - r.center.x, midY - r.center.y);
+        caretGraphic.color = t.color;
+        caretGraphic.enabled = true;
     }
 }

@@ -154,3 +154,66 @@ public class ScrollRectTests : UIFixture
         Assert.Equal(contentY, content.anchoredPosition.y, 2);
     }
 }
+
+/// <summary>A pager-like row: a 400-unit view over three 400-unit pages laid left to right.</summary>
+public class HorizontalScrollRectTests : UIFixture
+{
+    readonly ScrollRect scroll;
+    readonly RectTransform content;
+
+    public HorizontalScrollRectTests()
+    {
+        var view = Rect("View", canvas.transform, 0, 0, 400, 400);
+        scroll = view.AddComponent<ScrollRect>();
+        scroll.vertical = false;
+        var go = Rect("Pages", view.transform, 0, 0, 1200, 400, graphic: false);
+        content = (RectTransform)go.transform;
+        content.anchorMin = content.anchorMax = new Vector2(0f, 0.5f);
+        content.pivot = new Vector2(0f, 0.5f);
+        content.anchoredPosition = Vector2.zero;
+        scroll.content = content;
+        host.Step();
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.5f, -400f)]
+    [InlineData(1f, -800f)]
+    public void The_horizontal_normalized_position_runs_from_the_left_at_0_to_the_right_at_1(float normalized, float contentX)
+    {
+        scroll.horizontalNormalizedPosition = normalized;
+        Assert.Equal(contentX, content.anchoredPosition.x, 2);
+        Assert.Equal(normalized, scroll.horizontalNormalizedPosition, 4);
+        Assert.Equal(0f, content.anchoredPosition.y);
+    }
+
+    [Theory]
+    [InlineData(-1f)]   // a flick to the left shows the pages to the right
+    [InlineData(1f)]
+    public void A_flick_gives_the_content_a_velocity_in_the_flick_s_direction(float direction)
+    {
+        scroll.horizontalNormalizedPosition = 0.5f;
+        host.PointerDown(Px(0, 0));
+        host.Step();
+        for (int i = 1; i <= 3; i++) { host.PointerMove(Px(direction * 40 * i, 0)); host.Step(); }
+        Assert.Equal(MathF.Sign(direction), MathF.Sign(scroll.velocity.x));
+        Assert.Equal(0f, scroll.velocity.y);
+        host.PointerUp(Px(direction * 120, 0));
+        host.Step();
+    }
+
+    [Fact]
+    public void Pulled_past_the_first_page_it_springs_back_to_it()
+    {
+        host.PointerDown(Px(0, 0));
+        host.Step();
+        host.PointerMove(Px(30, 0));
+        host.Step();
+        host.PointerMove(Px(230, 0));
+        host.Step();
+        Assert.InRange(content.anchoredPosition.x, 1f, 199f);
+        host.PointerUp(Px(230, 0));
+        host.RunFor(1f);
+        Assert.Equal(0f, content.anchoredPosition.x, 1);
+    }
+}

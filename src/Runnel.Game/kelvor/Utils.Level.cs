@@ -1,0 +1,20 @@
+using Runnel.Engine;
+using Runnel.Game;
+
+namespace kelvor;
+
+public static partial class Utils
+{
+    /// <summary>
+    /// The level of pack <paramref name="worldIndex"/>, level <paramref name="levelIndex"/> (both from 0): the
+    /// resource "World_" + pack + "/Level_" + level, or null when there is none. The level returned is the
+    /// shared loaded copy: a change to it is seen by every later call, never written back.
+    /// </summary>
+    public static Level? GetLevel(int worldIndex, int levelIndex)
+    {
+        LevelLoader.Register();
+        return Resources.Load<Level>(ResourceName(worldIndex, levelIndex));
+    }
+
+    public static string ResourceName(int worldIndex, int levelIndex) => "World_" + worldIndex + "/Level_" + levelIndex;
+}

@@ -1,0 +1,225 @@
+namespace Runnel.Puzzle;
+
+/// <summary>What came of generating one level.</summary>
+public sealed class GenerationResult
+{
+    public PuzzleLevel? level { get; init; }
+    public int attempts { get; init; }
+    public int solves { get; init; }
+    public LevelCheckResult? check { get; init; }
+}
+
+/// <summary>
+/// Makes a level to a recipe: lays a channel from start to goal, fills the other cells with distracting tiles,
+/// walls and gaps, scrambles the solved board with random slides and then looks along the scramble for the
+/// arrangement whose proved shortest solution is exactly the recipe's target. A board whose optimum cannot
+/// be proved within the budget is thrown away.
+/// </summary>
+public static class Generator
+{
+    public static GenerationResult Generate(LevelRecipe recipe, ulong seed, int budget = Solver.DefaultBudget)
+    {
+        var rng = new Rng(seed);
+        int solves = 0;
+        for (int attempt = 1; attempt <= recipe.attempts; attempt++)
+        {
+            var solved = BuildSolved(recipe, rng);
+            if (solved == null) continue;
+            var found = FindScrambleAtTarget(recipe, solved, rng, budget, ref solves);
+            if (found == null) continue;
+            var (start, solve) = found.Value;
+            var level = Finish(recipe, start, solve, rng);
+            if (level == null) continue;
+            var check = LevelCheck.Check(level, budget);
+            solves++;
+            if (!check.ok) continue;
+            return new GenerationResult { level = level, attempts = attempt, solves = solves, check = check };
+        }
+        return new GenerationResult { attempts = recipe.attempts, solves = solves };
+    }
+
+    /// <summary>
+    /// The solved arrangement: a random channel, and around it one connected region of free cells where the
+    /// movable tiles and the gaps live; every other cell is a fixed tile. Keeping the free cells together
+    /// lets tiles travel, so a scramble can carry them far.
+    /// </summary>
+    public static PuzzleBoard? BuildSolved(LevelRecipe recipe, Rng rng)
+    {
+        int n = recipe.size;
+        var channel = LayChannel(n, rng.Range(recipe.channelMin, recipe.channelMax), rng);
+        if (channel == null) return null;
+        var onChannel = channel.ToHashSet();
+        var middle = channel.Skip(1).Take(channel.Count - 2).ToList();
+        int fixedCount = (int)Math.Round(middle.Count * recipe.channelFixedShare * (0.5 + rng.NextDouble()));
+        fixedCount = Math.Clamp(fixedCount, 0, middle.Count - 1);
+        rng.Shuffle(middle);
+        var fixedOnChannel = middle.Take(fixedCount).ToHashSet();
+        var movableOnChannel = middle.Skip(fixedCount).ToList();
+
+        // Grow the free region from a movable channel tile through cells that are not fixed.
+        bool Allowed(Cell c) => c.x >= 0 && c.y >= 0 && c.x < n && c.y < n && c != channel[0] && c != channel[^1] && !fixedOnChannel.Contains(c);
+        int wanted = movableOnChannel.Count + recipe.distractors + recipe.empties;
+        var region = new List<Cell> { rng.Pick(movableOnChannel) };
+        var inRegion = region.ToHashSet();
+        while (region.Count < wanted)
+        {
+            var frontier = new List<Cell>();
+            foreach (var c in region)
+                foreach (var d in Dirs.all)
+                {
+                    var m = c.Step(d);
+                    if (Allowed(m) && !inRegion.Contains(m) && !frontier.Contains(m)) frontier.Add(m);
+                }
+            if (frontier.Count == 0) break;
+            // Channel cells join the region more readily, so more of the channel can be scrambled.
+            var channelFrontier = frontier.Where(onChannel.Contains).ToList();
+            var next = channelFrontier.Count > 0 && rng.Chance(0.5) ? rng.Pick(channelFrontier) : rng.Pick(frontier);
+            region.Add(next);
+            inRegion.Add(next);
+        }
+
+        var board = new PuzzleBoard(n);
+        board[channel[0]] = new Piece(TileKind.Start, new[] { Dirs.Between(channel[0], channel[1]) });
+        board[channel[^1]] = new Piece(TileKind.Goal, new[] { Dirs.Between(channel[^1], channel[^2]) });
+        for (int i = 1; i < channel.Count - 1; i++)
+        {
+            var shape = Shapes.Of(Dirs.Between(channel[i], channel[i - 1]), Dirs.Between(channel[i], channel[i + 1]));
+            board[channel[i]] = new Piece(inRegion.Contains(channel[i]) ? TileKind.Normal : TileKind.Fixed, shape);
+        }
+        var rest = region.Where(c => !onChannel.Contains(c)).ToList();
+        rng.Shuffle(rest);
+        int empties = Math.Min(recipe.empties, rest.Count);
+        for (int k = 0; k < rest.Count; k++)
+        {
+            board[rest[k]] = k < empties ? null
+                : new Piece(TileKind.Normal, rng.Chance(recipe.blankDistractorShare) ? Shapes.Blank : rng.Pick(Shapes.Channels));
+        }
+        foreach (var c in board.AllCells())
+        {
+            if (onChannel.Contains(c) || inRegion.Contains(c)) continue;
+            board[c] = new Piece(TileKind.Fixed, rng.Chance(recipe.shapedWallShare) ? rng.Pick(Shapes.Channels) : Shapes.Blank);
+        }
+        if (empties == 0) return null;
+        return board;
+    }
+
+    /// <summary>A random path of <paramref name="length"/> cells that never crosses itself, or null.</summary>
+    public static List<Cell>? LayChannel(int size, int length, Rng rng)
+    {
+        length = Math.Clamp(length, 2, size * size);
+        for (int tries = 0; tries < 20; tries++)
+        {
+            var path = new List<Cell> { new(rng.Next(size), rng.Next(size)) };
+            int budget = 5000;
+            if (Extend(path, size, length, rng, ref budget)) return path;
+        }
+        return null;
+    }
+
+    static bool Extend(List<Cell> path, int size, int length, Rng rng, ref int budget)
+    {
+        if (path.Count == length) return true;
+        if (--budget < 0) return false;
+        var options = Dirs.all.Select(d => path[^1].Step(d))
+            .Where(c => c.x >= 0 && c.y >= 0 && c.x < size && c.y < size && !path.Contains(c)).ToList();
+        rng.Shuffle(options);
+        foreach (var c in options)
+        {
+            path.Add(c);
+            if (Extend(path, size, length, rng, ref budget)) return true;
+            path.RemoveAt(path.Count - 1);
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Scrambles the solved board and finds a point of the scramble whose shortest solution is the target.
+    /// The shortest solution changes by at most one per slide along the scramble, so once a point at or beyond
+    /// the target is found, halving the interval before it finds one exactly at the target.
+    /// </summary>
+    static (PuzzleBoard start, SolveResult solve)? FindScrambleAtTarget(LevelRecipe recipe, PuzzleBoard solved, Rng rng, int budget, ref int solves)
+    {
+        var slides = Scramble(solved, recipe.scrambleSlides, rng);
+        int target = recipe.target;
+        if (slides.Count < target) return null;
+
+        PuzzleBoard At(int j)
+        {
+            var b = solved.Clone();
+            for (int i = 0; i < j; i++) b.Apply(slides[i]);
+            return b;
+        }
+
+        // Probe further and further along the scramble until the shortest solution reaches the target.
+        int lo = 0, hi = -1;
+        for (int j = target; ; j = Math.Min(slides.Count, j * 2))
+        {
+            var board = At(j);
+            var r = Solver.Solve(board, budget);
+            solves++;
+            if (r.status == SolveStatus.Solved && r.length == target) return (board, r);
+            if (r.status == SolveStatus.Solved && r.length < target) lo = j;
+            else if (r.status == SolveStatus.OverBudget && r.depthSearched < target && lo == 0) return null; // too wide to prove
+            else { hi = j; break; }
+            if (j == slides.Count) return null;
+        }
+        while (hi - lo > 1)
+        {
+            int mid = (lo + hi) / 2;
+            var board = At(mid);
+            var r = Solver.Solve(board, budget);
+            solves++;
+            if (r.status == SolveStatus.Solved && r.length == target) return (board, r);
+            if (r.status == SolveStatus.Solved && r.length < target) lo = mid;
+            else hi = mid;
+        }
+        return null;
+    }
+
+    /// <summary>Random slides, never straight back to where the tile came from when anything else can move.</summary>
+    public static List<Slide> Scramble(PuzzleBoard solved, int count, Rng rng)
+    {
+        var board = solved.Clone();
+        var slides = new List<Slide>();
+        for (int i = 0; i < count; i++)
+        {
+            var legal = board.LegalSlides().ToList();
+            if (slides.Count > 0 && legal.Count > 1)
+                legal.RemoveAll(s => s.from == slides[^1].to && s.to == slides[^1].from);
+            if (legal.Count == 0) break;
+            var s = rng.Pick(legal);
+            board.Apply(s);
+            slides.Add(s);
+        }
+        return slides;
+    }
+
+    /// <summary>
+    /// The level of a scrambled board: its hint is the channel the shortest solution ends with, and a star
+    /// level gets its three stars on tiles that the solution brings onto that channel.
+    /// </summary>
+    static PuzzleLevel? Finish(LevelRecipe recipe, PuzzleBoard start, SolveResult solve, Rng rng)
+    {
+        var channel = solve.channel;
+        if (!recipe.starMode) return new PuzzleLevel(start, false, solve.length, channel.ToArray());
+
+        // Follow every tile through the solution to learn where each channel tile started.
+        var origin = new Dictionary<Cell, Cell>();
+        foreach (var c in start.AllCells()) origin[c] = c;
+        foreach (var s in solve.slides)
+        {
+            origin[s.to] = origin[s.from];
+            origin.Remove(s.from);
+        }
+        var middle = channel.Skip(1).Take(channel.Count - 2).ToList();
+        if (middle.Count < LevelCheck.StarsPerLevel) return null;
+        rng.Shuffle(middle);
+        var board = start.Clone();
+        foreach (var c in middle.Take(LevelCheck.StarsPerLevel))
+        {
+            var from = origin[c];
+            board[from] = board[from]!.WithStar(true);
+        }
+        return new PuzzleLevel(board, true, solve.length, channel.ToArray());
+    }
+}

@@ -1,0 +1,125 @@
+using Runnel.Puzzle;
+
+namespace Runnel.Puzzle.Tests;
+
+public class GeneratorTests
+{
+    public static TheoryData<int, int, bool, int> Recipes => new()
+    {
+        // side, target, star level, gaps
+        { 4, 1, false, 2 },
+        { 4, 2, true, 2 },
+        { 4, 6, false, 1 },
+        { 5, 9, true, 2 },
+        { 6, 14, false, 1 },
+    };
+
+    static LevelRecipe Recipe(int side, int target, bool stars, int empties) => new()
+    {
+        size = side,
+        target = target,
+        starMode = stars,
+        empties = empties,
+        channelMin = side,
+        channelMax = side + 3,
+        distractors = side - 2,
+        scrambleSlides = target * 12 + 20,
+    };
+
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void A_generated_level_meets_its_recipe_and_passes_the_check(int side, int target, bool stars, int empties)
+    {
+        var recipe = Recipe(side, target, stars, empties);
+        var result = Generator.Generate(recipe, seed: 12345);
+        var level = result.level;
+        Assert.NotNull(level);
+        Assert.Equal(side, level!.size);
+        Assert.Equal(target, level.targetMove);
+        Assert.Equal(stars, level.starMode);
+        Assert.Equal(stars ? 3 : 0, level.starCount);
+        Assert.Equal(side * side - empties, level.board.tileCount);
+        Assert.True(level.board.Count(p => p.kind == TileKind.Fixed) > 0);
+
+        // Checked again from scratch, as the level tool does for shipped levels.
+        var check = LevelCheck.Check(level);
+        Assert.True(check.ok, string.Join("; ", check.problems));
+
+        // Only straights, bends and blanks between start and goal.
+        foreach (var c in level.board.AllCells())
+        {
+            var p = level.board[c];
+            if (p == null || p.kind is TileKind.Start or TileKind.Goal) continue;
+            Assert.True(p.openings.Length == 0 || Shapes.Channels.Contains(p.openings), $"{p} at {c}");
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_makes_the_same_level_and_another_seed_another()
+    {
+        var recipe = Recipe(5, 7, true, 2);
+        var a = Generator.Generate(recipe, 99).level!;
+        var b = Generator.Generate(recipe, 99).level!;
+        var c = Generator.Generate(recipe, 100).level!;
+        Assert.Equal(Catalogue.Key(a), Catalogue.Key(b));
+        Assert.Equal(a.hintPath, b.hintPath);
+        Assert.NotEqual(Catalogue.Key(a), Catalogue.Key(c));
+    }
+
+    [Theory]
+    [InlineData(4, 2)]
+    [InlineData(4, 9)]
+    [InlineData(6, 20)]
+    [InlineData(3, 9)]
+    public void A_channel_is_a_path_of_neighbouring_cells_that_never_crosses_itself(int side, int length)
+    {
+        var rng = new Rng(7);
+        for (int i = 0; i < 20; i++)
+        {
+            var channel = Generator.LayChannel(side, length, rng)!;
+            Assert.Equal(length, channel.Count);
+            Assert.Equal(length, channel.Distinct().Count());
+            Assert.All(channel, c => Assert.True(c.x >= 0 && c.y >= 0 && c.x < side && c.y < side));
+            for (int k = 1; k < channel.Count; k++) Assert.True(channel[k].IsNeighbour(channel[k - 1]));
+        }
+    }
+
+    [Fact]
+    public void A_scramble_only_makes_legal_slides_and_never_steps_straight_back_when_it_has_a_choice()
+    {
+        var rng = new Rng(3);
+        var solved = Generator.BuildSolved(Recipe(5, 8, false, 2), rng)!;
+        var slides = Generator.Scramble(solved, 200, rng);
+        var board = solved.Clone();
+        for (int i = 0; i < slides.Count; i++)
+        {
+            var s = slides[i];
+            var legal = board.LegalSlides().ToList();
+            Assert.Contains(s, legal);
+            if (i > 0 && legal.Count > 1) Assert.False(s.from == slides[i - 1].to && s.to == slides[i - 1].from);
+            board.Apply(s);
+        }
+    }
+
+    [Fact]
+    public void Catalogue_grows_harder_inside_each_pack_and_from_pack_to_pack()
+    {
+        Assert.InRange(Catalogue.Target(0, 0), 1, 2);
+        Assert.True(Catalogue.Target(Catalogue.Packs - 1, Catalogue.LevelsPerPack - 1) >= 20);
+        for (int p = 0; p < Catalogue.Packs; p++)
+        {
+            Assert.InRange(Catalogue.Side(p), 4, 6);
+            if (p > 0)
+            {
+                Assert.True(Catalogue.Side(p) >= Catalogue.Side(p - 1));
+                Assert.True(Catalogue.Target(p, 119) > Catalogue.Target(p - 1, 119));
+            }
+            for (int l = 1; l < Catalogue.LevelsPerPack; l++)
+                Assert.True(Catalogue.Target(p, l) >= Catalogue.Target(p, l - 1), $"pack {p} level {l}");
+            var modes = Enumerable.Range(0, Catalogue.LevelsPerPack).Select(l => Catalogue.Recipe(p, l).starMode).Distinct().Count();
+            Assert.Equal(2, modes);
+        }
+        Assert.Equal(4, Catalogue.Side(0));
+        Assert.Equal(6, Catalogue.Side(Catalogue.Packs - 1));
+    }
+}

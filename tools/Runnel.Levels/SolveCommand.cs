@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using Runnel.Engine;
+using Runnel.Game;
+using Runnel.Puzzle;
+using Debug = Runnel.Engine.Debug;
+
+namespace Runnel.Levels;
+
+/// <summary>Prints a shortest solution of one level file, one slide a line.</summary>
+static class SolveCommand
+{
+    public static int Run(string file)
+    {
+        if (!File.Exists(file)) { Console.Error.WriteLine($"{file} does not exist"); return 1; }
+        var level = LevelLoader.Load(Path.GetFullPath(file), Path.GetFileNameWithoutExtension(file));
+        if (level == null) return 1;
+        var puzzle = LevelConvert.ToPuzzle(level);
+        Console.Write(PuzzleText.Format(puzzle.board));
+
+        var clock = Stopwatch.StartNew();
+        var hint = puzzle.hintPath;
+        var result = Solver.Solve(puzzle.board, prefer: (b, walk) =>
+            (hint.Count == 0 || walk.SequenceEqual(hint)) && (!puzzle.starMode || b.Count(p => p.star) == walk.Count(c => b[c]!.star)));
+        clock.Stop();
+        if (result.status != SolveStatus.Solved)
+        {
+            Console.WriteLine($"No shortest solution: {result}");
+            return 1;
+        }
+        Console.WriteLine($"Shortest solution: {result.length} slides (target {level.targetMove}), {result.statesVisited} states, {clock.Elapsed.TotalSeconds:F2} s");
+        for (int i = 0; i < result.slides.Count; i++)
+        {
+            var s = result.slides[i];
+            Console.WriteLine($"{i + 1,3}. ({s.from.x}, {s.from.y}) {s.direction}");
+        }
+        Console.WriteLine("Channel: " + string.Join(" ", result.channel));
+        return 0;
+    }
+}
