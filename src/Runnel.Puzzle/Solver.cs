@@ -99,14 +99,17 @@ public static class Solver
         public readonly int[] freeIndex;      // per board cell: index among free cells, or −1
         public readonly Cell[] freeCells;     // per free cell: its board cell
         public readonly Dir[]?[] fixedOpenings; // per board cell: openings of a tile that never moves
-        public readonly List<Piece> kinds = new() { null! }; // kind 0 is "empty"
+        readonly Piece[] kinds;               // kind k is kinds[k − 1]; 0 is an empty cell
+        readonly Dir[][] kindOpenings;        // openings of kind k at k − 1
         public readonly int[] pairs;          // neighbouring free cells, two entries per pair
         public readonly int tileCount;
         public Cell? start, goal;
         readonly PuzzleBoard template;
 
-        Layout(PuzzleBoard board, List<Cell> free)
+        Layout(PuzzleBoard board, List<Cell> free, List<Piece> kinds)
         {
+            this.kinds = kinds.ToArray();
+            kindOpenings = kinds.Select(k => k.openings).ToArray();
             size = board.size;
             template = board;
             freeIndex = new int[size * size];
@@ -141,26 +144,26 @@ public static class Solver
         public static Layout? TryCreate(PuzzleBoard board, out string? why)
         {
             var free = new List<Cell>();
+            var kinds = new List<Piece>();
             foreach (var c in board.AllCells())
-                if (board[c] is null or { movable: true }) free.Add(c);
+            {
+                var p = board[c];
+                if (p is not null and not { movable: true }) continue;
+                free.Add(c);
+                if (p != null && !kinds.Contains(p)) kinds.Add(p);
+            }
             if (free.Count > PackedState.MaxCells)
             {
                 why = $"{free.Count} free cells, at most {PackedState.MaxCells} are searched";
                 return null;
             }
-            var layout = new Layout(board, free);
-            foreach (var c in free)
+            if (kinds.Count > PackedState.MaxKinds)
             {
-                var p = board[c];
-                if (p != null && !layout.kinds.Contains(p)) layout.kinds.Add(p);
-            }
-            if (layout.kinds.Count - 1 > PackedState.MaxKinds)
-            {
-                why = $"{layout.kinds.Count - 1} kinds of movable tile, at most {PackedState.MaxKinds} are searched";
+                why = $"{kinds.Count} kinds of movable tile, at most {PackedState.MaxKinds} are searched";
                 return null;
             }
             why = null;
-            return layout;
+            return new Layout(board, free, kinds);
         }
 
         public PackedState Encode(PuzzleBoard board)
@@ -169,7 +172,7 @@ public static class Solver
             for (int f = 0; f < freeCells.Length; f++)
             {
                 var p = board[freeCells[f]];
-                if (p != null) s = s.With(f, kinds.IndexOf(p));
+                if (p != null) s = s.With(f, Array.IndexOf(kinds, p) + 1);
             }
             return s;
         }
@@ -180,7 +183,7 @@ public static class Solver
             for (int f = 0; f < freeCells.Length; f++)
             {
                 int k = s.Get(f);
-                b[freeCells[f]] = k == 0 ? null : kinds[k];
+                b[freeCells[f]] = k == 0 ? null : kinds[k - 1];
             }
             return b;
         }
@@ -222,7 +225,7 @@ public static class Solver
                 }
                 int k = state.Get(f);
                 if (k == 0) { openings = default; return false; }
-                openings = layout.kinds[k].openings;
+                openings = layout.kindOpenings[k - 1];
                 return true;
             }
         }

@@ -12,7 +12,7 @@ static class SolveCommand
     public static int Run(string file)
     {
         if (!File.Exists(file)) { Console.Error.WriteLine($"{file} does not exist"); return 1; }
-        var level = LevelLoader.Load(Path.GetFullPath(file), Path.GetFileNameWithoutExtension(file));
+        var level = LevelLoader.LoadFile(Path.GetFullPath(file), file);
         if (level == null) return 1;
         var puzzle = LevelConvert.ToPuzzle(level);
         Console.Write(PuzzleText.Format(puzzle.board));
@@ -27,7 +27,7 @@ static class SolveCommand
             Console.WriteLine($"No shortest solution: {result}");
             return 1;
         }
-        Console.WriteLine($"Shortest solution: {result.length} slides (target {level.targetMove}), {result.statesVisited} states, {clock.Elapsed.TotalSeconds:F2} s");
+        Console.WriteLine($"Shortest solution: {result.length} slide{(result.length == 1 ? "" : "s")} (target {level.targetMove}), {result.statesVisited} states, {clock.Elapsed.TotalSeconds:F2} s");
         for (int i = 0; i < result.slides.Count; i++)
         {
             var s = result.slides[i];

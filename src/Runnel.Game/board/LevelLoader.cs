@@ -22,10 +22,15 @@ public static class LevelLoader
         }
     }
 
-    /// <summary>Reads one level file; a file that cannot be played gives one error line and null.</summary>
-    public static Level? Load(string fullPath, string path)
+    /// <summary>Reads the level resource <paramref name="path"/> from <paramref name="fullPath"/>.</summary>
+    public static Level? Load(string fullPath, string path) => LoadFile(fullPath, FOLDER + "/" + path + EXTENSION);
+
+    /// <summary>
+    /// Reads one level file; a file that cannot be played gives one error line, naming the file as
+    /// <paramref name="name"/>, and null.
+    /// </summary>
+    public static Level? LoadFile(string fullPath, string name)
     {
-        string name = FOLDER + "/" + path + EXTENSION;
         string text;
         try
         {

@@ -4,16 +4,22 @@ namespace Runnel.Game;
 
 /// <summary>
 /// The registry of a board's templates and pictures, placed once in every scene that shows a board.
-/// Picture i of the tile pictures belongs to entry i of <see cref="tilePs"/>, picture i of the hint pictures to
-/// entry i of <see cref="hintPaths"/>; the lookups answer that index (−1 when nothing matches).
+/// Picture i of <see cref="tileSprites"/> belongs to entry i of <see cref="tilePs"/>, picture i of
+/// <see cref="hintSprites"/> to entry i of <see cref="hintPaths"/>.
 /// </summary>
 public class MonoUtils : Behaviour
 {
     /// <summary>Copied for every tile a board loads.</summary>
     public Tile? tileTemplate;
 
+    /// <summary>Tile pictures, parallel to <see cref="tilePs"/>.</summary>
+    public Sprite[] tileSprites = Array.Empty<Sprite>();
+
     /// <summary>One record per kind of tile: type and openings.</summary>
     public TileP[] tilePs = Array.Empty<TileP>();
+
+    /// <summary>Hint-cell pictures, parallel to <see cref="hintPaths"/>.</summary>
+    public Sprite[] hintSprites = Array.Empty<Sprite>();
 
     /// <summary>One set of direction vectors per kind of hint cell.</summary>
     public Vector3Array[] hintPaths = Array.Empty<Vector3Array>();
@@ -27,6 +33,14 @@ public class MonoUtils : Behaviour
     {
         instance = this;
     }
+
+    /// <summary>The picture of a tile with record <paramref name="p"/>, or null when no entry matches.</summary>
+    public Sprite? GetTileSprite(TileP p) => At(tileSprites, FindTileSpriteIndex(p));
+
+    /// <summary>The picture of a hint cell with direction set <paramref name="paths"/>, or null when no entry matches.</summary>
+    public Sprite? GetHintSprite(Vector3[] paths) => At(hintSprites, FindHintSpriteIndex(paths));
+
+    static Sprite? At(Sprite[] sprites, int i) => i >= 0 && i < sprites.Length ? sprites[i] : null;
 
     /// <summary>Index of the picture of a tile with record <paramref name="p"/>, or −1.</summary>
     public int FindTileSpriteIndex(TileP p) => FindTileIndex(tilePs, p);

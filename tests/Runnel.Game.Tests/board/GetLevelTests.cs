@@ -3,7 +3,7 @@ using Runnel.Game;
 
 namespace Runnel.Game.Tests.board;
 
-[Collection(ContentFolderCollection.Name)]
+[Collection(SharedStateCollection.Name)]
 public sealed class GetLevelTests : IDisposable
 {
     readonly LevelFiles files = new();

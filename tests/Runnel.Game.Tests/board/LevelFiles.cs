@@ -3,11 +3,14 @@ using Runnel.Game;
 
 namespace Runnel.Game.Tests.board;
 
-/// <summary>Tests that point the game's content folder at a folder of their own run one at a time.</summary>
+/// <summary>
+/// Tests that change what the whole game shares (the content folder, the loaded resources, the registry
+/// instance) run one at a time and apart from every other test.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ContentFolderCollection
+public sealed class SharedStateCollection
 {
-    public const string Name = "content folder";
+    public const string Name = "level model shared state";
 }
 
 /// <summary>A temporary content folder with level files, and the error lines logged while it is in use.</summary>

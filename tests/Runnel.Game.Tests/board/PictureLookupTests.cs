@@ -3,6 +3,7 @@ using Runnel.Game;
 
 namespace Runnel.Game.Tests.board;
 
+[Collection(SharedStateCollection.Name)]
 public class PictureLookupTests
 {
     static TileP T(Tile.Type type, params Tile.Path[] paths) => new(type, paths);
@@ -60,6 +61,26 @@ public class PictureLookupTests
     public void Hint_picture_is_the_first_entry_holding_the_same_directions(Vector3[] paths, int index)
     {
         Assert.Equal(index, MonoUtils.FindHintIndex(hints, paths));
+    }
+
+    [Fact]
+    public void The_registry_answers_the_picture_parallel_to_the_matching_entry()
+    {
+        var go = new GameObject("registry");
+        var registry = go.AddComponent<MonoUtils>();
+        Assert.Same(registry, MonoUtils.instance);
+        Sprite Picture(string name) => new(name, 10, 10, _ => { });
+        registry.tilePs = table;
+        registry.tileSprites = table.Select((_, i) => Picture($"tile {i}")).ToArray();
+        registry.hintPaths = hints;
+        registry.hintSprites = hints.Take(2).Select((_, i) => Picture($"hint {i}")).ToArray();
+
+        Assert.Equal("tile 3", registry.GetTileSprite(T(Tile.Type.Normal, Tile.Path.Left, Tile.Path.Up))!.name);
+        Assert.Null(registry.GetTileSprite(T(Tile.Type.Goal, Tile.Path.Up)));
+        Assert.Equal("hint 1", registry.GetHintSprite(new[] { Vector3.right, Vector3.down })!.name);
+        // A matching entry without a picture beside it has none.
+        Assert.Null(registry.GetHintSprite(new[] { Vector3.left, Vector3.up }));
+        Runnel.Engine.Object.DestroyImmediate(go);
     }
 
     [Fact]

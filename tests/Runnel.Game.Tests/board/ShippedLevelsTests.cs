@@ -4,7 +4,7 @@ using Runnel.Game;
 namespace Runnel.Game.Tests.board;
 
 /// <summary>The committed catalogue, read by the game's own loader (the level tool's verify goes further and solves it).</summary>
-[Collection(ContentFolderCollection.Name)]
+[Collection(SharedStateCollection.Name)]
 public sealed class ShippedLevelsTests : IDisposable
 {
     readonly string oldContent = Application.contentPath;
