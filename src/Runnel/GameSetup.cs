@@ -3,7 +3,7 @@ using Runnel.Game;
 
 namespace Runnel;
 
-/// <summary>Makes the game-wide services and opens the first screen the command line asks for.</summary>
+/// <summary>Makes the game-wide services, registers the scenes and opens the first screen the command line asks for.</summary>
 public static class GameSetup
 {
     public static void Start(Options options)
@@ -11,6 +11,27 @@ public static class GameSetup
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
         var bank = SoundBank.Prepare(Path.Combine(Application.persistentDataPath, "sound-cache"));
         GameMasterScene.Create(bank);
+        PlayScene.Register();
         if (options.soundCheck) SoundCheck.Run();
+        OpenFirstScene(options);
+    }
+
+    /// <summary>
+    /// `--level P L` plays pack P, level L (counted from 1) as the player reaches it from the menus: in the star
+    /// mode, with that pack and level as the current position. `--scene 3` opens the play screen at the stored
+    /// current position.
+    /// </summary>
+    public static void OpenFirstScene(Options options)
+    {
+        if (options.pack >= 1 && options.level >= 1)
+        {
+            Prefs.currentMode = "Star";
+            Prefs.currentWorld = options.pack - 1;
+            Prefs.currentLevel = options.level - 1;
+            GameLoop.LoadSceneNow(PlayScene.BuildIndex);
+            return;
+        }
+        if (options.scene == PlayScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture))
+            GameLoop.LoadSceneNow(PlayScene.BuildIndex);
     }
 }

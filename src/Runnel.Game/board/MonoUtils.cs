@@ -12,6 +12,12 @@ public class MonoUtils : Behaviour
     /// <summary>Copied for every tile a board loads.</summary>
     public Tile? tileTemplate;
 
+    /// <summary>Copied for every cell of a solution-path overlay.</summary>
+    public TileHint? tileHintTemplate;
+
+    /// <summary>Copied for a hint marker placed by hand in the editor.</summary>
+    public TileHint? tileHintTemplate2;
+
     /// <summary>Tile pictures, parallel to <see cref="tilePs"/>.</summary>
     public Sprite[] tileSprites = Array.Empty<Sprite>();
 

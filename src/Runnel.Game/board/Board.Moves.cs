@@ -1,0 +1,124 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+public partial class Board
+{
+    /// <summary>Seconds a tile takes to go back or forth on undo and redo.</summary>
+    public const float UNDO_TIME = 0.08f;
+
+    /// <summary>Moves applied now: undo takes one off, redo puts it back.</summary>
+    public int currentMove
+    {
+        get => _currentMove;
+        set
+        {
+            _currentMove = value;
+            if (currentMoveText != null) currentMoveText.text = Number(value);
+        }
+    }
+
+    /// <summary>The level's target; 0 (none set) shows as "-".</summary>
+    public int targetMove
+    {
+        get => _targetMove;
+        set
+        {
+            _targetMove = value;
+            if (targetMoveText != null) targetMoveText.text = value == 0 ? "-" : Number(value);
+        }
+    }
+
+    /// <summary>The fewest moves this level was solved in; −1 (never) shows as "-".</summary>
+    public int bestMove
+    {
+        get => _bestMove;
+        set
+        {
+            _bestMove = value;
+            if (bestMoveText != null) bestMoveText.text = value == -1 ? "-" : Number(value);
+        }
+    }
+
+    static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The start step, after the level is loaded: the counters, the header and the two buttons.</summary>
+    protected override void Start()
+    {
+        currentMove = 0;
+        bestMove = Prefs.bestMove;
+        targetMove = level?.targetMove ?? 0;
+        if (worldNameText != null) worldNameText.text = "Pack " + Number(Prefs.currentWorld + 1);
+        if (levelNameText != null) levelNameText.text = "Level " + Number(Prefs.currentLevel + 1);
+        UpdateUndoRedoButton();
+    }
+
+    /// <summary>Whether the tile may go one cell in <paramref name="direction"/>: inside the board and into an empty cell.</summary>
+    public bool CanMove(Tile tile, Vector3 direction)
+    {
+        Vector3 n = tile.position + direction;
+        if (n.x < 0 || n.x >= size || n.y < 0 || n.y >= size) return false;
+        return !tiles.ContainsKey(n);
+    }
+
+    public void ChangeTilePosition(Tile tile, Vector3 newPosition)
+    {
+        tiles.Remove(tile.position);
+        tile.position = newPosition;
+        tiles[newPosition] = tile;
+    }
+
+    /// <summary>A slide has ended: the move is recorded (cutting off undone moves), counted and checked.</summary>
+    public void OnMoveTileComplete(Tile tile, Vector3 newPosition)
+    {
+        for (int i = moves.Count - 1; i > moveCursor; i--) moves.RemoveAt(i);
+        moves.Add(new AMove(tile, tile.position, newPosition));
+        moveCursor = moves.Count - 1;
+        UpdateUndoRedoButton();
+        ChangeTilePosition(tile, newPosition);
+        currentMove = currentMove + 1;
+        CheckCompletion();
+    }
+
+    /// <summary>Takes the last applied move back. Refused once the level is complete or with nothing to undo.</summary>
+    public void UndoMove()
+    {
+        if (MainController.IsLevelComplete() || moveCursor < 0) return;
+        var move = moves[moveCursor];
+        MoveTileTo(move.tile, move.fromPosition);
+        currentMove = currentMove - 1;
+        moveCursor--;
+        UpdateUndoRedoButton();
+        PlaySlide();
+    }
+
+    /// <summary>Applies the next undone move again. Refused once the level is complete or with nothing to redo.</summary>
+    public void RedoMove()
+    {
+        if (MainController.IsLevelComplete() || moveCursor >= moves.Count - 1) return;
+        moveCursor++;
+        var move = moves[moveCursor];
+        MoveTileTo(move.tile, move.toPosition);
+        currentMove = currentMove + 1;
+        UpdateUndoRedoButton();
+        PlaySlide();
+    }
+
+    void MoveTileTo(Tile tile, Vector3 cell)
+    {
+        Tween.MoveTo(tile.gameObject, Tween.Hash("position", tile.GetLocalPosition(cell), "isLocal", true, "time", UNDO_TIME));
+        ChangeTilePosition(tile, cell);
+    }
+
+    static void PlaySlide()
+    {
+        if (Sound.instance != null) Sound.instance.Play(Sound.Others.Slide, 1f);
+    }
+
+    /// <summary>Undo is open while a move is applied; redo while an undone move waits.</summary>
+    public void UpdateUndoRedoButton()
+    {
+        if (undoButton != null) undoButton.interactable = moveCursor >= 0;
+        if (redoButton != null) redoButton.interactable = moveCursor < moves.Count - 1;
+    }
+}

@@ -1,0 +1,16 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>Ctrl+Z and Ctrl+Y on the desktop: the board's undo and redo, with the same refusals as the buttons.</summary>
+public class BoardKeys : Behaviour
+{
+    protected override void Update()
+    {
+        if (!Input.control) return;
+        var board = Board.instance;
+        if (board == null) return;
+        if (Input.GetKeyDown(KeyCode.Z)) board.UndoMove();
+        else if (Input.GetKeyDown(KeyCode.Y)) board.RedoMove();
+    }
+}

@@ -1,0 +1,135 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// One tile on a board. It reads the finger itself: the drag picks a direction by the longer axis, the
+/// tile follows the finger toward an empty neighbour cell and slides into it once it has gone a fifth of a
+/// cell, or on a quick flick; a slow release sends it back home. When a slide ends the tile tells its
+/// board, which moves it in its own records.
+/// </summary>
+public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>Seconds a slide into the neighbour cell takes.</summary>
+    public const float SLIDE_TIME = 0.03f;
+    /// <summary>Seconds the snap back home after a slow release takes.</summary>
+    public const float SNAP_BACK_TIME = 0.02f;
+    /// <summary>A release faster than this (board units a second) flicks the tile on.</summary>
+    public const float FLICK_SPEED = 100f;
+
+    /// <summary>The tile's record, shared with the level it came from.</summary>
+    public TileP p = new();
+    /// <summary>Cell width of the board the tile lies on.</summary>
+    public float width;
+    /// <summary>The cell the tile occupies now.</summary>
+    public Vector3 position;
+    public Image? image;
+    public GameObject? star;
+    /// <summary>Told when a slide has ended, with the cell the tile slid into.</summary>
+    public Action<Tile, Vector3>? onTileMoveComplete;
+
+    public Vector3 moveDirect;
+    public bool dragging;
+    public Vector3 beginMousePosition;
+    public float beginDragTime;
+
+    /// <summary>The centre of the tile's own cell, in the board's frame.</summary>
+    public Vector3 localPosition => GetLocalPosition(position);
+
+    /// <summary>The centre of a cell in the board's frame: the origin is the grid's lower-left corner.</summary>
+    public Vector3 GetLocalPosition(Vector3 cell) => new((cell.x + 0.5f) * width, (cell.y + 0.5f) * width, 0);
+
+    protected override void Start()
+    {
+        if (image != null)
+        {
+            var rt = image.rectTransform;
+            rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, width - 2.5f);
+            rt.SetSizeWithCurrentAnchors(RectTransform.Axis.Vertical, width - 2.5f);
+        }
+        UpdateUI();
+    }
+
+    /// <summary>Shows the registry's picture for the tile's kind and openings (none when the registry has no match).</summary>
+    public void UpdateUI()
+    {
+        var registry = MonoUtils.instance;
+        if (image == null || registry == null) return;
+        image.sprite = registry.GetTileSprite(p);
+    }
+
+    /// <summary>Only sliding tiles move, and only into an empty cell of the play board.</summary>
+    public bool CanMove(Vector3 direction)
+    {
+        if (p.type != Type.Normal) return false;
+        var board = Board.instance;
+        return board != null && board.CanMove(this, direction);
+    }
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        if (MainController.IsLevelComplete()) return;
+        var board = Board.instance;
+        if (board != null && board.hintShowing) board.HideHint();
+        dragging = true;
+        beginDragTime = Time.time;
+        beginMousePosition = PointerWorldPosition();
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (!dragging) return;
+        Vector3 d = PointerWorldPosition() - beginMousePosition;
+        float travel;
+        if (MathF.Abs(d.x) > MathF.Abs(d.y))
+        {
+            moveDirect = d.x > 0 ? Vector3.right : Vector3.left;
+            travel = MathF.Abs(d.x);
+        }
+        else
+        {
+            moveDirect = d.y > 0 ? Vector3.up : Vector3.down;
+            travel = MathF.Abs(d.y);
+        }
+        if (!CanMove(moveDirect)) return;
+
+        // The board's units are a hundredth of the world's.
+        transform.localPosition = localPosition + moveDirect * travel * 100f;
+        if (Vector3.Distance(transform.localPosition, localPosition) > width / 5f)
+        {
+            SlideOn();
+            dragging = false;
+        }
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (!dragging) return;
+        dragging = false;
+        float away = Vector3.Distance(transform.localPosition, localPosition);
+        float speed = away / (Time.time - beginDragTime);
+        if (speed > 0f && speed < FLICK_SPEED) SnapBack();
+        else if (speed > FLICK_SPEED && CanMove(moveDirect)) SlideOn();
+        // A tile let go between cells in any other way would stay there: send it home.
+        else if (away > 0f) SnapBack();
+    }
+
+    /// <summary>Completion of the slide tween: the board records the move.</summary>
+    public void OnTileMoveComplete() => onTileMoveComplete?.Invoke(this, position + moveDirect);
+
+    void SlideOn()
+    {
+        Tween.MoveTo(gameObject, Tween.Hash("position", GetLocalPosition(position + moveDirect), "isLocal", true,
+            "time", SLIDE_TIME, "oncomplete", nameof(OnTileMoveComplete)));
+        if (Sound.instance != null) Sound.instance.Play(Sound.Others.Slide, 1f);
+    }
+
+    void SnapBack() => Tween.MoveTo(gameObject, Tween.Hash("position", localPosition, "isLocal", true, "time", SNAP_BACK_TIME));
+
+    static Vector3 PointerWorldPosition()
+    {
+        var cam = Camera.main;
+        Vector3 screen = Input.mousePosition;
+        return cam != null ? cam.ScreenToWorldPoint(screen) : screen;
+    }
+}

@@ -1,0 +1,95 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The play screen's controller. It loads the level the progress records point at into the board, makes it
+/// the continue position, applies the unlock rules when the board reports the level solved, and once the
+/// ball has reached the goal opens the win screen half a second later.
+/// </summary>
+public class MainController : BaseController
+{
+    /// <summary>Seconds between the ball reaching the goal and the win screen.</summary>
+    public const float WIN_DELAY = 0.5f;
+
+    public static MainController? instance;
+
+    /// <summary>True from the solving slide until the scene is left: the board then refuses drags, undo, redo and hints.</summary>
+    public bool isComplete;
+
+    static Timer.Task? winTask;
+
+    /// <summary>Whether a live play screen reports its level solved.</summary>
+    public static bool IsLevelComplete() => instance != null && instance.isComplete;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        int world = Prefs.currentWorld, levelIndex = Prefs.currentLevel;
+        var level = kelvor.Utils.GetLevel(world, levelIndex);
+        var board = Board.instance;
+        if (level == null)
+            Debug.LogError($"Pack {world + 1} has no level {levelIndex + 1}; the board stays empty.");
+        else if (board == null)
+            Debug.LogError("The play screen has no board to lay the level out on.");
+        else
+            board.LoadLevel(level);
+
+        Prefs.continuePlayMode = Prefs.currentMode;
+        Prefs.continuePlayWorld = world;
+        Prefs.continuePlayLevel = levelIndex;
+        kelvor.Utils.SetMusic();
+    }
+
+    /// <summary>
+    /// The board found a complete channel: the frontier level opens the next one (and the last level of a
+    /// pack the next pack), and the continue position moves on to the following level.
+    /// </summary>
+    public void OnComplete()
+    {
+        isComplete = true;
+        string mode = Prefs.currentMode;
+        int world = Prefs.currentWorld, levelIndex = Prefs.currentLevel;
+        bool lastOfPack = levelIndex == Const.NUMLEVEL - 1;
+        if (levelIndex == Prefs.unlockedLevel)
+        {
+            Prefs.unlockedLevel = Prefs.unlockedLevel + 1;
+            if (lastOfPack) Prefs.UnlockWorld(mode, world + 1);
+        }
+        Prefs.continuePlayMode = mode;
+        if (lastOfPack)
+        {
+            Prefs.continuePlayWorld = world + 1;
+            Prefs.continuePlayLevel = 0;
+        }
+        else
+        {
+            Prefs.continuePlayWorld = world;
+            Prefs.continuePlayLevel = levelIndex + 1;
+        }
+    }
+
+    /// <summary>The ball is in the goal and the stars are stored: the win screen follows shortly.</summary>
+    public void OnBallToGoal()
+    {
+        winTask ??= ShowWin;
+        Timer.Schedule(this, WIN_DELAY, winTask);
+    }
+
+    static void ShowWin()
+    {
+        Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel)} stars; the win screen opens here.");
+        if (Sound.instance != null) Sound.instance.Play(Sound.Others.Win, 1f);
+    }
+}

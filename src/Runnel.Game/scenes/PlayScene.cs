@@ -1,0 +1,203 @@
+using Runnel.Engine;
+using static Runnel.Game.SceneParts;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The play screen (build index 3): the header with the pack and level, the star slots and the three move
+/// counters, the board with its hint overlay and ball, the undo, hint and redo buttons and the coin balance,
+/// over the night backdrop. Laid out on the 1080-wide design area; the header keeps to the top of the window
+/// and the buttons to the bottom.
+/// </summary>
+public static class PlayScene
+{
+    public const int BuildIndex = 3;
+    public const string Name = "Play";
+
+    /// <summary>Side of the board's square in canvas units.</summary>
+    public const float BoardSide = 960f;
+    /// <summary>Centre of the board's square, from the canvas centre.</summary>
+    public static readonly Vector2 boardCentre = new(0, -70);
+
+    /// <summary>The folder of the star twinkle's frames: the sparkle, then a rest so it flares about once a second.</summary>
+    public const string TwinkleFolder = "star_twinkle";
+    const int TwinkleRestFrames = 26;
+
+    public static void Register() => SceneManager.RegisterScene(BuildIndex, Name, () => Build(BoardSide));
+
+    /// <summary>Builds the play screen with a board square <paramref name="boardSide"/> canvas units wide.</summary>
+    public static void Build(float boardSide)
+    {
+        Pictures.RegisterAll();
+        RegisterTwinkle();
+
+        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camObj.AddComponent<Camera>();
+        cam.backgroundColor = Pictures.Palette.skyBottom;
+        camObj.transform.position = new Vector3(0, 0, -10);
+        var fit = camObj.AddComponent<UICamera>();
+        fit.minWidth = fit.maxWidth = 1080f;
+        fit.minHeight = 1920f;
+        fit.maxHeight = 2340f;
+
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+
+        // The controller starts before the board so that the level is laid out before the board's own start.
+        var controller = new GameObject("MainController").AddComponent<MainController>();
+        controller.sceneName = Name;
+        controller.gameObject.AddComponent<BoardKeys>();
+
+        var registry = new GameObject("MonoUtils").AddComponent<MonoUtils>();
+        BoardRegistry.Fill(registry);
+        MakeTemplates(registry);
+
+        var canvasObj = GameObject.CreateUI("Canvas");
+        var canvas = canvasObj.AddComponent<Canvas>();
+        canvas.worldCamera = cam;
+        var root = (RectTransform)canvasObj.transform;
+        root.sizeDelta = new Vector2(1080, 1920);
+        canvasObj.AddComponent<CanvasRefiner>().isFullScreen = true;
+
+        var background = Fill(root, "Background").gameObject.AddComponent<Image>();
+        background.sprite = Pictures.Get("background");
+        background.raycastTarget = false;
+        MakeLattice(root);
+
+        var board = MakeBoard(root, boardSide);
+        MakeHeader(root, board);
+        MakeButtons(root, board);
+
+        var flying = Box(root, "StarFlyingRegion", Centre, Vector2.zero, Vector2.zero);
+        board.starFlyingRegion = flying;
+    }
+
+    static void RegisterTwinkle()
+    {
+        for (int i = 0; i < Pictures.TwinkleFrames; i++)
+            Resources.Register($"{TwinkleFolder}/{i}", Pictures.Get($"star_twinkle_{i}")!);
+        var rest = new Sprite("star_twinkle_rest", 120, 120, _ => { });
+        for (int i = 0; i < TwinkleRestFrames; i++) Resources.Register($"{TwinkleFolder}/{Pictures.TwinkleFrames + i}", rest);
+    }
+
+    /// <summary>A faint lattice over the whole backdrop.</summary>
+    static void MakeLattice(RectTransform root)
+    {
+        var holder = Box(root, "Lattice", Centre, Vector2.zero, Vector2.zero);
+        var cell = Box(root, "LatticeCell", Centre, Vector2.zero, new Vector2(256, 256), template: true);
+        var image = cell.gameObject.AddComponent<Image>();
+        image.sprite = Pictures.Get("background_tile");
+        image.color = new Color(1, 1, 1, 0.18f);
+        image.raycastTarget = false;
+        var grid = holder.gameObject.AddComponent<GridTile>();
+        grid.tile = cell.gameObject;
+        grid.numRight = 3;
+        grid.numTop = 5;
+        grid.parentTransform = holder;
+    }
+
+    static void MakeTemplates(MonoUtils registry)
+    {
+        var tileObj = GameObject.CreateTemplate("Tile", ui: true);
+        var tileImage = tileObj.AddComponent<Image>();
+        var tile = tileObj.AddComponent<Tile>();
+        tile.image = tileImage;
+        registry.tileTemplate = tile;
+
+        var hintObj = GameObject.CreateTemplate("TileHint", ui: true);
+        var hintImage = hintObj.AddComponent<Image>();
+        hintImage.raycastTarget = false;
+        var hint = hintObj.AddComponent<TileHint>();
+        hint.image = hintImage;
+        registry.tileHintTemplate = hint;
+        registry.tileHintTemplate2 = hint;
+
+        var starObj = GameObject.CreateTemplate("Star", ui: true);
+        var starPicture = Picture(starObj.transform, "Picture", "star", Centre, Vector2.zero, new Vector2(120, 120));
+        starPicture.gameObject.AddComponent<CellSized>().fraction = 0.4f;
+        var sparkle = Box(starPicture.transform, "Twinkle", Centre, Vector2.zero, new Vector2(120, 120)).gameObject.AddComponent<Image>();
+        sparkle.raycastTarget = false;
+        var twinkle = sparkle.gameObject.AddComponent<PlaybackImageSequence>();
+        twinkle.folderName = TwinkleFolder;
+        twinkle.image = sparkle;
+        registry.starTemplate = starObj;
+
+        var ballObj = GameObject.CreateTemplate("Ball", ui: true);
+        Picture(ballObj.transform, "Picture", "ball", Centre, Vector2.zero, new Vector2(100, 100))
+            .gameObject.AddComponent<CellSized>().fraction = 0.34f;
+        registry.ballTemplate = ballObj;
+    }
+
+    /// <summary>The board's square and the containers that share its frame: origin at the grid's lower-left corner.</summary>
+    static Board MakeBoard(RectTransform root, float side)
+    {
+        var size = new Vector2(side, side);
+        var back = Picture(root, "BoardBack", "board_back", Centre, boardCentre, size + new Vector2(48, 48));
+        back.type = Image.Type.Sliced;
+
+        RectTransform Square(string name)
+        {
+            var rt = Box(root, name, Centre, boardCentre - size / 2f, size);
+            rt.pivot = Vector2.zero;
+            return rt;
+        }
+
+        var cells = Square("BoardCells").gameObject.AddComponent<BoardBackdrop>();
+        cells.cellPicture = Pictures.Get("cell_empty");
+        var square = Square("Board");
+        var board = square.gameObject.AddComponent<Board>();
+        board.rt = square;
+        board.hintRegion = Square("HintRegion");
+        board.ballRegion = Square("BallRegion");
+        return board;
+    }
+
+    static void MakeHeader(RectTransform root, Board board)
+    {
+        var bar = Picture(root, "HeaderBar", "header_bar", Top, new Vector2(0, -110), new Vector2(1040, 180));
+        bar.type = Image.Type.Sliced;
+        board.worldNameText = Label(root, "PackName", "Pack", 38, Top, new Vector2(-250, -78), new Vector2(400, 50));
+        board.worldNameText.color = Pictures.Palette.goldLight;
+        board.levelNameText = Label(root, "LevelName", "Level", 60, Top, new Vector2(-250, -135), new Vector2(400, 70), FontStyle.Bold);
+
+        var coins = Picture(root, "Balance", "panel_dark", Top, new Vector2(330, -110), new Vector2(260, 96));
+        coins.type = Image.Type.Sliced;
+        Picture(coins.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(68, 68));
+        Label(coins.transform, "Amount", "0", 46, new Vector2(0, 0.5f), new Vector2(165, 0), new Vector2(150, 60), FontStyle.Bold)
+            .gameObject.AddComponent<CurrencyBallance>();
+
+        var slots = new GameObject[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = Picture(root, $"StarSlot{i + 1}", "star_empty", Top, new Vector2((i - 1) * 140, -280), new Vector2(120, 120));
+            var lit = Picture(slot.transform, "Lit", "star", Centre, Vector2.zero, new Vector2(120, 120));
+            lit.gameObject.SetActive(false);
+            slots[i] = lit.gameObject;
+        }
+        board.headerStarTransforms = slots;
+
+        board.currentMoveText = Counter(root, "Moves", -340);
+        board.targetMoveText = Counter(root, "Target", 0);
+        board.bestMoveText = Counter(root, "Best", 340);
+    }
+
+    static Text Counter(RectTransform root, string label, float x)
+    {
+        var panel = Picture(root, label + "Counter", "panel_dark", Top, new Vector2(x, -430), new Vector2(300, 124));
+        panel.type = Image.Type.Sliced;
+        var caption = Label(panel.transform, "Label", label, 30, Centre, new Vector2(0, 30), new Vector2(280, 40));
+        caption.color = new Color(1, 1, 1, 0.72f);
+        return Label(panel.transform, "Value", "-", 54, Centre, new Vector2(0, -18), new Vector2(280, 64), FontStyle.Bold);
+    }
+
+    static void MakeButtons(RectTransform root, Board board)
+    {
+        board.undoButton = RoundButton(root, "UndoButton", "button_undo", Bottom, new Vector2(-300, 170), 160, board.UndoMove);
+        board.redoButton = RoundButton(root, "RedoButton", "button_redo", Bottom, new Vector2(300, 170), 160, board.RedoMove);
+        var hint = RoundButton(root, "HintButton", "button_bulb", Bottom, new Vector2(0, 170), 160, board.ShowHint);
+        var price = Picture(hint.transform, "Price", "panel_dark", Centre, new Vector2(52, -62), new Vector2(120, 56));
+        price.type = Image.Type.Sliced;
+        Picture(price.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40));
+        Label(price.transform, "Amount", Board.HINT_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 32,
+            new Vector2(0, 0.5f), new Vector2(78, 0), new Vector2(60, 44), FontStyle.Bold);
+    }
+}
