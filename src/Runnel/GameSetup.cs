@@ -12,6 +12,7 @@ public static class GameSetup
         var bank = SoundBank.Prepare(Path.Combine(Application.persistentDataPath, "sound-cache"));
         GameMasterScene.Create(bank);
         PlayScene.Register();
+        if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
         OpenFirstScene(options);
     }
@@ -33,5 +34,26 @@ public static class GameSetup
         }
         if (options.scene == PlayScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture))
             GameLoop.LoadSceneNow(PlayScene.BuildIndex);
+    }
+
+    /// <summary>F12 saves a picture of the window into the data folder, as screenshot-1.png, screenshot-2.png and so on.</summary>
+    public sealed class ScreenshotKey : Behaviour
+    {
+        RaylibBackend? window;
+        int taken;
+
+        public static void Create(RaylibBackend window)
+        {
+            var go = new GameObject("ScreenshotKey");
+            go.AddComponent<ScreenshotKey>().window = window;
+            DontDestroyOnLoad(go);
+        }
+
+        protected override void Update()
+        {
+            if (window == null || !Input.GetKeyDown(KeyCode.F12)) return;
+            taken++;
+            window.RequestScreenshot(Path.Combine(Application.persistentDataPath, $"screenshot-{taken}.png"));
+        }
     }
 }
