@@ -1,14 +1,16 @@
 using Runnel.Engine;
+using Runnel.Game;
 
 namespace Runnel;
 
-/// <summary>Registers the game's scenes and opens the first one the command line asks for.</summary>
+/// <summary>Makes the game-wide services and opens the first screen the command line asks for.</summary>
 public static class GameSetup
 {
     public static void Start(Options options)
     {
-        var first = new GameObject("Game");
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
-        _ = first;
+        var bank = SoundBank.Prepare(Path.Combine(Application.persistentDataPath, "sound-cache"));
+        GameMasterScene.Create(bank);
+        if (options.soundCheck) SoundCheck.Run();
     }
 }

@@ -23,6 +23,7 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.renderSounds != null) return RenderSounds(options.renderSounds);
         if (options.screenshot != null && options.headless)
         {
             Console.Error.WriteLine("Runnel: --screenshot needs a window; it cannot be used with --headless.");
@@ -95,5 +96,20 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Writes every synthesised sound into a folder as WAV files, for listening and measuring.</summary>
+    static int RenderSounds(string folder)
+    {
+        try
+        {
+            foreach (string path in Runnel.Game.WavWriter.WriteAll(Runnel.Game.SoundBank.Build(), folder)) Console.WriteLine(path);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Runnel: the sounds cannot be written to {folder} ({e.Message}).");
+            return 1;
+        }
     }
 }

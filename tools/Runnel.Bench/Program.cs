@@ -1,6 +1,6 @@
 namespace Runnel.Bench;
 
-/// <summary>Benchmarks that print figures: `engine`, or `all`.</summary>
+/// <summary>Benchmarks that print figures: `engine`, `storage`, `sound`, or `all`.</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -8,6 +8,8 @@ public static class Program
         string what = args.Length > 0 ? args[0] : "all";
         bool all = what == "all";
         if (all || what == "engine") EngineBench.Run();
+        if (all || what == "storage") StorageBench.Run();
+        if (all || what == "sound") SoundBench.Run();
         return 0;
     }
 }

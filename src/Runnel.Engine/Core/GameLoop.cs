@@ -19,7 +19,7 @@ public static class GameLoop
 
     public static IAudioDevice audio => backend?.audio ?? silent;
 
-    /// <summary>Raised once when the game ends, after every OnApplicationQuit (the preference file is saved here).</summary>
+    /// <summary>Raised once when the game ends, after every OnApplicationQuit and before the preference file is saved.</summary>
     public static event Action? quitting;
 
     /// <summary>Starts the engine on a backend with a clean slate: no objects, no scenes, the clock at 0.</summary>
@@ -95,7 +95,8 @@ public static class GameLoop
     {
         World.Broadcast(static x => x.OnApplicationQuit(), static t => t.hasQuit, "OnApplicationQuit");
         try { quitting?.Invoke(); }
-        catch (Exception e) { Debug.LogError($"Saving at quit failed: {e.Message}"); }
+        catch (Exception e) { Debug.LogError($"A quit handler failed: {e.Message}"); }
+        PlayerPrefs.Save();
         backend?.Shutdown();
     }
 

@@ -46,6 +46,43 @@ public static class Resources
         return asset;
     }
 
+    /// <summary>
+    /// Every asset of type T made by code under <paramref name="folder"/> ("star_twinkle" finds "star_twinkle/0",
+    /// "star_twinkle/1", ...), ordered by name with numbers compared as numbers.
+    /// </summary>
+    public static T[] LoadAll<T>(string folder) where T : class
+    {
+        string prefix = folder.TrimEnd('/') + "/";
+        var found = new List<(string path, T asset)>();
+        foreach (var (path, asset) in builtIn)
+            if (path.StartsWith(prefix, StringComparison.Ordinal) && asset is T t) found.Add((path, t));
+        found.Sort((a, b) => NaturalCompare(a.path, b.path));
+        return found.Select(f => f.asset).ToArray();
+    }
+
+    static int NaturalCompare(string a, string b)
+    {
+        int i = 0, j = 0;
+        while (i < a.Length && j < b.Length)
+        {
+            if (char.IsDigit(a[i]) && char.IsDigit(b[j]))
+            {
+                int si = i, sj = j;
+                while (i < a.Length && char.IsDigit(a[i])) i++;
+                while (j < b.Length && char.IsDigit(b[j])) j++;
+                int c = long.Parse(a.AsSpan(si, i - si)).CompareTo(long.Parse(b.AsSpan(sj, j - sj)));
+                if (c != 0) return c;
+            }
+            else
+            {
+                int c = a[i].CompareTo(b[j]);
+                if (c != 0) return c;
+                i++; j++;
+            }
+        }
+        return (a.Length - i).CompareTo(b.Length - j);
+    }
+
     /// <summary>Forgets every loaded asset (tests that change files between loads).</summary>
     public static void UnloadAll() => cache.Clear();
 }

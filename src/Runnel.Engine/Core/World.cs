@@ -105,6 +105,7 @@ internal static class World
             }
             else
             {
+                TweenRunner.Stop(obj, null, null);
                 for (int i = 0; i < comps.Count; i++)
                 {
                     if (comps[i] is not Behaviour b || b.destroyed) continue;
@@ -172,30 +173,24 @@ internal static class World
         pendingStart.RemoveRange(0, count);
     }
 
-    public static void RunUpdates()
-    {
-        for (int i = 0; i < updaters.Count; i++)
-        {
-            var b = updaters[i];
-            if (b.destroyed) { updatersDirty = true; continue; }
-            if (!b.started || !b.enableCalled) continue;
-            try { b.Update(); }
-            catch (Exception e) { Report(b, "Update", e); }
-        }
-        if (updatersDirty) { updaters.RemoveAll(static b => b.destroyed); updatersDirty = false; }
-    }
+    public static void RunUpdates() => RunStep(updaters, ref updatersDirty, late: false);
 
-    public static void RunLateUpdates()
+    public static void RunLateUpdates() => RunStep(lateUpdaters, ref lateUpdatersDirty, late: true);
+
+    static void RunStep(List<Behaviour> list, ref bool dirty, bool late)
     {
-        for (int i = 0; i < lateUpdaters.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            var b = lateUpdaters[i];
-            if (b.destroyed) { lateUpdatersDirty = true; continue; }
+            var b = list[i];
+            if (b.destroyed) { dirty = true; continue; }
             if (!b.started || !b.enableCalled) continue;
-            try { b.LateUpdate(); }
-            catch (Exception e) { Report(b, "LateUpdate", e); }
+            try
+            {
+                if (late) b.LateUpdate(); else b.Update();
+            }
+            catch (Exception e) { Report(b, late ? "LateUpdate" : "Update", e); }
         }
-        if (lateUpdatersDirty) { lateUpdaters.RemoveAll(static b => b.destroyed); lateUpdatersDirty = false; }
+        if (dirty) { list.RemoveAll(static b => b.destroyed); dirty = false; }
     }
 
     // ----- destruction -----

@@ -58,6 +58,8 @@ public sealed class HeadlessBackend : IBackend
     public void KeyDown(KeyCode key) => pending.Enqueue(s => s.SetKey(key, true));
     public void KeyUp(KeyCode key) => pending.Enqueue(s => s.SetKey(key, false));
     public void Type(string text) => pending.Enqueue(s => s.typed.Append(text));
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive: away from the player).</summary>
+    public void Scroll(float notches) => pending.Enqueue(s => s.scroll += notches);
 
     /// <summary>Presses and releases a key in two frames.</summary>
     public void PressKey(KeyCode key) { KeyDown(key); KeyUp(key); }

@@ -152,3 +152,33 @@ public class CopyAndSceneTests : EngineFixture
         Assert.Equal(2f, child.transform.position.y, 4);
     }
 }
+
+public class QuitTests : EngineFixture
+{
+    sealed class QuitWatcher : Behaviour
+    {
+        public static int quits;
+        protected internal override void OnApplicationQuit() { quits++; PlayerPrefs.SetInt("quit_seen", quits); }
+    }
+
+    [Fact]
+    public void Ending_the_game_runs_quit_handlers_and_saves_what_they_stored()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runnel-quit-" + Guid.NewGuid().ToString("N"));
+        PlayerPrefs.Open(dir);
+        try
+        {
+            QuitWatcher.quits = 0;
+            new GameObject("w").AddComponent<QuitWatcher>();
+            host.closeRequested = false;
+            GameLoop.Run(maxFrames: 3);
+            Assert.Equal(1, QuitWatcher.quits);
+            Assert.Contains("quit_seen", File.ReadAllText(Path.Combine(dir, "prefs.json")));
+        }
+        finally
+        {
+            PlayerPrefs.Close();
+            try { Directory.Delete(dir, true); } catch (IOException) { }
+        }
+    }
+}

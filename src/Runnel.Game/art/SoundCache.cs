@@ -1,0 +1,97 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Security.Cryptography;
+using System.Text.Json;
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// Keeps the synthesised clips on disk so later starts read them instead of making them again. The cache
+/// belongs to one build of the game code (which holds the recipes): a cache written by any other build,
+/// or one whose files do not match the checksums written with them, is made afresh.
+/// </summary>
+public static class SoundCache
+{
+    public const string ManifestName = "sounds.json";
+    const int Format = 1;
+
+    sealed record Entry(string name, string file, string sha256);
+
+    sealed record Manifest(int format, string recipe, Entry[] clips);
+
+    /// <summary>The build of the recipes; any change to the game code gives a new one.</summary>
+    public static string recipe => typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
+
+    /// <summary>The clips from <paramref name="folder"/> when they are this build's, else freshly made and stored there.</summary>
+    public static SoundBank LoadOrBuild(string folder)
+    {
+        var bank = TryLoad(folder);
+        if (bank != null) return bank;
+        bank = SoundBank.Build();
+        Write(bank, folder);
+        return bank;
+    }
+
+    /// <summary>The cached clips, or null (with a log line when a cache was there but unusable).</summary>
+    public static SoundBank? TryLoad(string folder)
+    {
+        string manifestPath = Path.Combine(folder, ManifestName);
+        if (!File.Exists(manifestPath)) return null;
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            var manifest = JsonSerializer.Deserialize<Manifest>(File.ReadAllBytes(manifestPath));
+            if (manifest == null || manifest.format != Format || manifest.recipe != recipe) return null; // another build: made afresh, nothing wrong
+            var clips = new Dictionary<string, AudioClip>();
+            foreach (var entry in manifest.clips)
+            {
+                if (Path.GetFileName(entry.file) != entry.file) return Unusable(folder, $"it names a file outside its folder ({entry.file})");
+                byte[] bytes = File.ReadAllBytes(Path.Combine(folder, entry.file));
+                if (Convert.ToHexString(SHA256.HashData(bytes)) != entry.sha256) return Unusable(folder, $"{entry.file} has changed since it was written");
+                var clip = WavReader.FromBytes(entry.name, bytes, out string? problem);
+                if (clip == null) return Unusable(folder, $"{entry.file}: {problem}");
+                clips[entry.name] = clip;
+            }
+            var bank = SoundBank.FromClips(clips, watch.Elapsed.TotalMilliseconds, fromCache: true);
+            if (bank == null) return Unusable(folder, "some of the game's sounds are missing from it");
+            return bank;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            return Unusable(folder, e.Message);
+        }
+    }
+
+    static SoundBank? Unusable(string folder, string why)
+    {
+        Debug.LogWarning($"The sound cache in {folder} cannot be used ({why}); the sounds are made afresh.");
+        return null;
+    }
+
+    /// <summary>Stores the clips; a failure only costs the next start the time to make them again.</summary>
+    public static void Write(SoundBank bank, string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            // The manifest goes last and is replaced whole, so a half-written cache is never taken for a good one.
+            string manifestPath = Path.Combine(folder, ManifestName);
+            File.Delete(manifestPath);
+            var entries = new List<Entry>();
+            foreach (var clip in bank.all)
+            {
+                string file = clip.name + ".wav";
+                byte[] bytes = WavWriter.ToBytes(clip);
+                File.WriteAllBytes(Path.Combine(folder, file), bytes);
+                entries.Add(new Entry(clip.name, file, Convert.ToHexString(SHA256.HashData(bytes))));
+            }
+            string temp = manifestPath + ".tmp";
+            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(new Manifest(Format, recipe, entries.ToArray())));
+            File.Move(temp, manifestPath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The sounds cannot be kept in {folder} ({e.Message}); they will be made again at the next start.");
+        }
+    }
+}

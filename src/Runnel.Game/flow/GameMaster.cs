@@ -1,0 +1,28 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The game-wide object: the one thing kept across scene loads, carrying the services every scene relies on
+/// (the event hub, the music and sound players). A second copy brought by a later scene removes itself.
+/// </summary>
+public sealed class GameMaster : Behaviour
+{
+    public static GameMaster? instance;
+
+    protected override void Awake()
+    {
+        if (instance == null) instance = this;
+        else if (instance != this)
+        {
+            Destroy(gameObject);
+            return;
+        }
+        DontDestroyOnLoad(gameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+    }
+}

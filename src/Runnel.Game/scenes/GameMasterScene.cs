@@ -1,0 +1,17 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>Builds the game-wide object with its services: event hub, music and sound players.</summary>
+public static class GameMasterScene
+{
+    /// <summary>Creates the game-wide object in the running engine, unless one exists.</summary>
+    public static GameMaster Create(SoundBank bank)
+    {
+        if (GameMaster.instance) return GameMaster.instance!;
+        var root = new GameObject("GameMaster");
+        root.AddComponent<JobWorker>();
+        AudioPlayers.Create(root.transform, bank);
+        return root.AddComponent<GameMaster>();
+    }
+}

@@ -1,0 +1,2 @@
+// The game runs on one engine loop with static state: tests take turns.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
