@@ -83,7 +83,8 @@ public static partial class Pictures
         var channel = ChannelShape(open);
         if (channel != null)
         {
-            Color floorTop = fixedTile ? Color.Lerp(Palette.grooveFloor, Palette.fixedDark, 0.5f) : Palette.grooveFloor;
+            // Fixed wood is darker, so its groove goes deeper still to stand out as clearly.
+            Color floorTop = fixedTile ? Color.Lerp(Palette.grooveShadow, Palette.fixedDark, 0.4f) : Palette.grooveFloor;
             p.Carve(channel, Paint.Linear(0, TileSize, floorTop, 0, 0, Color.Lerp(floorTop, Palette.groove, 0.6f)), GrooveDepth,
                     Palette.grooveShadow, Color.Lerp(light, Color.white, 0.45f).WithAlpha(0.9f), face.Grow(-2));
         }
