@@ -66,9 +66,12 @@ public sealed partial class RaylibBackend : IBackend
 
     int frameRateSet = 60;
 
+    /// <summary>Whether frames wait to hold the target frame rate; benchmarks turn it off to time the work alone.</summary>
+    public bool holdFrameRate { get; set; } = true;
+
     public float NextFrame()
     {
-        int wanted = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
+        int wanted = !holdFrameRate ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
         if (wanted != frameRateSet) { frameRateSet = wanted; Raylib.SetTargetFPS(wanted); }
         // raylib waits for the frame in EndDrawing; here we only report how long the last frame took.
         if (firstFrame) { firstFrame = false; return 1f / 60f; }

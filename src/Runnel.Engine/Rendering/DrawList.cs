@@ -137,7 +137,7 @@ public sealed class DrawList
     {
         canvases.Clear();
         foreach (var c in Canvas.liveCanvases)
-            if (c.isActiveAndEnabled && c.renderCamera == cam) canvases.Add(c);
+            if (c.isActiveAndEnabled && c.renderCamera == cam && !InsideAnotherCanvas(c)) canvases.Add(c);
         InsertionSort(canvases, byOrder);
         foreach (var canvas in canvases)
         {
@@ -146,6 +146,17 @@ public sealed class DrawList
             var parentMap = t.parentRef != null ? WorldMap(t.parentRef) : Affine2D.identity;
             AddTree(t, world * parentMap);
         }
+    }
+
+    /// <summary>A canvas inside another draws as part of it, in child order, as the pointer sees it.</summary>
+    static bool InsideAnotherCanvas(Canvas c)
+    {
+        for (var p = c.transform.parentRef; p != null; p = p.parentRef)
+        {
+            var comps = p.gameObject.components;
+            for (int i = 0; i < comps.Count; i++) if (comps[i] is Canvas) return true;
+        }
+        return false;
     }
 
     void AddTree(Transform t, Affine2D parentToScreen)

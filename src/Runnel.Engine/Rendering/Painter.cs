@@ -74,7 +74,7 @@ public sealed class Painter
     // ---- painting ----
 
     /// <summary>Fills the whole picture with a paint (no smoothing needed).</summary>
-    public void Clear(Paint paint) => Fill(Shape.Rectangle(-1e5f, -1e5f, 2e5f, 2e5f), paint);
+    public void Clear(Paint paint) => Fill(RoundedRectShape.everything, paint);
 
     /// <summary>
     /// Paints a shape. <paramref name="feather"/> (picture units) softens the edge over that width, centred on
@@ -98,32 +98,77 @@ public sealed class Painter
         int r0 = Math.Max(0, (int)MathF.Floor(uy0 * sy)), r1 = Math.Min(pixelHeight - 1, (int)MathF.Ceiling(uy1 * sy));
         if (i0 > i1 || r0 > r1) return;
 
-        bool solid = paint is SolidPaint;
-        Color flat = solid ? ((SolidPaint)paint).color : default;
-        bool smooth = feather > 0;
-        for (int rb = r0; rb <= r1; rb++)
+        var job = new FillJob(this, shape, paint, scale, soft, feather > 0, i0, i1);
+        int rows = r1 - r0 + 1;
+        long pixels = (long)rows * (i1 - i0 + 1);
+        // Large areas (backgrounds, glows) are shared out in bands of rows; small shapes are not worth the hand-off.
+        int bands = pixels < ParallelPixels ? 1 : Math.Min(Environment.ProcessorCount, Math.Max(1, rows / 16));
+        if (bands <= 1) job.Rows(r0, r1);
+        else
         {
-            float uy = (rb + 0.5f) / sy;
-            int row = (pixelHeight - 1 - rb) * pixelWidth;
-            for (int i = i0; i <= i1; i++)
+            int per = (rows + bands - 1) / bands;
+            Parallel.For(0, bands, band =>
             {
-                float ux = (i + 0.5f) / sx;
-                float lx = inverse.a * ux + inverse.c * uy + inverse.e;
-                float ly = inverse.b * ux + inverse.d * uy + inverse.f;
-                float d = shape.Distance(lx, ly) * scale;
-                float cover = 0.5f - d / soft;
-                if (cover <= 0) continue;
-                if (cover > 1) cover = 1;
-                else if (smooth) cover = cover * cover * (3 - 2 * cover);
-                Color col = solid ? flat : paint.At(lx, ly);
-                float a = col.a * cover * alpha;
-                if (a <= 0) continue;
-                int k = (row + i) * 4;
-                float keep = 1 - a;
-                buffer[k] = col.r * a + buffer[k] * keep;
-                buffer[k + 1] = col.g * a + buffer[k + 1] * keep;
-                buffer[k + 2] = col.b * a + buffer[k + 2] * keep;
-                buffer[k + 3] = a + buffer[k + 3] * keep;
+                int a = r0 + band * per, b = Math.Min(r1, a + per - 1);
+                if (a <= b) job.Rows(a, b);
+            });
+        }
+    }
+
+    const long ParallelPixels = 40_000;
+
+    /// <summary>One shape being painted: the per-pixel work over a range of rows.</summary>
+    readonly struct FillJob
+    {
+        readonly Painter p;
+        readonly Shape shape;
+        readonly Paint paint;
+        readonly float scale, soft;
+        readonly bool smooth;
+        readonly int i0, i1;
+
+        public FillJob(Painter p, Shape shape, Paint paint, float scale, float soft, bool smooth, int i0, int i1)
+        {
+            this.p = p; this.shape = shape; this.paint = paint; this.scale = scale; this.soft = soft; this.smooth = smooth; this.i0 = i0; this.i1 = i1;
+        }
+
+        public void Rows(int r0, int r1)
+        {
+            var buffer = p.buffer;
+            var inverse = p.inverse;
+            float sx = p.sx, sy = p.sy, alpha = p.alpha;
+            int pixelWidth = p.pixelWidth, pixelHeight = p.pixelHeight;
+            bool solid = paint is SolidPaint;
+            Color flat = solid ? ((SolidPaint)paint).color : default;
+            bool everywhere = shape is RoundedRectShape rr && rr.coversEverything;
+            for (int rb = r0; rb <= r1; rb++)
+            {
+                float uy = (rb + 0.5f) / sy;
+                int row = (pixelHeight - 1 - rb) * pixelWidth;
+                for (int i = i0; i <= i1; i++)
+                {
+                    float ux = (i + 0.5f) / sx;
+                    float lx = inverse.a * ux + inverse.c * uy + inverse.e;
+                    float ly = inverse.b * ux + inverse.d * uy + inverse.f;
+                    float cover = 1f;
+                    if (!everywhere)
+                    {
+                        float d = shape.Distance(lx, ly) * scale;
+                        cover = 0.5f - d / soft;
+                        if (cover <= 0) continue;
+                        if (cover > 1) cover = 1;
+                        else if (smooth) cover = cover * cover * (3 - 2 * cover);
+                    }
+                    Color col = solid ? flat : paint.At(lx, ly);
+                    float a = col.a * cover * alpha;
+                    if (a <= 0) continue;
+                    int k = (row + i) * 4;
+                    float keep = 1 - a;
+                    buffer[k] = col.r * a + buffer[k] * keep;
+                    buffer[k + 1] = col.g * a + buffer[k + 1] * keep;
+                    buffer[k + 2] = col.b * a + buffer[k + 2] * keep;
+                    buffer[k + 3] = a + buffer[k + 3] * keep;
+                }
             }
         }
     }
@@ -186,15 +231,26 @@ public sealed class Painter
     {
         var img = new PixelImage(pixelWidth, pixelHeight);
         var px = img.pixels;
-        for (int k = 0; k < buffer.Length; k += 4)
+        var buf = buffer;
+        int w = pixelWidth;
+        void Convert(int y0, int y1)
         {
-            float a = buffer[k + 3];
-            if (a <= 0) continue;
-            float inv = 1f / a;
-            px[k] = PixelImage.ToByte(buffer[k] * inv);
-            px[k + 1] = PixelImage.ToByte(buffer[k + 1] * inv);
-            px[k + 2] = PixelImage.ToByte(buffer[k + 2] * inv);
-            px[k + 3] = PixelImage.ToByte(a);
+            for (int k = y0 * w * 4, end = (y1 + 1) * w * 4; k < end; k += 4)
+            {
+                float a = buf[k + 3];
+                if (a <= 0) continue;
+                float inv = 1f / a;
+                px[k] = PixelImage.ToByte(buf[k] * inv);
+                px[k + 1] = PixelImage.ToByte(buf[k + 1] * inv);
+                px[k + 2] = PixelImage.ToByte(buf[k + 2] * inv);
+                px[k + 3] = PixelImage.ToByte(a);
+            }
+        }
+        if ((long)pixelWidth * pixelHeight < ParallelPixels) Convert(0, pixelHeight - 1);
+        else
+        {
+            int bands = Math.Min(Environment.ProcessorCount, Math.Max(1, pixelHeight / 16)), per = (pixelHeight + bands - 1) / bands;
+            Parallel.For(0, bands, b => { int y0 = b * per, y1 = Math.Min(pixelHeight - 1, y0 + per - 1); if (y0 <= y1) Convert(y0, y1); });
         }
         BleedEdges(img);
         return img;
@@ -207,8 +263,9 @@ public sealed class Painter
     static void BleedEdges(PixelImage img)
     {
         int w = img.width, h = img.height;
+        // Only see-through pixels are written and only painted ones are read, so one pass over the image suffices.
         var px = img.pixels;
-        var src = (byte[])px.Clone();
+        var src = px;
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {

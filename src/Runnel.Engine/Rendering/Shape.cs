@@ -67,6 +67,9 @@ public abstract class Shape
 
 sealed class RoundedRectShape : Shape
 {
+    /// <summary>A rectangle far larger than any picture: filling it paints every pixel at full strength.</summary>
+    public static readonly RoundedRectShape everything = new(-1e5f, -1e5f, 2e5f, 2e5f, 0) { coversEverything = true };
+    public bool coversEverything { get; private init; }
     readonly float cx, cy, hx, hy, r;
     public RoundedRectShape(float x, float y, float w, float h, float radius)
     {

@@ -10,20 +10,27 @@ public static partial class Pictures
         Add("background_tile", 256, 256, DrawBackgroundTile);
     }
 
-    /// <summary>The night behind every screen: a deep blue-violet gradient, two soft glows and a scatter of small stars.</summary>
+    /// <summary>
+    /// The night behind every screen: a deep blue-violet gradient, two soft glows and a scatter of small
+    /// stars. Stretched to a wider or taller window it stays right: glows and stars are drawn round in
+    /// pixels, and the stars keep their density.
+    /// </summary>
     static void DrawBackground(Painter p)
     {
+        // How much wider than tall one unit is, in pixels, when the picture is stretched.
+        float stretch = (p.pixelWidth / p.width) / (p.pixelHeight / p.height);
         p.Clear(Paint.Linear(0, 1920, 0, 0,
             new GradientStop(0, Palette.skyTop), new GradientStop(0.55f, Palette.skyMiddle), new GradientStop(1, Palette.skyBottom)));
-        p.Fill(Shape.Circle(820, 1500, 520), Color.FromHex("#6B3FD0").WithAlpha(0.22f), 520);
-        p.Fill(Shape.Circle(200, 500, 460), Color.FromHex("#2A5BD8").WithAlpha(0.16f), 460);
+        p.Fill(Shape.Ellipse(820, 1500, 520 / stretch, 520), Color.FromHex("#6B3FD0").WithAlpha(0.22f), 520);
+        p.Fill(Shape.Ellipse(200, 500, 460 / stretch, 460), Color.FromHex("#2A5BD8").WithAlpha(0.16f), 460);
         // The same sky every time: a fixed little sequence, not the game's random numbers.
         uint seed = 12345;
         float Next() { seed = seed * 1664525 + 1013904223; return (seed >> 8) / 16777216f; }
-        for (int i = 0; i < 70; i++)
+        int stars = (int)MathF.Round(70 * MathF.Max(1f, stretch));
+        for (int i = 0; i < stars; i++)
         {
             float x = Next() * 1080, y = Next() * 1920, r = 1.2f + Next() * 2.6f, a = 0.25f + Next() * 0.55f;
-            p.Fill(Shape.Circle(x, y, r), Color.white.WithAlpha(a), r);
+            p.Fill(Shape.Ellipse(x, y, r / stretch, r), Color.white.WithAlpha(a), r);
         }
     }
 

@@ -83,7 +83,8 @@ public static partial class Pictures
         var channel = ChannelShape(open);
         if (channel != null)
         {
-            Color floorTop = fixedTile ? Color.Lerp(Palette.grooveFloor, Palette.fixedDark, 0.5f) : Palette.grooveFloor;
+            // Fixed wood is darker, so its groove goes deeper still to stand out as clearly.
+            Color floorTop = fixedTile ? Color.Lerp(Palette.grooveShadow, Palette.fixedDark, 0.4f) : Palette.grooveFloor;
             p.Carve(channel, Paint.Linear(0, TileSize, floorTop, 0, 0, Color.Lerp(floorTop, Palette.groove, 0.6f)), GrooveDepth,
                     Palette.grooveShadow, Color.Lerp(light, Color.white, 0.45f).WithAlpha(0.9f), face.Grow(-2));
         }
@@ -144,7 +145,7 @@ public static partial class Pictures
     /// <summary>The start: a round socket the ball rests in, ringed in gold.</summary>
     static void DrawSocket(Painter p, float x, float y)
     {
-        float r = ChannelWidth * 0.78f;
+        float r = ChannelWidth * 0.66f;
         p.Ring(x, y, r + 3f, 6f, Paint.Linear(x, y + r, Palette.goldLight, x, y - r, Palette.goldDark));
         p.Carve(Shape.Circle(x, y, r), Paint.Radial(x, y - 4, r, Palette.grooveFloor, Palette.groove), GrooveDepth * 1.2f,
                 Palette.grooveShadow, Color.white.WithAlpha(0.35f));
@@ -153,7 +154,7 @@ public static partial class Pictures
     /// <summary>The goal: a dark hole with a red flag standing in it.</summary>
     static void DrawHoleAndFlag(Painter p, float x, float y, bool[] open)
     {
-        float r = ChannelWidth * 0.72f;
+        float r = ChannelWidth * 0.66f;
         p.Ring(x, y, r + 3f, 6f, Paint.Linear(x, y + r, Palette.goldLight, x, y - r, Palette.goldDark));
         p.Fill(Shape.Circle(x, y, r), Paint.Radial(x, y - r * 0.25f, r, new GradientStop(0, Color.FromHex("#05020A")), new GradientStop(0.7f, Color.FromHex("#1A0E08")), new GradientStop(1, Palette.grooveShadow)));
         p.Fill(Shape.Circle(x, y, r).Subtract(Shape.Circle(x, y - 5, r)), Color.black.WithAlpha(0.6f));

@@ -3,9 +3,9 @@ using Runnel.Engine;
 namespace Runnel.Game;
 
 /// <summary>
-/// A look-book of the game's drawing on one screen (`--scene showcase`): every text style and every
-/// picture, plus a probe square that turns from red to green when clicked or when Space is pressed, so a
-/// run in a window can be checked from a screenshot.
+/// A look-book of the game's drawing on one screen (`--scene showcase`): every text style, every picture
+/// and the interface controls, plus a probe toggle that turns from red to green when clicked or when Space
+/// is pressed, so a run in a window can be checked from a screenshot.
 /// </summary>
 public static class ShowcaseScene
 {
@@ -39,6 +39,7 @@ public static class ShowcaseScene
 
         var bg = Picture(root, "Background", Pictures.Get("background"), Vector2.zero, new Vector2(1080, 1920));
         bg.raycastTarget = false;
+        bg.gameObject.AddComponent<FillView>().cam = cam;
 
         Plain(root, "Marker", markerRect, markerColor);
         Label(root, "Title", "Runnel", 96, FontStyle.Bold, TextAnchor.UpperCenter, new Rect(-540, 790, 1080, 120));
@@ -48,9 +49,109 @@ public static class ShowcaseScene
         AddTextStyles(root);
         AddPictureGrid(root);
 
+        AddWidgets(root);
+
+        // The probe: a toggle whose green face shows while it is on.
         var probe = Plain(root, "Probe", probeRect, probeOff);
-        probe.gameObject.AddComponent<ClickProbe>();
+        var onFace = Plain((RectTransform)probe.transform, "On", new Rect(-probeRect.width / 2, -probeRect.height / 2, probeRect.width, probeRect.height), probeOn);
+        onFace.raycastTarget = false;
+        var toggle = probe.gameObject.AddComponent<Toggle>();
+        toggle.transition = Selectable.Transition.None;
+        toggle.graphic = onFace;
+        toggle.SetIsOnWithoutNotify(false);
+        toggle.onValueChanged.AddListener(on => Debug.Log($"Showcase probe turned {(on ? "green" : "red")}."));
+        probe.gameObject.AddComponent<SpaceFlips>().toggle = toggle;
         Label(root, "ProbeLabel", "Click", 30, FontStyle.Bold, TextAnchor.MiddleCenter, probeRect).raycastTarget = false;
+
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        Debug.Log(ReadyLine);
+    }
+
+    /// <summary>Logged once the showcase is built, so a test driving the window knows when to start.</summary>
+    public const string ReadyLine = "Showcase ready.";
+
+    /// <summary>The interface controls: a button with a counter, a sound toggle, a drop-down, a text field and a scrolling list.</summary>
+    static void AddWidgets(RectTransform root)
+    {
+        // A button and the count of its clicks.
+        var play = Picture(root, "PlayButton", Pictures.Get("button_wide_green"), new Vector2(-350, -640), new Vector2(300, 110));
+        play.type = Image.Type.Sliced;
+        Label((RectTransform)play.transform, "Label", "Play", 44, FontStyle.Bold, TextAnchor.MiddleCenter, new Rect(-150, -50, 300, 100)).raycastTarget = false;
+        var count = Label(root, "Clicks", "Not pressed yet", 26, FontStyle.Normal, TextAnchor.MiddleCenter, new Rect(-500, -730, 300, 40));
+        var button = play.gameObject.AddComponent<Button>();
+        int clicks = 0;
+        button.onClick.AddListener(() => { clicks++; count.text = clicks == 1 ? "Pressed once" : $"Pressed {clicks} times"; });
+
+        // A toggle: the sound icon shows while on, the crossed one while off.
+        var off = Picture(root, "SoundToggle", Pictures.Get("button_sound_off"), new Vector2(-100, -640), new Vector2(120, 120));
+        var on = Picture((RectTransform)off.transform, "On", Pictures.Get("button_sound"), Vector2.zero, new Vector2(120, 120));
+        on.raycastTarget = false;
+        var sound = off.gameObject.AddComponent<Toggle>();
+        sound.graphic = on;
+
+        // A drop-down of packs.
+        var ddFace = Picture(root, "PackDropdown", Pictures.Get("button_wide_violet"), new Vector2(170, -640), new Vector2(300, 100));
+        ddFace.type = Image.Type.Sliced;
+        var caption = Label((RectTransform)ddFace.transform, "Caption", "", 34, FontStyle.Bold, TextAnchor.MiddleCenter, new Rect(-150, -45, 300, 90));
+        caption.raycastTarget = false;
+        var dropdown = ddFace.gameObject.AddComponent<LabelledDropdown>();
+        dropdown.caption = caption;
+        dropdown.template = DropdownTemplate((RectTransform)ddFace.transform);
+        dropdown.AddOptions(new[] { "Pack 1", "Pack 2", "Pack 3", "Pack 4", "Pack 5" });
+
+        // A text field.
+        var fieldBack = Picture(root, "NameField", Pictures.Get("panel_dark"), new Vector2(-350, -820), new Vector2(300, 90));
+        fieldBack.type = Image.Type.Sliced;
+        var typed = Label((RectTransform)fieldBack.transform, "Text", "", 32, FontStyle.Normal, TextAnchor.MiddleLeft, new Rect(-125, -40, 250, 80));
+        var hint = Label((RectTransform)fieldBack.transform, "Placeholder", "Your name", 32, FontStyle.Normal, TextAnchor.MiddleLeft, new Rect(-125, -40, 250, 80));
+        hint.color = new Color(1, 1, 1, 0.45f);
+        typed.raycastTarget = hint.raycastTarget = false;
+        var field = fieldBack.gameObject.AddComponent<LabelledInputField>();
+        field.label = typed;
+        field.placeholder = hint;
+        field.characterLimit = 14;
+
+        // A list of levels that scrolls sideways inside a clipped window.
+        var view = Plain(root, "LevelList", new Rect(-160, -900, 500, 170), new Color(0, 0, 0, 0.25f));
+        view.gameObject.AddComponent<RectMask2D>();
+        var content = GameObject.CreateUI("Content", view.transform);
+        var crt = (RectTransform)content.transform;
+        crt.anchorMin = crt.anchorMax = new Vector2(0, 0.5f);
+        crt.pivot = new Vector2(0, 0.5f);
+        crt.sizeDelta = new Vector2(12 * 150 + 20, 150);
+        crt.anchoredPosition = Vector2.zero;
+        for (int i = 0; i < 12; i++)
+        {
+            var cell = Picture(crt, $"Level {i + 1}", Pictures.Get(i < 9 ? "level_button" : "level_button_locked"), new Vector2(-crt.sizeDelta.x / 2 + 85 + i * 150, 0), new Vector2(140, 140));
+            cell.raycastTarget = false;
+            if (i < 9) Label((RectTransform)cell.transform, "Number", (i + 1).ToString(), 56, FontStyle.Bold, TextAnchor.MiddleCenter, new Rect(-70, -60, 140, 120)).raycastTarget = false;
+        }
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.content = crt;
+        scroll.viewport = (RectTransform)view.transform;
+        scroll.vertical = false;
+    }
+
+    /// <summary>The drop-down's list: a panel under the control with one item (a toggle with a label) that is copied per option.</summary>
+    static RectTransform DropdownTemplate(RectTransform parent)
+    {
+        var panel = Picture(parent, "Template", Pictures.Get("panel_dark"), new Vector2(0, -170), new Vector2(300, 260));
+        panel.type = Image.Type.Sliced;
+        var content = GameObject.CreateUI("Content", panel.transform);
+        var crt = (RectTransform)content.transform;
+        crt.anchorMin = crt.anchorMax = new Vector2(0.5f, 1);
+        crt.pivot = new Vector2(0.5f, 1);
+        crt.sizeDelta = new Vector2(300, 60);
+        crt.anchoredPosition = new Vector2(0, -10);
+        var item = Plain(crt, "Item", new Rect(-140, -60, 280, 50), new Color(1, 1, 1, 0.08f));
+        var check = Plain((RectTransform)item.transform, "Check", new Rect(-140, -25, 8, 50), Pictures.Palette.gold);
+        check.raycastTarget = false;
+        var text = Label((RectTransform)item.transform, "Label", "", 30, FontStyle.Normal, TextAnchor.MiddleCenter, new Rect(-140, -25, 280, 50));
+        text.raycastTarget = false;
+        var toggle = item.gameObject.AddComponent<Toggle>();
+        toggle.graphic = check;
+        panel.gameObject.SetActive(false);
+        return (RectTransform)panel.transform;
     }
 
     static void AddTextStyles(RectTransform root)
@@ -120,23 +221,63 @@ public static class ShowcaseScene
         return t;
     }
 
-    /// <summary>Turns its picture green on a click inside it or on Space, red again on the next.</summary>
-    public sealed class ClickProbe : Behaviour
+    /// <summary>Widens or heightens its rectangle to what the camera shows, so a wide window has sky to its edges.</summary>
+    public sealed class FillView : Behaviour
     {
-        public bool on;
+        public Camera? cam;
+        protected override void LateUpdate()
+        {
+            if (cam == null) return;
+            var rt = (RectTransform)transform;
+            var want = new Vector2(MathF.Max(1080f, cam.halfWidth * 2f * Canvas.UnitsPerWorldUnit), MathF.Max(1920f, cam.orthographicSize * 2f * Canvas.UnitsPerWorldUnit));
+            if (rt.sizeDelta != want) rt.sizeDelta = want;
+        }
+    }
 
+    /// <summary>Space flips the probe too, so a key press can be checked from outside.</summary>
+    public sealed class SpaceFlips : Behaviour
+    {
+        public Toggle? toggle;
         protected override void Update()
         {
-            var img = GetComponent<Image>();
-            var cam = Camera.main;
-            if (img == null || cam == null) return;
-            bool clicked = Input.GetMouseButtonDown(0) && img.Raycast(new Vector2(Input.mousePosition.x, Input.mousePosition.y), cam);
-            if (clicked || Input.GetKeyDown(KeyCode.Space))
-            {
-                on = !on;
-                img.color = on ? probeOn : probeOff;
-                Debug.Log($"Showcase probe turned {(on ? "green" : "red")}.");
-            }
+            if (toggle != null && Input.GetKeyDown(KeyCode.Space)) toggle.isOn = !toggle.isOn;
+        }
+    }
+
+    /// <summary>A drop-down that writes the chosen option into its caption and each option into its list item.</summary>
+    public sealed class LabelledDropdown : Dropdown
+    {
+        public Text? caption;
+        public override void RefreshShownValue()
+        {
+            if (caption != null) caption.text = options.Count > 0 ? options[value].text : "";
+        }
+        protected override void SetItemLabel(Toggle item, OptionData option)
+        {
+            var label = item.GetComponentInChildren<Text>(true);
+            if (label != null) label.text = option.text;
+        }
+    }
+
+    /// <summary>A text field that shows its text, with a caret while it is being edited.</summary>
+    public sealed class LabelledInputField : InputField
+    {
+        public Text? label;
+        protected override void UpdateLabel()
+        {
+            base.UpdateLabel();
+            Show();
+        }
+        protected override void LateUpdate()
+        {
+            base.LateUpdate();
+            Show();
+        }
+        void Show()
+        {
+            if (label == null) return;
+            string shown = caretVisible ? text.Insert(Math.Min(caretPosition, text.Length), "|") : text;
+            if (label.text != shown) label.text = shown;
         }
     }
 }

@@ -74,10 +74,10 @@ public sealed class ShowcaseWindowTests
     public void A_real_click_on_the_probe_turns_it_green()
     {
         string file = Shot("click");
-        using var run = GameRun.Start(display, "--scene", "showcase", "--seconds", "8", "--window", "540x960", "--screenshot", file);
+        using var run = GameRun.Start(display, "--scene", "showcase", "--seconds", "10", "--window", "540x960", "--screenshot", file);
         string window = Hand.FindWindow(display);
-        Assert.True(run.WaitForOutput("Runnel started"), run.text);
-        Thread.Sleep(800);
+        Assert.True(run.WaitForOutput("Showcase ready."), run.text);
+        Thread.Sleep(500);
         var probe = Pixel(450, -830, 540, 960);
         Hand.Run(display, "mousemove", "--window", window, probe.x.ToString(), probe.y.ToString());
         Thread.Sleep(200);
@@ -94,10 +94,10 @@ public sealed class ShowcaseWindowTests
     [WindowFact]
     public void A_real_key_press_reaches_the_game()
     {
-        using var run = GameRun.Start(display, "--scene", "showcase", "--seconds", "8", "--window", "540x960");
+        using var run = GameRun.Start(display, "--scene", "showcase", "--seconds", "10", "--window", "540x960");
         string window = Hand.FindWindow(display);
-        Assert.True(run.WaitForOutput("Runnel started"), run.text);
-        Thread.Sleep(800);
+        Assert.True(run.WaitForOutput("Showcase ready."), run.text);
+        Thread.Sleep(500);
         // Without a window manager the keyboard follows the pointer, so the pointer goes over the window first.
         Hand.Run(display, "mousemove", "--window", window, "270", "480");
         Thread.Sleep(200);

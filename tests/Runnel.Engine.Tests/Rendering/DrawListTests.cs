@@ -78,6 +78,19 @@ public class DrawListTests : EngineFixture
     }
 
     [Fact]
+    public void A_canvas_inside_another_draws_once_as_part_of_it()
+    {
+        var cam = MakeCamera();
+        var outer = MakeCanvas(cam, order: 0, name: "outer");
+        MakeImage(outer, "first", Vector2.zero, new Vector2(10, 10));
+        var inner = GameObject.CreateUI("inner", outer);
+        inner.AddComponent<Canvas>().sortingOrder = 9;
+        MakeImage(inner.transform, "nested", Vector2.zero, new Vector2(10, 10));
+        MakeImage(outer, "last", Vector2.zero, new Vector2(10, 10));
+        Assert.Equal(new[] { "first", "nested", "last" }, Order());
+    }
+
+    [Fact]
     public void Cameras_draw_in_increasing_depth_and_the_main_one_clears_the_screen()
     {
         var late = MakeCamera("late", depth: 3, main: false);
