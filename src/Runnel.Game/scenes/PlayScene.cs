@@ -86,7 +86,7 @@ public static class PlayScene
         var cell = Box(root, "LatticeCell", Centre, Vector2.zero, new Vector2(256, 256), template: true);
         var image = cell.gameObject.AddComponent<Image>();
         image.sprite = Pictures.Get("background_tile");
-        image.color = new Color(1, 1, 1, 0.18f);
+        image.color = new Color(1, 1, 1, 0.4f);
         image.raycastTarget = false;
         var grid = holder.gameObject.AddComponent<GridTile>();
         grid.tile = cell.gameObject;
