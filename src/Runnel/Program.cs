@@ -31,6 +31,8 @@ public static class Program
         }
 
         Application.SetDataPath(options.dataDir);
+        // The sounds are made on a worker while the window opens; the setup below takes them.
+        SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
         RaylibBackend? window = null;
         IBackend backend;
         if (options.headless) backend = new HeadlessBackend(options.windowWidth, options.windowHeight);

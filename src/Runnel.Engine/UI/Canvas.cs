@@ -29,7 +29,9 @@ public sealed class Canvas : Behaviour
     protected internal override void Awake()
     {
         if (!live.Contains(this)) live.Add(this);
-        transform.localScale = new Vector3(1f / UnitsPerWorldUnit, 1f / UnitsPerWorldUnit, 1f);
+        // Only a root canvas turns canvas units into world units; one inside another is already in them.
+        if (transform.parent == null || transform.parent.GetComponentInParent<Canvas>() == null)
+            transform.localScale = new Vector3(1f / UnitsPerWorldUnit, 1f / UnitsPerWorldUnit, 1f);
         Follow();
     }
 

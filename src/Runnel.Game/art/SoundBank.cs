@@ -36,10 +36,28 @@ public sealed class SoundBank
         }
     }
 
+    static (string folder, Task<SoundBank> task)? pending;
+
     /// <summary>At start: the game's clips from the sound cache in <paramref name="cacheFolder"/>, made and cached when it has none of this build.</summary>
     public static SoundBank Prepare(string cacheFolder)
     {
-        lock (gate) return shared = SoundCache.LoadOrBuild(cacheFolder);
+        Task<SoundBank>? early = null;
+        lock (gate)
+        {
+            if (pending is { } p && p.folder == cacheFolder) early = p.task;
+            pending = null;
+        }
+        var bank = early?.GetAwaiter().GetResult() ?? SoundCache.LoadOrBuild(cacheFolder);
+        lock (gate) return shared = bank;
+    }
+
+    /// <summary>
+    /// Starts <see cref="Prepare"/>'s work on a worker thread, so the clips are made while the window opens;
+    /// the later <see cref="Prepare"/> of the same folder takes the result.
+    /// </summary>
+    public static void PrepareInBackground(string cacheFolder)
+    {
+        lock (gate) pending = (cacheFolder, Task.Run(() => SoundCache.LoadOrBuild(cacheFolder)));
     }
 
     /// <summary>A bank from clips found by name; null when one the game plays is missing.</summary>

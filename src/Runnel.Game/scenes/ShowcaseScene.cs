@@ -94,8 +94,8 @@ public static class ShowcaseScene
         ddFace.type = Image.Type.Sliced;
         var caption = Label((RectTransform)ddFace.transform, "Caption", "", 34, FontStyle.Bold, TextAnchor.MiddleCenter, new Rect(-150, -45, 300, 90));
         caption.raycastTarget = false;
-        var dropdown = ddFace.gameObject.AddComponent<LabelledDropdown>();
-        dropdown.caption = caption;
+        var dropdown = ddFace.gameObject.AddComponent<Dropdown>();
+        dropdown.captionText = caption;
         dropdown.template = DropdownTemplate((RectTransform)ddFace.transform);
         dropdown.AddOptions(new[] { "Pack 1", "Pack 2", "Pack 3", "Pack 4", "Pack 5" });
 
@@ -106,8 +106,8 @@ public static class ShowcaseScene
         var hint = Label((RectTransform)fieldBack.transform, "Placeholder", "Your name", 32, FontStyle.Normal, TextAnchor.MiddleLeft, new Rect(-125, -40, 250, 80));
         hint.color = new Color(1, 1, 1, 0.45f);
         typed.raycastTarget = hint.raycastTarget = false;
-        var field = fieldBack.gameObject.AddComponent<LabelledInputField>();
-        field.label = typed;
+        var field = fieldBack.gameObject.AddComponent<InputField>();
+        field.textComponent = typed;
         field.placeholder = hint;
         field.characterLimit = 14;
 
@@ -241,43 +241,6 @@ public static class ShowcaseScene
         protected override void Update()
         {
             if (toggle != null && Input.GetKeyDown(KeyCode.Space)) toggle.isOn = !toggle.isOn;
-        }
-    }
-
-    /// <summary>A drop-down that writes the chosen option into its caption and each option into its list item.</summary>
-    public sealed class LabelledDropdown : Dropdown
-    {
-        public Text? caption;
-        public override void RefreshShownValue()
-        {
-            if (caption != null) caption.text = options.Count > 0 ? options[value].text : "";
-        }
-        protected override void SetItemLabel(Toggle item, OptionData option)
-        {
-            var label = item.GetComponentInChildren<Text>(true);
-            if (label != null) label.text = option.text;
-        }
-    }
-
-    /// <summary>A text field that shows its text, with a caret while it is being edited.</summary>
-    public sealed class LabelledInputField : InputField
-    {
-        public Text? label;
-        protected override void UpdateLabel()
-        {
-            base.UpdateLabel();
-            Show();
-        }
-        protected override void LateUpdate()
-        {
-            base.LateUpdate();
-            Show();
-        }
-        void Show()
-        {
-            if (label == null) return;
-            string shown = caretVisible ? text.Insert(Math.Min(caretPosition, text.Length), "|") : text;
-            if (label.text != shown) label.text = shown;
         }
     }
 }
