@@ -110,18 +110,22 @@ public sealed class PlayLevelWindowTests
 
         string endShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-after-ball.png");
         File.Delete(endShot);
-        using var run = GameRun.Start(display, "--level", "1", "1", "--window", $"{Width}x{Height}", "--seconds", "16", "--screenshot", endShot);
+        using var run = GameRun.Start(display, "--level", "1", "1", "--window", $"{Width}x{Height}", "--seconds", "20", "--screenshot", endShot);
         string window = Hand.FindWindow(display);
-        Assert.True(run.WaitForOutput("Runnel started"), run.text);
-        Thread.Sleep(1500);
+        Assert.True(run.WaitForOutput("Playing level 1 of pack 1.", 30), run.text);
+        Thread.Sleep(500);
 
         for (int i = 0; i < solution.slides.Count; i++)
         {
             var s = solution.slides[i];
             if (i == solution.slides.Count - 1)
             {
-                // The keyboard follows the pointer without a window manager: it is over the window already.
-                Hand.Run(display, "key", "F12");
+                // Without a window manager the keyboard follows the pointer: it goes over the header first.
+                Hand.Run(display, "mousemove", "--window", window, (Width / 2).ToString(), "60");
+                Thread.Sleep(150);
+                Hand.Run(display, "keydown", "F12");
+                Thread.Sleep(100);
+                Hand.Run(display, "keyup", "F12");
                 Assert.True(run.WaitForOutput("screenshot-1.png"), run.text);
             }
             // From the tile's centre, six tenths of a cell toward the empty cell: past the fifth that starts a slide.

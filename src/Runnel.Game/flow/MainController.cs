@@ -44,7 +44,10 @@ public class MainController : BaseController
         else if (board == null)
             Debug.LogError("The play screen has no board to lay the level out on.");
         else
+        {
             board.LoadLevel(level);
+            Debug.Log($"Playing level {levelIndex + 1} of pack {world + 1}.");
+        }
 
         Prefs.continuePlayMode = Prefs.currentMode;
         Prefs.continuePlayWorld = world;
