@@ -121,8 +121,8 @@ public partial class Board : Behaviour
     }
 
     /// <summary>
-    /// The direction set of every cell of a hint path: toward the next cell for the first, toward the
-    /// previous for the last, and toward both neighbours (previous first) for the cells between.
+    /// The direction set of every cell of a hint path of two cells or more: toward the next cell for the first,
+    /// toward the previous for the last, and toward both neighbours (previous first) for the cells between.
     /// </summary>
     public static Vector3[][] HintDirections(Vector3[] hint)
     {
@@ -130,7 +130,7 @@ public partial class Board : Behaviour
         var sets = new Vector3[n][];
         for (int j = 0; j < n; j++)
         {
-            if (j == 0) sets[j] = n > 1 ? [hint[1] - hint[0]] : [];
+            if (j == 0) sets[j] = [hint[1] - hint[0]];
             else if (j == n - 1) sets[j] = [hint[n - 2] - hint[n - 1]];
             else sets[j] = [hint[j - 1] - hint[j], hint[j + 1] - hint[j]];
         }
