@@ -23,7 +23,7 @@ public static class GameSetup
     /// <summary>
     /// `--level P L` plays pack P, level L (counted from 1) as the player reaches it from the menus: in the star
     /// mode, with that pack and level as the current position. `--scene 3` opens the play screen at the stored
-    /// current position.
+    /// current position; with neither, play goes on at the continue position.
     /// </summary>
     public static void OpenFirstScene(Options options)
     {
@@ -36,7 +36,27 @@ public static class GameSetup
             return;
         }
         if (options.scene == PlayScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        {
             GameLoop.LoadSceneNow(PlayScene.BuildIndex);
+            return;
+        }
+        if (options.scene != null && !string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
+            Debug.LogWarning($"There is no screen \"{options.scene}\" yet; the game opens where you left off.");
+        if (options.scene == null || !string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase)) ContinuePlaying();
+    }
+
+    /// <summary>
+    /// With nothing asked for, the game opens where the player left off: the continue position, or the last
+    /// level of the last pack once every pack is done.
+    /// </summary>
+    public static void ContinuePlaying()
+    {
+        int world = Prefs.continuePlayWorld, level = Prefs.continuePlayLevel;
+        if (world >= Const.NUMWORLD) (world, level) = (Const.NUMWORLD - 1, Const.NUMLEVEL - 1);
+        Prefs.currentMode = Prefs.continuePlayMode;
+        Prefs.currentWorld = Math.Max(0, world);
+        Prefs.currentLevel = Math.Clamp(level, 0, Const.NUMLEVEL - 1);
+        GameLoop.LoadSceneNow(PlayScene.BuildIndex);
     }
 
     /// <summary>F12 saves a picture of the window into the data folder, as screenshot-1.png, screenshot-2.png and so on.</summary>
