@@ -2,6 +2,8 @@ using Runnel;
 
 namespace Runnel.EndToEnd.Tests;
 
+/// <summary>These run the game inside the test process, whose engine is one: they take turns.</summary>
+[Collection("Game in this process")]
 public class OptionsTests
 {
     [Theory]
@@ -38,6 +40,26 @@ public class OptionsTests
             Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "5", "--data-dir", dir }));
             Assert.True(File.Exists(Path.Combine(dir, "runnel.log")));
             Assert.Equal(2, Program.Main(new[] { "--frames", "x" }));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+}
+
+[Collection("Game in this process")]
+public class FirstScreenTests
+{
+    [Fact]
+    public void With_no_option_the_game_opens_the_level_the_player_last_started()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runnel-first-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--level", "2", "6" }));
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", dir }));
+            var log = File.ReadAllLines(Path.Combine(dir, "runnel.log"));
+            var opened = log.Where(l => l.Contains("Playing level")).ToArray();
+            Assert.Equal(2, opened.Length);
+            Assert.All(opened, l => Assert.Contains("Playing level 6 of pack 2.", l));
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }
