@@ -12,6 +12,8 @@ public sealed class SpriteRenderer : Behaviour
     public Sprite? sprite;
     public Color color = Color.white;
     public int sortingOrder;
+    /// <summary>The sorting layer's name. Kept with the renderer only: the game draws in one layer, so the draw order reads <see cref="sortingOrder"/> alone.</summary>
+    public string sortingLayerName = "Default";
     public bool flipX, flipY;
     /// <summary>Size in world units; zero on an axis means the picture's native size on that axis.</summary>
     public Vector2 size;
