@@ -43,7 +43,7 @@ public static class PlayScene
         new GameObject("EventSystem").AddComponent<EventSystem>();
 
         // The controller starts before the board so that the level is laid out before the board's own start.
-        var controller = new GameObject("MainController").AddComponent<MainController>();
+        var controller = new GameObject("MainController") { tag = "GameController" }.AddComponent<MainController>();
         controller.sceneName = Name;
         controller.gameObject.AddComponent<BoardKeys>();
 

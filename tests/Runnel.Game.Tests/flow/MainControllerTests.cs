@@ -32,6 +32,7 @@ public sealed class MainControllerTests : IDisposable
         Assert.Equal(["Play"], entered);
         Assert.False(play.controller.isComplete);
         Assert.NotNull(play.board.level);
+        Assert.Same(play.controller, CUtils.GetGameController());
         // The scene's start flushed the storage: the entry count is on disk.
         string onDisk = File.ReadAllText(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
         Assert.Contains(CPlayerPrefs.hashedKey("numof_enter_scene_Play"), onDisk);
