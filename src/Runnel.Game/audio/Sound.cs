@@ -25,7 +25,7 @@ public class Sound : Behaviour
 
     protected override void Start() => UpdateSetting();
 
-    public bool IsEnabled() => CPlayerPrefs.GetBool(SOUND_ENABLED, true);
+    public bool IsEnabled() => SafePrefs.GetBool(SOUND_ENABLED, true);
 
     public bool IsMuted() => !IsEnabled();
 
