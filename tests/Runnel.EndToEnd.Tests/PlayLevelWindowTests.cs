@@ -134,7 +134,7 @@ public sealed class PlayLevelWindowTests
             Drag(window, from, to);
         }
 
-        Assert.True(run.WaitForOutput("the win screen opens here", 10), run.text);
+        Assert.True(run.WaitForOutput($"Level 1 of pack 1 solved with {ExpectedStars(level, solution)} stars.", 10), run.text);
         Assert.True(run.WaitForExit() == 0, run.text);
 
         int stars = ExpectedStars(level, solution);
