@@ -23,7 +23,7 @@ public static class GameSetup
     /// <summary>
     /// `--level P L` plays pack P, level L (counted from 1) as the player reaches it from the menus: in the star
     /// mode, with that pack and level as the current position. `--scene 3` opens the play screen at the stored
-    /// current position; with neither, play goes on at the continue position.
+    /// current position; `--scene showcase` opens the look-book; otherwise play goes on at the continue position.
     /// </summary>
     public static void OpenFirstScene(Options options)
     {
@@ -40,9 +40,15 @@ public static class GameSetup
             GameLoop.LoadSceneNow(PlayScene.BuildIndex);
             return;
         }
-        if (options.scene != null && !string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
+        if (string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
+        {
+            ShowcaseScene.Register();
+            GameLoop.LoadSceneNow(ShowcaseScene.BuildIndex);
+            return;
+        }
+        if (options.scene != null)
             Debug.LogWarning($"There is no screen \"{options.scene}\" yet; the game opens where you left off.");
-        if (options.scene == null || !string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase)) ContinuePlaying();
+        ContinuePlaying();
     }
 
     /// <summary>

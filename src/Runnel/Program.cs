@@ -49,11 +49,6 @@ public static class Program
 
         GameLoop.Start(backend);
         GameSetup.Start(options);
-        if (string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
-        {
-            ShowcaseScene.Register();
-            GameLoop.LoadSceneNow(ShowcaseScene.BuildIndex);
-        }
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
         Debug.CloseLogFile();

@@ -42,18 +42,6 @@ public sealed class PlayLevelWindowTests
         return LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
     }
 
-    static PuzzleBoard AsPuzzle(Level level)
-    {
-        var board = new PuzzleBoard(level.size);
-        for (int i = 0; i < Math.Min(level.maps.Length, level.size * level.size); i++)
-        {
-            var p = level.maps[i];
-            if (p.type == Tile.Type.None) continue;
-            board[i % level.size, i / level.size] = new Piece((TileKind)p.type, p.paths.Select(d => (Dir)d).ToArray(), p.hasStar);
-        }
-        return board;
-    }
-
     static int ExpectedStars(Level level, SolveResult solution)
     {
         if (level.mode == Level.LevelMode.Star)
@@ -102,7 +90,7 @@ public sealed class PlayLevelWindowTests
     public void The_first_level_is_solved_with_real_drags_and_its_progress_is_stored()
     {
         var level = ShippedLevel();
-        var puzzle = AsPuzzle(level);
+        var puzzle = LevelConvert.ToPuzzle(level).board;
         var solution = Solver.Solve(puzzle);
         Assert.Equal(SolveStatus.Solved, solution.status);
         var start = puzzle.Find(TileKind.Start)!.Value;
@@ -134,7 +122,7 @@ public sealed class PlayLevelWindowTests
             Drag(window, from, to);
         }
 
-        Assert.True(run.WaitForOutput("the win screen opens here", 10), run.text);
+        Assert.True(run.WaitForOutput($"Level 1 of pack 1 solved with {ExpectedStars(level, solution)} stars.", 10), run.text);
         Assert.True(run.WaitForExit() == 0, run.text);
 
         int stars = ExpectedStars(level, solution);

@@ -33,7 +33,7 @@ public static class PlayBench
 
         var level = kelvor.Utils.GetLevel(World, LevelIndex);
         if (level == null || level.size != 6) { Console.WriteLine("play: the shipped 6 x 6 level is missing"); return; }
-        var solution = Solver.Solve(AsPuzzle(level));
+        var solution = Solver.Solve(LevelConvert.ToPuzzle(level).board);
         if (solution.status != SolveStatus.Solved) { Console.WriteLine($"play: the level could not be solved ({solution})"); return; }
 
         Console.WriteLine();
@@ -96,17 +96,5 @@ public static class PlayBench
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (Directory.Exists(Path.Combine(dir.FullName, "levels", "World_0"))) return dir.FullName;
         return null;
-    }
-
-    static PuzzleBoard AsPuzzle(Level level)
-    {
-        var board = new PuzzleBoard(level.size);
-        for (int i = 0; i < Math.Min(level.maps.Length, level.size * level.size); i++)
-        {
-            var p = level.maps[i];
-            if (p.type == Tile.Type.None) continue;
-            board[i % level.size, i / level.size] = new Piece((TileKind)p.type, p.paths.Select(d => (Dir)d).ToArray(), p.hasStar);
-        }
-        return board;
     }
 }

@@ -21,7 +21,7 @@ public class Music : Behaviour
 
     protected override void Awake() => instance = this;
 
-    public bool IsEnabled() => CPlayerPrefs.GetBool(MUSIC_ENABLED, true);
+    public bool IsEnabled() => SafePrefs.GetBool(MUSIC_ENABLED, true);
 
     public bool IsMuted() => !IsEnabled();
 

@@ -25,7 +25,7 @@ public class Sound : Behaviour
 
     protected override void Start() => UpdateSetting();
 
-    public bool IsEnabled() => CPlayerPrefs.GetBool(SOUND_ENABLED, true);
+    public bool IsEnabled() => SafePrefs.GetBool(SOUND_ENABLED, true);
 
     public bool IsMuted() => !IsEnabled();
 
@@ -70,11 +70,7 @@ public class Sound : Behaviour
         var source = loopAudioSource!;
         source.volume = volume;
         AudioClip? clip = otherClips[(int)type];
-        if (clip == null)
-        {
-            Debug.LogWarning($"The sound effect {type} has no clip; nothing is played.");
-            return;
-        }
+        if (!HasClip(clip, type.ToString())) return;
         // Played as the source's own clip rather than a one-shot, so that stopping the source ends it.
         source.loop = false;
         source.clip = clip;
@@ -85,11 +81,13 @@ public class Sound : Behaviour
 
     void PlayOnce(AudioClip? clip, string what)
     {
-        if (clip == null)
-        {
-            Debug.LogWarning($"The sound effect {what} has no clip; nothing is played.");
-            return;
-        }
-        audioSource!.PlayOneShot(clip, 1f);
+        if (HasClip(clip, what)) audioSource!.PlayOneShot(clip!, 1f);
+    }
+
+    static bool HasClip(AudioClip? clip, string what)
+    {
+        if (clip != null) return true;
+        Debug.LogWarning($"The sound effect {what} has no clip; nothing is played.");
+        return false;
     }
 }

@@ -83,7 +83,7 @@ public partial class Board
         if (paths.Length < 2) return [c];
 
         Tile.Path a = paths[0], b = paths[1];
-        bool cameThroughA = GetPathVector(a) + GetPathVector(outPath) == Vector3.zero;
+        bool cameThroughA = Tile.FaceEachOther(a, outPath);
         Tile.Path inPath = cameThroughA ? a : b, outNext = cameThroughA ? b : a;
         outPath = outNext;
         Vector3 din = GetPathVector(inPath), dout = GetPathVector(outNext);

@@ -67,13 +67,11 @@ public partial class Board : Behaviour
         }
         float w = cellWidth;
 
-        int i = 0;
         for (int y = 0; y < size; y++)
         {
-            for (int x = 0; x < size; x++, i++)
+            for (int x = 0; x < size; x++)
             {
-                if (i >= newLevel.maps.Length) continue;
-                var record = newLevel.maps[i];
+                var record = newLevel.CellAt(x, y);
                 if (record == null || record.type == Tile.Type.None) continue;
                 PlaceTile(registry, record, new Vector3(x, y, 0), w);
             }

@@ -22,7 +22,7 @@ public class BoardBackdrop : Behaviour
                 var go = GameObject.CreateUI($"Cell {x},{y}", transform);
                 var rt = (RectTransform)go.transform;
                 rt.sizeDelta = new Vector2(w - 2.5f, w - 2.5f);
-                rt.localPosition = new Vector3((x + 0.5f) * w, (y + 0.5f) * w, 0);
+                rt.localPosition = Tile.CellCentre(new Vector3(x, y, 0), w);
                 var image = go.AddComponent<Image>();
                 image.sprite = cellPicture;
                 image.raycastTarget = false;

@@ -37,7 +37,10 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     public Vector3 localPosition => GetLocalPosition(position);
 
     /// <summary>The centre of a cell in the board's frame: the origin is the grid's lower-left corner.</summary>
-    public Vector3 GetLocalPosition(Vector3 cell) => new((cell.x + 0.5f) * width, (cell.y + 0.5f) * width, 0);
+    public Vector3 GetLocalPosition(Vector3 cell) => CellCentre(cell, width);
+
+    /// <summary>The centre of <paramref name="cell"/> on a board of cells <paramref name="width"/> wide, in the board's frame.</summary>
+    public static Vector3 CellCentre(Vector3 cell, float width) => new((cell.x + 0.5f) * width, (cell.y + 0.5f) * width, 0);
 
     protected override void Start()
     {

@@ -16,7 +16,7 @@ public class TileHint : Behaviour
 
     public Vector3 localPosition => GetLocalPosition(position);
 
-    public Vector3 GetLocalPosition(Vector3 cell) => new((cell.x + 0.5f) * width, (cell.y + 0.5f) * width, 0);
+    public Vector3 GetLocalPosition(Vector3 cell) => Tile.CellCentre(cell, width);
 
     // Hint cells are made hidden and first shown mid-frame; sizing on enable keeps that first frame right.
     protected override void OnEnable() { if (width > 0f) FitImage(); }

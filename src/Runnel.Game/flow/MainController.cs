@@ -5,19 +5,18 @@ namespace Runnel.Game;
 /// <summary>
 /// The play screen's controller. It loads the level the progress records point at into the board, makes it
 /// the continue position, applies the unlock rules when the board reports the level solved, and once the
-/// ball has reached the goal opens the win screen half a second later.
+/// ball has reached the goal logs the solve and plays the win sound half a second later. There is no win
+/// dialog yet: the player stays on the solved board.
 /// </summary>
 public class MainController : BaseController
 {
-    /// <summary>Seconds between the ball reaching the goal and the win screen.</summary>
+    /// <summary>Seconds between the ball reaching the goal and the win sound.</summary>
     public const float WIN_DELAY = 0.5f;
 
     public static MainController? instance;
 
     /// <summary>True from the solving slide until the scene is left: the board then refuses drags, undo, redo and hints.</summary>
     public bool isComplete;
-
-    static Timer.Task? winTask;
 
     /// <summary>Whether a live play screen reports its level solved.</summary>
     public static bool IsLevelComplete() => instance != null && instance.isComplete;
@@ -83,16 +82,12 @@ public class MainController : BaseController
         }
     }
 
-    /// <summary>The ball is in the goal and the stars are stored: the win screen follows shortly.</summary>
-    public void OnBallToGoal()
-    {
-        winTask ??= ShowWin;
-        Timer.Schedule(this, WIN_DELAY, winTask);
-    }
+    /// <summary>The ball is in the goal and the stars are stored: the win sound follows shortly.</summary>
+    public void OnBallToGoal() => Timer.Schedule(this, WIN_DELAY, ShowWin);
 
     static void ShowWin()
     {
-        Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel)} stars; the win screen opens here.");
+        Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel)} stars.");
         if (Sound.instance != null) Sound.instance.Play(Sound.Others.Win, 1f);
     }
 }

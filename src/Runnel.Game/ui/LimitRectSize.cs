@@ -35,7 +35,6 @@ public class LimitRectSize : Behaviour
     {
         int sw = Screen.width, sh = Screen.height;
         if (sw <= 0 || sh <= 0) return;
-        (minAspect, maxAspect) = CCamera.AspectRange(landscape, minWidth, minHeight, maxWidth, maxHeight);
         aspect = landscape ? sw / (float)sh : sh / (float)sw;
         float c = Math.Clamp(aspect, minAspect, maxAspect);
 

@@ -59,6 +59,23 @@ public sealed class SoundTests : IDisposable
         Assert.All(engine.recorder.log.Where(e => e.kind == Kind.Play), e => Assert.Equal(storedOn ? 1f : 0f, e.volume));
     }
 
+    [Theory]
+    [InlineData("music_enabled")]
+    [InlineData("sound_enabled")]
+    public void ADamagedSwitchCountsAsOnAndIsReportedOnceWithoutStoppingThePlayers(string key)
+    {
+        SafePrefs.ForgetReports();
+        PlayerPrefs.SetString(key, "%%%");
+        var (music, sound) = NewPlayers();
+        Assert.True(key == "music_enabled" ? music.IsEnabled() : sound.IsEnabled());
+        Assert.False(sound.audioSource!.mute || sound.loopAudioSource!.mute);
+
+        music.Play(Music.Type.Background1);
+        engine.RunFor(0.6f);
+        Assert.True(music.audioSource!.isPlaying);
+        Assert.Single(engine.Errors, e => e.Contains($"\"{key}\""));
+    }
+
     [Fact]
     public void TurningSoundsOffMutesBothSourcesAtOnceAndOnUnmutesThem()
     {

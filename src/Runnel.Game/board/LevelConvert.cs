@@ -1,11 +1,13 @@
 using Runnel.Engine;
-using Runnel.Game;
 using Runnel.Puzzle;
 
-namespace Runnel.Levels;
+namespace Runnel.Game;
 
-/// <summary>Between the game's level records and the puzzle's boards.</summary>
-static class LevelConvert
+/// <summary>
+/// Between the game's level records and the puzzle's boards: the level tools, the benchmarks and the
+/// end-to-end runs solve a level through this one conversion.
+/// </summary>
+public static class LevelConvert
 {
     public static PuzzleLevel ToPuzzle(Level level)
     {
