@@ -15,6 +15,7 @@ public static class Debug
     public static bool toConsole = true;
 
     static readonly object gate = new();
+    internal const long MaxLogBytes = 2 * 1024 * 1024;
     static StreamWriter? file;
     static string? filePath;
 
@@ -35,6 +36,9 @@ public static class Debug
             try
             {
                 Directory.CreateDirectory(folder);
+                // One older log is kept beside the current one, so the file never grows without end.
+                var info = new FileInfo(path);
+                if (info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".old", overwrite: true);
                 file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
             catch (Exception e)
