@@ -26,6 +26,7 @@ public partial class Board
         if (usedHint || CurrencyController.DebitBalance(HINT_PRICE))
         {
             usedHint = true;
+            if (hintPrice != null) hintPrice.SetActive(false);
             StartCoroutine(IESHowHint());
         }
     }

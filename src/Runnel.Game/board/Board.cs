@@ -43,6 +43,8 @@ public partial class Board : Behaviour
     public Tile.Path outPath;
     public bool hintBeginShowing, hintShowing;
     public bool usedHint;
+    /// <summary>The hint button's price tag (scene); it goes once the hint is paid for, as later reveals are free.</summary>
+    public GameObject? hintPrice;
 
     protected override void Awake() => instance = this;
 

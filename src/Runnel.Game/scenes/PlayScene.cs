@@ -199,5 +199,6 @@ public static class PlayScene
         Picture(price.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40));
         Label(price.transform, "Amount", Board.HINT_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 32,
             new Vector2(0, 0.5f), new Vector2(78, 0), new Vector2(60, 44), FontStyle.Bold);
+        board.hintPrice = price.gameObject;
     }
 }

@@ -35,8 +35,10 @@ public sealed class HintTests : IDisposable
         CurrencyController.SetBalance(25);
         play.Open(Seven());
         Assert.Equal("25", Balance.text);
+        Assert.True(board.hintPrice!.activeSelf);
 
         Press();
+        Assert.False(board.hintPrice.activeSelf);   // paid: the price tag goes
         Assert.Equal(15, CurrencyController.GetBalance());
         Assert.Equal("15", Balance.text);
         Assert.True(board.usedHint);
@@ -66,6 +68,7 @@ public sealed class HintTests : IDisposable
         Assert.Equal(5, CurrencyController.GetBalance());
         Assert.False(board.usedHint || board.hintBeginShowing || board.hintShowing);
         Assert.Equal(0, Shown);
+        Assert.True(board.hintPrice!.activeSelf);   // refused: the price still stands
         Assert.Single(play.Played, n => n == "Click");
 
         CurrencyController.CreditBalance(5);
