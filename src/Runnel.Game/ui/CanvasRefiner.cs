@@ -26,17 +26,7 @@ public class CanvasRefiner : Behaviour
         Follow();
     }
 
-    void Follow()
-    {
-        var camera = UICamera.instance;
-        if (camera is null || !camera)
-        {
-            Debug.LogWarning($"{name} has no interface camera to size itself by.");
-            return;
-        }
-        OnScreenSizeChanged();
-        camera.onScreenSizeChanged += OnScreenSizeChanged;
-    }
+    void Follow() => UICamera.Follow(this, OnScreenSizeChanged, "rectangle");
 
     public void OnScreenSizeChanged()
     {

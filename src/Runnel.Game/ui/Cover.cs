@@ -20,17 +20,7 @@ public class Cover : Behaviour
 
     void OnLevelFinishedLoading(Scene scene, LoadSceneMode mode) => Follow();
 
-    void Follow()
-    {
-        var camera = UICamera.instance;
-        if (camera is null || !camera)
-        {
-            Debug.LogWarning($"{name} has no interface camera to place its cover bands by.");
-            return;
-        }
-        UpdateCover();
-        camera.onScreenSizeChanged += UpdateCover;
-    }
+    void Follow() => UICamera.Follow(this, UpdateCover, "cover bands");
 
     public void UpdateCover()
     {

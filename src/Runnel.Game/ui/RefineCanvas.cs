@@ -8,17 +8,7 @@ public class RefineCanvas : Behaviour
     public RectTransform[] canvases = Array.Empty<RectTransform>();
     public RectTransform[] screensizeCanvases = Array.Empty<RectTransform>();
 
-    protected override void Start()
-    {
-        var camera = UICamera.instance;
-        if (camera is null || !camera)
-        {
-            Debug.LogWarning($"{name} has no interface camera to size its canvases by.");
-            return;
-        }
-        OnScreenSizeChanged();
-        camera.onScreenSizeChanged += OnScreenSizeChanged;
-    }
+    protected override void Start() => UICamera.Follow(this, OnScreenSizeChanged, "canvases");
 
     public void OnScreenSizeChanged()
     {
