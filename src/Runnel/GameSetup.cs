@@ -12,7 +12,6 @@ public static class GameSetup
     {
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
         var bank = SoundBank.Prepare(SoundCacheFolder);
-        Pictures.RegisterAll();
         GameMasterScene.Create(bank);
         PlayScene.Register();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
