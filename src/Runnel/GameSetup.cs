@@ -45,6 +45,12 @@ public static class GameSetup
             GameLoop.LoadSceneNow(ShowcaseScene.BuildIndex);
             return;
         }
+        if (string.Equals(options.scene, KitShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
+        {
+            KitShowcaseScene.Register();
+            GameLoop.LoadSceneNow(KitShowcaseScene.BuildIndex);
+            return;
+        }
         if (options.scene != null)
             Debug.LogWarning($"There is no screen \"{options.scene}\" yet; the game opens where you left off.");
         ContinuePlaying();

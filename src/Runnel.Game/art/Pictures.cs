@@ -47,6 +47,7 @@ public static partial class Pictures
         AddButtons();
         AddPanels();
         AddPraise();
+        AddDecorations();
     }
 
     static Sprite Add(string name, float width, float height, Action<Painter> draw, SpriteBorder border = default)
