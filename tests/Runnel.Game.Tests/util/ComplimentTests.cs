@@ -60,6 +60,22 @@ public sealed class ComplimentTests : KitFixture
     }
 
     [Fact]
+    public void The_praise_pictures_are_drawn_words_each_unlike_the_others()
+    {
+        var images = Compliment.PraisePictures().Select(s => s!.Rasterise(180, 60)).ToArray();
+        foreach (var img in images)
+        {
+            int inked = 0;
+            for (int y = 0; y < img.height; y++) for (int x = 0; x < img.width; x++) if (img.GetPixel(x, y).a > 0.5f) inked++;
+            Assert.InRange(inked, img.width * img.height / 20, img.width * img.height / 2);
+            Assert.True(img.GetPixel(0, 0).a < 0.05f, "the ground around the word is clear");
+        }
+        for (int i = 0; i < images.Length; i++)
+            for (int j = i + 1; j < images.Length; j++)
+                Assert.False(images[i].pixels.SequenceEqual(images[j].pixels), $"praise {i} and {j} look the same");
+    }
+
+    [Fact]
     public void Without_an_animator_or_a_picture_it_shows_nothing_and_says_why()
     {
         var bare = new GameObject("Bare").AddComponent<Compliment>();
