@@ -13,6 +13,15 @@ public sealed class ComplimentTests : KitFixture
         return c;
     }
 
+    [Fact]
+    public void A_new_pop_up_is_hidden_before_its_first_frame()
+    {
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var c = Compliment.Create(canvas.transform, Vector2.zero);
+        Assert.Equal(0f, CanvasGroup.AlphaOf(c.transform));
+    }
+
     string State(Compliment c) => c.anim!.GetCurrentAnimatorStateInfo(0).IsName("Idle") ? "Idle" : "show";
 
     [Fact]
