@@ -18,6 +18,11 @@ public sealed class Options
     public string? renderSounds;
     public bool help;
 
+    /// <summary>The largest window side the graphics drivers are asked for; larger ones fail deep inside them.</summary>
+    public const int MaxWindowSide = 16384;
+    /// <summary>The longest timed run: a day.</summary>
+    public const int MaxSeconds = 86400;
+
     public const string Usage = """
         Usage: Runnel [options]
           --data-dir DIR     keep the player's data (progress, settings, log) in DIR
@@ -48,7 +53,10 @@ public sealed class Options
                 case "--data-dir": o.dataDir = Next(); if (string.IsNullOrWhiteSpace(o.dataDir)) return Fail("--data-dir needs a folder", out error); break;
                 case "--headless": o.headless = true; break;
                 case "--frames": if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.frames) || o.frames < 0) return Fail("--frames needs a whole number", out error); break;
-                case "--seconds": if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.seconds) || o.seconds < 0) return Fail("--seconds needs a number", out error); break;
+                case "--seconds":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.seconds) || !float.IsFinite(o.seconds) || o.seconds < 0 || o.seconds > MaxSeconds)
+                        return Fail($"--seconds needs a number from 0 to {MaxSeconds}", out error);
+                    break;
                 case "--scene": o.scene = Next(); if (string.IsNullOrWhiteSpace(o.scene)) return Fail("--scene needs a number or a name", out error); break;
                 case "--level":
                     if (!int.TryParse(Next(), out o.pack) || !int.TryParse(Next(), out o.level) || o.pack < 1 || o.level < 1)
@@ -60,6 +68,8 @@ public sealed class Options
                         if (parts.Length != 2 || !int.TryParse(parts[0], out o.windowWidth) || !int.TryParse(parts[1], out o.windowHeight)
                             || o.windowWidth < 100 || o.windowHeight < 100)
                             return Fail("--window needs a size such as 540x960", out error);
+                        if (o.windowWidth > MaxWindowSide || o.windowHeight > MaxWindowSide)
+                            return Fail($"--window can be at most {MaxWindowSide} pixels on a side", out error);
                         break;
                     }
                 case "--fullscreen": o.fullscreen = true; break;
