@@ -30,7 +30,14 @@ public static class Program
             return 2;
         }
 
-        Application.SetDataPath(options.dataDir);
+        // Nothing is written before the data folder is known to take it.
+        string dataFolder = DataFolder.Choose(options.dataDir);
+        if (DataFolder.Prepare(dataFolder) is { } why)
+        {
+            Console.Error.WriteLine($"Runnel: the data folder {dataFolder} cannot be used: {why}. Choose another with --data-dir DIR.");
+            return 3;
+        }
+        Application.SetDataPath(dataFolder);
         // The sounds are made on a worker while the window opens; the setup below takes them.
         SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
         RaylibBackend? window = null;
