@@ -28,12 +28,13 @@ public sealed class Tmpfs : IDisposable
     /// <summary>Fills the disk to the last byte with one file.</summary>
     public void Fill()
     {
-        using var f = new FileStream(Path.Combine(path, "filler"), FileMode.Create, FileAccess.Write);
+        // Unbuffered, so nothing is left to fail when the file closes.
+        using var f = new FileStream(Path.Combine(path, "filler"), FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         var block = new byte[1024];
-        try { while (true) { f.Write(block); f.Flush(); } }
+        try { while (true) f.Write(block); }
         catch (IOException) { }
         // Then single bytes, so not even a short line fits.
-        try { while (true) { f.WriteByte(1); f.Flush(); } }
+        try { while (true) f.WriteByte(1); }
         catch (IOException) { }
     }
 
