@@ -1,7 +1,8 @@
 namespace Runnel.Engine;
 
 /// <summary>
-/// The game's log: every line goes to the console and to "runnel.log" in the data folder.
+/// The game's log: every line goes to the console (information to standard output, warnings and errors to
+/// standard error) and to "runnel.log" in the data folder.
 /// Tests can listen to <see cref="logged"/> to check what a player or designer would read.
 /// </summary>
 public static class Debug
@@ -71,7 +72,8 @@ public static class Debug
         {
             if (toConsole)
             {
-                if (level == Level.Error) Console.Error.WriteLine($"[{tag}] {text}");
+                // Warnings and errors are diagnostics: they go where a terminal or a test harness looks for trouble.
+                if (level != Level.Info) Console.Error.WriteLine($"[{tag}] {text}");
                 else Console.WriteLine($"[{tag}] {text}");
             }
             if (file != null)
