@@ -17,11 +17,6 @@ public sealed class BoardFixture : IDisposable
 
     public BoardFixture()
     {
-        Board.instance = null;
-        MainController.instance = null;
-        MonoUtils.instance = null;
-        GameMaster.instance = null;
-        UICamera.instance = null;
         CurrencyController.ClearSubscribers();
         Application.contentPath = content;
         Resources.UnloadAll();
