@@ -82,6 +82,14 @@ public sealed class BoardFixture : IDisposable
 
     Vector2 dragFrom, dragTo;
 
+    /// <summary>Moves the held pointer to <paramref name="travel"/> board units from where the drag began, for one frame.</summary>
+    public void MoveDrag(Vector2 travel)
+    {
+        dragTo = dragFrom + travel * PixelsPerUnit;
+        backend.PointerMove(dragTo);
+        engine.Step();
+    }
+
     public void EndDrag()
     {
         backend.PointerUp(dragTo);
