@@ -43,12 +43,7 @@ public sealed class PlayLevelWindowTests
     }
 
     static int ExpectedStars(Level level, SolveResult solution)
-    {
-        if (level.mode == Level.LevelMode.Star)
-            return solution.channel.Count(c => solution.final![c]!.star);
-        float r = (float)level.targetMove / solution.length;
-        return r >= 1f ? 3 : r >= 0.75f ? 2 : 1;
-    }
+        => Score.Stars(level.mode == Level.LevelMode.Star, solution.channel.Count(c => solution.final![c]!.star), level.targetMove, solution.length);
 
     void Drag(string window, (int x, int y) from, (int x, int y) to)
     {
