@@ -72,6 +72,7 @@ public static class GameLoop
 
         for (int i = 0; i < pointerSystems.Count; i++) pointerSystems[i]();
         World.RunPendingStarts();
+        PhysicsWorld2D.RunFrame(Time.deltaTime);
         World.RunUpdates();
         Scheduler.RunDue();
         for (int i = 0; i < tweenSystems.Count; i++) tweenSystems[i]();

@@ -53,6 +53,7 @@ internal static class World
         b.traits = BehaviourTraits.For(b.GetType());
         if (b.traits.hasUpdate) updaters.Add(b);
         if (b.traits.hasLateUpdate) lateUpdaters.Add(b);
+        if (b.traits.hasFixedUpdate) PhysicsWorld2D.AddFixedUpdater(b);
         Call(b, static x => x.Awake(), "Awake");
         if (b.isActiveAndEnabled && !b.enableCalled) Enable(b);
     }
