@@ -13,8 +13,13 @@ internal static class World
     static readonly List<GameObject> changed = new();
     static bool updatersDirty, lateUpdatersDirty;
 
+    /// <summary>Counts the runs of the loop; an object made in an earlier run reads as destroyed.</summary>
+    public static int run { get; private set; }
+
+    /// <summary>Empties every list and begins a new run, which leaves every object of the last one gone.</summary>
     public static void Reset()
     {
+        run++;
         deferredAwake.Clear();
         pendingStart.Clear();
         updaters.Clear();
