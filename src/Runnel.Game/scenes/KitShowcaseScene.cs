@@ -5,7 +5,7 @@ namespace Runnel.Game;
 /// <summary>
 /// Every motion and spawning component at work on one screen (`--scene kit`): ten panels in world units
 /// (the screen spans ±5.4 by ±9.6), each naming what runs in it, with the praise pop-up coming up over them
-/// (first after 0.3 s) and the menu decorations behind.
+/// (first after 0.2 s, then whenever the last one is done) and the menu decorations behind.
 /// </summary>
 public static class KitShowcaseScene
 {
@@ -273,7 +273,7 @@ public static class KitShowcaseScene
             count.text = $"Volleys: {conductor.volleys} (one a second by the clock)";
         });
         conductor.repeating = repeat;
-        Label(root, "Praise note", "Praise pop-up every 2.5 s", 22, At(i, 0, -0.95f)).color = Color.white.WithAlpha(0.7f);
+        Label(root, "Praise note", "Praise pop-up every 1.7 s", 22, At(i, 0, -0.95f)).color = Color.white.WithAlpha(0.7f);
     }
 
     // ----- the moving parts that need starting -----
@@ -292,7 +292,7 @@ public static class KitShowcaseScene
         {
             if (spawner is not null) spawner.StartCoroutine(spawner.DoTask());
             if (repeating is not null) repeating.InvokeRepeating(nameof(RepeatingAction.UpdateAction), 0.2f, 0.2f);
-            if (compliment is not null) compliment.InvokeRepeating(nameof(Compliment.ShowRandom), 0.3f, 2.5f);
+            if (compliment is not null) compliment.InvokeRepeating(nameof(Compliment.ShowRandom), 0.2f, 1.7f);
         }
 
         /// <summary>Three bolts from the cannon, fanned out; each goes once it leaves the screen.</summary>
