@@ -9,6 +9,9 @@ public static class Program
     /// <summary>When set, the game prints the wall-clock time of its first drawn frame (start-up benchmark).</summary>
     public const string StartupMarkVariable = "RUNNEL_STARTUP_MARK";
 
+    /// <summary>The exit code when the store settings file beside the executable is there but unusable.</summary>
+    public const int StoreSettingsExitCode = 4;
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out string? error);
@@ -30,6 +33,14 @@ public static class Program
             return 2;
         }
 
+        // Before anything is saved: values written under the wrong settings would bury the real ones.
+        try { CPlayerPrefs.Apply(StoreSettings.Load(StoreSettings.InstalledPath)); }
+        catch (StoreSettingsException e)
+        {
+            Console.Error.WriteLine($"Runnel: {e.Message}");
+            return StoreSettingsExitCode;
+        }
+
         Application.SetDataPath(options.dataDir);
         // The sounds are made on a worker while the window opens; the setup below takes them.
         SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
@@ -48,9 +59,11 @@ public static class Program
         }
 
         GameLoop.Start(backend);
+        using var signals = QuitSignals.Listen();
         GameSetup.Start(options);
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
+        if (signals.received != null) Debug.Log($"The game was asked to end by {signals.received} and quit as usual.");
         Debug.CloseLogFile();
         return code;
     }
