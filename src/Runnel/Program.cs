@@ -9,7 +9,7 @@ public static class Program
     /// <summary>When set, the game prints the wall-clock time of its first drawn frame (start-up benchmark).</summary>
     public const string StartupMarkVariable = "RUNNEL_STARTUP_MARK";
 
-    /// <summary>The exit code when the store settings file beside the executable is there but unusable.</summary>
+    /// <summary>The exit code when the store settings beside the executable are unusable or not the ones the progress was saved with.</summary>
     public const int StoreSettingsExitCode = 4;
 
     public static int Main(string[] args)
@@ -42,6 +42,11 @@ public static class Program
         }
 
         Application.SetDataPath(options.dataDir);
+        if (!StoreSeal.Check(out string sealProblem))
+        {
+            Console.Error.WriteLine($"Runnel: {sealProblem}");
+            return StoreSettingsExitCode;
+        }
         // The sounds are made on a worker while the window opens; the setup below takes them.
         SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
         RaylibBackend? window = null;

@@ -6,8 +6,8 @@ namespace Runnel.EndToEnd.Tests;
 
 /// <summary>
 /// The game's start with a store settings file beside it: no file means the built-in settings, a good file
-/// seals the saved values with its own, and a file that is there but unusable stops the game before it
-/// writes anything.
+/// seals the saved values with its own, and a file that is there but unusable, or settings other than the
+/// ones the progress was saved with, stop the game before it writes anything.
 /// </summary>
 [Collection("Game in this process")]
 public sealed class StoreSettingsStartTests : IDisposable
@@ -85,5 +85,34 @@ public sealed class StoreSettingsStartTests : IDisposable
         Assert.Contains($"The store settings in {SettingsFile} cannot be used", errors);
         Assert.Contains("the game does not start", errors);
         Assert.False(Directory.Exists(data), "the game made its data folder although it did not start");
+    }
+
+    const string OwnSettings = "{\"salt\": -5, \"cipherSalt\": \"MDEyMzQ1Njc4OWFiYw==\"}";
+    const string OtherSettings = "{\"salt\": 77, \"cipherSalt\": \"YWJjZGVmZ2hpamtsbQ==\"}";
+
+    [Theory]
+    [InlineData(OwnSettings, null)]
+    [InlineData(OwnSettings, OtherSettings)]
+    [InlineData(null, OtherSettings)]
+    public void SettingsOtherThanTheProgressWasSavedWithStopTheGameAndLeaveTheProgressAlone(string? savedWith, string? startedWith)
+    {
+        if (savedWith != null) File.WriteAllText(SettingsFile, savedWith);
+        Assert.Equal(0, Run(out _));
+        string prefs = Path.Combine(data, PlayerPrefs.FileName);
+        byte[] saved = File.ReadAllBytes(prefs);
+
+        if (startedWith != null) File.WriteAllText(SettingsFile, startedWith);
+        else File.Delete(SettingsFile);
+        int code = Run(out string errors);
+
+        Assert.Equal(Program.StoreSettingsExitCode, code);
+        Assert.Contains($"The saved progress in {prefs} was sealed with other store settings than", errors);
+        Assert.Equal(saved, File.ReadAllBytes(prefs));
+
+        // With the settings it was saved with, the game starts again and counts on from where it was.
+        if (savedWith != null) File.WriteAllText(SettingsFile, savedWith);
+        else File.Delete(SettingsFile);
+        Assert.Equal(0, Run(out _));
+        Assert.Equal(2, VisitsUnder(StoreSettings.Load(SettingsFile)));
     }
 }
