@@ -134,7 +134,7 @@ public sealed class PlayLevelWindowTests
         Assert.Equal(1, StoredInt(stored, "continue_play_level"));
 
         string midShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-mid.png");
-        File.Copy(Path.Combine(run.dataDir, "screenshot-1.png"), midShot, overwrite: true);
+        File.Copy(Path.Combine(run.dataDir, "screenshots", "screenshot-1.png"), midShot, overwrite: true);
         output.WriteLine($"Pictures: {midShot} (before the last slide) and {endShot} (after the ball's run).");
 
         // Before the last slide the ball rests on the start tile; after the run it lies in the goal.
