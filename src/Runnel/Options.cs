@@ -16,6 +16,8 @@ public sealed class Options
     public int pack = -1, level = -1;
     public bool soundCheck;
     public string? renderSounds;
+    public string? quitWhen;
+    public bool logInput, autoplay, listScenes;
     public bool help;
 
     /// <summary>The largest window side the graphics drivers are asked for; larger ones fail deep inside them.</summary>
@@ -33,9 +35,13 @@ public sealed class Options
           --level P L        open pack P, level L (counted from 1)
           --window WxH       window size in pixels (default 540x960)
           --fullscreen       fill the screen
-          --screenshot FILE  save a picture of the window as PNG when the run stops (with --frames or --seconds)
+          --screenshot FILE  save a picture of the window as PNG when the run stops (with --frames, --seconds or --quit-when)
           --sound-check      play every sound effect and a few seconds of each track
           --render-sounds DIR  write every sound to DIR as WAV files and stop
+          --quit-when TEXT   quit as usual once a log line contains TEXT (for test drivers)
+          --log-input        log every key, button and pointer move the game receives
+          --autoplay         solve each level with the solver and go on to the next (soak runs)
+          --list-scenes      print the scenes --scene can open, one a line, and stop
           --help             show this text
         """;
 
@@ -76,6 +82,10 @@ public sealed class Options
                 case "--screenshot": o.screenshot = Next(); if (string.IsNullOrWhiteSpace(o.screenshot)) return Fail("--screenshot needs a file name", out error); break;
                 case "--sound-check": o.soundCheck = true; break;
                 case "--render-sounds": o.renderSounds = Next(); if (string.IsNullOrWhiteSpace(o.renderSounds)) return Fail("--render-sounds needs a folder", out error); break;
+                case "--quit-when": o.quitWhen = Next(); if (string.IsNullOrEmpty(o.quitWhen)) return Fail("--quit-when needs the text of a log line", out error); break;
+                case "--log-input": o.logInput = true; break;
+                case "--autoplay": o.autoplay = true; break;
+                case "--list-scenes": o.listScenes = true; break;
                 case "--help": case "-h": o.help = true; break;
                 default: return Fail($"unknown option {a}", out error);
             }

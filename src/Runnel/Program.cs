@@ -30,6 +30,8 @@ public static class Program
             return 2;
         }
 
+        if (options.listScenes) options.headless = true;
+        QuitWhen.Watch(options.quitWhen);
         // Nothing is written before the data folder is known to take it.
         string dataFolder = DataFolder.Choose(options.dataDir);
         if (DataFolder.Prepare(dataFolder) is { } why)
@@ -59,6 +61,9 @@ public static class Program
 
         GameLoop.Start(backend);
         GameSetup.Start(options);
+        if (options.logInput) InputLog.Create();
+        if (options.autoplay) Autoplay.Create();
+        if (options.listScenes) return ListScenes();
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
         Debug.CloseLogFile();
@@ -69,13 +74,28 @@ public static class Program
     {
         int maxFrames = options.frames;
         if (options.seconds >= 0) maxFrames = (int)Math.Ceiling(options.seconds * Application.targetFrameRate);
-        GameLoop.Run(maxFrames);
+        for (int n = 0; maxFrames < 0 || n < maxFrames; n++)
+        {
+            if (Application.quitRequested || QuitWhen.reached) break;
+            GameLoop.Frame();
+        }
+        GameLoop.Quit();
+        return 0;
+    }
+
+    /// <summary>Prints the scenes `--scene` opens, as "number name", after the game has registered them.</summary>
+    static int ListScenes()
+    {
+        foreach (var (index, name) in SceneManager.registeredScenes)
+            Console.WriteLine($"{index.ToString(System.Globalization.CultureInfo.InvariantCulture)} {name}");
+        GameLoop.Quit();
+        Debug.CloseLogFile();
         return 0;
     }
 
     /// <summary>
-    /// Runs until the window closes or the game quits, or until the frames or seconds asked for have passed;
-    /// the last of those frames is saved when a screenshot was asked for.
+    /// Runs until the window closes or the game quits, until the frames or seconds asked for have passed, or
+    /// until the line `--quit-when` waits for is logged; the last frame is saved when a screenshot was asked for.
     /// </summary>
     static int RunWindow(RaylibBackend window, Options options)
     {
@@ -87,7 +107,8 @@ public static class Program
             while (!window.closeRequested && !Application.quitRequested)
             {
                 bool last = (options.frames > 0 && frames == options.frames - 1)
-                         || (options.seconds >= 0 && clock.Elapsed.TotalSeconds >= options.seconds);
+                         || (options.seconds >= 0 && clock.Elapsed.TotalSeconds >= options.seconds)
+                         || QuitWhen.reached;
                 if (last && options.screenshot != null) window.RequestScreenshot(options.screenshot);
                 GameLoop.Frame();
                 frames++;
