@@ -20,12 +20,15 @@ public sealed class ScreenshotKeyTests : IDisposable
     static string[] Everything(string dir) =>
         Directory.GetFileSystemEntries(dir, "*", SearchOption.AllDirectories).Select(p => Path.GetRelativePath(dir, p)).Order().ToArray();
 
+    int f12Presses;
+
     /// <summary>
     /// Holds F12 down until the game says which picture it saved, and a little past the key's repeat delay,
-    /// so a repeating key would show as an extra picture.
+    /// so a repeating key would show as an extra picture; then lets go and waits until the game saw that.
     /// </summary>
     void PressF12AndWaitFor(GameProcess game, string picture)
     {
+        f12Presses++;
         Hand.Run(display, "keydown", "F12");
         try
         {
@@ -33,6 +36,7 @@ public sealed class ScreenshotKeyTests : IDisposable
             Thread.Sleep(RepeatDelayMs);
         }
         finally { Hand.Run(display, "keyup", "F12"); }
+        Assert.True(game.WaitForCount("Input: key F12 up.", f12Presses), $"the game did not see F12 let go:\n{game.output}");
     }
 
     /// <summary>Longer than the X server's usual key repeat delay of 660 ms.</summary>
@@ -50,14 +54,15 @@ public sealed class ScreenshotKeyTests : IDisposable
         File.WriteAllText(earlier, "a picture from an earlier run");
         var setup = new GameProcess.Setup { workingDirectory = cwd, environment = { ["DISPLAY"] = display.name, ["XAUTHORITY"] = display.authority } };
 
-        using var game = GameProcess.Start(setup, "--level", "1", "1", "--data-dir", data);
-        string window = Hand.FindWindow(display);
-        Hand.Run(display, "windowfocus", "--sync", window);
+        using var game = GameProcess.Start(setup, "--level", "1", "1", "--log-input", "--data-dir", data);
+        // Keys go to the window with the keyboard focus.
+        Hand.Run(display, "windowfocus", Hand.FindWindow(display));
         Assert.True(game.WaitForOutput("Playing level 1 of pack 1."), game.output + game.errors);
 
         PressF12AndWaitFor(game, Path.Combine(shots, "screenshot-5.png"));
         // Ctrl+F12 starts and stops the window library's own recording.
         Hand.Run(display, "keydown", "ctrl");
+        Assert.True(game.WaitForOutput("Input: key LeftControl down."), game.output);
         try
         {
             PressF12AndWaitFor(game, Path.Combine(shots, "screenshot-6.png"));
