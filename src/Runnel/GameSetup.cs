@@ -7,6 +7,9 @@ namespace Runnel;
 public static class GameSetup
 {
     public static string SoundCacheFolder => Path.Combine(Application.persistentDataPath, "sound-cache");
+    public static string ScreenshotFolder => Path.Combine(Application.persistentDataPath, "screenshots");
+    /// <summary>Where the window library drops its own F12 pictures, which the game clears at once.</summary>
+    public static string CaptureFolder => Path.Combine(Application.persistentDataPath, "window-captures");
 
     public static void Start(Options options)
     {
@@ -66,11 +69,14 @@ public static class GameSetup
         GameLoop.LoadSceneNow(PlayScene.BuildIndex);
     }
 
-    /// <summary>F12 saves a picture of the window into the data folder, as screenshot-1.png, screenshot-2.png and so on.</summary>
+    /// <summary>
+    /// F12 saves a picture of the window into the screenshots folder of the data folder, numbered after the
+    /// highest one there (screenshot-1.png, screenshot-2.png and so on), so no earlier picture is replaced.
+    /// </summary>
     public sealed class ScreenshotKey : Behaviour
     {
         RaylibBackend? window;
-        int taken;
+        bool held;
 
         public static void Create(RaylibBackend window)
         {
@@ -81,9 +87,27 @@ public static class GameSetup
 
         protected override void Update()
         {
-            if (window == null || !Input.GetKeyDown(KeyCode.F12)) return;
-            taken++;
-            window.RequestScreenshot(Path.Combine(Application.persistentDataPath, $"screenshot-{taken}.png"));
+            // A held key repeats; one press is one picture.
+            bool press = Input.GetKeyDown(KeyCode.F12) && !held;
+            held = Input.GetKey(KeyCode.F12);
+            if (window == null || !press) return;
+            window.RequestScreenshot(NextScreenshot(ScreenshotFolder));
         }
+    }
+
+    /// <summary>The name for the next picture in <paramref name="folder"/>: one past the highest "screenshot-N.png" there.</summary>
+    public static string NextScreenshot(string folder)
+    {
+        long highest = 0; // counted in a long: one past the largest whole number still has a name
+        if (Directory.Exists(folder))
+        {
+            foreach (string path in Directory.EnumerateFileSystemEntries(folder, "screenshot-*.png"))
+            {
+                string name = Path.GetFileNameWithoutExtension(path);
+                if (int.TryParse(name.AsSpan("screenshot-".Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                    highest = Math.Max(highest, n);
+            }
+        }
+        return Path.Combine(folder, $"screenshot-{highest + 1}.png");
     }
 }

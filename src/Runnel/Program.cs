@@ -63,7 +63,10 @@ public static class Program
         if (options.headless) backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
         else
         {
-            try { window = new RaylibBackend(options.windowWidth, options.windowHeight, options.fullscreen); }
+            // The window's working folder is inside the data folder (see RaylibBackend): a picture asked for
+            // by a relative name still goes where the command was run.
+            if (options.screenshot != null) options.screenshot = Path.GetFullPath(options.screenshot);
+            try { window = new RaylibBackend(options.windowWidth, options.windowHeight, options.fullscreen, captureFolder: GameSetup.CaptureFolder); }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
                 Console.Error.WriteLine($"Runnel: {e.Message} Run with --headless to play without a window.");

@@ -34,6 +34,7 @@ public sealed partial class RaylibBackend
     {
         if (!open) return;
         PumpAudio();
+        ClearCapturesAfterF12();
         var m = Raylib.GetMousePosition();
         // raylib counts from the top-left; the engine from the bottom-left.
         state.pointer = new Vector2(m.X, screenHeight - m.Y);

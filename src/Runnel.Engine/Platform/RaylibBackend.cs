@@ -16,9 +16,14 @@ public sealed partial class RaylibBackend : IBackend
     string? screenshotPath;
     bool shutDown;
 
-    /// <summary>Opens the window (and the sound device).</summary>
-    public RaylibBackend(int width = 540, int height = 960, bool fullscreen = false, bool quiet = true)
+    /// <summary>
+    /// Opens the window (and the sound device). raylib saves a picture of its own on F12 (and a recording on
+    /// Ctrl+F12) into the working folder it finds when the window opens; with <paramref name="captureFolder"/>
+    /// given, that is this folder (made when missing), which the backend keeps empty.
+    /// </summary>
+    public RaylibBackend(int width = 540, int height = 960, bool fullscreen = false, bool quiet = true, string? captureFolder = null)
     {
+        if (captureFolder != null) UseCaptureFolder(captureFolder);
         var logLevel = quiet ? TraceLogLevel.Warning : TraceLogLevel.Info;
         Raylib.SetTraceLogLevel(logLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);

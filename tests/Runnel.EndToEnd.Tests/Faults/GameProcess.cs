@@ -80,20 +80,31 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Waits until the game has written a line containing <paramref name="fragment"/> on either stream.</summary>
-    public bool WaitForOutput(string fragment, int seconds = 60)
+    public bool WaitForOutput(string fragment, int seconds = 60) => WaitForCount(fragment, 1, seconds);
+
+    /// <summary>Waits until <paramref name="fragment"/> has appeared <paramref name="count"/> times in the game's output.</summary>
+    public bool WaitForCount(string fragment, int count, int seconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (true)
         {
-            bool seen = output.Contains(fragment, StringComparison.Ordinal) || errors.Contains(fragment, StringComparison.Ordinal);
-            if (seen) return true;
-            if (process.HasExited || DateTime.UtcNow > until)
+            if (Count(fragment) >= count) return true;
+            if (process.HasExited)
             {
-                process.WaitForExit();
-                return output.Contains(fragment, StringComparison.Ordinal) || errors.Contains(fragment, StringComparison.Ordinal);
+                process.WaitForExit(); // the last lines are read once the process is gone
+                return Count(fragment) >= count;
             }
+            if (DateTime.UtcNow > until) return false;
             Thread.Sleep(50);
         }
+    }
+
+    int Count(string fragment)
+    {
+        string all = output + errors;
+        int n = 0;
+        for (int at = all.IndexOf(fragment, StringComparison.Ordinal); at >= 0; at = all.IndexOf(fragment, at + fragment.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     /// <summary>Runs the game to its end; its exit code.</summary>
