@@ -14,8 +14,8 @@ public partial class Tile
     }
 
     /// <summary>
-    /// The direction vector of an opening; anything that is not up, down or left points right. The play board
-    /// and the editor board both answer with this.
+    /// The direction vector of an opening; anything that is not up, down or left points right. The board
+    /// answers with this.
     /// </summary>
     public static Vector3 GetPathVector(Path path) => path switch
     {
