@@ -1,4 +1,5 @@
 using Runnel.Engine;
+using Runnel.Puzzle;
 
 namespace Runnel.Game;
 
@@ -25,6 +26,6 @@ public partial class Tile
         _ => new Vector3(1, 0, 0),
     };
 
-    /// <summary>Two openings face each other exactly when their direction vectors cancel out.</summary>
-    public static bool FaceEachOther(Path a, Path b) => GetPathVector(a) + GetPathVector(b) == Vector3.zero;
+    /// <summary>Two openings face each other exactly when their direction vectors cancel out (the channel walk's rule).</summary>
+    public static bool FaceEachOther(Path a, Path b) => Dirs.Facing((Dir)(int)a, (Dir)(int)b);
 }
