@@ -54,7 +54,10 @@ public partial class Board
         UpdateUndoRedoButton();
     }
 
-    /// <summary>Whether the tile may go one cell in <paramref name="direction"/>: the puzzle's slide rule, inside the board and into an empty cell.</summary>
+    /// <summary>
+    /// Whether the tile may go one cell in <paramref name="direction"/>, by the puzzle's slide rule: a sliding
+    /// tile, into an empty cell inside the board.
+    /// </summary>
     public bool CanMove(Tile tile, Vector3 direction)
     {
         if (puzzle == null) return false;

@@ -5,8 +5,8 @@ namespace Runnel.Game;
 /// <summary>
 /// The play screen's controller. It loads the level the progress records point at into the board, makes it
 /// the continue position, applies the unlock rules when the board reports the level solved, and once the
-/// ball has reached the goal logs the solve and plays the win sound half a second later. There is no win
-/// dialog yet: the player stays on the solved board.
+/// ball has reached the goal logs the solve and plays the win sound half a second later; the player then
+/// stays on the solved board.
 /// </summary>
 public class MainController : BaseController
 {
