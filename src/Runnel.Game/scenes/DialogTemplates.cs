@@ -33,10 +33,9 @@ public static class DialogTemplates
         if (controller != null) controller.SetTemplate(type, build());
     }
 
-    /// <summary>Creates the dialog layer unless one is running, and returns its controller.</summary>
+    /// <summary>Creates the dialog layer (once per run, with the game-wide object) and returns its controller.</summary>
     public static DialogController CreateLayer()
     {
-        if (DialogController.instance != null) return DialogController.instance!;
         var layer = GameObject.CreateUI("DialogLayer");
         ((RectTransform)layer.transform).sizeDelta = new Vector2(1080, 1920);
         layer.AddComponent<Canvas>().sortingOrder = LayerOrder;
