@@ -104,6 +104,7 @@ public class Dialog : Behaviour
 
     public void DoClose()
     {
+        Debug.Log($"Dialog closed: {dialogType}.");
         onDialogClosed?.Invoke(this);
         Destroy(gameObject);
         onDialogCompleteClosed?.Invoke();

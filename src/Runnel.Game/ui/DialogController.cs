@@ -105,6 +105,7 @@ public partial class DialogController : Behaviour
             var canvas = dialog.GetComponent<Canvas>();
             if (canvas != null) canvas.sortingOrder = sortingOrderBase + SortingStep * dialogs.Count;
             dialogs.Push(dialog);
+            Debug.Log($"Dialog shown: {dialog.dialogType}.");
         }
         dialog.Show();
         onDialogsOpened?.Invoke();

@@ -16,6 +16,7 @@ public class ToggleMusic : Behaviour
 
     public void UpdateUI(bool isOn)
     {
+        Debug.Log($"Music switched {(isOn ? "on" : "off")}.");
         var music = Music.instance;
         if (music != null) music.SetEnabled(isOn, true);
         else CPlayerPrefs.SetBool(Music.MUSIC_ENABLED, isOn);

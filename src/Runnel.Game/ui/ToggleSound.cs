@@ -16,6 +16,7 @@ public class ToggleSound : Behaviour
 
     public void UpdateUI(bool isOn)
     {
+        Debug.Log($"Sound switched {(isOn ? "on" : "off")}.");
         var sound = Sound.instance;
         if (sound != null) sound.SetEnabled(isOn);
         else CPlayerPrefs.SetBool(Sound.SOUND_ENABLED, isOn);
