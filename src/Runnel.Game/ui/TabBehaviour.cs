@@ -36,14 +36,22 @@ public class TabBehaviour : Behaviour
 
     public virtual void TabSelected(int index)
     {
-        tabContents[index]?.SetActive(true);
-        selectedTabs[index]?.SetActive(true);
+        At(tabContents, index, "page")?.SetActive(true);
+        At(selectedTabs, index, "highlight")?.SetActive(true);
     }
 
     public virtual void TabUnselected(int index)
     {
-        tabContents[index]?.SetActive(false);
-        selectedTabs[index]?.SetActive(false);
+        At(tabContents, index, "page")?.SetActive(false);
+        At(selectedTabs, index, "highlight")?.SetActive(false);
+    }
+
+    /// <summary>An entry of a tab's array; one that is missing is logged and skipped rather than stopping the screen.</summary>
+    GameObject? At(GameObject?[] array, int index, string what)
+    {
+        if (index >= 0 && index < array.Length) return array[index];
+        Debug.LogError($"The tabs of {name} have no {what} {index}; they have {array.Length}.");
+        return null;
     }
 
     /// <summary>Applies the tab again even when it is the chosen one.</summary>

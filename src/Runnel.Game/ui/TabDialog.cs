@@ -24,9 +24,17 @@ public class TabDialog : Dialog
 
     public virtual void TabVisible(int index) { }
 
-    public virtual void TabSelected(int index) => tabContents[index]?.SetActive(true);
+    public virtual void TabSelected(int index) => Page(index)?.SetActive(true);
 
-    public virtual void TabUnselected(int index) => tabContents[index]?.SetActive(false);
+    public virtual void TabUnselected(int index) => Page(index)?.SetActive(false);
+
+    /// <summary>The page of a tab; a tab without one is logged and skipped rather than stopping the dialog.</summary>
+    GameObject? Page(int index)
+    {
+        if (index >= 0 && index < tabContents.Length) return tabContents[index];
+        Debug.LogError($"The tabs of {name} have no page {index}; they have {tabContents.Length}.");
+        return null;
+    }
 
     /// <summary>Changes the tab only when it is another one.</summary>
     public void SetCurrentTab(int index)

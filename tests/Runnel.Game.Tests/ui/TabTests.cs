@@ -61,6 +61,17 @@ public sealed class TabTests : IDisposable
     }
 
     [Fact]
+    public void ATabWithoutAPageIsLoggedAndTheOthersStillChange()
+    {
+        var tabs = Tabs();
+        tabs.tabContents = tabs.tabContents.Take(2).ToArray();
+        tabs.TabChanged(1);
+        Assert.Equal(new[] { false, true }, tabs.tabContents.Select(p => p!.activeSelf));
+        Assert.Single(f.engine.Errors);
+        Assert.Equal(1, tabs.currentTab);
+    }
+
+    [Fact]
     public void ATabButtonChoosesItsTab()
     {
         var tabs = Tabs();
