@@ -48,6 +48,7 @@ public static partial class Pictures
         AddPanels();
         AddPraise();
         AddDecorations();
+        AddDialogs();
     }
 
     static Sprite Add(string name, float width, float height, Action<Painter> draw, SpriteBorder border = default)

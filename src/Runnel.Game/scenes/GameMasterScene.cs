@@ -2,7 +2,7 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>Builds the game-wide object with its services: event hub, music and sound players.</summary>
+/// <summary>Builds the game-wide object with its services: event hub, music and sound players, the dialog layer and the toast.</summary>
 public static class GameMasterScene
 {
     /// <summary>Creates the game-wide object in the running engine, unless one exists.</summary>
@@ -12,6 +12,8 @@ public static class GameMasterScene
         var root = new GameObject("GameMaster");
         root.AddComponent<JobWorker>();
         AudioPlayers.Create(root.transform, bank);
+        DialogTemplates.CreateLayer();
+        ToastLayer.Create();
         return root.AddComponent<GameMaster>();
     }
 }
