@@ -1,0 +1,6 @@
+namespace Runnel.Game;
+
+public static partial class CUtils
+{
+    public static void ShowInterstitialAd() { }
+}
