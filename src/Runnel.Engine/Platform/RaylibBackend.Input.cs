@@ -38,6 +38,8 @@ public sealed partial class RaylibBackend
         // raylib counts from the top-left; the engine from the bottom-left.
         state.pointer = new Vector2(m.X, screenHeight - m.Y);
         for (int b = 0; b < buttons.Length; b++) state.SetButton(b, Raylib.IsMouseButtonDown(buttons[b]));
+        // The side button that means "back" is reported as either of two by different mice.
+        state.SetButton(Input.BackMouseButton, Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib.IsMouseButtonDown(MouseButton.Back));
         state.scroll = Raylib.GetMouseWheelMove();
 
         foreach (var (key, code) in keyMap)

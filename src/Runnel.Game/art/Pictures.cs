@@ -46,6 +46,7 @@ public static partial class Pictures
         AddStars();
         AddButtons();
         AddPanels();
+        AddDialogs();
         AddScreens();
     }
 

@@ -3,8 +3,9 @@ using Runnel.Engine;
 namespace Runnel.Game;
 
 /// <summary>
-/// Builds the game-wide object with its services: event hub, music and sound players and the screen fader
-/// with its full-screen cover. The template is made once; the first scene controller of a run copies it.
+/// Builds the game-wide object with its services: event hub, music and sound players, the screen fader with
+/// its full-screen cover, and (made when the object comes to life) the dialog layer and the toast. The first
+/// scene controller of a run copies the template; a copy brought by a later scene removes itself.
 /// </summary>
 public static class GameMasterScene
 {
@@ -18,7 +19,11 @@ public static class GameMasterScene
         root.AddComponent<JobWorker>();
         AudioPlayers.Create(root.transform, bank);
         MakeFader(root.transform);
-        root.AddComponent<GameMaster>();
+        root.AddComponent<GameMaster>().makeLayers = () =>
+        {
+            DialogTemplates.CreateLayer();
+            ToastLayer.Create();
+        };
         template = root;
         return root;
     }

@@ -64,6 +64,7 @@ public static class ShowcaseScene
         Label(root, "ProbeLabel", "Click", 30, FontStyle.Bold, TextAnchor.MiddleCenter, probeRect).raycastTarget = false;
 
         new GameObject("EventSystem").AddComponent<EventSystem>();
+        new GameObject("Back").AddComponent<QuitGameOnBack>();
         Debug.Log(ReadyLine);
     }
 

@@ -1,6 +1,0 @@
-namespace Runnel.Game;
-
-public static partial class CUtils
-{
-    public static void ShowInterstitialAd() { }
-}
