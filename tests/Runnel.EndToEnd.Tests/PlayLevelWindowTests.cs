@@ -9,8 +9,8 @@ namespace Runnel.EndToEnd.Tests;
 /// <summary>
 /// Pack 1, level 1 played in the real window: the solver's slides made with real mouse drags, the ball's run
 /// watched for, and the progress the game stored checked in its preference file. A picture is saved with F12
-/// before the last slide and another when the run ends, after the ball has reached the goal; both are kept in
-/// the temporary folder for a look.
+/// before the last slide and another as soon as the ball is in the goal, before the win window covers the
+/// board; both are kept in the temporary folder for a look.
 /// </summary>
 [Collection("Window")]
 public sealed class PlayLevelWindowTests
@@ -122,6 +122,11 @@ public sealed class PlayLevelWindowTests
             Drag(window, from, to);
         }
 
+        // The win window opens half a second after the ball arrives: the picture is taken in between.
+        Assert.True(run.WaitForOutput("The ball is in the goal.", 10), run.text);
+        Hand.Run(display, "key", "F12");
+        Assert.True(run.WaitForOutput("screenshot-2.png"), run.text);
+
         Assert.True(run.WaitForOutput($"Level 1 of pack 1 solved with {ExpectedStars(level, solution)} stars.", 10), run.text);
         Assert.True(run.WaitForExit() == 0, run.text);
 
@@ -135,11 +140,13 @@ public sealed class PlayLevelWindowTests
 
         string midShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-mid.png");
         File.Copy(Path.Combine(run.dataDir, "screenshot-1.png"), midShot, overwrite: true);
-        output.WriteLine($"Pictures: {midShot} (before the last slide) and {endShot} (after the ball's run).");
+        string ballShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-ball-in-goal.png");
+        File.Copy(Path.Combine(run.dataDir, "screenshot-2.png"), ballShot, overwrite: true);
+        output.WriteLine($"Pictures: {midShot} (before the last slide), {ballShot} (the ball in the goal) and {endShot} (the win window).");
 
         // Before the last slide the ball rests on the start tile; after the run it lies in the goal.
         var mid = Png.Read(midShot);
-        var after = Png.Read(endShot);
+        var after = Png.Read(ballShot);
         Assert.Equal((Width, Height), (mid.width, mid.height));
         var startAt = Pixel(level.size, start.x + 0.5f, start.y + 0.5f);
         var goalAt = Pixel(level.size, goal.x + 0.5f, goal.y + 0.5f);

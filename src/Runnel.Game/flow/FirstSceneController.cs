@@ -27,8 +27,14 @@ public class FirstSceneController : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape) && !ScreenFlow.IsDialogShowing()) AskToQuit();
+        if (!DialogController.BackKeyForScreen()) return;
+        // Nothing may be asked half-way through a change of screen, nor over the consent question.
+        if (ScreenFader.instance != null && ScreenFader.instance.isCovering) return;
+        var home = CUtils.GetGameController() as HomeController;
+        if (home != null && home.GDPR_Popup != null && home.GDPR_Popup.activeSelf) return;
+        var controller = DialogController.instance;
+        if (controller == null) return;
+        Debug.Log("Back on the home screen: asking whether to quit.");
+        controller.ShowDialog(DialogType.QuitGame, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
     }
-
-    void AskToQuit() { }
 }

@@ -12,7 +12,10 @@ public class GotoScene : Behaviour
 
     protected override void Update()
     {
-        if (useKeyCode && Input.GetKeyDown(keyCode) && !ScreenFlow.IsDialogShowing()) LoadScene();
+        if (!useKeyCode) return;
+        // The back key is the screen's only when no dialog is up and none used it in this frame.
+        bool pressed = keyCode == KeyCode.Escape ? DialogController.BackKeyForScreen() : Input.GetKeyDown(keyCode) && !ScreenFlow.IsDialogShowing();
+        if (pressed) LoadScene();
     }
 
     public virtual void LoadScene() => CUtils.LoadScene(sceneIndex, useScreenFader);

@@ -32,6 +32,7 @@ public class HomeController : BaseController
         base.Start();
         UpdatePlayLabel();
         kelvor.Utils.SetMusic();
+        Debug.Log("Home screen: the Play button reads \"" + (txtPlay != null ? txtPlay.text.Replace("\n", " ") : "") + "\".");
     }
 
     /// <summary>"Pack P" over "Level L" once the player has been somewhere, "PLAY" for a new player.</summary>

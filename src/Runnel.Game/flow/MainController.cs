@@ -76,11 +76,22 @@ public class MainController : BaseController
     }
 
     /// <summary>The ball is in the goal and the stars are stored: the win sound follows shortly.</summary>
-    public void OnBallToGoal() => Timer.Schedule(this, WIN_DELAY, ShowWin);
+    public void OnBallToGoal()
+    {
+        CPlayerPrefs.Save();
+        Debug.Log("The ball is in the goal.");
+        showWin ??= ShowWin;
+        Timer.Schedule(this, WIN_DELAY, showWin);
+    }
+
+    Timer.Task? showWin;
 
     static void ShowWin()
     {
-        Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel)} stars.");
+        int stars = Board.instance != null && Board.instance.solveScore >= 0 ? Board.instance.solveScore : Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel);
+        Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {stars} stars.");
+        var controller = DialogController.instance;
+        if (controller != null) controller.ShowDialog(DialogType.Win, DialogShow.REPLACE_CURRENT);
         if (Sound.instance != null) Sound.instance.Play(Sound.Others.Win, 1f);
     }
 }

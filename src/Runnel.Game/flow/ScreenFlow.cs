@@ -9,5 +9,5 @@ public static class ScreenFlow
     public const int PLAY = 3;
 
     /// <summary>Whether a dialog is up (or still closing), so screen keys leave the back key to it.</summary>
-    public static bool IsDialogShowing() => false;
+    public static bool IsDialogShowing() => DialogController.AnyDialogShowing();
 }

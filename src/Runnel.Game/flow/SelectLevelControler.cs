@@ -18,6 +18,7 @@ public class SelectLevelControler : BaseController
     {
         base.Start();
         StartCoroutine(ScrollToCurrent());
+        Debug.Log($"Level grid of pack {Prefs.currentWorld + 1}: {Math.Clamp(Prefs.unlockedLevel, 0, Const.NUMLEVEL)} levels solved.");
     }
 
     /// <summary>

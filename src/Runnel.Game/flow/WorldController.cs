@@ -37,6 +37,7 @@ public class WorldController : BaseController
     {
         base.Start();
         UpdateFinishedBanner();
+        Debug.Log(ContinuePosition.AllPacksSolved(Prefs.currentMode) ? "Pack list: every pack solved." : "Pack list shown.");
         if (scrollContent == null) return;
         float width = rootCanvas != null ? rootCanvas.rect.width : 1080f;
         foreach (Transform child in scrollContent)

@@ -70,5 +70,13 @@ public class WorldItem : Behaviour
         else OfferUnlock();
     }
 
-    void OfferUnlock() { }
+    /// <summary>A new unlock window for this pack.</summary>
+    void OfferUnlock()
+    {
+        var controller = DialogController.instance;
+        if (controller == null) return;
+        if (controller.GetDialog(DialogType.UnlockPackage) is not UnlockPackageDialog dialog) return;
+        dialog.worldIndex = world;
+        controller.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
+    }
 }

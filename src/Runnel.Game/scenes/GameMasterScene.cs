@@ -21,6 +21,7 @@ public static class GameMasterScene
         MakeFader(root.transform);
         root.AddComponent<GameMaster>().makeLayers = () =>
         {
+            ScreenDialogs.Register();
             DialogTemplates.CreateLayer();
             ToastLayer.Create();
         };
