@@ -106,6 +106,18 @@ public class WinDialog : Dialog
         }
     }
 
+    /// <summary>The back key leaves for the level grid of the pack; the solved board behind has nothing left to do.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        var controller = DialogController.instance;
+        if (!isShowing || !BackKey.Down() || (controller != null && !ReferenceEquals(controller.current, this))) return;
+        DialogController.NoteBackKeyUsed();
+        CUtils.PlayClick();
+        CUtils.LoadScene(ScreenFlow.LEVELS, true);
+        Close();
+    }
+
     /// <summary>On to the next level, or back to the pack list after the last level of a pack.</summary>
     public void OnNextClick()
     {
