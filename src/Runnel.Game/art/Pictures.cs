@@ -49,6 +49,7 @@ public static partial class Pictures
         AddPraise();
         AddDecorations();
         AddDialogs();
+        AddScreens();
     }
 
     static Sprite Add(string name, float width, float height, Action<Painter> draw, SpriteBorder border = default)

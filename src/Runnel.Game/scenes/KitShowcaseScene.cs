@@ -18,7 +18,7 @@ public static class KitShowcaseScene
     const float Left = -2.7f, Right = 2.7f;
     static readonly float[] rows = { 6.55f, 3.25f, -0.05f, -3.35f, -6.65f };
 
-    public static void Register() => SceneManager.RegisterScene(BuildIndex, "MotionKit", Build);
+    public static void Register() => SceneManager.RegisterScene(BuildIndex, Name, Build);
 
     static void Build()
     {

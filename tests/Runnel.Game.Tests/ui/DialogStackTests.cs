@@ -185,7 +185,7 @@ public sealed class DialogStackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(DialogType.Win)]
+    [InlineData((DialogType)(-1))]
     [InlineData(DialogType.InviteFriends)]
     [InlineData((DialogType)7)]
     [InlineData((DialogType)42)]
