@@ -31,8 +31,11 @@ public sealed class QuitDialogWindowTests
         Hand.Run(display, "keyup", key);
     }
 
-    /// <summary>Repeats <paramref name="act"/> until the game says <paramref name="line"/>: a press made while the window was still settling may be missed.</summary>
-    static bool Until(GameRun run, string line, Action act, int tries = 4, int seconds = 3)
+    /// <summary>
+    /// Does <paramref name="act"/> and waits for the game to say <paramref name="line"/>; only when it stays
+    /// silent for long (a press made while the window was still settling is missed) is the act repeated.
+    /// </summary>
+    static bool Until(GameRun run, string line, Action act, int tries = 3, int seconds = 10)
     {
         for (int i = 0; i < tries; i++)
         {
