@@ -14,6 +14,7 @@ public static class GameSetup
         var bank = SoundBank.Prepare(SoundCacheFolder);
         GameMasterScene.Create(bank);
         PlayScene.Register();
+        ShowcaseScene.Register();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
         OpenFirstScene(options);
@@ -21,8 +22,9 @@ public static class GameSetup
 
     /// <summary>
     /// `--level P L` plays pack P, level L (counted from 1) as the player reaches it from the menus: in the star
-    /// mode, with that pack and level as the current position. `--scene 3` opens the play screen at the stored
-    /// current position; `--scene showcase` opens the look-book; otherwise play goes on at the continue position.
+    /// mode, with that pack and level as the current position. `--scene` opens a registered scene by number or
+    /// name (`--scene 3` the play screen at the stored current position, `--scene showcase` the look-book);
+    /// otherwise play goes on at the continue position.
     /// </summary>
     public static void OpenFirstScene(Options options)
     {
@@ -34,15 +36,9 @@ public static class GameSetup
             GameLoop.LoadSceneNow(PlayScene.BuildIndex);
             return;
         }
-        if (options.scene == PlayScene.BuildIndex.ToString(System.Globalization.CultureInfo.InvariantCulture))
+        if (options.scene != null && SceneManager.FindRegistered(options.scene) is int scene)
         {
-            GameLoop.LoadSceneNow(PlayScene.BuildIndex);
-            return;
-        }
-        if (string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
-        {
-            ShowcaseScene.Register();
-            GameLoop.LoadSceneNow(ShowcaseScene.BuildIndex);
+            GameLoop.LoadSceneNow(scene);
             return;
         }
         if (options.scene != null)

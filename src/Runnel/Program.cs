@@ -33,6 +33,8 @@ public static class Program
             return 2;
         }
 
+        if (options.listScenes) options.headless = true;
+        QuitWhen.Watch(options.quitWhen);
         // Before anything is saved: values written under the wrong settings would bury the real ones.
         try { CPlayerPrefs.Apply(StoreSettings.Load(StoreSettings.InstalledPath)); }
         catch (StoreSettingsException e)
@@ -40,8 +42,14 @@ public static class Program
             Console.Error.WriteLine($"Runnel: {e.Message}");
             return StoreSettingsExitCode;
         }
-
-        Application.SetDataPath(options.dataDir);
+        // Nothing is written before the data folder is known to take it.
+        string dataFolder = DataFolder.Choose(options.dataDir);
+        if (DataFolder.Prepare(dataFolder) is { } why)
+        {
+            Console.Error.WriteLine($"Runnel: the data folder {dataFolder} cannot be used: {why}. Choose another with --data-dir DIR.");
+            return 3;
+        }
+        Application.SetDataPath(dataFolder);
         if (!StoreSeal.Check(out string sealProblem))
         {
             Console.Error.WriteLine($"Runnel: {sealProblem}");
@@ -66,6 +74,9 @@ public static class Program
         GameLoop.Start(backend);
         using var signals = QuitSignals.Listen();
         GameSetup.Start(options);
+        if (options.logInput) InputLog.Create();
+        if (options.autoplay) Autoplay.Create();
+        if (options.listScenes) return ListScenes();
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
         if (signals.received != null) Debug.Log($"The game was asked to end by {signals.received} and quit as usual.");
@@ -77,13 +88,28 @@ public static class Program
     {
         int maxFrames = options.frames;
         if (options.seconds >= 0) maxFrames = (int)Math.Ceiling(options.seconds * Application.targetFrameRate);
-        GameLoop.Run(maxFrames);
+        for (int n = 0; maxFrames < 0 || n < maxFrames; n++)
+        {
+            if (Application.quitRequested || QuitWhen.reached) break;
+            GameLoop.Frame();
+        }
+        GameLoop.Quit();
+        return 0;
+    }
+
+    /// <summary>Prints the scenes `--scene` opens, as "number name", after the game has registered them.</summary>
+    static int ListScenes()
+    {
+        foreach (var (index, name) in SceneManager.registeredScenes)
+            Console.WriteLine($"{index.ToString(System.Globalization.CultureInfo.InvariantCulture)} {name}");
+        GameLoop.Quit();
+        Debug.CloseLogFile();
         return 0;
     }
 
     /// <summary>
-    /// Runs until the window closes or the game quits, or until the frames or seconds asked for have passed;
-    /// the last of those frames is saved when a screenshot was asked for.
+    /// Runs until the window closes or the game quits, until the frames or seconds asked for have passed, or
+    /// until the line `--quit-when` waits for is logged; the last frame is saved when a screenshot was asked for.
     /// </summary>
     static int RunWindow(RaylibBackend window, Options options)
     {
@@ -95,7 +121,8 @@ public static class Program
             while (!window.closeRequested && !Application.quitRequested)
             {
                 bool last = (options.frames > 0 && frames == options.frames - 1)
-                         || (options.seconds >= 0 && clock.Elapsed.TotalSeconds >= options.seconds);
+                         || (options.seconds >= 0 && clock.Elapsed.TotalSeconds >= options.seconds)
+                         || QuitWhen.reached;
                 if (last && options.screenshot != null) window.RequestScreenshot(options.screenshot);
                 GameLoop.Frame();
                 frames++;

@@ -12,6 +12,7 @@ public static class Program
         if (all || what == "sound") SoundBench.Run();
         if (all || what == "render") RenderBench.Run(args);
         if (all || what == "play") PlayBench.Run();
+        if (all || what == "physics") PhysicsBench.Run();
         return 0;
     }
 }

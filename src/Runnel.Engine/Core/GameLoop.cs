@@ -22,7 +22,11 @@ public static class GameLoop
     /// <summary>Raised once when the game ends, after every OnApplicationQuit and before the preference file is saved.</summary>
     public static event Action? quitting;
 
-    /// <summary>Starts the engine on a backend with a clean slate: no objects, no scenes, the clock at 0.</summary>
+    /// <summary>
+    /// Starts the engine on a backend with a clean slate: no objects, no scenes, the clock at 0. Every object of
+    /// an earlier run reads as destroyed from here on (it compares equal to null), so no static reference to
+    /// one is mistaken for a live service.
+    /// </summary>
     public static void Start(IBackend newBackend)
     {
         backend = newBackend;
@@ -68,6 +72,7 @@ public static class GameLoop
 
         for (int i = 0; i < pointerSystems.Count; i++) pointerSystems[i]();
         World.RunPendingStarts();
+        PhysicsWorld2D.RunFrame(Time.deltaTime);
         World.RunUpdates();
         Scheduler.RunDue();
         for (int i = 0; i < tweenSystems.Count; i++) tweenSystems[i]();

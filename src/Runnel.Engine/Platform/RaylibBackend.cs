@@ -19,7 +19,8 @@ public sealed partial class RaylibBackend : IBackend
     /// <summary>Opens the window (and the sound device).</summary>
     public RaylibBackend(int width = 540, int height = 960, bool fullscreen = false, bool quiet = true)
     {
-        Raylib.SetTraceLogLevel(quiet ? TraceLogLevel.Warning : TraceLogLevel.Info);
+        var logLevel = quiet ? TraceLogLevel.Warning : TraceLogLevel.Info;
+        Raylib.SetTraceLogLevel(logLevel);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(width, height, Title);
         open = Raylib.IsWindowReady();
@@ -35,7 +36,7 @@ public sealed partial class RaylibBackend : IBackend
             Raylib.ToggleFullscreen();
         }
         Rlgl.DisableBackfaceCulling();
-        audio = OpenAudio();
+        audio = OpenAudio(logLevel);
     }
 
     public int screenWidth => Raylib.GetScreenWidth();

@@ -46,6 +46,7 @@ public static partial class Pictures
         AddStars();
         AddButtons();
         AddPanels();
+        AddPraise();
     }
 
     static Sprite Add(string name, float width, float height, Action<Painter> draw, SpriteBorder border = default)

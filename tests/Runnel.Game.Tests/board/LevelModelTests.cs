@@ -77,4 +77,17 @@ public class LevelModelTests
         Assert.Equal(Math.Min(3, starred.Count(i => i < 16)), level.KeepFirstStars());
         Assert.Equal(kept, Enumerable.Range(0, 18).Where(i => maps[i].hasStar));
     }
+
+    [Fact]
+    public void The_puzzle_sees_the_stars_a_board_shows_and_the_record_keeps_its_own()
+    {
+        var maps = Enumerable.Range(0, 16).Select(i => new TileP(Tile.Type.Fixed, Array.Empty<Tile.Path>(), i is 1 or 4 or 9 or 12 or 14)).ToArray();
+        maps[0] = new TileP(Tile.Type.Start, new[] { Tile.Path.Up });
+        var level = new Level { size = 4, maps = maps };
+
+        var board = LevelConvert.ToPuzzle(level).board;
+        var starred = board.AllCells().Where(c => board[c]!.star).Select(c => c.y * 4 + c.x);
+        Assert.Equal(new[] { 1, 4, 9 }, starred);
+        Assert.Equal(5, maps.Count(p => p.hasStar));
+    }
 }

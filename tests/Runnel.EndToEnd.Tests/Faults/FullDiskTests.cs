@@ -1,0 +1,23 @@
+namespace Runnel.EndToEnd.Tests.Faults;
+
+/// <summary>The game played with its data folder on a disk with no room left.</summary>
+public sealed class FullDiskTests
+{
+    [MountFact]
+    public void A_full_disk_costs_one_line_about_the_log_and_the_game_ends_cleanly()
+    {
+        using var disk = Tmpfs.Mount("size=32k");
+        string data = Path.Combine(disk.path, "data");
+        Directory.CreateDirectory(data);
+        disk.Fill();
+
+        var run = GameProcess.Run(new GameProcess.Setup(), "--headless", "--frames", "120", "--data-dir", data);
+
+        Assert.True(run.code == 0, $"exit code {run.code}; errors:\n{run.errors}");
+        Assert.DoesNotContain("Unhandled", run.errors);
+        var aboutLog = run.errors.Split('\n').Where(l => l.Contains("runnel.log")).ToArray();
+        Assert.True(aboutLog.Length == 1, $"{aboutLog.Length} lines about the log:\n{run.errors}");
+        Assert.Equal($"[error] The log file {Path.Combine(data, "runnel.log")} cannot be written (the disk is full); the log goes on in the console only.", aboutLog[0].TrimEnd());
+        Assert.Contains("[info] Runnel started", run.output);
+    }
+}
