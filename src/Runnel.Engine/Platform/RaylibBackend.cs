@@ -11,7 +11,6 @@ public sealed partial class RaylibBackend : IBackend
 {
     public const string Title = "Runnel";
     bool open;
-    bool everFocused;
     bool firstFrame = true;
     string? screenshotPath;
     bool shutDown;
@@ -49,21 +48,10 @@ public sealed partial class RaylibBackend : IBackend
     public bool fullScreen => Raylib.IsWindowFullscreen();
     public bool closeRequested => open && Raylib.WindowShouldClose();
 
-    /// <summary>
-    /// False while minimised or after the window lost the focus it once had. A window that never got the
-    /// focus (a display without a window manager) counts as in front.
-    /// </summary>
-    public bool inForeground
-    {
-        get
-        {
-            if (!open) return false;
-            if (Raylib.IsWindowMinimized()) return false;
-            bool focused = Raylib.IsWindowFocused();
-            if (focused) everFocused = true;
-            return focused || !everFocused;
-        }
-    }
+    readonly Foreground foreground = new();
+
+    /// <summary>False while minimised, or from a loss of focus until the focus or a click comes back (see <see cref="Foreground"/>).</summary>
+    public bool inForeground => open && foreground.inFront;
 
     public IAudioDevice audio { get; }
 
