@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
 
 namespace Runnel.Puzzle;
@@ -29,9 +30,9 @@ sealed class LowerBound
     readonly int[] edgeTarget, edgeCell, edgeKinds;
 
     // Scratch for one estimate at a time.
-    readonly Vector256<byte>[] kindRows;
-    readonly byte[] kindSteps;
-    readonly int[] nodeCost;
+    readonly byte[] kindSteps;           // per kind: fewest steps from a tile of that kind to every free cell
+    readonly int[] nodeCost, nodeRound;
+    int round;
     readonly int[] bucketHead = new int[MaxCap + 2];
     readonly int[] entryNode, entryNext;
 
@@ -41,9 +42,9 @@ sealed class LowerBound
         kindCount = layout.kinds.Length;
         goalNode = freeCount * 4;
         stepRows = StepRows(layout);
-        kindRows = new Vector256<byte>[kindCount + 1];
         kindSteps = new byte[(kindCount + 1) * RowBytes];
         nodeCost = new int[goalNode + 1];
+        nodeRound = new int[goalNode + 1];
         Array.Fill(bucketHead, -1);
 
         active = Applies(layout);
@@ -100,17 +101,24 @@ sealed class LowerBound
         cap = Math.Clamp(cap, 0, MaxCap);
 
         // Fewest steps from a tile of each kind to every free cell.
-        var none = Vector256.Create((byte)Apart);
-        for (int k = 1; k <= kindCount; k++) kindRows[k] = none;
+        var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
+        kindRows.Fill(Vector256.Create((byte)Apart));
         for (int f = 0; f < freeCount; f++)
         {
             int k = s.Get(f);
             if (k != 0) kindRows[k] = Vector256.Min(kindRows[k], stepRows[f]);
         }
-        for (int k = 1; k <= kindCount; k++) kindRows[k].CopyTo(kindSteps.AsSpan(k * RowBytes, RowBytes));
+        return Cheapest(cap);
+    }
 
-        // Cheapest channel, by buckets of cost: the costs are small whole numbers.
-        Array.Fill(nodeCost, int.MaxValue);
+    /// <summary>
+    /// The cheapest channel from start to goal, where a free cell costs the steps in <see cref="kindSteps"/>
+    /// of the nearest fitting kind. Worked out by buckets of cost: the costs are small whole numbers.
+    /// </summary>
+    int Cheapest(int cap)
+    {
+        // A node's cost counts only when stamped with this round.
+        if (++round == int.MaxValue) { Array.Clear(nodeRound); round = 1; }
         int entries = 0, highest = 0, result = NoChannel;
         bool cut = false;
         void Push(int node, int cost)
@@ -121,6 +129,7 @@ sealed class LowerBound
             if (cost > highest) highest = cost;
         }
         nodeCost[startNode] = 0;
+        nodeRound[startNode] = round;
         Push(startNode, 0);
         for (int b = 0; b <= cap && b <= highest; b++)
         {
@@ -129,7 +138,7 @@ sealed class LowerBound
                 int e = bucketHead[b];
                 bucketHead[b] = entryNext[e];
                 int node = entryNode[e];
-                if (nodeCost[node] != b) continue;
+                if (nodeCost[node] != b || nodeRound[node] != round) continue;
                 if (node == goalNode) { result = b; goto done; }
                 for (int i = edgeFirst[node], end = edgeFirst[node + 1]; i < end; i++)
                 {
@@ -141,8 +150,9 @@ sealed class LowerBound
                     int total = b + cost;
                     if (total > cap) { cut = true; continue; }
                     int to = edgeTarget[i];
-                    if (total >= nodeCost[to]) continue;
+                    if (nodeRound[to] == round && total >= nodeCost[to]) continue;
                     nodeCost[to] = total;
+                    nodeRound[to] = round;
                     Push(to, total);
                 }
             }
