@@ -22,6 +22,10 @@ public sealed class BoardFixture : IDisposable
         MonoUtils.instance = null;
         GameMaster.instance = null;
         UICamera.instance = null;
+        // The services beside the game-wide object are made anew with it for every test.
+        DialogController.instance = null;
+        ScreenFader.instance = null;
+        Toast.instance = null;
         CurrencyController.ClearSubscribers();
         Application.contentPath = content;
         Resources.UnloadAll();
