@@ -124,7 +124,9 @@ public sealed class PlayLevelWindowTests
 
         // The win window opens half a second after the ball arrives: the picture is taken in between.
         Assert.True(run.WaitForOutput("The ball is in the goal.", 10), run.text);
-        Hand.Run(display, "key", "F12");
+        Hand.Run(display, "keydown", "F12");
+        Thread.Sleep(60);
+        Hand.Run(display, "keyup", "F12");
         Assert.True(run.WaitForOutput("screenshot-2.png"), run.text);
 
         Assert.True(run.WaitForOutput($"Level 1 of pack 1 solved with {ExpectedStars(level, solution)} stars.", 10), run.text);
