@@ -21,3 +21,31 @@ public sealed class FullDiskTests
         Assert.Contains("[info] Runnel started", run.output);
     }
 }
+
+/// <summary>A picture asked for on a disk with no room left is reported as not saved, and no empty file is left.</summary>
+[Collection("Window")]
+public sealed class FullDiskWindowTests
+{
+    readonly Window.Display display;
+
+    public FullDiskWindowTests(Window.Display display) => this.display = display;
+
+    [MountFact]
+    public void A_picture_that_does_not_fit_is_reported_and_leaves_no_empty_file()
+    {
+        using var disk = Tmpfs.Mount("size=32k");
+        string data = Path.Combine(disk.path, "data");
+        Directory.CreateDirectory(data);
+        disk.Fill();
+        string shot = Path.Combine(data, "end.png");
+        var setup = new GameProcess.Setup { environment = { ["DISPLAY"] = display.name, ["XAUTHORITY"] = display.authority } };
+
+        var run = GameProcess.Run(setup, "--frames", "3", "--screenshot", shot, "--data-dir", data);
+
+        Assert.True(run.code == 1, $"exit code {run.code}; errors:\n{run.errors}");
+        Assert.DoesNotContain("Unhandled", run.errors);
+        Assert.Contains($"Runnel: the screenshot {shot} was not saved.", run.errors);
+        Assert.DoesNotContain("Screenshot saved", run.output);
+        Assert.False(File.Exists(shot), "an empty picture was left behind");
+    }
+}
