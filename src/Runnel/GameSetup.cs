@@ -16,51 +16,52 @@ public static class GameSetup
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
         var bank = SoundBank.Prepare(SoundCacheFolder);
         GameMasterScene.Create(bank);
-        PlayScene.Register();
-        ShowcaseScene.Register();
+        RegisterScenes();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
+        // Listing the scenes opens none, so the player's progress is left as it was.
+        if (options.listScenes) return;
         OpenFirstScene(options);
     }
 
     /// <summary>
     /// `--level P L` plays pack P, level L (counted from 1) as the player reaches it from the menus: in the star
-    /// mode, with that pack and level as the current position. `--scene` opens a registered scene by number or
-    /// name (`--scene 3` the play screen at the stored current position, `--scene showcase` the look-book);
-    /// otherwise play goes on at the continue position.
+    /// mode, with that pack and level as the current position. `--scene N` opens screen N (0 home, 1 pack list,
+    /// 2 level grid of the current pack, 3 play at the current position) and `--scene NAME` a look-book by name
+    /// (showcase, kit); with nothing asked for the game opens on the home screen.
     /// </summary>
     public static void OpenFirstScene(Options options)
     {
+        HomeScene.development = options.dev;
         if (options.pack >= 1 && options.level >= 1)
         {
-            Prefs.currentMode = "Star";
+            Prefs.currentMode = ContinuePosition.MODE;
             Prefs.currentWorld = options.pack - 1;
             Prefs.currentLevel = options.level - 1;
-            GameLoop.LoadSceneNow(PlayScene.BuildIndex);
+            GameLoop.LoadSceneNow(ScreenFlow.PLAY);
             return;
         }
-        if (options.scene != null && SceneManager.FindRegistered(options.scene) is int scene)
-        {
-            GameLoop.LoadSceneNow(scene);
-            return;
-        }
+        int index = ScreenFlow.HOME;
         if (options.scene != null)
-            Debug.LogWarning($"There is no screen \"{options.scene}\" yet; the game opens where you left off.");
-        ContinuePlaying();
+        {
+            if (SceneManager.FindRegistered(options.scene) is int found) index = found;
+            else Debug.LogWarning($"There is no screen \"{options.scene}\"; the game opens on the home screen.");
+        }
+        if (index is > ScreenFlow.HOME and <= ScreenFlow.PLAY) Prefs.currentMode = ContinuePosition.MODE;
+        // The level grid shows an open pack: a stored pack that is locked or out of range gives the first.
+        if (index == ScreenFlow.LEVELS && !ContinuePosition.CanOpen(Prefs.currentMode, Prefs.currentWorld, 0)) Prefs.currentWorld = 0;
+        GameLoop.LoadSceneNow(index);
     }
 
-    /// <summary>
-    /// With nothing asked for, the game opens where the player left off: the continue position, or the last
-    /// level of the last pack once every pack is done.
-    /// </summary>
-    public static void ContinuePlaying()
+    /// <summary>Registers the screens by build index, and the look-books by name.</summary>
+    public static void RegisterScenes()
     {
-        int world = Prefs.continuePlayWorld, level = Prefs.continuePlayLevel;
-        if (world >= Const.NUMWORLD) (world, level) = (Const.NUMWORLD - 1, Const.NUMLEVEL - 1);
-        Prefs.currentMode = Prefs.continuePlayMode;
-        Prefs.currentWorld = Math.Max(0, world);
-        Prefs.currentLevel = Math.Clamp(level, 0, Const.NUMLEVEL - 1);
-        GameLoop.LoadSceneNow(PlayScene.BuildIndex);
+        HomeScene.Register();
+        PackListScene.Register();
+        LevelGridScene.Register();
+        PlayScene.Register();
+        ShowcaseScene.Register();
+        KitShowcaseScene.Register();
     }
 
     /// <summary>

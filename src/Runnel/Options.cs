@@ -15,6 +15,8 @@ public sealed class Options
     public string? screenshot;
     public int pack = -1, level = -1;
     public bool soundCheck;
+    /// <summary>Development helpers on the home screen: plenty of coins and every level open.</summary>
+    public bool dev;
     public string? renderSounds;
     public string? quitWhen;
     public bool logInput, autoplay, listScenes;
@@ -32,7 +34,8 @@ public sealed class Options
           --frames N         stop after N frames
           --seconds S        stop after S seconds of play
           --scene N|NAME     start in scene N (0 home, 1 packs, 2 levels, 3 play) or a named scene (showcase)
-          --level P L        open pack P, level L (counted from 1)
+          --level P L        open pack P (1 to 5), level L (1 to 120)
+          --dev              development helpers: plenty of coins and every level open
           --window WxH       window size in pixels (default 540x960)
           --fullscreen       fill the screen
           --screenshot FILE  save a picture of the window as PNG when the run stops (with --frames, --seconds or --quit-when)
@@ -44,6 +47,9 @@ public sealed class Options
           --list-scenes      print the scenes --scene can open, one a line, and stop
           --help             show this text
         """;
+
+    public static readonly string LevelRange =
+        $"--level needs a pack from 1 to {Runnel.Game.Const.NUMWORLD} and a level from 1 to {Runnel.Game.Const.NUMLEVEL}";
 
     /// <summary>Reads the command line; null with a reason when it is not understood.</summary>
     public static Options? Parse(string[] args, out string? error)
@@ -65,8 +71,10 @@ public sealed class Options
                     break;
                 case "--scene": o.scene = Next(); if (string.IsNullOrWhiteSpace(o.scene)) return Fail("--scene needs a number or a name", out error); break;
                 case "--level":
-                    if (!int.TryParse(Next(), out o.pack) || !int.TryParse(Next(), out o.level) || o.pack < 1 || o.level < 1)
-                        return Fail("--level needs a pack and a level, counted from 1", out error);
+                    if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.pack)
+                        || !int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.level)
+                        || o.pack < 1 || o.pack > Runnel.Game.Const.NUMWORLD || o.level < 1 || o.level > Runnel.Game.Const.NUMLEVEL)
+                        return Fail(LevelRange, out error);
                     break;
                 case "--window":
                     {
@@ -80,6 +88,7 @@ public sealed class Options
                     }
                 case "--fullscreen": o.fullscreen = true; break;
                 case "--screenshot": o.screenshot = Next(); if (string.IsNullOrWhiteSpace(o.screenshot)) return Fail("--screenshot needs a file name", out error); break;
+                case "--dev": o.dev = true; break;
                 case "--sound-check": o.soundCheck = true; break;
                 case "--render-sounds": o.renderSounds = Next(); if (string.IsNullOrWhiteSpace(o.renderSounds)) return Fail("--render-sounds needs a folder", out error); break;
                 case "--quit-when": o.quitWhen = Next(); if (string.IsNullOrEmpty(o.quitWhen)) return Fail("--quit-when needs the text of a log line", out error); break;

@@ -9,6 +9,9 @@ public static class Program
     /// <summary>When set, the game prints the wall-clock time of its first drawn frame (start-up benchmark).</summary>
     public const string StartupMarkVariable = "RUNNEL_STARTUP_MARK";
 
+    /// <summary>The exit code when the store settings beside the executable are unusable or not the ones the progress was saved with.</summary>
+    public const int StoreSettingsExitCode = 4;
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out string? error);
@@ -32,6 +35,14 @@ public static class Program
 
         if (options.listScenes) options.headless = true;
         QuitWhen.Watch(options.quitWhen);
+        // Before anything is saved: values written under the wrong settings would bury the real ones.
+        try { CPlayerPrefs.Apply(StoreSettings.Load(StoreSettings.InstalledPath)); }
+        catch (StoreSettingsException e)
+        {
+            Console.Error.WriteLine($"Runnel: {e.Message}");
+            return StoreSettingsExitCode;
+        }
+
         // Nothing is written before the data folder is known to take it.
         string dataFolder = DataFolder.Choose(options.dataDir);
         if (DataFolder.Prepare(dataFolder) is { } why)
@@ -40,6 +51,11 @@ public static class Program
             return 3;
         }
         Application.SetDataPath(dataFolder);
+        if (!StoreSeal.Check(out string sealProblem))
+        {
+            Console.Error.WriteLine($"Runnel: {sealProblem}");
+            return StoreSettingsExitCode;
+        }
         // The sounds are made on a worker while the window opens; the setup below takes them.
         SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
         RaylibBackend? window = null;
@@ -60,12 +76,14 @@ public static class Program
         }
 
         GameLoop.Start(backend);
+        using var signals = QuitSignals.Listen();
         GameSetup.Start(options);
         if (options.logInput) InputLog.Create();
         if (options.autoplay) Autoplay.Create();
         if (options.listScenes) return ListScenes();
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
+        if (signals.received != null) Debug.Log($"The game was asked to end by {signals.received} and quit as usual.");
         Debug.CloseLogFile();
         return code;
     }

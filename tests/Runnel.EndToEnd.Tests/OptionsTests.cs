@@ -11,7 +11,11 @@ public class OptionsTests
     [InlineData(new[] { "--frames" }, "--frames needs a whole number")]
     [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number")]
     [InlineData(new[] { "--window", "540" }, "--window needs a size such as 540x960")]
-    [InlineData(new[] { "--level", "0", "1" }, "--level needs a pack and a level, counted from 1")]
+    [InlineData(new[] { "--level", "0", "1" }, "--level needs a pack from 1 to 5 and a level from 1 to 120")]
+    [InlineData(new[] { "--level", "6", "1" }, "--level needs a pack from 1 to 5 and a level from 1 to 120")]
+    [InlineData(new[] { "--level", "1", "121" }, "--level needs a pack from 1 to 5 and a level from 1 to 120")]
+    [InlineData(new[] { "--level", "1", "0" }, "--level needs a pack from 1 to 5 and a level from 1 to 120")]
+    [InlineData(new[] { "--level", "2" }, "--level needs a pack from 1 to 5 and a level from 1 to 120")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
     [InlineData(new[] { "--quit-when" }, "--quit-when needs the text of a log line")]
     [InlineData(new[] { "--quit-when", "" }, "--quit-when needs the text of a log line")]
@@ -54,17 +58,51 @@ public class OptionsTests
 public class FirstScreenTests
 {
     [Fact]
-    public void With_no_option_the_game_opens_the_level_the_player_last_started()
+    public void With_no_option_the_game_opens_the_home_screen_whose_Play_button_names_the_level_last_started()
     {
         string dir = Path.Combine(Path.GetTempPath(), "runnel-first-" + Guid.NewGuid().ToString("N"));
         try
         {
+            // The development option opens every level; then level 6 of pack 2 is started.
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--dev" }));
             Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--level", "2", "6" }));
             Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", dir }));
             var log = File.ReadAllLines(Path.Combine(dir, "runnel.log"));
-            var opened = log.Where(l => l.Contains("Playing level")).ToArray();
-            Assert.Equal(2, opened.Length);
-            Assert.All(opened, l => Assert.Contains("Playing level 6 of pack 2.", l));
+            Assert.Single(log, l => l.Contains("Playing level 6 of pack 2."));
+            Assert.Contains(log, l => l.Contains("Home screen: the Play button reads \"Pack 2 Level 6\"."));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Theory]
+    [InlineData("6", "1")]
+    [InlineData("1", "121")]
+    [InlineData("0", "5")]
+    public void A_level_outside_the_packs_exits_with_2_and_writes_nothing(string pack, string level)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runnel-badlevel-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(2, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--level", pack, level }));
+            Assert.False(File.Exists(Path.Combine(dir, "prefs.json")));
+        }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
+
+    [Theory]
+    [InlineData("0", "Home screen: the Play button reads \"PLAY\".")]
+    [InlineData("1", "Pack list shown.")]
+    [InlineData("2", "Level grid of pack 1: 0 levels solved.")]
+    [InlineData("3", "Playing level 1 of pack 1.")]
+    [InlineData("7", "Home screen: the Play button reads \"PLAY\".")]
+    public void Each_scene_number_opens_its_screen(string scene, string line)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runnel-scene-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--frames", "3", "--data-dir", dir, "--scene", scene }));
+            var log = File.ReadAllLines(Path.Combine(dir, "runnel.log"));
+            Assert.Contains(log, l => l.Contains(line));
         }
         finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
     }

@@ -10,8 +10,8 @@ namespace Runnel.EndToEnd.Tests;
 /// <summary>
 /// Pack 1, level 1 played in the real window: the solver's slides made with real mouse drags, the ball's run
 /// watched for, and the progress the game stored checked in its preference file. A picture is saved with F12
-/// before the last slide and another when the run ends, after the ball has reached the goal; both are kept in
-/// the temporary folder for a look.
+/// before the last slide and another as soon as the ball is in the goal, before the win window covers the
+/// board; both are kept in the temporary folder for a look.
 /// </summary>
 [Collection("Window")]
 public sealed class PlayLevelWindowTests
@@ -110,6 +110,11 @@ public sealed class PlayLevelWindowTests
             hand.Drag(from, to);
         }
 
+        // The win window opens half a second after the ball arrives: the picture of the ball is taken in between.
+        int arrived = run.lineCount;
+        run.Expect("The ball is in the goal.");
+        hand.Press("F12", KeyCode.F12, (Width / 2, 60));
+        string ballSaved = ScreenshotPath(run.Expect("Screenshot saved to", arrived));
         run.Expect(solvedLine);
         Assert.True(run.WaitForExit() == 0, run.text);
 
@@ -123,11 +128,13 @@ public sealed class PlayLevelWindowTests
 
         string midShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-mid.png");
         File.Copy(midSaved!, midShot, overwrite: true);
-        output.WriteLine($"Pictures: {midShot} (before the last slide) and {endShot} (after the ball's run).");
+        string ballShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-ball-in-goal.png");
+        File.Copy(ballSaved, ballShot, overwrite: true);
+        output.WriteLine($"Pictures: {midShot} (before the last slide), {ballShot} (the ball in the goal) and {endShot} (the win window).");
 
         // Before the last slide the ball rests on the start tile; after the run it lies in the goal.
         var mid = Png.Read(midShot);
-        var after = Png.Read(endShot);
+        var after = Png.Read(ballShot);
         Assert.Equal((Width, Height), (mid.width, mid.height));
         var startAt = Pixel(level.size, start.x + 0.5f, start.y + 0.5f);
         var goalAt = Pixel(level.size, goal.x + 0.5f, goal.y + 0.5f);

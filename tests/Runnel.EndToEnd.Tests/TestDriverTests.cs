@@ -26,7 +26,7 @@ public sealed class TestDriverTests
         try
         {
             // The frame cap only keeps a broken quit from running on for good.
-            Assert.Equal(0, Program.Main(new[] { "--headless", "--autoplay", "--frames", "200000", "--data-dir", dir,
+            Assert.Equal(0, Program.Main(new[] { "--headless", "--autoplay", "--level", "1", "1", "--frames", "200000", "--data-dir", dir,
                                                   "--quit-when", "Level 3 of pack 1 solved with" }));
             var log = File.ReadAllLines(Path.Combine(dir, "runnel.log"));
             int solved = Array.FindIndex(log, l => l.Contains("Level 3 of pack 1 solved with"));

@@ -88,10 +88,13 @@ public class LevelCheckTests
         { "an opening twice", 3, 1, With(7, new Piece(TileKind.Normal, Dir.Left, Dir.Left)), Hint, "cell (1, 2) lists an opening twice" },
         { "a second goal", 3, 1, With(8, new Piece(TileKind.Goal, Dir.Left)), Hint, "cell (2, 2) is a second Goal tile" },
         { "no goal", 3, 1, With(5, new Piece(TileKind.Fixed)), Hint, "there is no Goal tile" },
+        { "no start", 3, 1, With(3, new Piece(TileKind.Fixed)), Hint, "there is no Start tile" },
+        { "a start with no opening", 3, 1, With(3, new Piece(TileKind.Start)), Hint, "cell (0, 1) is a Start tile with 0 openings, it needs exactly one" },
         { "size 0", 0, 1, Sound, Hint, "size is 0, it must be from 1 to 16" },
         { "size 17", 17, 1, Sound, Hint, "size is 17, it must be from 1 to 16" },
         { "a negative target", 3, -1, Sound, Hint, "targetMove is -1, it cannot be negative" },
         { "hint off the board", 3, 1, Sound, new Cell[] { new(0, 1), new(-1, 1) }, "hintPath cell (-1, 1) is not a cell of the board" },
+        { "hint beyond the right edge", 3, 1, Sound, new Cell[] { new(0, 1), new(1, 1), new(2, 1), new(3, 1) }, "hintPath cell (3, 1) is not a cell of the board" },
         { "hint passing a cell twice", 3, 1, Sound, new Cell[] { new(0, 1), new(1, 1), new(0, 1), new(1, 1), new(2, 1) }, "hintPath passes cell (0, 1) twice" },
         { "hint ending short of the goal", 3, 1, Sound, new Cell[] { new(0, 1), new(1, 1) }, "hintPath ends at (1, 1), not at the Goal tile (2, 1)" },
     };

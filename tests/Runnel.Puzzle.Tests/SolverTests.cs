@@ -50,14 +50,17 @@ public class SolverTests
 
     public static TheoryData<string, string, int> Unsolvable => new()
     {
-        { "no tile has the right shape", "N| .. ..\n.. .. ..\nS> .. G<", 7 },
+        // The lower bound rules these out at the start: no fitting tile can reach the channel's cells.
+        { "no tile has the right shape", "N| .. ..\n.. .. ..\nS> .. G<", 1 },
         { "the right tile is walled in", "N- Fo ..\nFo Fo ..\nS> .. G<", 1 },
         { "no goal", "N- .. ..\n.. .. ..\nS> .. ..", 0 },
+        // The bound lets one straight stand in for both cells, so every arrangement has to be seen.
+        { "one straight cannot fill two cells", "N- .. .. ..\n.. .. .. ..\n.. .. .. ..\nS> .. .. G<", 14 },
     };
 
     [Theory]
     [MemberData(nameof(Unsolvable))]
-    public void Reports_no_solution_after_seeing_every_arrangement(string name, string text, int states)
+    public void Reports_no_solution_once_every_arrangement_is_seen_or_ruled_out(string name, string text, int states)
     {
         var result = Solver.Solve(PuzzleText.Parse(text));
         Assert.True(SolveStatus.NoSolution == result.status, $"{name}: {result}");

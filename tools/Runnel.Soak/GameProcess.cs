@@ -14,12 +14,14 @@ public sealed class GameProcess : IDisposable
 
     GameProcess(Process p) { process = p; }
 
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string>? environment = null)
+    /// <summary>Starts the game in <paramref name="workingDirectory"/>, so nothing it might drop beside itself lands where the tool was started.</summary>
+    public static GameProcess Start(IEnumerable<string> args, string workingDirectory, IReadOnlyDictionary<string, string>? environment = null)
     {
         string dir = AppContext.BaseDirectory;
         string host = Path.Combine(dir, "Runnel");
         var psi = File.Exists(host) ? new ProcessStartInfo(host) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, "Runnel.dll") } };
         psi.UseShellExecute = false;
+        psi.WorkingDirectory = workingDirectory;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         foreach (var a in args) psi.ArgumentList.Add(a);

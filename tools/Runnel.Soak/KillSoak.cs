@@ -30,7 +30,7 @@ public static class KillSoak
                     promised.Clear();
                 }
                 int asideBefore = CountSetAside(data);
-                using var game = GameProcess.Start(new[] { "--headless", "--autoplay", "--data-dir", data });
+                using var game = GameProcess.Start(new[] { "--headless", "--autoplay", "--scene", "3", "--data-dir", data }, root);
                 int ready = game.WaitForLine("Playing level", 0, StartLimit);
                 if (ready < 0)
                 {

@@ -83,7 +83,7 @@ public static partial class Monkey
     /// <summary>The scenes the game says `--scene` opens.</summary>
     static List<(int number, string name)> ListScenes(string data)
     {
-        using var game = GameProcess.Start(new[] { "--list-scenes", "--data-dir", data });
+        using var game = GameProcess.Start(new[] { "--list-scenes", "--data-dir", data }, data);
         if (!game.WaitForExit(TimeSpan.FromSeconds(120))) Console.Error.WriteLine("The game did not finish listing its scenes within 120 s.");
         var scenes = new List<(int, string)>();
         foreach (var line in game.Lines())
@@ -98,7 +98,7 @@ public static partial class Monkey
     {
         tally.sessionsByScene[name] = tally.sessionsByScene.GetValueOrDefault(name) + 1;
         using var game = GameProcess.Start(new[] { "--scene", number.ToString(CultureInfo.InvariantCulture), "--window", $"{Width}x{Height}", "--data-dir", data },
-                                           display.Variables());
+                                           data, display.Variables());
         var clock = Stopwatch.StartNew();
         string? window = xdo.FindWindow(game, TimeSpan.FromSeconds(120));
         if (window != null)

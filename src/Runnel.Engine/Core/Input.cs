@@ -2,7 +2,8 @@ namespace Runnel.Engine;
 
 /// <summary>
 /// What the player does this frame, read by the backend at the start of every frame. The mouse is the
-/// pointer (button 0 is the finger); Escape stands for the device back key.
+/// pointer (button 0 is the finger, 1 right, 2 middle, 3 the side button that goes back); Escape stands
+/// for the device back key.
 /// </summary>
 public static class Input
 {
@@ -13,9 +14,14 @@ public static class Input
     /// <summary>Wheel movement this frame (positive: away from the player).</summary>
     public static float mouseScrollDelta => state.scroll;
 
-    public static bool GetMouseButton(int button) => button >= 0 && button < 3 && state.buttons[button];
-    public static bool GetMouseButtonDown(int button) => button >= 0 && button < 3 && state.buttonsDown[button];
-    public static bool GetMouseButtonUp(int button) => button >= 0 && button < 3 && state.buttonsUp[button];
+    public static bool GetMouseButton(int button) => button >= 0 && button < MouseButtons && state.buttons[button];
+    public static bool GetMouseButtonDown(int button) => button >= 0 && button < MouseButtons && state.buttonsDown[button];
+    public static bool GetMouseButtonUp(int button) => button >= 0 && button < MouseButtons && state.buttonsUp[button];
+
+    /// <summary>Left, right, middle and the back side button.</summary>
+    public const int MouseButtons = 4;
+    /// <summary>The mouse's side button that means "back".</summary>
+    public const int BackMouseButton = 3;
 
     public static bool GetKey(KeyCode key) => state.keys.Contains(key);
     public static bool GetKeyDown(KeyCode key) => state.keysDown.Contains(key);
@@ -34,9 +40,9 @@ public sealed class InputState
 {
     /// <summary>Pointer position in screen pixels, origin at the bottom-left of the window.</summary>
     public Vector2 pointer;
-    public readonly bool[] buttons = new bool[3];
-    public readonly bool[] buttonsDown = new bool[3];
-    public readonly bool[] buttonsUp = new bool[3];
+    public readonly bool[] buttons = new bool[Input.MouseButtons];
+    public readonly bool[] buttonsDown = new bool[Input.MouseButtons];
+    public readonly bool[] buttonsUp = new bool[Input.MouseButtons];
     public readonly HashSet<KeyCode> keys = new();
     public readonly HashSet<KeyCode> keysDown = new();
     public readonly HashSet<KeyCode> keysUp = new();

@@ -15,6 +15,14 @@ public static class Physics2D
 
     public static int maxStepsPerFrame = 8;
 
+    /// <summary>Puts the settings back to where a new run of the engine starts them.</summary>
+    internal static void ResetSettings()
+    {
+        gravity = new Vector2(0f, -9.81f);
+        fixedDeltaTime = 0.02f;
+        maxStepsPerFrame = 8;
+    }
+
     /// <summary>Runs one physics step of <paramref name="step"/> seconds now, outside the frame's own steps.</summary>
     public static void Simulate(float step)
     {

@@ -32,6 +32,7 @@ internal static class PhysicsWorld2D
         broadPhase.Clear();
         accumulator = 0;
         bodiesChanged = fixedUpdatersDirty = false;
+        Physics2D.ResetSettings();
     }
 
     // ----- joining and leaving -----

@@ -66,8 +66,12 @@ public static class Application
     public static NetworkReachability? reachabilityOverride { get; set; }
 
     /// <summary>Raised when the game asks to quit; the loop ends after the current frame.</summary>
-    public static bool quitRequested { get; internal set; }
+    public static bool quitRequested { get => quitAsked; internal set => quitAsked = value; }
 
+    // Also set by a signal handler on another thread.
+    static volatile bool quitAsked;
+
+    /// <summary>Asks the loop to end the game; safe to call from any thread.</summary>
     public static void Quit() => quitRequested = true;
 
     /// <summary>When set, addresses are handed here instead of the system opener (tests, headless runs).</summary>

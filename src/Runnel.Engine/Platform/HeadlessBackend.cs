@@ -55,6 +55,8 @@ public sealed class HeadlessBackend : IBackend
     public void PointerMove(Vector2 p) => pending.Enqueue(s => s.pointer = p);
     public void PointerDown(Vector2 p) => pending.Enqueue(s => { s.pointer = p; s.SetButton(0, true); });
     public void PointerUp(Vector2 p) => pending.Enqueue(s => { s.pointer = p; s.SetButton(0, false); });
+    /// <summary>Presses or lets go of another mouse button (1 right, 2 middle, 3 back) where the pointer is.</summary>
+    public void MouseButton(int button, bool down) => pending.Enqueue(s => s.SetButton(button, down));
     public void KeyDown(KeyCode key) => pending.Enqueue(s => s.SetKey(key, true));
     public void KeyUp(KeyCode key) => pending.Enqueue(s => s.SetKey(key, false));
     public void Type(string text) => pending.Enqueue(s => s.typed.Append(text));

@@ -47,6 +47,8 @@ public sealed partial class RaylibBackend
         // A click into the window takes the keyboard with it, as a window manager would; without one the
         // keys would go on to the window that had the focus before.
         if (pressed && !Raylib.IsWindowFocused()) Raylib.SetWindowFocused();
+        // The side button that means "back" is reported as either of two by different mice.
+        state.SetButton(Input.BackMouseButton, Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib.IsMouseButtonDown(MouseButton.Back));
         foreground.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), pressed);
         state.scroll = Raylib.GetMouseWheelMove();
 

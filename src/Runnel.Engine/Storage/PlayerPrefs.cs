@@ -84,7 +84,7 @@ public static class PlayerPrefs
             if (!failing) return;
             failing = false;
             Debug.Log($"The preferences were saved to {path} again, after {failedTries} failed {(failedTries == 1 ? "try" : "tries")}.");
-            saveRecovered?.Invoke();
+            Announce(saveRecovered, static l => ((Action)l)());
             return;
         }
         failedAt = Time.unscaledTime;
@@ -92,7 +92,18 @@ public static class PlayerPrefs
         if (failing) return;
         failing = true;
         Debug.LogError($"The preferences could not be saved to {path} ({problem}); they are kept in memory and saving is tried again every few seconds.");
-        saveFailed?.Invoke(problem);
+        Announce(saveFailed, l => ((Action<string>)l)(problem));
+    }
+
+    // A listener that fails (a toast that cannot be shown) stops neither the others nor the frame.
+    static void Announce(Delegate? listeners, Action<Delegate> call)
+    {
+        if (listeners == null) return;
+        foreach (var l in listeners.GetInvocationList())
+        {
+            try { call(l); }
+            catch (Exception e) { Debug.LogError($"A listener to the preference saves failed: {e.Message}"); }
+        }
     }
 
     /// <summary>

@@ -50,8 +50,6 @@ public static class Lettering
 
     const float SpaceWidth = 34f, Gap = 16f;
 
-    public static bool CanWrite(string word) => word.All(ch => ch == ' ' || glyphs.ContainsKey(char.ToUpperInvariant(ch)));
-
     /// <summary>The width of a word at a cap height of 100 with strokes <paramref name="thickness"/> thick, caps included.</summary>
     public static float Measure(string word, float thickness)
     {

@@ -47,6 +47,9 @@ public static partial class Pictures
         AddButtons();
         AddPanels();
         AddPraise();
+        AddDecorations();
+        AddDialogs();
+        AddScreens();
     }
 
     static Sprite Add(string name, float width, float height, Action<Painter> draw, SpriteBorder border = default)

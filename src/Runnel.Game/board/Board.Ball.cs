@@ -126,7 +126,10 @@ public partial class Board
     {
         bool starLevel = level?.mode == Level.LevelMode.Star;
         int score = Score.Stars(starLevel, starCollected, targetMove, currentMove);
-        Prefs.SetNumStar(Prefs.currentWorld, Prefs.currentLevel, score);
+        solveScore = score;
+        // A replay keeps the better score: the stars a player earned are never taken back.
+        int stored = Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel);
+        Prefs.SetNumStar(Prefs.currentWorld, Prefs.currentLevel, Math.Max(stored, score));
         var controller = MainController.instance;
         if (controller != null) controller.OnBallToGoal();
         if (Sound.instance != null) Sound.instance.Play(Sound.Others.BallEnd, 1f);

@@ -54,7 +54,10 @@ public partial class Board
         UpdateUndoRedoButton();
     }
 
-    /// <summary>Whether the tile may go one cell in <paramref name="direction"/>: the puzzle's slide rule, inside the board and into an empty cell.</summary>
+    /// <summary>
+    /// Whether the tile may go one cell in <paramref name="direction"/>, by the puzzle's slide rule: a sliding
+    /// tile, into an empty cell inside the board.
+    /// </summary>
     public bool CanMove(Tile tile, Vector3 direction)
     {
         if (puzzle == null) return false;
@@ -87,10 +90,20 @@ public partial class Board
         CheckCompletion();
     }
 
-    /// <summary>Takes the last applied move back. Refused once the level is complete or with nothing to undo.</summary>
+    /// <summary>Whether a tile is still on its way into a cell: its move is not in the records until it arrives.</summary>
+    public bool isSliding
+    {
+        get
+        {
+            foreach (var tile in tiles.Values) if (tile != null && tile.sliding) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Takes the last applied move back. Refused once the level is complete, while a slide runs or with nothing to undo.</summary>
     public void UndoMove()
     {
-        if (MainController.IsLevelComplete() || moveCursor < 0) return;
+        if (MainController.IsLevelComplete() || moveCursor < 0 || isSliding) return;
         var move = moves[moveCursor];
         MoveTileTo(move.tile, move.fromPosition);
         currentMove = currentMove - 1;
@@ -99,10 +112,10 @@ public partial class Board
         PlaySlide();
     }
 
-    /// <summary>Applies the next undone move again. Refused once the level is complete or with nothing to redo.</summary>
+    /// <summary>Applies the next undone move again. Refused once the level is complete, while a slide runs or with nothing to redo.</summary>
     public void RedoMove()
     {
-        if (MainController.IsLevelComplete() || moveCursor >= moves.Count - 1) return;
+        if (MainController.IsLevelComplete() || moveCursor >= moves.Count - 1 || isSliding) return;
         moveCursor++;
         var move = moves[moveCursor];
         MoveTileTo(move.tile, move.toPosition);

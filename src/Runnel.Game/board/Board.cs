@@ -36,6 +36,8 @@ public partial class Board : Behaviour
     public List<Tile> pathTiles = new();
     public int moveBallIndex;
     public int starCollected;
+    /// <summary>The stars of this board's solve once the ball is in the goal; −1 before.</summary>
+    public int solveScore = -1;
     public int numStarLoaded;
     public int moveCursor = -1;
     public Level? level;

@@ -30,6 +30,8 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
 
     public Vector3 moveDirect;
     public bool dragging;
+    /// <summary>True from the start of a slide until the board has recorded it.</summary>
+    public bool sliding;
     public Vector3 beginMousePosition;
     public float beginDragTime;
 
@@ -61,12 +63,12 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         image.sprite = registry.GetTileSprite(p);
     }
 
-    /// <summary>Only sliding tiles move, and only into an empty cell of the play board.</summary>
+    /// <summary>Only sliding tiles move, and only into an empty cell of the play board: the board's slide rule answers.</summary>
     public bool CanMove(Vector3 direction)
     {
-        if (p.type != Type.Normal) return false;
         var board = Board.instance;
-        return board != null && board.CanMove(this, direction);
+        // While a slide runs its cell is not yet taken in the records: no second tile may set off.
+        return board != null && !board.isSliding && board.CanMove(this, direction);
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -118,10 +120,15 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     }
 
     /// <summary>Completion of the slide tween: the board records the move.</summary>
-    public void OnTileMoveComplete() => onTileMoveComplete?.Invoke(this, position + moveDirect);
+    public void OnTileMoveComplete()
+    {
+        sliding = false;
+        onTileMoveComplete?.Invoke(this, position + moveDirect);
+    }
 
     void SlideOn()
     {
+        sliding = true;
         Tween.MoveTo(gameObject, Tween.Hash("position", GetLocalPosition(position + moveDirect), "isLocal", true,
             "time", SLIDE_TIME, "oncomplete", nameof(OnTileMoveComplete)));
         if (Sound.instance != null) Sound.instance.Play(Sound.Others.Slide, 1f);

@@ -4,11 +4,14 @@ namespace Runnel.Game;
 
 /// <summary>
 /// The game-wide object: the one thing kept across scene loads, carrying the services every scene relies on
-/// (the event hub, the music and sound players). A second copy brought by a later scene removes itself.
+/// (the event hub, the music and sound players, the screen fader). A second copy brought by a later scene removes itself.
 /// </summary>
 public sealed class GameMaster : Behaviour
 {
     public static GameMaster? instance;
+
+    /// <summary>Makes the services that live beside the game-wide object (the dialog layer, the toast) when it comes to life.</summary>
+    public Action? makeLayers;
 
     protected override void Awake()
     {
@@ -19,6 +22,7 @@ public sealed class GameMaster : Behaviour
             return;
         }
         DontDestroyOnLoad(gameObject);
+        makeLayers?.Invoke();
     }
 
     protected override void OnDestroy()

@@ -4,9 +4,9 @@ namespace Runnel.Game;
 
 /// <summary>
 /// The play screen's controller. It loads the level the progress records point at into the board, makes it
-/// the continue position, applies the unlock rules when the board reports the level solved, and once the
-/// ball has reached the goal logs the solve and plays the win sound half a second later. There is no win
-/// dialog yet: the player stays on the solved board.
+/// the continue position (when the player could open it from the menus), applies the unlock rules when the
+/// board reports the level solved, and half a second after the ball has reached the goal opens the win
+/// dialog with the win sound.
 /// </summary>
 public class MainController : BaseController
 {
@@ -29,6 +29,7 @@ public class MainController : BaseController
 
     protected override void OnDestroy()
     {
+        base.OnDestroy();
         if (instance == this) instance = null;
     }
 
@@ -48,9 +49,9 @@ public class MainController : BaseController
             Debug.Log($"Playing level {levelIndex + 1} of pack {world + 1}.");
         }
 
-        Prefs.continuePlayMode = Prefs.currentMode;
-        Prefs.continuePlayWorld = world;
-        Prefs.continuePlayLevel = levelIndex;
+        // A level the menus do not offer yet (opened from the command line) plays without becoming the place to continue from.
+        ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
+        CPlayerPrefs.Save();
         kelvor.Utils.SetMusic();
     }
 
@@ -69,25 +70,28 @@ public class MainController : BaseController
             Prefs.unlockedLevel = Prefs.unlockedLevel + 1;
             if (lastOfPack) Prefs.UnlockWorld(mode, world + 1);
         }
-        Prefs.continuePlayMode = mode;
-        if (lastOfPack)
-        {
-            Prefs.continuePlayWorld = world + 1;
-            Prefs.continuePlayLevel = 0;
-        }
-        else
-        {
-            Prefs.continuePlayWorld = world;
-            Prefs.continuePlayLevel = levelIndex + 1;
-        }
+        if (lastOfPack) ContinuePosition.MoveTo(mode, world + 1, 0);
+        else ContinuePosition.MoveTo(mode, world, levelIndex + 1);
+        CPlayerPrefs.Save();
     }
 
     /// <summary>The ball is in the goal and the stars are stored: the win sound follows shortly.</summary>
-    public void OnBallToGoal() => Timer.Schedule(this, WIN_DELAY, ShowWin);
+    public void OnBallToGoal()
+    {
+        CPlayerPrefs.Save();
+        Debug.Log("The ball is in the goal.");
+        showWin ??= ShowWin;
+        Timer.Schedule(this, WIN_DELAY, showWin);
+    }
+
+    Timer.Task? showWin;
 
     static void ShowWin()
     {
-        Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel)} stars.");
+        int stars = Board.instance != null && Board.instance.solveScore >= 0 ? Board.instance.solveScore : Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel);
+        Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {stars} stars.");
+        var controller = DialogController.instance;
+        if (controller != null) controller.ShowDialog(DialogType.Win, DialogShow.REPLACE_CURRENT);
         if (Sound.instance != null) Sound.instance.Play(Sound.Others.Win, 1f);
     }
 }

@@ -4,9 +4,10 @@ using static Runnel.Game.SceneParts;
 namespace Runnel.Game;
 
 /// <summary>
-/// The play screen (build index 3): the header with the pack and level, the star slots and the three move
-/// counters, the board with its hint overlay and ball, the undo, hint and redo buttons and the coin balance,
-/// over the night backdrop. Laid out on the 1080-wide design area; the header keeps to the top of the window
+/// The play screen (build index 3): the header with the pause button, the pack and level, the star slots and
+/// the three move counters, the board with its hint overlay and ball, the undo, hint and redo buttons and the
+/// coin balance, over a night backdrop that changes with the depth of the level in its pack, and the drag
+/// guide of the very first level. Laid out on the 1080-wide design area; the header keeps to the top of the window
 /// and the buttons to the bottom.
 /// </summary>
 public static class PlayScene
@@ -45,6 +46,8 @@ public static class PlayScene
         // The controller starts before the board so that the level is laid out before the board's own start.
         var controller = new GameObject("MainController") { tag = "GameController" }.AddComponent<MainController>();
         controller.sceneName = Name;
+        controller.gameMaster = GameMasterScene.template;
+        controller.gameObject.AddComponent<GuideController>();
         controller.gameObject.AddComponent<BoardKeys>();
 
         var registry = new GameObject("MonoUtils").AddComponent<MonoUtils>();
@@ -61,6 +64,10 @@ public static class PlayScene
         var background = Fill(root, "Background").gameObject.AddComponent<Image>();
         background.sprite = Pictures.Get("background");
         background.raycastTarget = false;
+        var changer = background.gameObject.AddComponent<BackgroundChanger>();
+        changer.image = background;
+        changer.sprites = [Pictures.Get("background")!, Pictures.Get("background_dawn")!, Pictures.Get("background_deep")!];
+        changer.levelIndexes = [0, 40, 80];
         MakeLattice(root);
 
         var board = MakeBoard(root, boardSide);
@@ -69,6 +76,7 @@ public static class PlayScene
 
         var flying = Box(root, "StarFlyingRegion", Centre, Vector2.zero, Vector2.zero);
         board.starFlyingRegion = flying;
+        MakeGuide(root);
     }
 
     static void RegisterTwinkle()
@@ -155,9 +163,12 @@ public static class PlayScene
     {
         var bar = Picture(root, "HeaderBar", "header_bar", Top, new Vector2(0, -110), new Vector2(1040, 180));
         bar.type = Image.Type.Sliced;
-        board.worldNameText = Label(root, "PackName", "Pack", 38, Top, new Vector2(-250, -78), new Vector2(400, 50));
+        var pause = RoundButton(root, "PauseButton", "button_pause", Top, new Vector2(-430, -110), 124, () => { });
+        ButtonLook.Apply(pause);
+        pause.gameObject.AddComponent<ButtonPause>();
+        board.worldNameText = Label(root, "PackName", "Pack", 38, Top, new Vector2(-170, -78), new Vector2(360, 50));
         board.worldNameText.color = Pictures.Palette.goldLight;
-        board.levelNameText = Label(root, "LevelName", "Level", 60, Top, new Vector2(-250, -135), new Vector2(400, 70), FontStyle.Bold);
+        board.levelNameText = Label(root, "LevelName", "Level", 60, Top, new Vector2(-170, -135), new Vector2(360, 70), FontStyle.Bold);
 
         var coins = Picture(root, "Balance", "panel_dark", Top, new Vector2(330, -110), new Vector2(260, 96));
         coins.type = Image.Type.Sliced;
@@ -187,6 +198,29 @@ public static class PlayScene
         var caption = Label(panel.transform, "Label", label, 30, Centre, new Vector2(0, 30), new Vector2(280, 40));
         caption.color = new Color(1, 1, 1, 0.72f);
         return Label(panel.transform, "Value", "-", 54, Centre, new Vector2(0, -18), new Vector2(280, 64), FontStyle.Bold);
+    }
+
+    /// <summary>The first level's guide: a hand over the board and a line of help under the counters, hidden until due.</summary>
+    static void MakeGuide(RectTransform root)
+    {
+        var content = Box(root, "DragGuide", Centre, Vector2.zero, Vector2.zero);
+        var bubble = Picture(content, "Bubble", "panel_dark", Top, new Vector2(0, -560), new Vector2(900, 100));
+        bubble.type = Image.Type.Sliced;
+        bubble.rectTransform.anchorMin = bubble.rectTransform.anchorMax = Centre;
+        bubble.rectTransform.anchoredPosition = new Vector2(0, boardCentre.y + BoardSide / 2f + 10f);
+        Label(bubble.transform, "Text", "Drag a tile into the empty cell next to it", 42, Centre, Vector2.zero, new Vector2(860, 70))
+            .color = Pictures.Palette.goldLight;
+        var hand = Picture(content, "Hand", "guide_hand", Centre, Vector2.zero, new Vector2(150, 150));
+        hand.rectTransform.pivot = new Vector2(0.5f, 0.9f);
+        content.gameObject.SetActive(false);
+
+        var holder = new GameObject("Guides");
+        var guide = holder.AddComponent<Guide>();
+        guide.type = DragGuide.TYPE;
+        guide.content = content.gameObject;
+        var drag = holder.AddComponent<DragGuide>();
+        drag.guide = guide;
+        drag.hand = hand.rectTransform;
     }
 
     static void MakeButtons(RectTransform root, Board board)

@@ -12,7 +12,9 @@ public static class ComplimentAnimation
 
     public static AnimatorController Apply(Animator animator)
     {
-        if (animator.GetComponent<CanvasGroup>() is null) animator.gameObject.AddComponent<CanvasGroup>();
+        // Hidden from the first frame, before the animator has run at all.
+        var group = animator.GetComponent<CanvasGroup>() ?? animator.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
         var c = new AnimatorController { name = "Compliment" };
         c.AddParameter("show", AnimatorControllerParameterType.Trigger);
 

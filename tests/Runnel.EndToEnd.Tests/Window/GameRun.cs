@@ -109,6 +109,18 @@ public sealed class GameRun : IDisposable
         => WaitForLine(l => l.Contains(fragment, StringComparison.Ordinal), from, seconds)
            ?? throw new Xunit.Sdk.XunitException($"The game did not write \"{fragment}\" within {seconds} s. Output:\n{text}");
 
+    public bool hasExited => process.HasExited;
+
+    /// <summary>
+    /// Like <see cref="Expect"/>, but content when the game has ended instead: a release the game quit before
+    /// reading has nothing left to reach.
+    /// </summary>
+    public void ExpectUnlessEnded(string fragment, int from)
+    {
+        if (WaitForLine(l => l.Contains(fragment, StringComparison.Ordinal), from) == null && !hasExited)
+            throw new Xunit.Sdk.XunitException($"The game did not write \"{fragment}\" within {WaitSeconds} s. Output:\n{text}");
+    }
+
     public void Dispose()
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);

@@ -57,12 +57,12 @@ public sealed partial class Hand
         run.Expect("Input: button 0 down at", mark);
     }
 
-    /// <summary>Lets the left button go and waits until the game has seen it up.</summary>
+    /// <summary>Lets the left button go and waits until the game has seen it up (or has ended, as the press may end a run).</summary>
     public void ButtonUp()
     {
         int mark = run.lineCount;
         Run(display, "mouseup", "1");
-        run.Expect("Input: button 0 up at", mark);
+        run.ExpectUnlessEnded("Input: button 0 up at", mark);
     }
 
     public void Click((int x, int y) at)
@@ -84,7 +84,7 @@ public sealed partial class Hand
 
     /// <summary>
     /// Presses a key (its xdotool name) and holds it until the game has logged it down as <paramref name="code"/>,
-    /// then lets it go and waits for the release. Without a window manager the keyboard follows the pointer:
+    /// then lets it go and waits for the release (or the end of the game, as the press may end a run). Without a window manager the keyboard follows the pointer:
     /// the pointer is moved over the window first.
     /// </summary>
     public void Press(string key, KeyCode code, (int x, int y) pointerAt)
@@ -95,7 +95,7 @@ public sealed partial class Hand
         run.Expect(InputLog.KeyLine(code, true), mark);
         mark = run.lineCount;
         Run(display, "keyup", key);
-        run.Expect(InputLog.KeyLine(code, false), mark);
+        run.ExpectUnlessEnded(InputLog.KeyLine(code, false), mark);
     }
 
     public static string Run(Display display, params string[] args)

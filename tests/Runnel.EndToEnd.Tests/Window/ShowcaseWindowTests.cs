@@ -78,12 +78,13 @@ public sealed class ShowcaseWindowTests
     {
         string file = Shot("click");
         using var run = GameRun.Start(display, "--scene", "showcase", "--window", "540x960", "--log-input",
-                                      "--quit-when", "Showcase probe turned green.", "--screenshot", file);
+                                      "--quit-when", "Input: button 0 up", "--screenshot", file);
         run.Expect(ShowcaseScene.ReadyLine);
         var hand = Hand.For(display, run);
         var probe = Pixel(450, -830, 540, 960);
         hand.Click(probe);
         Assert.True(run.WaitForExit() == 0, run.text);
+        Assert.Contains("Showcase probe turned green.", run.text);
         try { AssertNear(Png.Read(file).At(probe.x - 10, probe.y - 10), (0, 255, 0), "the probe after the click"); }
         finally { File.Delete(file); }
     }
@@ -92,7 +93,7 @@ public sealed class ShowcaseWindowTests
     public void A_real_key_press_reaches_the_game()
     {
         using var run = GameRun.Start(display, "--scene", "showcase", "--window", "540x960", "--log-input",
-                                      "--quit-when", "Showcase probe turned green.");
+                                      "--quit-when", "Input: key Space up.");
         run.Expect(ShowcaseScene.ReadyLine);
         var hand = Hand.For(display, run);
         hand.Press("space", KeyCode.Space, (270, 480));

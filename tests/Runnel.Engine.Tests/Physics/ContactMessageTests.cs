@@ -186,6 +186,24 @@ public class ContactMessageTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_touch_that_stops_being_a_trigger_ends_as_one_and_begins_as_a_solid_touch()
+    {
+        var lift = Circle("Lift", 0, 0, 1f, RigidbodyType2D.Kinematic, trigger: true);
+        lift.GetComponent<Rigidbody2D>()!.useFullKinematicContacts = true;
+        Circle("Crate", 0.5f, 0, 0.5f, null);
+        Frames(2);
+        lift.GetComponent<Collider2D>()!.isTrigger = false;
+        Frames(2);
+
+        Assert.Equal(new[]
+        {
+            "Lift:TriggerEnter:Crate", "Crate:TriggerEnter:Lift",
+            "Lift:TriggerExit:Crate", "Crate:TriggerExit:Lift",
+            "Lift:CollisionEnter:Crate", "Crate:CollisionEnter:Lift",
+        }, heard);
+    }
+
+    [Fact]
     public void A_falling_ball_lands_on_a_floor_once_and_rests_on_its_top()
     {
         var ball = Circle("Ball", 0, 3, 0.5f, RigidbodyType2D.Dynamic);

@@ -179,9 +179,14 @@ public class StepAndQueryTests : PhysicsFixture
     public void A_new_run_of_the_engine_forgets_the_old_scene_physics()
     {
         Circle("Old", 0, 0, 1f, null);
+        Physics2D.gravity = Vector2.zero;
+        Physics2D.maxStepsPerFrame = 1;
         GameLoop.Frame();
         GameLoop.Start(new HeadlessBackend(540, 960, 0.02f));
         Assert.Null(Physics2D.OverlapCircle(Vector2.zero, 1f));
         Assert.Equal(0, PhysicsWorld2D.colliderCount);
+        Assert.Equal(new Vector2(0, -9.81f), Physics2D.gravity);
+        Assert.Equal(8, Physics2D.maxStepsPerFrame);
+        Assert.Equal(0.02f, Physics2D.fixedDeltaTime);
     }
 }

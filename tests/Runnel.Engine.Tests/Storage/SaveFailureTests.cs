@@ -27,11 +27,13 @@ public sealed class SaveFailureTests : IDisposable
     }
 
     void OnFailed(string why) => failures.Add(why);
+    static void Broken(string why) => throw new InvalidOperationException("no toast today");
     void OnRecovered() => recoveries++;
 
     public void Dispose()
     {
         PlayerPrefs.saveFailed -= OnFailed;
+        PlayerPrefs.saveFailed -= Broken;
         PlayerPrefs.saveRecovered -= OnRecovered;
         folder.Dispose();
     }
@@ -121,6 +123,19 @@ public sealed class SaveFailureTests : IDisposable
         Assert.Equal(2, failures.Count);
         Assert.Equal(2, Errors.Count());
         Assert.Equal(1, recoveries);
+    }
+
+    [Fact]
+    public void AListenerThatFailsStopsNeitherTheOthersNorTheFrame()
+    {
+        PlayerPrefs.saveFailed -= OnFailed;
+        PlayerPrefs.saveFailed += Broken;
+        PlayerPrefs.saveFailed += OnFailed;
+        RefuseWhileFull();
+        PlayerPrefs.SetInt("coins", 1);
+        GameLoop.Frame();
+        Assert.Single(failures);
+        Assert.Contains(Errors, e => e.Contains("no toast today"));
     }
 
     [Fact]

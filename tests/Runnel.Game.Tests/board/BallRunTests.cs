@@ -60,11 +60,26 @@ public sealed class BallRunTests : IDisposable
     [InlineData(0, 1, 1)]
     public void ALevelWithoutStarsScoresByTheTargetOverTheMovesMade(int target, int moves, int stars)
     {
-        PlayerPrefs.SetInt("num_star_Star_0_0", 3);     // an earlier, better solve is replaced
         play.Open(OneSlide(Level.LevelMode.NoStar, target));
         Pad(moves - 1);
         Solve();
+        Assert.Equal(stars, board.solveScore);
         Assert.Equal(stars, Prefs.GetNumStar(0, 0));
+    }
+
+    [Theory]
+    [InlineData(3, 1, 3)]   // a weaker replay keeps the three stars earned before
+    [InlineData(1, 3, 3)]   // a better replay raises the score
+    [InlineData(2, 2, 2)]
+    public void AReplayKeepsTheBetterStarScore(int stored, int thisSolve, int kept)
+    {
+        PlayerPrefs.SetInt("num_star_Star_0_0", stored);
+        // Target 4: one move scores 3, five moves 2, six moves 1.
+        play.Open(OneSlide(Level.LevelMode.NoStar, 4));
+        Pad(thisSolve switch { 3 => 0, 2 => 4, _ => 5 });
+        Solve();
+        Assert.Equal(thisSolve, board.solveScore);
+        Assert.Equal(kept, Prefs.GetNumStar(0, 0));
     }
 
     static Level StarLevel(string middle) => Make(
@@ -110,6 +125,24 @@ public sealed class BallRunTests : IDisposable
         Assert.Equal(0, Prefs.GetNumStar(0, 0));
         Assert.All(board.headerStarTransforms, s => Assert.False(s.activeSelf));
         Assert.NotNull(play.TileAt(1, 3).star);
+    }
+
+    [Fact]
+    public void AStarCollectedWithEveryHeaderSlotTakenStaysOnItsTileAndSaysSo()
+    {
+        play.Open(StarLevel("Nlr"));
+        var tile = play.TileAt(0, 0);
+        var star = tile.star!;
+        board.starCollected = board.headerStarTransforms.Length;
+
+        var e = Record.Exception(() => board.CollectStar(star));
+        play.engine.RunFor(1f);
+
+        Assert.Null(e);
+        Assert.Same(tile.transform, star.transform.parent);
+        Assert.Empty(board.flyingStars);
+        Assert.Equal(board.headerStarTransforms.Length, board.starCollected);
+        Assert.Single(play.engine.Warnings, w => w.Contains("header slots already taken"));
     }
 
     [Fact]
@@ -195,6 +228,8 @@ public sealed class BallRunTests : IDisposable
         Assert.True(play.controller.isComplete);
         bool undoWas = board.undoButton!.interactable, redoWas = board.redoButton!.interactable;
         int current = board.currentMove, cursor = board.moveCursor;
+        // The win window has paid its reward by now; the refused action must take nothing.
+        int balance = CurrencyController.GetBalance();
         var pad = play.TileAt(3, 3);     // up, down, and the down undone
         play.ClearSounds();
 
@@ -218,7 +253,7 @@ public sealed class BallRunTests : IDisposable
         Assert.Equal(undoWas, board.undoButton.interactable);
         Assert.Equal(redoWas, board.redoButton.interactable);
         Assert.False(board.hintBeginShowing || board.hintShowing);
-        Assert.Equal(50, CurrencyController.GetBalance());
+        Assert.Equal(balance, CurrencyController.GetBalance());
         Assert.Empty(play.Played);
     }
 

@@ -90,4 +90,24 @@ public class LevelModelTests
         Assert.Equal(new[] { 1, 4, 9 }, starred);
         Assert.Equal(5, maps.Count(p => p.hasStar));
     }
+
+    public static TheoryData<string, Func<Level, Level>, string?> Records => new()
+    {
+        // case, change to the sample level, the problem the board's level check names (null: valid)
+        { "the sample", l => l, null },
+        { "no hint", l => { l.hintPath = []; return l; }, null },
+        { "half a cell in the hint", l => { l.hintPath[1] = new Vector3(0.5f, 0, 0); return l; }, "hintPath cell (0.5, 0) is not a cell of the board" },
+        { "a hint cell off the board's plane", l => { l.hintPath[0] = new Vector3(0, 0, 1); return l; }, "hintPath cell (0, 0) is not a cell of the board" },
+        { "a star on an empty cell", l => { l.maps[1].hasStar = true; return l; }, "cell (1, 0) is empty but has a star" },
+        { "a cell without a record", l => { l.maps[3] = null!; return l; }, "cell (3, 0) has no record" },
+        { "a short maps", l => { l.maps = l.maps.Take(6).ToArray(); return l; }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_level_record_is_checked_by_the_puzzles_level_check(string name, Func<Level, Level> change, string? problem)
+    {
+        _ = name;
+        Assert.Equal(problem, LevelConvert.Problem(change(LevelFiles.Sample())));
+    }
 }

@@ -22,6 +22,8 @@ public sealed class MainControllerTests : IDisposable
         var entered = new List<string>();
         JobWorker.instance!.onEnterScene += entered.Add;
         CUtils.SetNumofEnterScene("Play", 2);
+        Prefs.UnlockWorld("Star", 1);
+        Prefs.SetUnlockedLevel("Star", 1, 6);
 
         play.Open(OneSlide(), world: 1, index: 6);
         Assert.Equal("Star", Prefs.continuePlayMode);
@@ -43,9 +45,9 @@ public sealed class MainControllerTests : IDisposable
         // what, pack, level, unlocked before, unlocked after, continue pack, continue level, next pack opened
         { "the frontier level", 0, 5, 5, 6, 0, 6, false },
         { "a level already passed", 0, 3, 5, 5, 0, 4, false },
-        { "a level past the frontier", 2, 9, 4, 4, 2, 10, false },
+        { "a level past the frontier stays off the continue position", 2, 9, 4, 4, 0, 1, false },
         { "the frontier level at a pack's end", 1, 119, 119, 120, 2, 0, true },
-        { "a pack's last level replayed", 1, 119, 120, 120, 2, 0, false },
+        { "a pack's last level replayed with the next pack still locked", 1, 119, 120, 120, 1, 119, false },
         { "the last level of the last pack", 4, 119, 119, 120, 5, 0, true },
     };
 
@@ -55,6 +57,9 @@ public sealed class MainControllerTests : IDisposable
         string what, int world, int level, int unlockedBefore, int unlockedAfter, int continueWorld, int continueLevel, bool nextPack)
     {
         _ = what;
+        Prefs.continuePlayWorld = 0;
+        Prefs.continuePlayLevel = 1;
+        Prefs.UnlockWorld("Star", world);
         Prefs.SetUnlockedLevel("Star", world, unlockedBefore);
         play.Open(OneSlide(), world, level);
         Solve();
@@ -84,6 +89,7 @@ public sealed class MainControllerTests : IDisposable
     [Fact]
     public void ReplayingASolvedLevelSetsTheContinuePositionBackToIt()
     {
+        Prefs.SetUnlockedLevel("Star", 0, 5);
         play.Open(OneSlide(), 0, 4);
         Solve();
         Assert.Equal(5, Prefs.continuePlayLevel);
@@ -92,6 +98,28 @@ public sealed class MainControllerTests : IDisposable
         Assert.Equal(4, Prefs.continuePlayLevel);
         Assert.False(play.controller.isComplete);
         Assert.Equal(0, play.board.currentMove);
+    }
+
+    [Theory]
+    // The frontier level of a locked pack still counts as solved there; the pack stays locked.
+    [InlineData("a locked pack", 2, 0, false, 0, 1)]
+    [InlineData("a level past the frontier of an open pack", 0, 7, true, 3, 3)]
+    public void ALevelTheMenusDoNotOfferYetPlaysButDoesNotBecomeTheContinuePosition(string what, int world, int level, bool packOpen, int reached, int reachedAfter)
+    {
+        _ = what;
+        Prefs.continuePlayWorld = 0;
+        Prefs.continuePlayLevel = 2;
+        if (packOpen) Prefs.UnlockWorld("Star", world);
+        Prefs.SetUnlockedLevel("Star", world, reached);
+        play.Open(OneSlide(), world, level);
+        Assert.NotNull(play.board.level);
+        Assert.Equal((0, 2), (Prefs.continuePlayWorld, Prefs.continuePlayLevel));
+        Solve();
+        Assert.True(play.controller.isComplete);
+        // No pack opens from a level played out of order, and the continue position stays put.
+        Assert.Equal(reachedAfter, Prefs.GetUnlockedLevel("Star", world));
+        Assert.Equal(packOpen, Prefs.IsWorldUnlocked("Star", world));
+        Assert.Equal((0, 2), (Prefs.continuePlayWorld, Prefs.continuePlayLevel));
     }
 
     [Fact]

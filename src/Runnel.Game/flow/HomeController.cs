@@ -1,0 +1,132 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The home screen: the Play button continues where the player left off, the mode button opens the pack
+/// list, two small buttons open the privacy policy and more games, and a new install is asked once about
+/// personalised adverts while the game clock stands still.
+/// </summary>
+public class HomeController : BaseController
+{
+    /// <summary>The mode button that plays with stars.</summary>
+    public const int STAR = 2;
+    /// <summary>Seconds after the screen starts before the consent question is looked at.</summary>
+    public const float CONSENT_DELAY = 0.5f;
+    /// <summary>Font size of the two-line continue label.</summary>
+    public const int CONTINUE_FONT_SIZE = 40;
+    /// <summary>The stored consent answer: missing = not asked, 0 = accepted, 1 = declined.</summary>
+    public const string NPA = "npa";
+
+    public GameObject? playButton;
+    public Text? txtPlay;
+    public GameObject? GDPR_Popup;
+    public string privacyPolicyUrl = "https://runnel.example.org/privacy";
+    public string moreGamesUrl = "https://runnel.example.org/games";
+
+    int playFontSize = -1;
+
+    protected override void Start()
+    {
+        Invoke(nameof(CheckForGDPR), CONSENT_DELAY);
+        base.Start();
+        UpdatePlayLabel();
+        kelvor.Utils.SetMusic();
+        Debug.Log("Home screen: the Play button reads \"" + (txtPlay != null ? txtPlay.text.Replace("\n", " ") : "") + "\".");
+    }
+
+    /// <summary>"Pack P" over "Level L" once the player has been somewhere, "PLAY" for a new player.</summary>
+    public void UpdatePlayLabel()
+    {
+        if (txtPlay == null) return;
+        if (playFontSize < 0) playFontSize = txtPlay.fontSize;
+        var target = ContinuePosition.Resolve(ContinuePosition.MODE);
+        if (target == null)
+        {
+            txtPlay.text = "Every pack\nsolved";
+            txtPlay.fontSize = CONTINUE_FONT_SIZE;
+        }
+        else if (target.Value.world != 0 || target.Value.level != 0)
+        {
+            txtPlay.text = "Pack " + (target.Value.world + 1) + "\nLevel " + (target.Value.level + 1);
+            txtPlay.fontSize = CONTINUE_FONT_SIZE;
+        }
+        else
+        {
+            txtPlay.text = "PLAY";
+            txtPlay.fontSize = playFontSize;
+        }
+    }
+
+    public void CheckForGDPR()
+    {
+        if (PlayerPrefs.GetInt(NPA, -1) != -1 || GDPR_Popup == null) return;
+        GDPR_Popup.SetActive(true);
+        Time.timeScale = 0f;
+        Debug.Log("The advert consent question is up; the game clock waits for the answer.");
+    }
+
+    public void OnUserClickAccept() => Answer(0);
+
+    public void OnUserClickCancel() => Answer(1);
+
+    void Answer(int npa)
+    {
+        PlayerPrefs.SetInt(NPA, npa);
+        CPlayerPrefs.Save();
+        if (GDPR_Popup != null) GDPR_Popup.SetActive(false);
+        Time.timeScale = 1f;
+        PlayClick();
+    }
+
+    public void OnUserClickPrivacyPolicy()
+    {
+        PlayClick();
+        Application.OpenURL(privacyPolicyUrl);
+    }
+
+    public void OnClickMoreGame()
+    {
+        PlayClick();
+        Application.OpenURL(moreGamesUrl);
+    }
+
+    public void OnClick(int index)
+    {
+        if (index == STAR)
+        {
+            Prefs.currentMode = ContinuePosition.MODE;
+            CUtils.LoadScene(ScreenFlow.PACKS, true);
+        }
+        PlayClick();
+    }
+
+    /// <summary>Plays on from the continue position; once every pack is solved the pack list says so.</summary>
+    public void OnPlayClick()
+    {
+        Prefs.currentMode = ContinuePosition.MODE;
+        var target = ContinuePosition.Resolve(ContinuePosition.MODE);
+        if (playButton != null)
+            Tween.MoveBy(playButton, Tween.Hash("amount", Vector3.right * 5f, "easetype", EaseType.easeInBack, "time", 0.4f));
+        if (target == null) CUtils.LoadScene(ScreenFlow.PACKS, true);
+        else
+        {
+            Prefs.currentWorld = target.Value.world;
+            Prefs.currentLevel = target.Value.level;
+            CUtils.LoadScene(ScreenFlow.PLAY, true);
+        }
+        PlayClick();
+    }
+
+    /// <summary>Leaving with the question up: the clock must not stay stopped on the next screen.</summary>
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (GDPR_Popup != null && GDPR_Popup.activeSelf) Time.timeScale = 1f;
+    }
+
+    static void PlayClick()
+    {
+        if (Sound.instance != null) Sound.instance.PlayButton(Sound.Button.Default);
+    }
+}

@@ -1,0 +1,41 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>Offers a locked pack for coins; with too few coins it says so and nothing is taken.</summary>
+public class UnlockPackageDialog : Dialog
+{
+    /// <summary>The pack offered, from 0; set by the pack list before the dialog is shown.</summary>
+    public int worldIndex;
+    public Text? message;
+    /// <summary>The line that tells a player short of coins how many are missing.</summary>
+    public Text? shortText;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (message != null) message.text = "Open pack " + (worldIndex + 1) + " now for " + WorldItem.PACK_PRICE + " coins?";
+        if (shortText != null) shortText.gameObject.SetActive(false);
+    }
+
+    public void OnUnlockbyCoin()
+    {
+        CUtils.PlayClick();
+        if (!CurrencyController.DebitBalance(WorldItem.PACK_PRICE))
+        {
+            int missing = WorldItem.PACK_PRICE - CurrencyController.GetBalance();
+            Debug.Log($"Pack {worldIndex + 1} stays locked: {missing} more coins are needed.");
+            if (shortText != null)
+            {
+                shortText.text = "You need " + missing + " more coins.";
+                shortText.gameObject.SetActive(true);
+            }
+            return;
+        }
+        Prefs.UnlockWorld(Prefs.currentMode, worldIndex);
+        CPlayerPrefs.Save();
+        if (WorldController.instance != null) WorldController.instance.UpdateUI();
+        Debug.Log("Unlock :" + worldIndex);
+        Close();
+    }
+}

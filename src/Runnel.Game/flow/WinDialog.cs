@@ -1,0 +1,133 @@
+using System.Collections;
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The win window: it names the solved level, pays the reward, pops in the stars of this solve one by one
+/// with their sounds, sends a few coins flying to the balance, and leads on to the next level (or back to
+/// the pack list after a pack's last level).
+/// </summary>
+public class WinDialog : Dialog
+{
+    /// <summary>Coins paid for every solve.</summary>
+    public const int REWARD = 10;
+    /// <summary>Seconds before the first star, and from one star to the next.</summary>
+    public const float FIRST_STAR_WAIT = 0.5f, STEP_TIME = 0.3f;
+    /// <summary>How far above its place a star starts, and how large.</summary>
+    public const float STAR_DROP = 40f, STAR_START_SCALE = 7f;
+
+    public GameObject?[] stars = new GameObject?[3];
+    public Text? levelName;
+    /// <summary>Where the flying coins start (the reward line), and the coin they are copied from.</summary>
+    public RectTransform? coinSource;
+    public GameObject? flyingCoin;
+
+    public int numStars;
+    public float stepTime = STEP_TIME;
+    public Sound.Others[] starSounds = [Sound.Others.Star1, Sound.Others.Star2, Sound.Others.Star3];
+    public int starIndex;
+
+    /// <summary>Seconds a coin takes to fly to the balance.</summary>
+    public const float COIN_FLIGHT = 0.6f;
+
+    protected override void Start()
+    {
+        base.Start();
+        if (levelName != null) levelName.text = "Level " + (Prefs.currentLevel + 1) + " solved";
+        CurrencyController.CreditBalance(REWARD);
+        StartCoroutine(AnimateStars());
+        StartCoroutine(FlyCoins());
+    }
+
+    /// <summary>The stars of this solve: the board's score when a board reported it, else the stored one.</summary>
+    static int StarsOfThisSolve()
+    {
+        var board = Board.instance;
+        if (board != null && board.solveScore >= 0) return board.solveScore;
+        return Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel);
+    }
+
+    IEnumerator AnimateStars()
+    {
+        numStars = Math.Clamp(StarsOfThisSolve(), 0, stars.Length);
+        foreach (var star in stars) if (star != null) star.SetActive(false);
+        yield return new WaitForSeconds(FIRST_STAR_WAIT);
+        for (starIndex = 0; starIndex < numStars; starIndex++)
+        {
+            var star = stars[starIndex];
+            if (star != null)
+            {
+                star.SetActive(true);
+                var t = star.transform;
+                Vector3 home = t.localPosition;
+                t.localPosition = home + Vector3.up * STAR_DROP;
+                t.localScale = Vector3.one * STAR_START_SCALE;
+                var picture = star.GetComponent<Image>();
+                if (picture != null) picture.color = picture.color.WithAlpha(0.3f);
+                Tween.MoveTo(star, Tween.Hash("position", home, "isLocal", true, "time", stepTime));
+                Tween.ScaleTo(star, Tween.Hash("scale", Vector3.one, "isLocal", true, "time", stepTime));
+                if (picture != null) StartCoroutine(FadeIn(picture, stepTime));
+            }
+            if (Sound.instance != null) Sound.instance.Play(starSounds[starIndex], 1f);
+            yield return new WaitForSeconds(stepTime);
+        }
+    }
+
+    /// <summary>Brings a picture to full alpha over <paramref name="time"/> seconds of real time.</summary>
+    static IEnumerator FadeIn(Image picture, float time)
+    {
+        float from = picture.color.a, elapsed = 0f;
+        while (elapsed < time)
+        {
+            yield return null;
+            elapsed += Time.unscaledDeltaTime;
+            if (picture == null) yield break;
+            picture.color = picture.color.WithAlpha(Mathf.Lerp(from, 1f, Math.Min(1f, elapsed / time)));
+        }
+    }
+
+    /// <summary>A few coins leave the reward line and fly to the balance on the screen behind the dialog.</summary>
+    IEnumerator FlyCoins()
+    {
+        if (coinSource == null || flyingCoin == null) yield break;
+        var balance = FindObjectOfType<CurrencyBallance>();
+        if (balance == null) yield break;
+        yield return new WaitForSeconds(FIRST_STAR_WAIT);
+        for (int i = 0; i < 5; i++)
+        {
+            var coin = Instantiate(flyingCoin, coinSource.parent);
+            coin.transform.position = coinSource.position;
+            coin.SetActive(true);
+            Tween.MoveTo(coin, Tween.Hash("position", balance.transform.position, "isLocal", false, "time", COIN_FLIGHT,
+                "easetype", EaseType.easeInQuad));
+            Destroy(coin, COIN_FLIGHT);
+            yield return new WaitForSeconds(0.08f);
+        }
+    }
+
+    /// <summary>The back key leaves for the level grid of the pack; the solved board behind has nothing left to do.</summary>
+    protected override void Update()
+    {
+        base.Update();
+        var controller = DialogController.instance;
+        if (!isShowing || !BackKey.Down() || (controller != null && !ReferenceEquals(controller.current, this))) return;
+        DialogController.NoteBackKeyUsed();
+        CUtils.PlayClick();
+        CUtils.LoadScene(ScreenFlow.LEVELS, true);
+        Close();
+    }
+
+    /// <summary>On to the next level, or back to the pack list after the last level of a pack.</summary>
+    public void OnNextClick()
+    {
+        CUtils.PlayClick();
+        if (Prefs.currentLevel < Const.NUMLEVEL - 1)
+        {
+            Prefs.currentLevel = Prefs.currentLevel + 1;
+            CUtils.LoadScene(ScreenFlow.PLAY, true);
+        }
+        else CUtils.LoadScene(ScreenFlow.PACKS, true);
+        Close();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Collections;
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The pack list: one entry per pack that slides in from the right one after another, each showing how far
+/// the player has come or its lock and price. Once every pack is solved a finished banner shows above them.
+/// </summary>
+public class WorldController : BaseController
+{
+    public static WorldController? instance;
+
+    /// <summary>Seconds before the first entry moves, between two entries, and of each entry's slide.</summary>
+    public const float SLIDE_WAIT = 0.1f, SLIDE_GAP = 0.05f, SLIDE_TIME = 0.25f;
+
+    /// <summary>The whole screen's rectangle: its width is how far the entries start to the right.</summary>
+    public RectTransform? rootCanvas;
+    /// <summary>The entries, one per pack, in pack order.</summary>
+    public Transform? scrollContent;
+    /// <summary>The banner that says every pack is solved; hidden otherwise.</summary>
+    public GameObject? finishedBanner;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        base.Start();
+        UpdateFinishedBanner();
+        Debug.Log(ContinuePosition.AllPacksSolved(Prefs.currentMode) ? "Pack list: every pack solved." : "Pack list shown.");
+        if (scrollContent == null) return;
+        float width = rootCanvas != null ? rootCanvas.rect.width : 1080f;
+        foreach (Transform child in scrollContent)
+        {
+            var p = child.localPosition;
+            child.localPosition = new Vector3(width, p.y, 0);
+        }
+        StartCoroutine(SlideIn());
+    }
+
+    IEnumerator SlideIn()
+    {
+        yield return new WaitForSeconds(SLIDE_WAIT);
+        foreach (Transform child in scrollContent!)
+        {
+            Tween.MoveTo(child.gameObject, Tween.Hash("position", new Vector3(0, child.localPosition.y, 0), "isLocal", true, "time", SLIDE_TIME));
+            yield return new WaitForSeconds(SLIDE_GAP);
+        }
+    }
+
+    /// <summary>Every entry reads the records again.</summary>
+    public void UpdateUI()
+    {
+        if (scrollContent != null)
+            foreach (Transform child in scrollContent)
+            {
+                var item = child.GetComponent<WorldItem>();
+                if (item != null) item.UpdateUI();
+            }
+        UpdateFinishedBanner();
+    }
+
+    void UpdateFinishedBanner()
+    {
+        if (finishedBanner != null) finishedBanner.SetActive(ContinuePosition.AllPacksSolved(Prefs.currentMode));
+    }
+}

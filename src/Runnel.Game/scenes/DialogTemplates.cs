@@ -1,0 +1,135 @@
+using Runnel.Engine;
+using static Runnel.Game.SceneParts;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The dialog layer of the game-wide services: the dialog controller with a template for each dialog the
+/// game opens, and the dim behind the dialogs, kept across scene loads. Stock templates are registered here;
+/// the screens and services add theirs with <see cref="Register"/>.
+/// </summary>
+public static class DialogTemplates
+{
+    static readonly Dictionary<DialogType, Func<Dialog>> builders = new()
+    {
+        [DialogType.QuitGame] = QuitGame,
+        [DialogType.Pause] = Pause,
+        [DialogType.Settings] = Settings,
+        [DialogType.YesNo] = YesNo,
+        [DialogType.Ok] = Ok,
+    };
+
+    /// <summary>Canvas order of the dim before any dialog opened; dialogs draw above it.</summary>
+    public const int LayerOrder = 99;
+
+    /// <summary>
+    /// Makes <paramref name="build"/> the template maker of <paramref name="type"/> (replacing any earlier
+    /// one); a controller that is already running gets the new template at once.
+    /// </summary>
+    public static void Register(DialogType type, Func<Dialog> build)
+    {
+        builders[type] = build;
+        var controller = DialogController.instance;
+        if (controller != null) controller.SetTemplate(type, build());
+    }
+
+    /// <summary>Creates the dialog layer (once per run, with the game-wide object) and returns its controller.</summary>
+    public static DialogController CreateLayer()
+    {
+        var layer = GameObject.CreateUI("DialogLayer");
+        ((RectTransform)layer.transform).sizeDelta = new Vector2(1080, 1920);
+        layer.AddComponent<Canvas>().sortingOrder = LayerOrder;
+        var controller = layer.AddComponent<DialogController>();
+        foreach (var (type, build) in builders) controller.SetTemplate(type, build());
+
+        var dim = Box(layer.transform, "Dim", Centre, Vector2.zero, new Vector2(1080, 1920)).gameObject.AddComponent<Image>();
+        dim.color = new Color(0.02f, 0.01f, 0.06f, 0f);
+        dim.raycastTarget = true;
+        dim.gameObject.AddComponent<DialogOverlay>().overlay = dim;
+        Runnel.Engine.Object.DontDestroyOnLoad(layer);
+        return controller;
+    }
+
+    static Dialog QuitGame()
+    {
+        var shell = DialogParts.Make<QuitGameDialog>("QuitGameDialog", "Leaving?", 640);
+        DialogParts.Body(shell.panel, "Message", "Do you want to quit the game?\nYour progress is saved.", 150, 230);
+        var (quit, _) = DialogParts.ButtonPair(shell.panel,
+            ("QuitButton", "Quit", "orange", shell.dialog.Quit),
+            ("StayButton", "Stay", "green", shell.dialog.OnCloseClick));
+        shell.dialog.defaultButton = quit;
+        return shell.dialog;
+    }
+
+    static Dialog Pause()
+    {
+        var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 660);
+        DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
+        DialogParts.Body(shell.panel, "Message", "The board waits for you.", 130, 70, 40);
+        SoundButtons(shell.panel, 300);
+        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "ResumeButton", "Resume", "green", shell.dialog.OnCloseClick);
+        return shell.dialog;
+    }
+
+    static Dialog Settings()
+    {
+        var shell = DialogParts.Make<Dialog>("SettingsDialog", "Settings", 640);
+        DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
+        var music = DialogParts.Row(shell.panel, "MusicRow", "Music", 150);
+        Switch<ButtonMusicToggle>(music, "MusicSwitch");
+        var sound = DialogParts.Row(shell.panel, "SoundRow", "Sound", 300);
+        Switch<ButtonSoundToggle>(sound, "SoundSwitch");
+        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", "Done", "green", shell.dialog.OnCloseClick);
+        return shell.dialog;
+    }
+
+    static Dialog YesNo()
+    {
+        var shell = DialogParts.Make<YesNoDialog>("YesNoDialog", "", 620);
+        shell.dialog.title = shell.title.gameObject;
+        shell.dialog.message = DialogParts.Body(shell.panel, "Message", "", 120, 250).gameObject;
+        var (yes, _) = DialogParts.ButtonPair(shell.panel,
+            ("YesButton", "Yes", "green", shell.dialog.OnYesClick),
+            ("NoButton", "No", "orange", shell.dialog.OnNoClick));
+        shell.dialog.defaultButton = yes;
+        return shell.dialog;
+    }
+
+    static Dialog Ok()
+    {
+        var shell = DialogParts.Make<OkDialog>("OkDialog", "", 600);
+        shell.dialog.title = shell.title.gameObject;
+        shell.dialog.message = DialogParts.Body(shell.panel, "Message", "", 120, 240).gameObject;
+        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "OkButton", "OK", "green", shell.dialog.OnOkClick);
+        return shell.dialog;
+    }
+
+    /// <summary>The music and sound switches as two round buttons side by side, centred <paramref name="fromTop"/> below the plate's top.</summary>
+    static void SoundButtons(RectTransform panel, float fromTop)
+    {
+        RoundToggle<ButtonMusicToggle>(panel, "MusicButton", "music", new Vector2(-110, -fromTop));
+        RoundToggle<ButtonSoundToggle>(panel, "SoundButton", "sound", new Vector2(110, -fromTop));
+    }
+
+    static void RoundToggle<T>(RectTransform panel, string name, string icon, Vector2 fromTop) where T : TButton, new()
+    {
+        var image = Picture(panel, name, "button_" + icon, Top, fromTop, new Vector2(170, 170), hit: true);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        ButtonLook.Apply(button);
+        var toggle = image.gameObject.AddComponent<T>();
+        toggle.on = Pictures.Get("button_" + icon);
+        toggle.off = Pictures.Get("button_" + icon + "_off");
+    }
+
+    static void Switch<T>(RectTransform row, string name) where T : TButton, new()
+    {
+        var image = Picture(row, name, "switch_on", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(180, 90), hit: true);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        ButtonLook.Apply(button);
+        var toggle = image.gameObject.AddComponent<T>();
+        toggle.on = Pictures.Get("switch_on");
+        toggle.off = Pictures.Get("switch_off");
+    }
+}

@@ -1,0 +1,73 @@
+using Runnel.Engine;
+using static Runnel.Game.SceneParts;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The start scene (build index 0): the game's name on a wooden sign, the big Play button with the place to
+/// continue from, the pack list button, small round buttons for the privacy policy and more games, the
+/// version, and the consent question kept hidden until a new install needs it.
+/// </summary>
+public static class HomeScene
+{
+    public const int BuildIndex = ScreenFlow.HOME;
+    public const string Name = "Home";
+    /// <summary>The game's name as the title shows it.</summary>
+    public const string Title = "Runnel";
+
+    /// <summary>Set when the game was started with the development option: the screen then carries the development helper.</summary>
+    public static bool development;
+
+    public static void Register() => SceneManager.RegisterScene(BuildIndex, Name, Build);
+
+    public static void Build()
+    {
+        Pictures.RegisterAll();
+        var root = ScreenFrame.Build();
+        var home = ScreenFrame.Controller<HomeController>(Name);
+        home.gameObject.AddComponent<FirstSceneController>();
+        if (development) home.gameObject.AddComponent<DevelopmentOnly>().UseDevelopmentSettings();
+
+        MakeTitle(root);
+
+        var play = Picture(root, "PlayButton", "button_wide_green", Centre, new Vector2(0, -20), new Vector2(640, 250), hit: true);
+        play.type = Image.Type.Sliced;
+        var playButton = play.gameObject.AddComponent<Button>();
+        playButton.targetGraphic = play;
+        playButton.onClick.AddListener(home.OnPlayClick);
+        home.playButton = play.gameObject;
+        home.txtPlay = Label(play.transform, "Label", "PLAY", 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
+
+        var mode = Picture(root, "PacksButton", "button_wide_violet", Centre, new Vector2(0, -300), new Vector2(520, 150), hit: true);
+        mode.type = Image.Type.Sliced;
+        var modeButton = mode.gameObject.AddComponent<Button>();
+        modeButton.targetGraphic = mode;
+        modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
+        Label(mode.transform, "Label", "Packs", 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
+
+        RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-130, 200), 150, home.OnUserClickPrivacyPolicy);
+        RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(130, 200), 150, home.OnClickMoreGame);
+
+        var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 30, Bottom, new Vector2(0, 60), new Vector2(600, 40));
+        version.color = new Color(1, 1, 1, 0.45f);
+        if (development)
+        {
+            var dev = Label(root, "DevelopmentMark", "DEVELOPMENT", 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);
+            dev.color = Pictures.Palette.orangeLight;
+        }
+
+        home.GDPR_Popup = ConsentPopup.Build(root, home);
+    }
+
+    /// <summary>The name written in gold on the wooden sign, with a dark cut under each letter.</summary>
+    static void MakeTitle(RectTransform root)
+    {
+        var sign = Picture(root, "TitleSign", "title_sign", Top, new Vector2(0, -430), new Vector2(900, 380));
+        var shadow = Label(sign.transform, "TitleShadow", Title, 170, Centre, new Vector2(4, 40), new Vector2(820, 200), FontStyle.Bold);
+        shadow.color = Pictures.Palette.woodEdge;
+        var title = Label(sign.transform, "Title", Title, 170, Centre, new Vector2(0, 48), new Vector2(820, 200), FontStyle.Bold);
+        title.color = Pictures.Palette.goldLight;
+        var tagline = Label(root, "Tagline", "Slide the tiles, open the channel", 44, Top, new Vector2(0, -690), new Vector2(900, 60));
+        tagline.color = new Color(1, 1, 1, 0.8f);
+    }
+}

@@ -1,0 +1,117 @@
+using Runnel.Engine;
+using static Runnel.Game.SceneParts;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The dialogs of the screens, in the dialog layer's look: the win window with its three star places, the
+/// reward and the way on; the pause window; the offer of a locked pack.
+/// </summary>
+public static class ScreenDialogs
+{
+    /// <summary>Hands the screens' templates to the dialog layer.</summary>
+    public static void Register()
+    {
+        DialogTemplates.Register(DialogType.Win, Win);
+        DialogTemplates.Register(DialogType.Pause, Pause);
+        DialogTemplates.Register(DialogType.UnlockPackage, UnlockPackage);
+    }
+
+    static Dialog Win()
+    {
+        var shell = DialogParts.Make<WinDialog>("WinDialog", "Solved!", 1000);
+        var d = shell.dialog;
+        d.enableEscape = false;
+        d.levelName = Label(shell.panel, "LevelName", "Level 1 solved", 54, Top, new Vector2(0, -190), new Vector2(760, 70), FontStyle.Bold);
+
+        for (int i = 0; i < 3; i++)
+        {
+            var place = new Vector2((i - 1) * 210, i == 1 ? -330 : -360);
+            Picture(shell.panel, $"StarSlot{i + 1}", "star_empty", Top, place, new Vector2(190, 190));
+            d.stars[i] = Picture(shell.panel, $"Star{i + 1}", "star", Top, place, new Vector2(190, 190)).gameObject;
+        }
+
+        var reward = Picture(shell.panel, "Reward", "dialog_row", Top, new Vector2(0, -540), new Vector2(340, 110));
+        reward.type = Image.Type.Sliced;
+        var coin = Picture(reward.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(80, 80));
+        Label(reward.transform, "Amount", "+" + WinDialog.REWARD, 54, new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(180, 70), FontStyle.Bold)
+            .color = Pictures.Palette.goldLight;
+        d.coinSource = coin.rectTransform;
+        var flying = Picture(shell.panel, "FlyingCoin", "coin", Centre, Vector2.zero, new Vector2(70, 70));
+        flying.gameObject.SetActive(false);
+        d.flyingCoin = flying.gameObject;
+
+        var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Bottom, new Vector2(-300, 200), 150);
+        replay.showConfirmDialog = false;
+        var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_home", Bottom, new Vector2(300, 200), 150);
+        levels.gotoIndex = ScreenFlow.LEVELS;
+        d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", "Next", "green", new Vector2(0, 140), d.OnNextClick, 360);
+        return d;
+    }
+
+    static Dialog Pause()
+    {
+        var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 980);
+        DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
+
+        Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-110, -220));
+        Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(110, -220));
+
+        var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Top, new Vector2(-230, -460), 170);
+        replay.showConfirmDialog = true;
+        Caption(replay.transform, "Replay");
+        var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Top, new Vector2(0, -460), 170);
+        levels.gotoIndex = ScreenFlow.LEVELS;
+        Caption(levels.transform, "Levels");
+        var home = GameButton<ButtonPlay>(shell.panel, "HomeButton", "button_home", Top, new Vector2(230, -460), 170);
+        home.gotoIndex = ScreenFlow.HOME;
+        Caption(home.transform, "Home");
+
+        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "ResumeButton", "Resume", "green", shell.dialog.OnCloseClick);
+        return shell.dialog;
+    }
+
+    static Dialog UnlockPackage()
+    {
+        var shell = DialogParts.Make<UnlockPackageDialog>("UnlockPackageDialog", "Locked pack", 820);
+        var d = shell.dialog;
+        DialogParts.CloseButton(shell.panel, d.OnCloseClick);
+        Picture(shell.panel, "Lock", "icon_lock", Top, new Vector2(0, -230), new Vector2(130, 130));
+        d.message = DialogParts.Body(shell.panel, "Message", "", 310, 130);
+        var price = Picture(shell.panel, "Price", "dialog_row", Top, new Vector2(0, -510), new Vector2(340, 110));
+        price.type = Image.Type.Sliced;
+        Picture(price.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(80, 80));
+        Label(price.transform, "Amount", WorldItem.PACK_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 54,
+            new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(180, 70), FontStyle.Bold).color = Pictures.Palette.goldLight;
+        d.shortText = Label(shell.panel, "Short", "", 38, Top, new Vector2(0, -600), new Vector2(760, 56));
+        d.shortText.color = Pictures.Palette.orangeLight;
+        var (unlock, _) = DialogParts.ButtonPair(shell.panel,
+            ("UnlockButton", "Unlock", "green", d.OnUnlockbyCoin),
+            ("LaterButton", "Not now", "orange", d.OnCloseClick));
+        d.defaultButton = unlock;
+        return d;
+    }
+
+    /// <summary>A round picture button whose job is done by the game button <typeparamref name="T"/> on it.</summary>
+    static T GameButton<T>(RectTransform panel, string name, string picture, Vector2 anchor, Vector2 position, float size) where T : MyButton, new()
+    {
+        var image = Picture(panel, name, picture, anchor, position, new Vector2(size, size), hit: true);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        ButtonLook.Apply(button);
+        return image.gameObject.AddComponent<T>();
+    }
+
+    static void Caption(Transform button, string text)
+    {
+        var caption = Label(button, "Caption", text, 36, Bottom, new Vector2(0, -34), new Vector2(220, 50));
+        caption.color = new Color(1, 1, 1, 0.85f);
+    }
+
+    static void Toggle<T>(RectTransform panel, string name, string icon, Vector2 position) where T : TButton, new()
+    {
+        var toggle = GameButton<T>(panel, name, "button_" + icon, Top, position, 160);
+        toggle.on = Pictures.Get("button_" + icon);
+        toggle.off = Pictures.Get("button_" + icon + "_off");
+    }
+}

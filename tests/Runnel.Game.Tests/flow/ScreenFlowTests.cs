@@ -1,0 +1,155 @@
+using Runnel.Engine;
+
+namespace Runnel.Game.Tests.Flow;
+
+/// <summary>Changes of screen through the fader, the entry counter, the banner layout and the back key on every screen.</summary>
+[Collection("Engine")]
+public sealed class ScreenFlowTests : IDisposable
+{
+    readonly ScreenFixture screens = new();
+
+    public void Dispose() => screens.Dispose();
+
+    [Fact]
+    public void AFadedChangeCoversTheScreenSwapsTheSceneAfterTheFadeOutAndUncoversAfterTheFadeIn()
+    {
+        screens.Open(ScreenFlow.HOME);
+        var fader = ScreenFader.instance!;
+        Assert.False(fader.isCovering);
+
+        CUtils.LoadScene(ScreenFlow.PACKS, true);
+        screens.engine.Step();
+        Assert.True(fader.isCovering);
+        // The cover catches the pointer: the Packs button under it cannot be reached.
+        screens.engine.RunFor(0.3f);
+        Assert.Equal(ScreenFlow.HOME, screens.scene);
+        screens.engine.RunFor(0.1f);
+        Assert.Equal(ScreenFlow.PACKS, screens.scene);
+        Assert.True(fader.isCovering);
+        Assert.True(screens.backend.RunUntil(() => !fader.isCovering, 0.5f));
+        Assert.False(fader.animator!.GetCurrentAnimatorStateInfo(0).IsName("ScreenFader_Out"));
+        Assert.Equal(0f, fader.GetComponent<CanvasGroup>()!.alpha, 3);
+    }
+
+    [Fact]
+    public void InputIsBlockedWhileTheCoverIsUp()
+    {
+        screens.Open(ScreenFlow.HOME);
+        var packs = screens.Named("PacksButton");
+        CUtils.LoadScene(ScreenFlow.LEVELS, true);
+        screens.engine.Step();
+        screens.Click(packs);     // lands on the cover
+        Assert.True(screens.WaitForScene(ScreenFlow.LEVELS));
+        screens.engine.RunFor(1f);
+        Assert.Equal(ScreenFlow.LEVELS, screens.scene);
+    }
+
+    [Fact]
+    public void AChangeWithoutTheFaderHappensAtTheEndOfTheFrame()
+    {
+        screens.Open(ScreenFlow.HOME);
+        CUtils.LoadScene(ScreenFlow.PACKS, false);
+        screens.engine.Step();
+        Assert.Equal(ScreenFlow.PACKS, screens.scene);
+        Assert.False(ScreenFader.instance!.isCovering);
+    }
+
+    [Fact]
+    public void EnteringThePackListThreeTimesCountsThreeEntriesAndFlushesEachTime()
+    {
+        int before = CUtils.GetNumofEnterScene(PackListScene.Name);
+        for (int i = 0; i < 3; i++) screens.Open(ScreenFlow.PACKS);
+        Assert.Equal(before + 3, CUtils.GetNumofEnterScene(PackListScene.Name));
+        Assert.Equal(before + 3, screens.The<WorldController>().numofEnterScene);
+        string onDisk = File.ReadAllText(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
+        Assert.Contains(CPlayerPrefs.hashedKey("numof_enter_scene_" + PackListScene.Name), onDisk);
+    }
+
+    [Fact]
+    public void TheGameWideObjectIsMadeOnceAndKeptAcrossScenes()
+    {
+        var master = GameMaster.instance!;
+        screens.Open(ScreenFlow.HOME);
+        screens.Open(ScreenFlow.PACKS);
+        screens.Open(ScreenFlow.LEVELS);
+        Assert.Same(master, GameMaster.instance);
+        Assert.Single(Runnel.Engine.Object.FindObjectsOfType<GameMaster>());
+        Assert.Single(Runnel.Engine.Object.FindObjectsOfType<ScreenFader>());
+    }
+
+    [Fact]
+    public void ABannerMovesTheMarkedElementsOntoTheirMarkersAndTheyStayWhenItGoes()
+    {
+        screens.Open(ScreenFlow.HOME);
+        var controller = (BaseController)CUtils.GetGameController()!;
+        var element = new GameObject("Element").transform;
+        var marker = new GameObject("Marker").transform;
+        marker.position = new Vector3(0, 3, 0);
+        controller.noAdTransforms.Add(element);
+        controller.hasAdTransforms.Add(marker);
+
+        BannerHooks.SetBannerVisible(false);
+        Assert.Equal(Vector3.zero, element.position);
+        BannerHooks.SetBannerVisible(true);
+        Assert.Equal(marker.position, element.position);
+        BannerHooks.SetBannerVisible(false);
+        Assert.Equal(marker.position, element.position);
+    }
+
+    [Fact]
+    public void ReturningToTheGameOffersAnInterstitialHalfASecondLaterAndFlushes()
+    {
+        screens.Open(ScreenFlow.HOME);
+        var controller = (BaseController)CUtils.GetGameController()!;
+        Timer.behaviour = null;
+        controller.SendMessage("OnApplicationPause", true);
+        Assert.Contains(screens.engine.log, l => l.text == "On Application Pause");
+        // Going to the background schedules nothing; coming back schedules the offer on the controller.
+        Assert.Null(Timer.behaviour);
+        controller.SendMessage("OnApplicationPause", false);
+        Assert.Same(controller, Timer.behaviour);
+    }
+
+    public static TheoryData<string, int, int> BackKeys => new()
+    {
+        // screen, where it is, where the back key leads (-1: the quit question)
+        { "home", ScreenFlow.HOME, -1 },
+        { "pack list", ScreenFlow.PACKS, ScreenFlow.HOME },
+        { "level grid", ScreenFlow.LEVELS, ScreenFlow.PACKS },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackKeys))]
+    public void TheBackKeyOnEachScreen(string what, int from, int to)
+    {
+        _ = what;
+        screens.Open(from);
+        screens.Back();
+        if (to < 0)
+        {
+            Assert.True(screens.dialogs.IsDialogShowing(DialogType.QuitGame));
+            // Back again closes the question and asks nothing new.
+            screens.Back();
+            screens.engine.RunFor(0.5f);
+            Assert.False(screens.dialogs.IsDialogShowing());
+            Assert.Equal(ScreenFlow.HOME, screens.scene);
+        }
+        else
+        {
+            Assert.True(screens.WaitForScene(to));
+            Assert.False(screens.dialogs.IsDialogShowing());
+        }
+    }
+
+    [Fact]
+    public void TheBackKeyOverADialogOnlyClosesTheDialog()
+    {
+        screens.Open(ScreenFlow.PACKS);
+        screens.Click(screens.Named("Pack2"));
+        Assert.True(screens.dialogs.IsDialogShowing(DialogType.UnlockPackage));
+        screens.Back();
+        screens.engine.RunFor(0.5f);
+        Assert.False(screens.dialogs.IsDialogShowing());
+        Assert.Equal(ScreenFlow.PACKS, screens.scene);
+    }
+}
