@@ -10,6 +10,7 @@ public static partial class Pictures
         Add("dialog_ribbon", 560, 130, DrawDialogRibbon, new SpriteBorder(90, 50, 90, 50));
         Add("dialog_row", 200, 100, p => DrawPill(p, 200, 100, new Color(0.02f, 0.01f, 0.08f, 0.45f)), SpriteBorder.All(48));
         Add("toast_plate", 200, 96, DrawToastPlate, SpriteBorder.All(46));
+        Add("choice_glow", 300, 140, DrawChoiceGlow, SpriteBorder.All(60));
         Add("page_dot", 40, 40, p => { p.Circle(20, 20, 12, Color.white.WithAlpha(0.35f)); });
         Add("page_dot_on", 40, 40, p => { p.Glow(Shape.Circle(20, 20, 11), Palette.goldLight.WithAlpha(0.6f), 6); p.Circle(20, 20, 13, Paint.Linear(20, 33, Palette.goldLight, 20, 7, Palette.gold)); });
         Add("switch_on", 200, 100, p => DrawSwitch(p, true));
@@ -55,6 +56,14 @@ public static partial class Pictures
         p.Fill(plank.Outline(4f), Palette.gold);
         foreach (float x in new[] { 46f, 514f })
             p.Circle(x, 66, 8, Paint.Radial(x - 2, 69, 10, Palette.goldLight, Palette.goldDark));
+    }
+
+    /// <summary>The ring round a chosen option: a soft gold glow with a bright edge.</summary>
+    static void DrawChoiceGlow(Painter p)
+    {
+        var ring = Shape.RoundedRect(14, 14, 272, 112, 52);
+        p.Glow(ring.Outline(6f), Palette.goldLight.WithAlpha(0.55f), 14);
+        p.Fill(ring.Outline(6f), Palette.gold);
     }
 
     static void DrawToastPlate(Painter p)

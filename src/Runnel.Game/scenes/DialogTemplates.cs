@@ -33,10 +33,9 @@ public static class DialogTemplates
         if (controller != null) controller.SetTemplate(type, build());
     }
 
-    /// <summary>Creates the dialog layer unless one is running, and returns its controller.</summary>
+    /// <summary>Creates the dialog layer (once per run, with the game-wide object) and returns its controller.</summary>
     public static DialogController CreateLayer()
     {
-        if (DialogController.instance != null) return DialogController.instance!;
         var layer = GameObject.CreateUI("DialogLayer");
         ((RectTransform)layer.transform).sizeDelta = new Vector2(1080, 1920);
         layer.AddComponent<Canvas>().sortingOrder = LayerOrder;
@@ -64,16 +63,17 @@ public static class DialogTemplates
 
     static Dialog Pause()
     {
-        var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 700);
+        var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 660);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
-        SoundButtons(shell.panel, -240);
+        DialogParts.Body(shell.panel, "Message", "The board waits for you.", 130, 70, 40);
+        SoundButtons(shell.panel, 300);
         shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "ResumeButton", "Resume", "green", shell.dialog.OnCloseClick);
         return shell.dialog;
     }
 
     static Dialog Settings()
     {
-        var shell = DialogParts.Make<Dialog>("SettingsDialog", "Settings", 760);
+        var shell = DialogParts.Make<Dialog>("SettingsDialog", "Settings", 640);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
         var music = DialogParts.Row(shell.panel, "MusicRow", "Music", 150);
         Switch<ButtonMusicToggle>(music, "MusicSwitch");
@@ -104,11 +104,11 @@ public static class DialogTemplates
         return shell.dialog;
     }
 
-    /// <summary>The music and sound switches as two round buttons side by side, <paramref name="y"/> from the plate's centre.</summary>
-    static void SoundButtons(RectTransform panel, float y)
+    /// <summary>The music and sound switches as two round buttons side by side, centred <paramref name="fromTop"/> below the plate's top.</summary>
+    static void SoundButtons(RectTransform panel, float fromTop)
     {
-        RoundToggle<ButtonMusicToggle>(panel, "MusicButton", "music", new Vector2(-110, -y - 300));
-        RoundToggle<ButtonSoundToggle>(panel, "SoundButton", "sound", new Vector2(110, -y - 300));
+        RoundToggle<ButtonMusicToggle>(panel, "MusicButton", "music", new Vector2(-110, -fromTop));
+        RoundToggle<ButtonSoundToggle>(panel, "SoundButton", "sound", new Vector2(110, -fromTop));
     }
 
     static void RoundToggle<T>(RectTransform panel, string name, string icon, Vector2 fromTop) where T : TButton, new()

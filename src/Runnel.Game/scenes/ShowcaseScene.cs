@@ -3,11 +3,14 @@ using Runnel.Engine;
 namespace Runnel.Game;
 
 /// <summary>
-/// A look-book of the game's drawing on one screen (`--scene showcase`): every text style, every picture
-/// and the interface controls, plus a probe toggle that turns from red to green when clicked or when Space
-/// is pressed, so a run in a window can be checked from a screenshot.
+/// A look-book of the game's drawing (`--scene showcase`). Its first page holds every text style, every
+/// picture and the engine's controls, plus a probe toggle that turns from red to green when clicked or
+/// when Space is pressed, so a run in a window can be checked from a screenshot. Further pages show each
+/// family of the game's widgets: dialogs, the toast, clocks, counters, buttons and toggles, lists and the
+/// pager. The arrows at the top, PageUp and PageDown, or the number keys change the page; the back key
+/// with no dialog open asks whether to quit.
 /// </summary>
-public static class ShowcaseScene
+public static partial class ShowcaseScene
 {
     public const int BuildIndex = 100;
     public const string Name = "showcase";
@@ -43,14 +46,57 @@ public static class ShowcaseScene
 
         Plain(root, "Marker", markerRect, markerColor);
         Label(root, "Title", "Runnel", 96, FontStyle.Bold, TextAnchor.UpperCenter, new Rect(-540, 790, 1080, 120));
-        Label(root, "Subtitle", "Pictures and type, drawn by code", 34, FontStyle.Normal, TextAnchor.UpperCenter, new Rect(-540, 745, 1080, 50))
-            .color = new Color(1, 1, 1, 0.75f);
+        var subtitle = Label(root, "Subtitle", LookSubtitle, 34, FontStyle.Normal, TextAnchor.UpperCenter, new Rect(-540, 745, 1080, 50));
+        subtitle.color = new Color(1, 1, 1, 0.75f);
 
-        AddTextStyles(root);
-        AddPictureGrid(root);
+        var look = Page(root, "Look");
+        AddTextStyles(look);
+        AddPictureGrid(look);
+        AddWidgets(look);
+        AddProbe(look);
 
-        AddWidgets(root);
+        var pages = new List<(GameObject page, string name)> { (look.gameObject, "Look") };
+        foreach (var (name, build) in WidgetPages)
+        {
+            var page = Page(root, name);
+            build(page);
+            page.gameObject.SetActive(false);
+            pages.Add((page.gameObject, name));
+        }
+        AddPageSwitch(root, subtitle, pages);
 
+        new GameObject("EventSystem").AddComponent<EventSystem>();
+        new GameObject("Back").AddComponent<QuitGameOnBack>();
+        Debug.Log(ReadyLine);
+    }
+
+    const string LookSubtitle = "Pictures and type, drawn by code";
+
+    /// <summary>A page: a box over the whole design area that the page switch shows alone.</summary>
+    static RectTransform Page(RectTransform root, string name)
+    {
+        var rt = (RectTransform)GameObject.CreateUI("Page " + name, root).transform;
+        rt.sizeDelta = new Vector2(1080, 1920);
+        rt.anchoredPosition = Vector2.zero;
+        return rt;
+    }
+
+    /// <summary>The arrows beside the title and the switch that shows one page at a time.</summary>
+    static void AddPageSwitch(RectTransform root, Text subtitle, List<(GameObject page, string name)> pages)
+    {
+        var pageSwitch = root.gameObject.AddComponent<PageSwitch>();
+        pageSwitch.pages = pages.Select(p => p.page).ToArray();
+        pageSwitch.names = pages.Select(p => p.name).ToArray();
+        pageSwitch.subtitle = subtitle;
+        pageSwitch.lookSubtitle = LookSubtitle;
+        var prev = SceneParts.RoundButton(root, "PreviousPage", "button_back", SceneParts.Centre, new Vector2(-390, 850), 100, pageSwitch.Previous);
+        var next = SceneParts.RoundButton(root, "NextPage", "button_next", SceneParts.Centre, new Vector2(390, 850), 100, pageSwitch.Next);
+        ButtonLook.Apply(prev);
+        ButtonLook.Apply(next);
+    }
+
+    static void AddProbe(RectTransform root)
+    {
         // The probe: a toggle whose green face shows while it is on.
         var probe = Plain(root, "Probe", probeRect, probeOff);
         var onFace = Plain((RectTransform)probe.transform, "On", new Rect(-probeRect.width / 2, -probeRect.height / 2, probeRect.width, probeRect.height), probeOn);
@@ -62,10 +108,6 @@ public static class ShowcaseScene
         toggle.onValueChanged.AddListener(on => Debug.Log($"Showcase probe turned {(on ? "green" : "red")}."));
         probe.gameObject.AddComponent<SpaceFlips>().toggle = toggle;
         Label(root, "ProbeLabel", "Click", 30, FontStyle.Bold, TextAnchor.MiddleCenter, probeRect).raycastTarget = false;
-
-        new GameObject("EventSystem").AddComponent<EventSystem>();
-        new GameObject("Back").AddComponent<QuitGameOnBack>();
-        Debug.Log(ReadyLine);
     }
 
     /// <summary>Logged once the showcase is built, so a test driving the window knows when to start.</summary>
@@ -89,6 +131,7 @@ public static class ShowcaseScene
         on.raycastTarget = false;
         var sound = off.gameObject.AddComponent<Toggle>();
         sound.graphic = on;
+        off.gameObject.AddComponent<ToggleSound>();
 
         // A drop-down of packs.
         var ddFace = Picture(root, "PackDropdown", Pictures.Get("button_wide_violet"), new Vector2(170, -640), new Vector2(300, 100));
@@ -189,7 +232,7 @@ public static class ShowcaseScene
         }
     }
 
-    static Image Picture(RectTransform parent, string name, Sprite? sprite, Vector2 centre, Vector2 size)
+    internal static Image Picture(RectTransform parent, string name, Sprite? sprite, Vector2 centre, Vector2 size)
     {
         var go = GameObject.CreateUI(name, parent);
         var rt = (RectTransform)go.transform;
@@ -200,14 +243,14 @@ public static class ShowcaseScene
         return img;
     }
 
-    static Image Plain(RectTransform parent, string name, Rect r, Color color)
+    internal static Image Plain(RectTransform parent, string name, Rect r, Color color)
     {
         var img = Picture(parent, name, null, r.center, r.size);
         img.color = color;
         return img;
     }
 
-    static Text Label(RectTransform parent, string name, string text, int size, FontStyle style, TextAnchor alignment, Rect r)
+    internal static Text Label(RectTransform parent, string name, string text, int size, FontStyle style, TextAnchor alignment, Rect r)
     {
         var go = GameObject.CreateUI(name, parent);
         var rt = (RectTransform)go.transform;
@@ -232,6 +275,52 @@ public static class ShowcaseScene
             var rt = (RectTransform)transform;
             var want = new Vector2(MathF.Max(1080f, cam.halfWidth * 2f * Canvas.UnitsPerWorldUnit), MathF.Max(1920f, cam.orthographicSize * 2f * Canvas.UnitsPerWorldUnit));
             if (rt.sizeDelta != want) rt.sizeDelta = want;
+        }
+    }
+
+    /// <summary>
+    /// Shows one page at a time: the arrows, PageUp and PageDown step through them and the number keys
+    /// pick one; each change is logged with the page's name.
+    /// </summary>
+    public sealed class PageSwitch : Behaviour
+    {
+        public GameObject[] pages = [];
+        public string[] names = [];
+        public Text? subtitle;
+        public string lookSubtitle = "";
+        public int current;
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.PageDown)) Next();
+            else if (Input.GetKeyDown(KeyCode.PageUp)) Previous();
+            for (int i = 0; i < pages.Length && i < 9; i++)
+                if (Input.GetKeyDown(KeyCode.Alpha1 + i) && !DialogController.AnyDialogShowing()) Show(i);
+        }
+
+        public void Next() { CUtils.PlayClick(); Show((current + 1) % pages.Length); }
+        public void Previous() { CUtils.PlayClick(); Show((current + pages.Length - 1) % pages.Length); }
+
+        public void Show(int index)
+        {
+            if (index < 0 || index >= pages.Length) return;
+            current = index;
+            for (int i = 0; i < pages.Length; i++) pages[i].SetActive(i == index);
+            if (subtitle != null) subtitle.text = index == 0 ? lookSubtitle : $"{names[index]}  ·  page {index + 1} of {pages.Length}";
+            Debug.Log($"Showcase page: {names[index]}.");
+        }
+    }
+
+    /// <summary>Keys that act on a page while it shows and no dialog is up (the dialogs page opens each dialog by a letter).</summary>
+    public sealed class PageKeys : Behaviour
+    {
+        public readonly List<(KeyCode key, Action act)> keys = new();
+
+        protected override void Update()
+        {
+            if (DialogController.AnyDialogShowing()) return;
+            foreach (var (key, act) in keys)
+                if (Input.GetKeyDown(key)) { act(); return; }
         }
     }
 

@@ -8,9 +8,9 @@ public static class ToastLayer
 {
     public const int LayerOrder = 1000;
 
+    /// <summary>Creates the toast's layer (once per run, with the game-wide object).</summary>
     public static Toast Create()
     {
-        if (Toast.instance != null) return Toast.instance!;
         var layer = GameObject.CreateUI("ToastLayer");
         ((RectTransform)layer.transform).sizeDelta = new Vector2(1080, 1920);
         layer.AddComponent<Canvas>().sortingOrder = LayerOrder;

@@ -13,6 +13,7 @@ public class ButtonMusicToggle : TButton
     public override void OnButtonClick()
     {
         base.OnButtonClick();
+        Runnel.Engine.Debug.Log($"Music switched {(isOn ? "on" : "off")}.");
         var music = Music.instance;
         if (music != null) music.SetEnabled(isOn, true);
         else CPlayerPrefs.SetBool(Music.MUSIC_ENABLED, isOn);

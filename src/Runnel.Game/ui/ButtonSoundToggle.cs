@@ -13,6 +13,7 @@ public class ButtonSoundToggle : TButton
     public override void OnButtonClick()
     {
         base.OnButtonClick();
+        Runnel.Engine.Debug.Log($"Sound switched {(isOn ? "on" : "off")}.");
         var sound = Sound.instance;
         if (sound != null) sound.SetEnabled(isOn);
         else CPlayerPrefs.SetBool(Sound.SOUND_ENABLED, isOn);

@@ -14,7 +14,7 @@ public partial class DialogController : Behaviour
 {
     public static DialogController? instance;
 
-    /// <summary>The dialog shown last and not yet closed; a destroyed one counts as none.</summary>
+    /// <summary>The dialog shown last that is still open; a destroyed one counts as none.</summary>
     public Dialog? current;
     /// <summary>The templates, indexed by <see cref="DialogType"/> value.</summary>
     public Dialog?[] baseDialogs = new Dialog?[TemplateSlots];
@@ -105,6 +105,7 @@ public partial class DialogController : Behaviour
             var canvas = dialog.GetComponent<Canvas>();
             if (canvas != null) canvas.sortingOrder = sortingOrderBase + SortingStep * dialogs.Count;
             dialogs.Push(dialog);
+            Debug.Log($"Dialog shown: {dialog.dialogType}.");
         }
         dialog.Show();
         onDialogsOpened?.Invoke();

@@ -1,0 +1,92 @@
+using Runnel.Engine;
+
+namespace Runnel.Game.Tests.Ui;
+
+[Collection("Engine")]
+public sealed class ToastTests : IDisposable
+{
+    readonly DialogFixture f = new();
+    readonly List<string> shown = new();
+    Toast toast => Toast.instance!;
+
+    public void Dispose() => f.Dispose();
+
+    string? OnScreen()
+    {
+        if (!toast.isShowing) return null;
+        return toast.messageTransform!.GetComponent<Text>()!.text;
+    }
+
+    /// <summary>Steps the clock, noting each message as it comes up.</summary>
+    void Watch(float seconds)
+    {
+        int frames = (int)MathF.Ceiling(seconds * 60f);
+        for (int i = 0; i < frames; i++)
+        {
+            f.engine.Step();
+            var now = OnScreen();
+            if (now != null && (shown.Count == 0 || shown[^1] != now)) shown.Add(now);
+            else if (now == null && shown.Count > 0 && shown[^1] != "-") shown.Add("-");
+        }
+    }
+
+    [Fact]
+    public void ThreeMessagesAtOnceShowTheFirstAndDropTheOthersThatWaitedTooLong()
+    {
+        toast.ShowMessage("one", 2f);
+        toast.ShowMessage("two", 2f);
+        toast.ShowMessage("three", 2f);
+        Watch(4f);
+        Assert.Equal(new[] { "one", "-" }, shown);
+        Assert.Empty(toast.queue);
+    }
+
+    [Fact]
+    public void AMessageThatWaitedLessThanTwoSecondsFollowsTheOneOnScreen()
+    {
+        toast.ShowMessage("first", 0.5f);
+        Watch(0.2f);
+        toast.ShowMessage("second", 1f);
+        Watch(3f);
+        // The next message comes up in the frame the first one has finished hiding.
+        Assert.Equal(new[] { "first", "second", "-" }, shown);
+    }
+
+    [Fact]
+    public void AMessageStaysForItsDurationAndTheHideTakesThreeQuartersOfASecond()
+    {
+        toast.ShowMessage("coins", 3f);
+        var plate = toast.backgroundTransform!.gameObject;
+        f.engine.RunFor(2.95f);
+        Assert.True(plate.activeSelf && toast.isShowing);
+        Assert.True(toast.GetComponent<Animator>()!.GetBool("show"));
+        f.engine.RunFor(0.1f);
+        Assert.False(toast.GetComponent<Animator>()!.GetBool("show"));
+        Assert.True(toast.isShowing);
+        f.engine.RunFor(0.65f);
+        Assert.True(toast.isShowing);
+        f.engine.RunFor(0.1f);
+        Assert.False(plate.activeSelf || toast.isShowing);
+    }
+
+    [Fact]
+    public void ThePlateTakesTheMessagesWidthAFrameLater()
+    {
+        toast.ShowMessage("You've received 20 coins", 3f);
+        var text = toast.messageTransform!.GetComponent<Text>()!;
+        f.engine.Step(2);
+        Assert.Equal(text.preferredWidth + Toast.PADDING, toast.backgroundTransform!.sizeDelta.x, 2);
+        Assert.True(text.preferredWidth > 200);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData(null)]
+    public void AToastWithNoTextIsIgnored(string? text)
+    {
+        toast.ShowMessage(text!, 2f);
+        f.engine.Step();
+        Assert.False(toast.isShowing);
+        Assert.Empty(toast.queue);
+    }
+}
