@@ -200,7 +200,7 @@ public sealed class DialogStackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(DialogType.Win)]
+    [InlineData(DialogType.PromoteQuit)]
     [InlineData(DialogType.InviteFriends)]
     [InlineData((DialogType)7)]
     [InlineData((DialogType)42)]
