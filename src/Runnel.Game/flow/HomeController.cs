@@ -76,6 +76,7 @@ public class HomeController : BaseController
         CPlayerPrefs.Save();
         if (GDPR_Popup != null) GDPR_Popup.SetActive(false);
         Time.timeScale = 1f;
+        Debug.Log(npa == 0 ? "Advert consent answered: adverts may follow what is played." : "Advert consent answered: adverts stay general.");
         PlayClick();
     }
 

@@ -72,6 +72,7 @@ public class WinDialog : Dialog
             if (Sound.instance != null) Sound.instance.Play(starSounds[starIndex], 1f);
             yield return new WaitForSeconds(stepTime);
         }
+        Debug.Log($"Win window: {numStars} of {stars.Length} stars shown.");
     }
 
     /// <summary>Brings a picture to full alpha over <paramref name="time"/> seconds of real time.</summary>
