@@ -53,7 +53,7 @@ public static class Program
         Console.Error.WriteLine("       Runnel.Levels generate --side N --count C --target A-B [--seed S] [--out DIR] [--jobs N] [--budget STATES]");
         Console.Error.WriteLine("       Runnel.Levels verify [--root DIR] [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels solve FILE");
-        Console.Error.WriteLine($"The shipped catalogue is generated with --seed {SHIPPED_SEED}.");
+        Console.Error.WriteLine($"The shipped catalogue was made with --seed {SHIPPED_SEED}; the generator has changed since, so that seed now makes other levels.");
         return 2;
     }
 
