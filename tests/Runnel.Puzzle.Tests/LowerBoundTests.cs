@@ -57,6 +57,18 @@ public class LowerBoundTests
         else Assert.True(shortest >= bound, $"{name}: the shortest solution takes {shortest}");
     }
 
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    [InlineData(10, 3)]
+    public void Past_its_cap_the_bound_answers_one_more_than_the_cap(int cap, int bound)
+    {
+        var board = PuzzleText.Parse("N- .. ..\n.. .. ..\nS> .. G<");
+        var layout = SearchLayout.TryCreate(board, out _)!;
+        Assert.Equal(bound, new LowerBound(layout).Estimate(layout.Encode(board), cap));
+    }
+
     [Fact]
     public void A_board_whose_channel_can_pass_a_tile_twice_gets_no_bound()
     {
