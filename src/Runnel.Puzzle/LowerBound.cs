@@ -25,6 +25,7 @@ sealed class LowerBound
 
     readonly bool active;
     readonly int freeCount, kindCount, goalNode, startNode;
+    readonly int channelKinds;            // bit k: kind k can carry the channel through some free cell
     readonly Vector256<byte>[] stepRows;  // per free cell: fewest steps to every free cell, 255 where apart
     readonly int[] edgeFirst;             // per node: its first edge; nodes are (free cell × heading) and the goal
     readonly int[] edgeTarget, edgeCell, edgeKinds;
@@ -78,6 +79,7 @@ sealed class LowerBound
         edgeTarget = target.ToArray();
         edgeCell = cell.ToArray();
         edgeKinds = kindMask.ToArray();
+        foreach (int m in edgeKinds) channelKinds |= m;
         entryNode = new int[edgeTarget.Length + 1];
         entryNext = new int[edgeTarget.Length + 1];
 
@@ -88,6 +90,11 @@ sealed class LowerBound
             if (openings is { Length: > 0 }) startNode = Follow(layout, s.Step(openings[0]), openings[0]);
         }
     }
+
+    /// <summary>
+    /// Whether where tiles of this kind lie can change the bound; a slide of any other kind leaves it as it is.
+    /// </summary>
+    public bool Counts(int kind) => active && (channelKinds & (1 << kind)) != 0;
 
     /// <summary>
     /// The bound for an arrangement, or <paramref name="cap"/> + 1 when it is larger than

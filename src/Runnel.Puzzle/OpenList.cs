@@ -6,8 +6,8 @@ namespace Runnel.Puzzle;
 /// </summary>
 sealed class OpenList
 {
-    // One stack of state indices per (total, estimate still to go); the totals and estimates are small.
-    readonly List<List<int>?[]> byTotal = new();
+    // One stack of state indices per (total, estimate still to go), made when first needed.
+    readonly List<List<int>?[]?> byTotal = new();
     int lowest = int.MaxValue;
 
     public int count { get; private set; }
@@ -17,8 +17,10 @@ sealed class OpenList
 
     public void Push(int total, int toGo, int index)
     {
-        while (byTotal.Count <= total) byTotal.Add(new List<int>?[byTotal.Count + 1]);
-        var stacks = byTotal[total];
+        while (byTotal.Count <= total) byTotal.Add(null);
+        var stacks = byTotal[total] ??= new List<int>?[Math.Max(8, toGo + 1)];
+        if (toGo >= stacks.Length) Array.Resize(ref stacks, Math.Max(toGo + 1, stacks.Length * 2));
+        byTotal[total] = stacks;
         (stacks[toGo] ??= new List<int>()).Add(index);
         if (total < lowest) lowest = total;
         if (++count > peak) peak = count;
@@ -30,6 +32,7 @@ sealed class OpenList
         for (; lowest < byTotal.Count; lowest++)
         {
             var stacks = byTotal[lowest];
+            if (stacks == null) continue;
             foreach (var stack in stacks)
             {
                 if (stack is not { Count: > 0 }) continue;
@@ -39,11 +42,11 @@ sealed class OpenList
                 count--;
                 return true;
             }
-            Array.Clear(stacks); // an emptied total gives its memory back
+            byTotal[lowest] = null; // an emptied total gives its memory back
         }
         total = index = 0;
         return false;
     }
 
-    public long bytes => byTotal.Sum(t => t.Sum(s => (long)(s?.Capacity ?? 0) * 4));
+    public long bytes => byTotal.Sum(t => t?.Sum(s => (long)(s?.Capacity ?? 0) * 4) ?? 0);
 }

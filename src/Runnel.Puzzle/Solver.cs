@@ -83,7 +83,7 @@ public static class Solver
                         else cut = true;
                         continue;
                     }
-                    int estimate = bound.Estimate(child, limit - next);
+                    int estimate = bound.Counts(s.Get(from)) ? bound.Estimate(child, limit - next) : toGo;
                     if (estimate == LowerBound.NoChannel) continue;
                     if (next + estimate > limit) { cut = true; continue; }
                     int index = table.Add(child, i, next, estimate);

@@ -3,14 +3,13 @@ namespace Runnel.Puzzle;
 /// <summary>
 /// The arrangements a search has stored, in the order it stored them, each with the arrangement it was
 /// reached from, the fewest slides it is known to take from the start and its lower bound to a finished
-/// channel. Open addressing over an index array keeps it at about 31 bytes an arrangement.
+/// channel. Open addressing over an index array keeps it at about 32 bytes an arrangement.
 /// </summary>
 sealed class StateTable
 {
     PackedState[] states;
     int[] parents;
-    ushort[] slides;
-    byte[] bounds;
+    ushort[] slides, bounds;
     int[] slots; // index + 1 of the state in that slot; 0 is free
     int mask;
 
@@ -21,7 +20,7 @@ sealed class StateTable
         states = new PackedState[capacity];
         parents = new int[capacity];
         slides = new ushort[capacity];
-        bounds = new byte[capacity];
+        bounds = new ushort[capacity];
         slots = new int[capacity * 2];
         mask = slots.Length - 1;
     }
@@ -61,7 +60,7 @@ sealed class StateTable
         states[count] = s;
         parents[count] = parent;
         slides[count] = (ushort)slideCount;
-        bounds[count] = (byte)bound;
+        bounds[count] = (ushort)bound;
         slots[slot] = ++count;
         return count - 1;
     }
@@ -86,5 +85,5 @@ sealed class StateTable
     }
 
     /// <summary>Bytes held by the table's arrays.</summary>
-    public long bytes => (long)states.Length * (16 + 4 + 2 + 1) + (long)slots.Length * 4;
+    public long bytes => (long)states.Length * (16 + 4 + 2 + 2) + (long)slots.Length * 4;
 }
