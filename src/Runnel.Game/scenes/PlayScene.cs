@@ -124,6 +124,8 @@ public static class PlayScene
         starPicture.gameObject.AddComponent<CellSized>().fraction = 0.4f;
         var sparkle = Box(starPicture.transform, "Twinkle", Centre, Vector2.zero, new Vector2(120, 120)).gameObject.AddComponent<Image>();
         sparkle.raycastTarget = false;
+        // The resting frame until the sequence starts: a picture without one is drawn as a plain white square.
+        sparkle.sprite = Resources.Load<Sprite>($"{TwinkleFolder}/{Pictures.TwinkleFrames}");
         var twinkle = sparkle.gameObject.AddComponent<PlaybackImageSequence>();
         twinkle.folderName = TwinkleFolder;
         twinkle.image = sparkle;
