@@ -7,6 +7,7 @@ namespace Runnel;
 public static class GameSetup
 {
     public static string SoundCacheFolder => Path.Combine(Application.persistentDataPath, "sound-cache");
+    public static string PictureCacheFolder => Path.Combine(Application.persistentDataPath, "picture-cache");
     public static string ScreenshotFolder => Path.Combine(Application.persistentDataPath, "screenshots");
     /// <summary>Where the window library drops its own F12 pictures, which the game clears at once.</summary>
     public static string CaptureFolder => Path.Combine(Application.persistentDataPath, "window-captures");

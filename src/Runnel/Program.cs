@@ -72,6 +72,7 @@ public static class Program
                 Console.Error.WriteLine($"Runnel: {e.Message} Run with --headless to play without a window.");
                 return 1;
             }
+            window.UsePictureCache(new PictureCache(GameSetup.PictureCacheFolder, [typeof(Pictures).Assembly]));
             backend = window;
         }
 

@@ -17,10 +17,10 @@ public sealed partial class RaylibBackend
     {
         if (!open) return;
         frameCount++;
-        rasterisedThisFrame = 0;
         fontLoadsThisFrame = 0;
         int w = screenWidth, h = screenHeight;
         drawList.Build(w, h);
+        PreparePictures();
 
         Raylib.BeginDrawing();
         Raylib.ClearBackground(ToRaylib(drawList.background));
@@ -29,7 +29,7 @@ public sealed partial class RaylibBackend
         {
             var item = drawList.Get(i);
             SetClip(item.clip, h);
-            if (item.kind == DrawList.Kind.Picture) DrawPicture(item, h);
+            if (item.kind == DrawList.Kind.Picture) DrawPicture(item, itemTextures[i], h);
             else DrawText(item, h);
         }
         SetClip(DrawList.Clip.none, h);
@@ -52,13 +52,11 @@ public sealed partial class RaylibBackend
 
     static Raylib_cs.Color ToRaylib(Color c) => new(PixelImage.ToByte(c.r), PixelImage.ToByte(c.g), PixelImage.ToByte(c.b), PixelImage.ToByte(c.a));
 
-    void DrawPicture(in DrawList.Item item, int screenH)
+    void DrawPicture(in DrawList.Item item, Texture2D tex, int screenH)
     {
         var mesh = item.mesh!;
         var m = item.toScreen;
-        Texture2D tex = item.sprite != null
-            ? SpriteTexture(item.sprite, (int)MathF.Round(mesh.rasterSize.x * m.scaleX), (int)MathF.Round(mesh.rasterSize.y * m.scaleY))
-            : WhiteTexture();
+        if (item.sprite == null) tex = WhiteTexture();
         var verts = mesh.vertices;
         if (verts.Count == 0) return;
 

@@ -1,41 +1,48 @@
+using System.Diagnostics;
 using Raylib_cs;
 
 namespace Runnel.Engine;
 
 public sealed partial class RaylibBackend
 {
-    /// <summary>A sprite rasterised at one pixel size.</summary>
-    sealed class SizedTexture
-    {
-        public int width, height;
-        public Texture2D texture;
-        public int lastUsed;
-        /// <summary>Stands in for a picture that failed to draw; it shares the plain texture, so it is never freed alone.</summary>
-        public bool standIn;
-    }
-
-    /// <summary>Every size a sprite has been rasterised at, and what it was last asked for.</summary>
-    sealed class SpriteTextures
-    {
-        public readonly List<SizedTexture> sizes = new(2);
-        public int askedWidth, askedHeight, askedSince, askedFrame;
-    }
-
-    readonly Dictionary<Sprite, SpriteTextures> textures = new(ReferenceEqualityComparer.Instance);
+    readonly PictureShelf<Texture2D> shelf = new();
+    PictureMaker? maker;
+    PictureCache? cache;
     Texture2D white;
     bool whiteReady;
     const int MaxTextureSide = 4096;
-    const int EvictAfterFrames = 600;
+    const int SteadyFrames = PictureShelf<Texture2D>.SteadyFrames;
+    const int EvictAfterFrames = PictureShelf<Texture2D>.EvictAfterFrames;
 
-    /// <summary>Frames a size must be asked for in a row before a sprite that is changing size gets its own texture.</summary>
-    const int SteadyFrames = 3;
+    /// <summary>How long a frame may spend taking in images made away from it; at least one is always taken.</summary>
+    const double UploadMillisecondsPerFrame = 4;
 
-    /// <summary>Pixels rasterised so far this frame, and how many a frame may rasterise once the game is running.</summary>
-    long rasterisedThisFrame;
-    const long RasterBudget = 1_500_000;
+    /// <summary>The texture each item of the frame is drawn with (the white one for plain colours and texts).</summary>
+    readonly List<Texture2D> itemTextures = new(256);
+    readonly List<(int item, PictureMaker.Job job)> missing = new();
+    readonly List<PictureMaker.Job> batch = new();
 
     /// <summary>Textures made since the window opened (benchmarks and checks).</summary>
     public int texturesMade { get; private set; }
+
+    /// <summary>Images asked of the picture workers and not yet drawn with (benchmarks and checks).</summary>
+    public int picturesPending => maker?.pending ?? 0;
+
+    /// <summary>The images read from the picture cache and rasterised so far.</summary>
+    public (int fromCache, int rasterised) picturesMade => maker == null ? (0, 0) : (maker.loadedFromCache, maker.rasterised);
+
+    /// <summary>
+    /// Keeps rasterised pictures in the cache for later starts; chosen before the first frame. The folders of
+    /// other builds are cleared in the background.
+    /// </summary>
+    public void UsePictureCache(PictureCache pictureCache)
+    {
+        if (maker != null) throw new InvalidOperationException("The picture cache is chosen before the first frame.");
+        cache = pictureCache;
+        Task.Run(pictureCache.ClearOtherBuilds);
+    }
+
+    PictureMaker Maker => maker ??= new PictureMaker(cache);
 
     Texture2D WhiteTexture()
     {
@@ -61,85 +68,85 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>
-    /// The texture to draw a sprite with when it covers about w × h pixels. A sprite that keeps its size gets
-    /// a texture of exactly that size (sharp); one that is growing or shrinking (a tween) borrows the nearest
-    /// texture it has until it settles, so animation does not rasterise every frame.
-    /// </summary>
-    Texture2D SpriteTexture(Sprite sprite, int w, int h)
+    /// <summary>The pixel size a picture item covers on the screen.</summary>
+    static (int width, int height) PixelSize(in DrawList.Item item)
     {
-        w = Math.Clamp(w, 1, MaxTextureSide);
-        h = Math.Clamp(h, 1, MaxTextureSide);
-        if (!textures.TryGetValue(sprite, out var entry))
-        {
-            entry = new SpriteTextures();
-            textures[sprite] = entry;
-        }
-        if (entry.askedWidth != w || entry.askedHeight != h)
-        {
-            entry.askedWidth = w; entry.askedHeight = h; entry.askedSince = frameCount;
-        }
-        entry.askedFrame = frameCount;
-
-        SizedTexture? nearest = null;
-        float nearestRatio = float.MaxValue;
-        foreach (var s in entry.sizes)
-        {
-            if (s.width == w && s.height == h) { s.lastUsed = frameCount; return s.texture; }
-            float ratio = MathF.Max((float)s.width / w, (float)w / s.width) * MathF.Max((float)s.height / h, (float)h / s.height);
-            if (ratio < nearestRatio) { nearestRatio = ratio; nearest = s; }
-        }
-
-        bool settling = frameCount - entry.askedSince < SteadyFrames;
-        bool overBudget = frameCount > 1 && rasterisedThisFrame + (long)w * h > RasterBudget;
-        if (nearest != null && nearestRatio < 4f && (settling || overBudget))
-        {
-            nearest.lastUsed = frameCount;
-            return nearest.texture;
-        }
-
-        var made = new SizedTexture { width = w, height = h, lastUsed = frameCount };
-        try
-        {
-            made.texture = Upload(sprite.Rasterise(w, h));
-        }
-        catch (Exception e)
-        {
-            Debug.LogError($"The picture {sprite.name} could not be drawn: {e.Message}");
-            made.texture = WhiteTexture();
-            made.standIn = true;
-            entry.sizes.Add(made);
-            return made.texture;
-        }
-        rasterisedThisFrame += (long)w * h;
-        texturesMade++;
-        entry.sizes.Add(made);
-        return made.texture;
+        var m = item.toScreen;
+        int w = (int)MathF.Round(item.mesh!.rasterSize.x * m.scaleX), h = (int)MathF.Round(item.mesh.rasterSize.y * m.scaleY);
+        return (Math.Clamp(w, 1, MaxTextureSide), Math.Clamp(h, 1, MaxTextureSide));
     }
 
-    /// <summary>Frees textures no sprite has used for a while (old sizes after a window resize, pictures of a closed scene).</summary>
+    /// <summary>
+    /// Chooses the texture of every picture of the frame before anything is drawn. A picture seen for the first
+    /// time is made now, with all others the frame lacks, on every core (read from the cache when it is there),
+    /// so no frame shows a picture before its image exists. One shown at a new size is drawn from its nearest
+    /// image while the picture workers make the right one, so a resize never holds a frame up.
+    /// </summary>
+    void PreparePictures()
+    {
+        TakeFinishedPictures();
+        itemTextures.Clear();
+        missing.Clear();
+        batch.Clear();
+        for (int i = 0; i < drawList.count; i++)
+        {
+            var item = drawList.Get(i);
+            if (item.kind != DrawList.Kind.Picture || item.sprite == null) { itemTextures.Add(default); continue; }
+            var (w, h) = PixelSize(item);
+            var found = shelf.Find(item.sprite, w, h, frameCount);
+            var job = new PictureMaker.Job(item.sprite, w, h);
+            if (found.request) Maker.Request(job);
+            if (found.answer == PictureShelf<Texture2D>.Answer.Missing)
+            {
+                missing.Add((i, job));
+                if (!batch.Contains(job)) batch.Add(job);
+                itemTextures.Add(default);
+            }
+            else itemTextures.Add(found.texture);
+        }
+        if (batch.Count == 0) return;
+        foreach (var made in Maker.MakeNow(batch)) Keep(made);
+        foreach (var (i, job) in missing) itemTextures[i] = shelf.Find(job.sprite, job.width, job.height, frameCount).texture;
+    }
+
+    /// <summary>Takes in images the workers finished, for as long as the frame can spare.</summary>
+    void TakeFinishedPictures()
+    {
+        if (maker == null) return;
+        long start = Stopwatch.GetTimestamp();
+        while (maker.TryTake(out var made))
+        {
+            shelf.Done(made.job.sprite);
+            Keep(made);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= UploadMillisecondsPerFrame) break;
+        }
+    }
+
+    void Keep(in PictureMaker.Made made)
+    {
+        var (sprite, w, h) = (made.job.sprite, made.job.width, made.job.height);
+        if (shelf.Has(sprite, w, h)) return;
+        if (made.image == null)
+        {
+            Debug.LogError($"The picture {sprite.name} could not be drawn: {made.problem}");
+            shelf.Add(sprite, w, h, WhiteTexture(), frameCount, shared: true);
+            return;
+        }
+        shelf.Add(sprite, w, h, Upload(made.image), frameCount);
+        texturesMade++;
+    }
+
     void EvictTextures()
     {
         if (frameCount % 120 != 0) return;
-        foreach (var entry in textures.Values)
-        {
-            for (int i = entry.sizes.Count - 1; i >= 0; i--)
-            {
-                var s = entry.sizes[i];
-                if (frameCount - s.lastUsed > EvictAfterFrames)
-                {
-                    if (!s.standIn) Raylib.UnloadTexture(s.texture);
-                    entry.sizes.RemoveAt(i);
-                }
-            }
-        }
+        shelf.Evict(frameCount, Raylib.UnloadTexture);
     }
 
     void ReleaseTextures()
     {
-        foreach (var entry in textures.Values)
-            foreach (var s in entry.sizes) if (!s.standIn) Raylib.UnloadTexture(s.texture);
-        textures.Clear();
+        maker?.Dispose();
+        maker = null;
+        shelf.Clear(Raylib.UnloadTexture);
         if (whiteReady) Raylib.UnloadTexture(white);
         whiteReady = false;
     }

@@ -42,6 +42,12 @@ public sealed class Sprite
     public SpriteBorder border { get; }
     public bool hasBorder => !border.isEmpty;
 
+    /// <summary>
+    /// Whether its rasterised images may be kept in the picture cache: only for a picture whose name is unique
+    /// and whose recipe is code of the build (not one drawn from a downloaded or decoded image).
+    /// </summary>
+    public bool keepOnDisk { get; init; }
+
     /// <summary>Draws the picture into a fresh image of the given pixel size.</summary>
     public PixelImage Rasterise(int pixelWidth, int pixelHeight) => Painter.Rasterise(this, pixelWidth, pixelHeight);
 

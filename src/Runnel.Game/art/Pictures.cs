@@ -54,7 +54,7 @@ public static partial class Pictures
 
     static Sprite Add(string name, float width, float height, Action<Painter> draw, SpriteBorder border = default)
     {
-        var s = new Sprite(name, width, height, draw, border);
+        var s = new Sprite(name, width, height, draw, border) { keepOnDisk = true };
         if (byName.ContainsKey(name)) throw new InvalidOperationException($"Two pictures are named {name}.");
         byName[name] = s;
         order.Add(name);

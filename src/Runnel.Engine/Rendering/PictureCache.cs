@@ -1,0 +1,165 @@
+using System.Buffers.Binary;
+using System.IO.Hashing;
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.RegularExpressions;
+
+namespace Runnel.Engine;
+
+/// <summary>
+/// Keeps rasterised pictures on disk, so a later start shows its first frame without drawing them again.
+/// Each picture is one file per pixel size, in a folder of its own for one build of the recipes and of the
+/// painter: a changed recipe gets a new folder and never shows a stale picture, and the folders of other
+/// builds are cleared. Only pictures that opt in (<see cref="Sprite.keepOnDisk"/>), whose recipe is code of
+/// the given assemblies and whose name is plain letters, digits and underscores are kept. A file that is
+/// damaged or cut short is ignored with one log line, removed, and the picture is drawn afresh. The cache
+/// may be read and written from several threads at once.
+/// </summary>
+public sealed partial class PictureCache
+{
+    /// <summary>Bumped whenever the file layout changes.</summary>
+    const int Format = 1;
+    static readonly byte[] Magic = "RNPX"u8.ToArray();
+    const int HeaderBytes = 4 + 4 + 4 + 4 + 8;
+
+    /// <summary>What the folder of one build may hold; past it new pictures are drawn but not kept.</summary>
+    public const long DefaultCapacity = 256L * 1024 * 1024;
+
+    readonly HashSet<Assembly> recipes;
+    readonly long capacity;
+    long stored;
+    int writeFailures;
+
+    /// <param name="folder">The cache's own folder inside the data folder (made when missing).</param>
+    /// <param name="recipes">The assemblies whose code draws the pictures that may be kept.</param>
+    public PictureCache(string folder, IEnumerable<Assembly> recipes, long capacity = DefaultCapacity)
+    {
+        this.recipes = new HashSet<Assembly>(recipes);
+        this.capacity = capacity;
+        root = Path.GetFullPath(folder);
+        build = BuildKey(this.recipes);
+        folderOfBuild = Path.Combine(root, build);
+    }
+
+    /// <summary>The cache's folder.</summary>
+    public string root { get; }
+
+    /// <summary>The build of the recipes and the painter these pictures were drawn by.</summary>
+    public string build { get; }
+
+    /// <summary>Where this build's pictures are kept.</summary>
+    public string folderOfBuild { get; }
+
+    static string BuildKey(IEnumerable<Assembly> recipes)
+    {
+        var text = new StringBuilder($"format {Format}; painter {typeof(Painter).Assembly.ManifestModule.ModuleVersionId:N}");
+        foreach (var id in recipes.Select(a => a.ManifestModule.ModuleVersionId.ToString("N")).Order(StringComparer.Ordinal)) text.Append("; recipes ").Append(id);
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(text.ToString())), 0, 8).ToLowerInvariant();
+    }
+
+    [GeneratedRegex("^[a-z0-9_]{1,80}$")]
+    private static partial Regex PlainName();
+
+    /// <summary>Whether this picture's images may be kept here.</summary>
+    public bool Keeps(Sprite sprite)
+        => sprite.keepOnDisk && PlainName().IsMatch(sprite.name) && recipes.Contains(sprite.draw.Method.Module.Assembly);
+
+    /// <summary>The file of one picture at one pixel size, or null when the picture is not kept.</summary>
+    public string? FileOf(Sprite sprite, int width, int height)
+        => Keeps(sprite) && width > 0 && height > 0 ? Path.Combine(folderOfBuild, $"{sprite.name}@{width}x{height}.px") : null;
+
+    /// <summary>Removes the folders of other builds (and anything else that is not this build's); a failure is only logged.</summary>
+    public void ClearOtherBuilds()
+    {
+        try
+        {
+            if (!Directory.Exists(root)) return;
+            foreach (string dir in Directory.EnumerateDirectories(root))
+                if (!string.Equals(Path.GetFileName(dir), build, StringComparison.Ordinal)) Directory.Delete(dir, recursive: true);
+            foreach (string file in Directory.EnumerateFiles(root)) File.Delete(file);
+            if (Directory.Exists(folderOfBuild))
+                foreach (string file in Directory.EnumerateFiles(folderOfBuild)) Interlocked.Add(ref stored, new FileInfo(file).Length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The picture cache in {root} could not be tidied ({e.Message}); it is tried again at the next start.");
+        }
+    }
+
+    /// <summary>The kept image of a picture at this pixel size, or null when there is none (or it was damaged, which is logged).</summary>
+    public PixelImage? TryLoad(Sprite sprite, int width, int height)
+    {
+        string? path = FileOf(sprite, width, height);
+        if (path == null) return null;
+        byte[] bytes;
+        try
+        {
+            if (!File.Exists(path)) return null;
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The cached picture {path} could not be read ({e.Message}); it is drawn afresh.");
+            return null;
+        }
+        var image = Decode(bytes, width, height, out string? problem);
+        if (image != null) return image;
+        Debug.LogWarning($"The cached picture {path} is damaged ({problem}); it is drawn afresh.");
+        try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return null;
+    }
+
+    /// <summary>Keeps an image; a failure costs only the time to draw it again later, and is logged once.</summary>
+    public void Store(Sprite sprite, PixelImage image)
+    {
+        string? path = FileOf(sprite, image.width, image.height);
+        if (path == null) return;
+        long size = HeaderBytes + image.pixels.LongLength;
+        if (Interlocked.Add(ref stored, size) > capacity) { Interlocked.Add(ref stored, -size); return; }
+        string temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(folderOfBuild);
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            {
+                file.Write(Header(image));
+                file.Write(image.pixels);
+            }
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Interlocked.Add(ref stored, -size);
+            try { File.Delete(temp); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+            if (Interlocked.Increment(ref writeFailures) == 1)
+                Debug.LogWarning($"Pictures cannot be kept in {folderOfBuild} ({e.Message}); they are drawn afresh at each start.");
+        }
+    }
+
+    static byte[] Header(PixelImage image)
+    {
+        var h = new byte[HeaderBytes];
+        Magic.CopyTo(h, 0);
+        BinaryPrimitives.WriteInt32LittleEndian(h.AsSpan(4), Format);
+        BinaryPrimitives.WriteInt32LittleEndian(h.AsSpan(8), image.width);
+        BinaryPrimitives.WriteInt32LittleEndian(h.AsSpan(12), image.height);
+        BinaryPrimitives.WriteUInt64LittleEndian(h.AsSpan(16), XxHash64.HashToUInt64(image.pixels));
+        return h;
+    }
+
+    /// <summary>The image in a cache file, checked against the size it should have and its checksum.</summary>
+    internal static PixelImage? Decode(byte[] bytes, int width, int height, out string? problem)
+    {
+        problem = null;
+        long expected = HeaderBytes + 4L * width * height;
+        if (bytes.Length < HeaderBytes || !bytes.AsSpan(0, 4).SequenceEqual(Magic)) { problem = "it is not a picture file"; return null; }
+        if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != Format) { problem = "it is of another format"; return null; }
+        int w = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)), h = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
+        if (w != width || h != height) { problem = $"it holds {w}x{h} pixels, not {width}x{height}"; return null; }
+        if (bytes.LongLength != expected) { problem = $"it has {bytes.LongLength} bytes, not {expected}"; return null; }
+        var pixels = bytes.AsSpan(HeaderBytes);
+        if (XxHash64.HashToUInt64(pixels) != BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(16))) { problem = "its pixels do not match their checksum"; return null; }
+        return new PixelImage(width, height, pixels.ToArray());
+    }
+}
