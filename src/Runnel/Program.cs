@@ -59,6 +59,7 @@ public static class Program
         // The sounds are made on a worker while the window opens; the setup below takes them.
         SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
         RaylibBackend? window = null;
+        QuitSignals? signals = null;
         IBackend backend;
         if (options.headless) backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
         else
@@ -66,25 +67,42 @@ public static class Program
             // The window's working folder is inside the data folder (see RaylibBackend): a picture asked for
             // by a relative name still goes where the command was run.
             if (options.screenshot != null) options.screenshot = Path.GetFullPath(options.screenshot);
-            try { window = new RaylibBackend(options.windowWidth, options.windowHeight, options.fullscreen, captureFolder: GameSetup.CaptureFolder); }
+            // The game is set up beside the window while it opens; its first frame then reads the pictures the
+            // last start showed, fetched from the picture cache meanwhile.
+            try
+            {
+                window = RaylibBackend.OpenWhile(options.windowWidth, options.windowHeight, options.fullscreen, GameSetup.CaptureFolder, opening =>
+                {
+                    var pictures = new PictureCache(GameSetup.PictureCacheFolder, [typeof(Pictures).Assembly]);
+                    opening.UsePictureCache(pictures);
+                    var early = Task.Run(pictures.Prefetch);
+                    GameLoop.Start(opening);
+                    signals = QuitSignals.Listen();
+                    GameSetup.Start(options);
+                    early.Wait();
+                });
+            }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
                 Console.Error.WriteLine($"Runnel: {e.Message} Run with --headless to play without a window.");
                 return 1;
             }
-            window.UsePictureCache(new PictureCache(GameSetup.PictureCacheFolder, [typeof(Pictures).Assembly]));
             backend = window;
         }
 
-        GameLoop.Start(backend);
-        using var signals = QuitSignals.Listen();
-        GameSetup.Start(options);
+        if (window == null)
+        {
+            GameLoop.Start(backend);
+            signals = QuitSignals.Listen();
+            GameSetup.Start(options);
+        }
+        using var listening = signals!;
         if (options.logInput) InputLog.Create();
         if (options.autoplay) Autoplay.Create();
         if (options.listScenes) return ListScenes();
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
-        if (signals.received != null) Debug.Log($"The game was asked to end by {signals.received} and quit as usual.");
+        if (listening.received != null) Debug.Log($"The game was asked to end by {listening.received} and quit as usual.");
         Debug.CloseLogFile();
         return code;
     }

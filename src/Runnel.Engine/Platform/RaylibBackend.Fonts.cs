@@ -18,7 +18,6 @@ public sealed partial class RaylibBackend
     }
 
     readonly Dictionary<Font, List<LoadedFont>> fonts = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Font, (int size, int since)> fontAsked = new(ReferenceEqualityComparer.Instance);
     /// <summary>Characters every loaded face includes; grows when a text shows one not seen before.</summary>
     readonly SortedSet<int> charset = new(DefaultCharset());
     int charsetVersion;
@@ -48,7 +47,7 @@ public sealed partial class RaylibBackend
         NoteCharacters(face, layout);
 
         if (!fonts.TryGetValue(face, out var list)) { list = new List<LoadedFont>(2); fonts[face] = list; }
-        if (!fontAsked.TryGetValue(face, out var asked) || asked.size != emPixels) fontAsked[face] = asked = (emPixels, frameCount);
+        int since = NoteFontAsk(face, emPixels);
 
         LoadedFont? nearest = null;
         int bestGap = int.MaxValue;
@@ -58,9 +57,13 @@ public sealed partial class RaylibBackend
             int gap = Math.Abs(f.emPixels - emPixels) + (f.charsetVersion == charsetVersion ? 0 : 1);
             if (gap < bestGap) { bestGap = gap; nearest = f; }
         }
-        bool settling = frameCount - asked.since < SteadyFrames;
-        if (nearest != null && (settling || fontLoadsThisFrame >= 4) && nearest.emPixels * 2 >= emPixels && nearest.emPixels <= emPixels * 2)
+        if (nearest != null)
         {
+            // Drawn from the nearest size while the right one is rasterised on a worker: at once when the
+            // nearest is far off (a resize), else once the size has held (a text that grows or shrinks).
+            bool steady = frameCount - since >= SteadyFrames;
+            bool far = nearest.emPixels * 4 < emPixels * 3 || nearest.emPixels * 3 > emPixels * 4 || nearest.charsetVersion != charsetVersion;
+            if (steady || far) RequestFace(face, emPixels);
             nearest.lastUsed = frameCount;
             return nearest;
         }
@@ -90,13 +93,19 @@ public sealed partial class RaylibBackend
         int[] cps = new int[charset.Count];
         charset.CopyTo(cps);
         // raylib sizes a face by its ascent-to-descent height; ask for the height that gives the em we want.
-        int loadSize = Math.Max(1, (int)MathF.Round(emPixels * (face.ascent + face.descent)));
+        int loadSize = LoadSize(face, emPixels);
         var rf = Raylib.LoadFontEx(face.path!, loadSize, cps, cps.Length);
         if (rf.GlyphCount <= 0 || rf.Texture.Id == 0)
         {
             Debug.LogWarning($"The font {face.path} could not be loaded at {emPixels} pixels.");
             return null;
         }
+        return Wrap(face, emPixels, rf, loadSize);
+    }
+
+    /// <summary>A face raylib loaded, with its map from characters to glyphs.</summary>
+    unsafe LoadedFont Wrap(Font face, int emPixels, Raylib_cs.Font rf, int loadSize)
+    {
         Raylib.SetTextureFilter(rf.Texture, TextureFilter.Bilinear);
         fontsLoaded++;
         fontLoadsThisFrame++;
@@ -129,6 +138,7 @@ public sealed partial class RaylibBackend
 
     void EvictFonts()
     {
+        ForgetFontAsks();
         if (frameCount % 120 != 60) return;
         foreach (var list in fonts.Values)
             for (int i = list.Count - 1; i >= 0; i--)

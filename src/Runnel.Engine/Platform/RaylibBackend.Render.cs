@@ -20,6 +20,7 @@ public sealed partial class RaylibBackend
         fontLoadsThisFrame = 0;
         int w = screenWidth, h = screenHeight;
         drawList.Build(w, h);
+        TakeFinishedFaces();
         PreparePictures();
 
         Raylib.BeginDrawing();
@@ -35,7 +36,7 @@ public sealed partial class RaylibBackend
         SetClip(DrawList.Clip.none, h);
         if (screenshotPath != null) { Rlgl.DrawRenderBatchActive(); SaveScreenshot(); }
         Raylib.EndDrawing();
-        if (firstFrameDrawnAt == 0) firstFrameDrawnAt = Raylib.GetTime();
+        if (firstFrameDrawnAt == 0) { firstFrameDrawnAt = Raylib.GetTime(); NoteFirstFrame(); }
 
         EvictTextures();
         EvictFonts();

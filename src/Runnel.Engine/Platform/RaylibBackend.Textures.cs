@@ -136,6 +136,22 @@ public sealed partial class RaylibBackend
         texturesMade++;
     }
 
+    /// <summary>After the first frame: the cache notes what it showed, for the next start to read early.</summary>
+    void NoteFirstFrame()
+    {
+        if (cache == null) return;
+        var shown = new List<(Sprite, int, int)>();
+        for (int i = 0; i < drawList.count; i++)
+        {
+            var item = drawList.Get(i);
+            if (item.kind != DrawList.Kind.Picture || item.sprite == null) continue;
+            var (w, h) = PixelSize(item);
+            shown.Add((item.sprite, w, h));
+        }
+        var keep = cache;
+        Task.Run(() => keep.RememberFirstFrame(shown));
+    }
+
     void EvictTextures()
     {
         if (frameCount % 120 != 0) return;

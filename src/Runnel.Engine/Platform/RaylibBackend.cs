@@ -21,12 +21,29 @@ public sealed partial class RaylibBackend : IBackend
     /// given, that is this folder (made when missing), which the backend keeps empty.
     /// </summary>
     public RaylibBackend(int width = 540, int height = 960, bool fullscreen = false, bool quiet = true, string? captureFolder = null)
+        : this(width, height, quiet, captureFolder)
+    {
+        OpenWindow(fullscreen);
+        audio = OpenAudio(logLevel);
+    }
+
+    /// <summary>A backend whose window and sound device are not open yet (see <see cref="OpenWhile"/>).</summary>
+    RaylibBackend(int width, int height, bool quiet, string? captureFolder)
     {
         if (captureFolder != null) UseCaptureFolder(captureFolder);
-        var logLevel = quiet ? TraceLogLevel.Warning : TraceLogLevel.Info;
+        logLevel = quiet ? TraceLogLevel.Warning : TraceLogLevel.Info;
         Raylib.SetTraceLogLevel(logLevel);
+        requestedWidth = width;
+        requestedHeight = height;
+    }
+
+    readonly TraceLogLevel logLevel;
+    readonly int requestedWidth, requestedHeight;
+
+    void OpenWindow(bool fullscreen)
+    {
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
-        Raylib.InitWindow(width, height, Title);
+        Raylib.InitWindow(requestedWidth, requestedHeight, Title);
         open = Raylib.IsWindowReady();
         if (!open) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape is the game's back key, not a way to close the window.
@@ -40,12 +57,12 @@ public sealed partial class RaylibBackend : IBackend
             Raylib.ToggleFullscreen();
         }
         Rlgl.DisableBackfaceCulling();
-        audio = OpenAudio(logLevel);
     }
 
-    public int screenWidth => Raylib.GetScreenWidth();
-    public int screenHeight => Raylib.GetScreenHeight();
-    public bool fullScreen => Raylib.IsWindowFullscreen();
+    // Until the window is open (while the game is set up beside it) the screen is the size asked for.
+    public int screenWidth => open ? Raylib.GetScreenWidth() : requestedWidth;
+    public int screenHeight => open ? Raylib.GetScreenHeight() : requestedHeight;
+    public bool fullScreen => open && Raylib.IsWindowFullscreen();
     public bool closeRequested => open && Raylib.WindowShouldClose();
 
     readonly Foreground foreground = new();
@@ -53,7 +70,7 @@ public sealed partial class RaylibBackend : IBackend
     /// <summary>False while minimised, or from a loss of focus until the focus or a click comes back (see <see cref="Foreground"/>).</summary>
     public bool inForeground => open && foreground.inFront;
 
-    public IAudioDevice audio { get; }
+    public IAudioDevice audio { get; private set; } = new RecordingAudioDevice();
 
     /// <summary>Frames drawn so far.</summary>
     public int frameCount { get; private set; }

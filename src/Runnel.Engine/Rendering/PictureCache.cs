@@ -87,11 +87,77 @@ public sealed partial class PictureCache
         }
     }
 
+    /// <summary>The list of the pictures the first frame of the last start showed, read again at the next.</summary>
+    public const string FirstFrameName = "first-frame.txt";
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, PixelImage> prefetched = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Notes the pictures a first frame showed (name and pixel size), so the next start can read them before
+    /// its window is open. A failure is only logged.
+    /// </summary>
+    public void RememberFirstFrame(IEnumerable<(Sprite sprite, int width, int height)> shown)
+    {
+        var lines = shown.Where(p => Keeps(p.sprite)).Select(p => $"{p.sprite.name}@{p.width}x{p.height}").Distinct().ToList();
+        string path = Path.Combine(folderOfBuild, FirstFrameName), temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        try
+        {
+            Directory.CreateDirectory(folderOfBuild);
+            File.WriteAllLines(temp, lines);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
+            Debug.LogWarning($"The pictures of the first frame could not be noted in {path} ({e.Message}); the next start draws them afresh.");
+        }
+    }
+
+    [GeneratedRegex("^([a-z0-9_]{1,80})@([0-9]{1,4})x([0-9]{1,4})$")]
+    private static partial Regex FirstFrameLine();
+
+    /// <summary>
+    /// Reads the images the last start's first frame showed into memory (on every core), so the first frame
+    /// of this start finds them at once. Lines that are not a plain name and size are skipped.
+    /// </summary>
+    public int Prefetch()
+    {
+        string path = Path.Combine(folderOfBuild, FirstFrameName);
+        string[] lines;
+        try
+        {
+            if (!File.Exists(path)) return 0;
+            lines = File.ReadAllLines(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        var wanted = new List<(string name, int width, int height)>();
+        foreach (string line in lines)
+        {
+            var m = FirstFrameLine().Match(line);
+            if (!m.Success) continue;
+            int w = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), h = int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
+            if (w > 0 && h > 0) wanted.Add((m.Groups[1].Value, w, h));
+        }
+        Parallel.ForEach(wanted, p =>
+        {
+            string key = $"{p.name}@{p.width}x{p.height}";
+            var image = Read(Path.Combine(folderOfBuild, key + ".px"), p.width, p.height);
+            if (image != null) prefetched[key] = image;
+        });
+        return prefetched.Count;
+    }
+
     /// <summary>The kept image of a picture at this pixel size, or null when there is none (or it was damaged, which is logged).</summary>
     public PixelImage? TryLoad(Sprite sprite, int width, int height)
     {
         string? path = FileOf(sprite, width, height);
         if (path == null) return null;
+        if (prefetched.TryRemove($"{sprite.name}@{width}x{height}", out var ready)) return ready;
+        return Read(path, width, height);
+    }
+
+    PixelImage? Read(string path, int width, int height)
+    {
         byte[] bytes;
         try
         {
