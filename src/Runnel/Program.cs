@@ -51,17 +51,19 @@ public static class Program
             return 3;
         }
         Application.SetDataPath(dataFolder);
-        if (!StoreSeal.Check(out string sealProblem))
-        {
-            Console.Error.WriteLine($"Runnel: {sealProblem}");
-            return StoreSettingsExitCode;
-        }
-        // The sounds are made on a worker while the window opens; the setup below takes them.
-        SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
         RaylibBackend? window = null;
         QuitSignals? signals = null;
+        string? sealProblem = null;
         IBackend backend;
-        if (options.headless) backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
+        if (options.headless)
+        {
+            if (!StoreSeal.Check(out sealProblem))
+            {
+                Console.Error.WriteLine($"Runnel: {sealProblem}");
+                return StoreSettingsExitCode;
+            }
+            backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
+        }
         else
         {
             // The window's working folder is inside the data folder (see RaylibBackend): a picture asked for
@@ -73,6 +75,10 @@ public static class Program
             {
                 window = RaylibBackend.OpenWhile(options.windowWidth, options.windowHeight, options.fullscreen, GameSetup.CaptureFolder, opening =>
                 {
+                    // The seal is checked here too before anything is written; a window that opened meanwhile just closes.
+                    if (!StoreSeal.Check(out string problem)) { sealProblem = problem; return; }
+                    // The sounds are made on a worker; the setup below takes them.
+                    SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
                     var pictures = new PictureCache(GameSetup.PictureCacheFolder, [typeof(Pictures).Assembly]);
                     opening.UsePictureCache(pictures);
                     var early = Task.Run(pictures.Prefetch);
@@ -87,11 +93,19 @@ public static class Program
                 Console.Error.WriteLine($"Runnel: {e.Message} Run with --headless to play without a window.");
                 return 1;
             }
+            if (sealProblem != null)
+            {
+                window.Shutdown();
+                Console.Error.WriteLine($"Runnel: {sealProblem}");
+                return StoreSettingsExitCode;
+            }
             backend = window;
         }
 
         if (window == null)
         {
+            // The sounds are made on a worker; the setup below takes them.
+            SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
             GameLoop.Start(backend);
             signals = QuitSignals.Listen();
             GameSetup.Start(options);

@@ -147,6 +147,10 @@ public sealed partial class PictureCache
         return prefetched.Count;
     }
 
+    /// <summary>The image of a picture read ahead by <see cref="Prefetch"/>, handed out once; null when there is none.</summary>
+    public PixelImage? TakePrefetched(Sprite sprite, int width, int height)
+        => !prefetched.IsEmpty && Keeps(sprite) && prefetched.TryRemove($"{sprite.name}@{width}x{height}", out var ready) ? ready : null;
+
     /// <summary>The kept image of a picture at this pixel size, or null when there is none (or it was damaged, which is logged).</summary>
     public PixelImage? TryLoad(Sprite sprite, int width, int height)
     {

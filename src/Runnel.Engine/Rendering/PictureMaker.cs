@@ -76,9 +76,20 @@ public sealed class PictureMaker : IDisposable
     public Made[] MakeNow(IReadOnlyList<Job> jobs)
     {
         var made = new Made[jobs.Count];
-        // What the frame waits for is only the drawing; writing the new images to the cache follows later.
-        if (jobs.Count == 1) made[0] = Make(jobs[0], storeLater: true);
-        else Parallel.For(0, jobs.Count, i => made[i] = Make(jobs[i], storeLater: true));
+        // Images read ahead are handed over at once; the rest share the cores. What the frame waits for is
+        // only the drawing: writing the new images to the cache follows later.
+        var rest = new List<int>(jobs.Count);
+        for (int i = 0; i < jobs.Count; i++)
+        {
+            if (cache?.TakePrefetched(jobs[i].sprite, jobs[i].width, jobs[i].height) is { } ready)
+            {
+                Interlocked.Increment(ref fromCacheCount);
+                made[i] = new Made(jobs[i], ready, null, true);
+            }
+            else rest.Add(i);
+        }
+        if (rest.Count == 1) made[rest[0]] = Make(jobs[rest[0]], storeLater: true);
+        else if (rest.Count > 1) Parallel.ForEach(rest, i => made[i] = Make(jobs[i], storeLater: true));
         return made;
     }
 

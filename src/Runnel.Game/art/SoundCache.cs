@@ -45,17 +45,23 @@ public static class SoundCache
             if (manifest.format != Format || manifest.recipe != recipe) return null; // another build: made afresh, nothing wrong
             // The reader fills what the file has: a damaged list can leave any of these out.
             if (manifest.clips == null) return Unusable(folder, "its list of sounds is missing");
-            var clips = new Dictionary<string, AudioClip>();
+            var entries = new List<Entry>(manifest.clips.Length);
             foreach (var entry in manifest.clips)
             {
                 if (entry == null || string.IsNullOrEmpty(entry.name) || string.IsNullOrEmpty(entry.file) || entry.sha256 == null)
                     return Unusable(folder, "an entry of its list of sounds is incomplete");
                 if (Path.GetFileName(entry.file) != entry.file) return Unusable(folder, $"it names a file outside its folder ({entry.file})");
-                byte[] bytes = File.ReadAllBytes(Path.Combine(folder, entry.file));
-                if (Convert.ToHexString(SHA256.HashData(bytes)) != entry.sha256) return Unusable(folder, $"{entry.file} has changed since it was written");
-                var clip = WavReader.FromBytes(entry.name, bytes, out string? problem);
-                if (clip == null) return Unusable(folder, $"{entry.file}: {problem}");
-                clips[entry.name] = clip;
+                entries.Add(entry);
+            }
+            // The files are read, checked and decoded side by side (the two tracks are most of the bytes); the
+            // first entry in the list that fails is the one reported.
+            var read = new (AudioClip? clip, string? problem)[entries.Count];
+            Parallel.For(0, entries.Count, i => read[i] = ReadClip(folder, entries[i]));
+            var clips = new Dictionary<string, AudioClip>();
+            for (int i = 0; i < entries.Count; i++)
+            {
+                if (read[i].clip == null) return Unusable(folder, read[i].problem!);
+                clips[entries[i].name!] = read[i].clip!;
             }
             var bank = SoundBank.FromClips(clips, watch.Elapsed.TotalMilliseconds, fromCache: true);
             if (bank == null) return Unusable(folder, "some of the game's sounds are missing from it");
@@ -64,6 +70,21 @@ public static class SoundCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
         {
             return Unusable(folder, e.Message);
+        }
+    }
+
+    static (AudioClip? clip, string? problem) ReadClip(string folder, Entry entry)
+    {
+        try
+        {
+            byte[] bytes = File.ReadAllBytes(Path.Combine(folder, entry.file!));
+            if (Convert.ToHexString(SHA256.HashData(bytes)) != entry.sha256) return (null, $"{entry.file} has changed since it was written");
+            var clip = WavReader.FromBytes(entry.name!, bytes, out string? problem);
+            return clip == null ? (null, $"{entry.file}: {problem}") : (clip, null);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return (null, e.Message);
         }
     }
 

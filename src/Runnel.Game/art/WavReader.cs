@@ -33,7 +33,10 @@ public static class WavReader
             return null;
         }
         var samples = new float[dataBytes / 2];
-        for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadInt16LittleEndian(s[(44 + 2 * i)..]) / 32767f;
+        var pcm = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(s[44..]);
+        const float scale = 1f / 32767f;
+        if (BitConverter.IsLittleEndian) for (int i = 0; i < samples.Length; i++) samples[i] = pcm[i] * scale;
+        else for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReverseEndianness(pcm[i]) * scale;
         return new AudioClip(name, samples, channels, rate);
     }
 }
