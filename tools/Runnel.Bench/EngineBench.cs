@@ -46,9 +46,12 @@ public static class EngineBench
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocBefore;
         Array.Sort(times);
-        Console.WriteLine($"engine loop: 2000 behaviours, {tweens} tweens, 100 routines: median {times[frames / 2]:0.000} ms/frame, " +
-                          $"p95 {times[frames * 95 / 100]:0.000} ms over {frames} frames (target at most 0.5 ms); " +
-                          $"{allocated / (double)frames:0.#} bytes allocated per frame (target 0)");
+        double median = times[frames / 2], perFrame = allocated / (double)frames;
+        Console.WriteLine();
+        Console.WriteLine($"Engine loop, headless: 2000 behaviours, {tweens} tweens, 100 routines, {frames} frames:");
+        Console.WriteLine($"  frame median {median:0.000} ms, 95th percentile {times[frames * 95 / 100]:0.000} ms, slowest {times[^1]:0.000} ms");
+        Figures.Line("engine frame (median)", $"{median:0.000} ms", "at most 0.5 ms", median <= 0.5);
+        Figures.Line("engine allocation", $"{perFrame:0.#} bytes a frame", "0", allocated == 0);
         Debug.toConsole = true;
     }
 }

@@ -25,6 +25,7 @@ public static class Program
     public static int Main(string[] args)
     {
         string what = args.Length > 0 ? args[0] : "all";
+        if (what == SoundBench.Child) { SoundBench.RunChild(); return 0; }
         var chosen = what switch
         {
             "all" => benches,

@@ -86,7 +86,8 @@ public static class StorageBench
 
             Array.Sort(firsts);
             Console.WriteLine($"storage: first SetInt of a new key (key derivation): median {firsts[NewKeys / 2] / 1000:F3} ms, min {firsts[0] / 1000:F3} ms, max {firsts[^1] / 1000:F3} ms over {NewKeys} keys");
-            Console.WriteLine($"storage: cached GetInt {getUs:F2} us, cached SetInt {setUs:F2} us over {CachedOps} calls each (target: under 20 us each) {(getUs < 20 && setUs < 20 ? "ok" : "OVER TARGET")}");
+            Console.WriteLine($"storage: cached GetInt {getUs:F2} us, cached SetInt {setUs:F2} us over {CachedOps} calls each");
+            Figures.Line("storage, cached GetInt and SetInt", $"{getUs:F2} us and {setUs:F2} us", "under 20 us each", getUs < 20 && setUs < 20);
             if (sink == int.MinValue) Console.WriteLine("(unreachable)");
             FrameSave(folder);
         }
