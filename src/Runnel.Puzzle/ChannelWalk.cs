@@ -2,7 +2,7 @@ namespace Runnel.Puzzle;
 
 /// <summary>
 /// The one definition of "connected": the ball's way from the start tile through the tiles' openings.
-/// The play board, the editor and the solver all ask this walk.
+/// The play board and the solver ask this walk.
 /// </summary>
 public static class ChannelWalk
 {

@@ -9,34 +9,145 @@ public sealed class LevelCheckResult
 }
 
 /// <summary>
-/// What every shipped level must satisfy: a playable board, the right number of stars for its mode, a hint
-/// that runs from start to goal, and a target that is the proved shortest solution, reached by a solution
-/// whose channel is the hint and which rolls over every star.
+/// Whether a level is valid, and whether a shipped level is sound. A valid level is one a board can play: a
+/// board of 1 to 16 cells a side, exactly one start and one goal with one opening each, other tiles with no
+/// opening or two, none listed twice, no star on an empty cell, and a hint that is either empty or runs from
+/// the start to the goal through neighbouring cells of the board, none twice. The game's loader, the level
+/// tools and the generator all ask <see cref="Problems(PuzzleLevel)"/> or its record form.
+/// A shipped level must also be sound (<see cref="Check"/>).
 /// </summary>
 public static class LevelCheck
 {
-    public const int StarsPerLevel = 3;
+    /// <summary>Biggest board side a level may have.</summary>
+    public const int MaxSize = 16;
 
+    /// <summary>Every star level of the catalogue shows as many stars as a board can hold.</summary>
+    public const int StarsPerLevel = StarRule.MaxStars;
+
+    static readonly Piece EmptyCell = new(TileKind.None);
+
+    /// <summary>What keeps a level on a board from being played; empty when it is valid.</summary>
+    public static List<string> Problems(PuzzleLevel level)
+    {
+        var maps = level.board.AllCells().Select(c => level.board[c] ?? EmptyCell).ToArray();
+        return Problems(level.size, level.targetMove, maps, level.hintPath);
+    }
+
+    /// <summary>
+    /// The same for a level as its file holds it: <paramref name="maps"/> in file order (cell (x, y) at
+    /// y × size + x, bottom row first), where a <see cref="TileKind.None"/> piece is an empty cell, a missing
+    /// trailing entry is an empty cell, entries beyond size × size are not cells, and null is a cell without
+    /// a record.
+    /// </summary>
+    public static List<string> Problems(int size, int targetMove, IReadOnlyList<Piece?> maps, IReadOnlyList<Cell> hintPath)
+    {
+        var problems = new List<string>();
+        if (size < 1 || size > MaxSize)
+        {
+            problems.Add($"size is {size}, it must be from 1 to {MaxSize}");
+            return problems;
+        }
+        if (targetMove < 0) problems.Add($"targetMove is {targetMove}, it cannot be negative");
+
+        Cell? start = null, goal = null;
+        int cells = Math.Min(maps.Count, size * size);
+        for (int i = 0; i < cells; i++)
+        {
+            var cell = new Cell(i % size, i / size);
+            var p = maps[i];
+            if (p == null)
+            {
+                problems.Add($"cell {cell} has no record");
+                continue;
+            }
+            int openings = p.openings.Length;
+            if (p.openings.Distinct().Count() != openings) problems.Add($"cell {cell} lists an opening twice");
+            switch (p.kind)
+            {
+                case TileKind.Start:
+                case TileKind.Goal:
+                    if (openings != 1) problems.Add($"cell {cell} is a {p.kind} tile with {openings} openings, it needs exactly one");
+                    if (p.kind == TileKind.Start)
+                    {
+                        if (start != null) problems.Add($"cell {cell} is a second Start tile");
+                        else start = cell;
+                    }
+                    else
+                    {
+                        if (goal != null) problems.Add($"cell {cell} is a second Goal tile");
+                        else goal = cell;
+                    }
+                    break;
+                case TileKind.Fixed:
+                case TileKind.Normal:
+                    if (openings != 0 && openings != 2) problems.Add($"cell {cell} is a {p.kind} tile with {openings} openings, it needs none or two");
+                    break;
+                case TileKind.None:
+                    if (p.star) problems.Add($"cell {cell} is empty but has a star");
+                    break;
+                default:
+                    problems.Add($"cell {cell} has the unknown tile type {(int)p.kind}");
+                    break;
+            }
+        }
+        if (start == null) problems.Add("there is no Start tile");
+        if (goal == null) problems.Add("there is no Goal tile");
+        HintProblems(size, hintPath, start, goal, problems);
+        return problems;
+    }
+
+    /// <summary>An empty hint is no hint; any other runs from the start to the goal, one neighbour at a time.</summary>
+    static void HintProblems(int size, IReadOnlyList<Cell> hint, Cell? start, Cell? goal, List<string> problems)
+    {
+        if (hint.Count == 0) return;
+        if (hint.Count == 1)
+        {
+            problems.Add("hintPath has a single cell, a path needs at least two");
+            return;
+        }
+        var seen = new HashSet<Cell>();
+        for (int i = 0; i < hint.Count; i++)
+        {
+            var h = hint[i];
+            if (h.x < 0 || h.y < 0 || h.x >= size || h.y >= size) problems.Add($"hintPath cell {h} is not a cell of the board");
+            if (!seen.Add(h)) problems.Add($"hintPath passes cell {h} twice");
+            if (i > 0 && !h.IsNeighbour(hint[i - 1])) problems.Add($"hintPath cells {hint[i - 1]} and {h} are not neighbours");
+        }
+        if (start != null && hint[0] != start) problems.Add($"hintPath starts at {hint[0]}, not at the Start tile {start}");
+        if (goal != null && hint[^1] != goal) problems.Add($"hintPath ends at {hint[^1]}, not at the Goal tile {goal}");
+    }
+
+    /// <summary>
+    /// The shortest solutions a level is meant to be solved by: those whose channel is the hint (any channel
+    /// when there is none) and, in a star level, which roll over every star.
+    /// </summary>
+    public static Func<PuzzleBoard, IReadOnlyList<Cell>, bool> Preferred(PuzzleLevel level)
+    {
+        var hint = level.hintPath;
+        return (b, walk) => (hint.Count == 0 || walk.SequenceEqual(hint))
+                            && (!level.starMode || b.Count(p => p.star) == walk.Count(c => b[c]!.star));
+    }
+
+    /// <summary>
+    /// Whether a level is fit to ship: valid, with a hint to sell, the right number of stars for its mode, and
+    /// a target that is the proved shortest solution, reached by a solution whose channel is the hint and
+    /// which rolls over every star.
+    /// </summary>
     public static LevelCheckResult Check(PuzzleLevel level, int budget = Solver.DefaultBudget)
     {
         var result = new LevelCheckResult();
-        var board = level.board;
-        CheckTiles(board, result.problems);
+        result.problems.AddRange(Problems(level));
 
+        // A shipped level sells its hint for coins, so it must have one.
+        if (level.hintPath.Count == 0) result.problems.Add("hintPath is empty, so its hint would show nothing");
         int stars = level.starCount;
         if (level.starMode && stars != StarsPerLevel) result.problems.Add($"a star level has {stars} stars, not {StarsPerLevel}");
         if (!level.starMode && stars != 0) result.problems.Add($"a level without stars has {stars} stars");
-
-        var start = board.Find(TileKind.Start);
-        var goal = board.Find(TileKind.Goal);
-        CheckHint(level, start, goal, result.problems);
         if (!result.ok) return result;
 
         var hint = level.hintPath;
-        bool OnHint(PuzzleBoard b, IReadOnlyList<Cell> walk) => walk.SequenceEqual(hint);
-        bool StarsOnWalk(PuzzleBoard b, IReadOnlyList<Cell> walk) => !level.starMode || b.Count(p => p.star) == walk.Count(c => b[c]!.star);
-
-        var solve = Solver.Solve(board, budget, (b, walk) => OnHint(b, walk) && StarsOnWalk(b, walk));
+        var board = level.board;
+        var solve = Solver.Solve(board, budget, Preferred(level));
         result.solve = solve;
         switch (solve.status)
         {
@@ -54,42 +165,10 @@ public static class LevelCheck
             result.problems.Add($"targetMove is {level.targetMove} but the shortest solution takes {solve.length} slides");
         if (!solve.preferred)
         {
-            var hintOnly = Solver.Solve(board, budget, OnHint);
+            var hintOnly = Solver.Solve(board, budget, (b, walk) => walk.SequenceEqual(hint));
             if (!hintOnly.preferred) result.problems.Add("hintPath is not the channel of any shortest solution");
             else result.problems.Add("no shortest solution with the hinted channel rolls over all the stars");
         }
         return result;
-    }
-
-    /// <summary>One start and one goal with one opening each; other tiles with no opening or two, none twice.</summary>
-    public static void CheckTiles(PuzzleBoard board, List<string> problems)
-    {
-        int starts = board.Count(p => p.kind == TileKind.Start);
-        int goals = board.Count(p => p.kind == TileKind.Goal);
-        if (starts != 1) problems.Add($"{starts} start tiles, a level needs exactly one");
-        if (goals != 1) problems.Add($"{goals} goal tiles, a level needs exactly one");
-        foreach (var c in board.AllCells())
-        {
-            var p = board[c];
-            if (p == null) continue;
-            if (p.openings.Distinct().Count() != p.openings.Length) problems.Add($"the tile at {c} lists an opening twice");
-            bool endTile = p.kind is TileKind.Start or TileKind.Goal;
-            if (endTile && p.openings.Length != 1) problems.Add($"the {p.kind} tile at {c} has {p.openings.Length} openings, not one");
-            if (!endTile && p.openings.Length != 0 && p.openings.Length != 2) problems.Add($"the {p.kind} tile at {c} has {p.openings.Length} openings, not none or two");
-        }
-    }
-
-    static void CheckHint(PuzzleLevel level, Cell? start, Cell? goal, List<string> problems)
-    {
-        var hint = level.hintPath;
-        if (hint.Count < 2) { problems.Add($"hintPath has {hint.Count} cells, a channel needs at least two"); return; }
-        if (start != null && hint[0] != start) problems.Add($"hintPath starts at {hint[0]}, not at the start tile {start}");
-        if (goal != null && hint[^1] != goal) problems.Add($"hintPath ends at {hint[^1]}, not at the goal tile {goal}");
-        for (int i = 0; i < hint.Count; i++)
-        {
-            if (!level.board.Inside(hint[i])) problems.Add($"hintPath cell {hint[i]} is outside the board");
-            if (i > 0 && !hint[i].IsNeighbour(hint[i - 1])) problems.Add($"hintPath cells {hint[i - 1]} and {hint[i]} are not neighbours");
-        }
-        if (hint.Distinct().Count() != hint.Count) problems.Add("hintPath passes a cell twice");
     }
 }

@@ -7,6 +7,9 @@ namespace Runnel;
 public static class GameSetup
 {
     public static string SoundCacheFolder => Path.Combine(Application.persistentDataPath, "sound-cache");
+    public static string ScreenshotFolder => Path.Combine(Application.persistentDataPath, "screenshots");
+    /// <summary>Where the window library drops its own F12 pictures, which the game clears at once.</summary>
+    public static string CaptureFolder => Path.Combine(Application.persistentDataPath, "window-captures");
 
     public static void Start(Options options)
     {
@@ -16,14 +19,16 @@ public static class GameSetup
         RegisterScenes();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
+        // Listing the scenes opens none, so the player's progress is left as it was.
+        if (options.listScenes) return;
         OpenFirstScene(options);
     }
 
     /// <summary>
     /// `--level P L` plays pack P, level L (counted from 1) as the player reaches it from the menus: in the star
     /// mode, with that pack and level as the current position. `--scene N` opens screen N (0 home, 1 pack list,
-    /// 2 level grid of the current pack, 3 play at the current position); `--scene showcase` opens the
-    /// look-book; with nothing asked for the game opens on the home screen.
+    /// 2 level grid of the current pack, 3 play at the current position) and `--scene NAME` a look-book by name
+    /// (showcase, kit); with nothing asked for the game opens on the home screen.
     /// </summary>
     public static void OpenFirstScene(Options options)
     {
@@ -36,42 +41,37 @@ public static class GameSetup
             GameLoop.LoadSceneNow(ScreenFlow.PLAY);
             return;
         }
-        if (string.Equals(options.scene, ShowcaseScene.Name, StringComparison.OrdinalIgnoreCase))
-        {
-            ShowcaseScene.Register();
-            GameLoop.LoadSceneNow(ShowcaseScene.BuildIndex);
-            return;
-        }
         int index = ScreenFlow.HOME;
         if (options.scene != null)
         {
-            if (!int.TryParse(options.scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out index)
-                || index < ScreenFlow.HOME || index > ScreenFlow.PLAY)
-            {
-                Debug.LogWarning($"There is no screen \"{options.scene}\"; the game opens on the home screen.");
-                index = ScreenFlow.HOME;
-            }
+            if (SceneManager.FindRegistered(options.scene) is int found) index = found;
+            else Debug.LogWarning($"There is no screen \"{options.scene}\"; the game opens on the home screen.");
         }
-        if (index != ScreenFlow.HOME) Prefs.currentMode = ContinuePosition.MODE;
+        if (index is > ScreenFlow.HOME and <= ScreenFlow.PLAY) Prefs.currentMode = ContinuePosition.MODE;
         // The level grid shows an open pack: a stored pack that is locked or out of range gives the first.
         if (index == ScreenFlow.LEVELS && !ContinuePosition.CanOpen(Prefs.currentMode, Prefs.currentWorld, 0)) Prefs.currentWorld = 0;
         GameLoop.LoadSceneNow(index);
     }
 
-    /// <summary>Registers the screens by build index.</summary>
+    /// <summary>Registers the screens by build index, and the look-books by name.</summary>
     public static void RegisterScenes()
     {
         HomeScene.Register();
         PackListScene.Register();
         LevelGridScene.Register();
         PlayScene.Register();
+        ShowcaseScene.Register();
+        KitShowcaseScene.Register();
     }
 
-    /// <summary>F12 saves a picture of the window into the data folder, as screenshot-1.png, screenshot-2.png and so on.</summary>
+    /// <summary>
+    /// F12 saves a picture of the window into the screenshots folder of the data folder, numbered after the
+    /// highest one there (screenshot-1.png, screenshot-2.png and so on), so no earlier picture is replaced.
+    /// </summary>
     public sealed class ScreenshotKey : Behaviour
     {
         RaylibBackend? window;
-        int taken;
+        bool held;
 
         public static void Create(RaylibBackend window)
         {
@@ -82,9 +82,27 @@ public static class GameSetup
 
         protected override void Update()
         {
-            if (window == null || !Input.GetKeyDown(KeyCode.F12)) return;
-            taken++;
-            window.RequestScreenshot(Path.Combine(Application.persistentDataPath, $"screenshot-{taken}.png"));
+            // A held key repeats; one press is one picture.
+            bool press = Input.GetKeyDown(KeyCode.F12) && !held;
+            held = Input.GetKey(KeyCode.F12);
+            if (window == null || !press) return;
+            window.RequestScreenshot(NextScreenshot(ScreenshotFolder), overwrite: false);
         }
+    }
+
+    /// <summary>The name for the next picture in <paramref name="folder"/>: one past the highest "screenshot-N.png" there.</summary>
+    public static string NextScreenshot(string folder)
+    {
+        long highest = 0; // counted in a long: one past the largest whole number still has a name
+        if (Directory.Exists(folder))
+        {
+            foreach (string path in Directory.EnumerateFileSystemEntries(folder, "screenshot-*.png"))
+            {
+                string name = Path.GetFileNameWithoutExtension(path);
+                if (int.TryParse(name.AsSpan("screenshot-".Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                    highest = Math.Max(highest, n);
+            }
+        }
+        return Path.Combine(folder, $"screenshot-{highest + 1}.png");
     }
 }

@@ -18,7 +18,14 @@ public sealed class Options
     /// <summary>Development helpers on the home screen: plenty of coins and every level open.</summary>
     public bool dev;
     public string? renderSounds;
+    public string? quitWhen;
+    public bool logInput, autoplay, listScenes;
     public bool help;
+
+    /// <summary>The largest window side the graphics drivers are asked for; larger ones fail deep inside them.</summary>
+    public const int MaxWindowSide = 16384;
+    /// <summary>The longest timed run: a day.</summary>
+    public const int MaxSeconds = 86400;
 
     public const string Usage = """
         Usage: Runnel [options]
@@ -31,9 +38,13 @@ public sealed class Options
           --dev              development helpers: plenty of coins and every level open
           --window WxH       window size in pixels (default 540x960)
           --fullscreen       fill the screen
-          --screenshot FILE  save a picture of the window as PNG when the run stops (with --frames or --seconds)
+          --screenshot FILE  save a picture of the window as PNG when the run stops (with --frames, --seconds or --quit-when)
           --sound-check      play every sound effect and a few seconds of each track
           --render-sounds DIR  write every sound to DIR as WAV files and stop
+          --quit-when TEXT   quit as usual once a log line contains TEXT (for test drivers)
+          --log-input        log every key, button and pointer move the game receives
+          --autoplay         solve each level with the solver and go on to the next (soak runs)
+          --list-scenes      print the scenes --scene can open, one a line, and stop
           --help             show this text
         """;
 
@@ -54,7 +65,10 @@ public sealed class Options
                 case "--data-dir": o.dataDir = Next(); if (string.IsNullOrWhiteSpace(o.dataDir)) return Fail("--data-dir needs a folder", out error); break;
                 case "--headless": o.headless = true; break;
                 case "--frames": if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.frames) || o.frames < 0) return Fail("--frames needs a whole number", out error); break;
-                case "--seconds": if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.seconds) || o.seconds < 0) return Fail("--seconds needs a number", out error); break;
+                case "--seconds":
+                    if (!float.TryParse(Next(), NumberStyles.Float, CultureInfo.InvariantCulture, out o.seconds) || !float.IsFinite(o.seconds) || o.seconds < 0 || o.seconds > MaxSeconds)
+                        return Fail($"--seconds needs a number from 0 to {MaxSeconds}", out error);
+                    break;
                 case "--scene": o.scene = Next(); if (string.IsNullOrWhiteSpace(o.scene)) return Fail("--scene needs a number or a name", out error); break;
                 case "--level":
                     if (!int.TryParse(Next(), NumberStyles.Integer, CultureInfo.InvariantCulture, out o.pack)
@@ -68,6 +82,8 @@ public sealed class Options
                         if (parts.Length != 2 || !int.TryParse(parts[0], out o.windowWidth) || !int.TryParse(parts[1], out o.windowHeight)
                             || o.windowWidth < 100 || o.windowHeight < 100)
                             return Fail("--window needs a size such as 540x960", out error);
+                        if (o.windowWidth > MaxWindowSide || o.windowHeight > MaxWindowSide)
+                            return Fail($"--window can be at most {MaxWindowSide} pixels on a side", out error);
                         break;
                     }
                 case "--fullscreen": o.fullscreen = true; break;
@@ -75,6 +91,10 @@ public sealed class Options
                 case "--dev": o.dev = true; break;
                 case "--sound-check": o.soundCheck = true; break;
                 case "--render-sounds": o.renderSounds = Next(); if (string.IsNullOrWhiteSpace(o.renderSounds)) return Fail("--render-sounds needs a folder", out error); break;
+                case "--quit-when": o.quitWhen = Next(); if (string.IsNullOrEmpty(o.quitWhen)) return Fail("--quit-when needs the text of a log line", out error); break;
+                case "--log-input": o.logInput = true; break;
+                case "--autoplay": o.autoplay = true; break;
+                case "--list-scenes": o.listScenes = true; break;
                 case "--help": case "-h": o.help = true; break;
                 default: return Fail($"unknown option {a}", out error);
             }

@@ -9,6 +9,9 @@ public static class Program
     /// <summary>When set, the game prints the wall-clock time of its first drawn frame (start-up benchmark).</summary>
     public const string StartupMarkVariable = "RUNNEL_STARTUP_MARK";
 
+    /// <summary>The exit code when the store settings beside the executable are unusable or not the ones the progress was saved with.</summary>
+    public const int StoreSettingsExitCode = 4;
+
     public static int Main(string[] args)
     {
         var options = Options.Parse(args, out string? error);
@@ -30,7 +33,29 @@ public static class Program
             return 2;
         }
 
-        Application.SetDataPath(options.dataDir);
+        if (options.listScenes) options.headless = true;
+        QuitWhen.Watch(options.quitWhen);
+        // Before anything is saved: values written under the wrong settings would bury the real ones.
+        try { CPlayerPrefs.Apply(StoreSettings.Load(StoreSettings.InstalledPath)); }
+        catch (StoreSettingsException e)
+        {
+            Console.Error.WriteLine($"Runnel: {e.Message}");
+            return StoreSettingsExitCode;
+        }
+
+        // Nothing is written before the data folder is known to take it.
+        string dataFolder = DataFolder.Choose(options.dataDir);
+        if (DataFolder.Prepare(dataFolder) is { } why)
+        {
+            Console.Error.WriteLine($"Runnel: the data folder {dataFolder} cannot be used: {why}. Choose another with --data-dir DIR.");
+            return 3;
+        }
+        Application.SetDataPath(dataFolder);
+        if (!StoreSeal.Check(out string sealProblem))
+        {
+            Console.Error.WriteLine($"Runnel: {sealProblem}");
+            return StoreSettingsExitCode;
+        }
         // The sounds are made on a worker while the window opens; the setup below takes them.
         SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
         RaylibBackend? window = null;
@@ -38,7 +63,10 @@ public static class Program
         if (options.headless) backend = new HeadlessBackend(options.windowWidth, options.windowHeight);
         else
         {
-            try { window = new RaylibBackend(options.windowWidth, options.windowHeight, options.fullscreen); }
+            // The window's working folder is inside the data folder (see RaylibBackend): a picture asked for
+            // by a relative name still goes where the command was run.
+            if (options.screenshot != null) options.screenshot = Path.GetFullPath(options.screenshot);
+            try { window = new RaylibBackend(options.windowWidth, options.windowHeight, options.fullscreen, captureFolder: GameSetup.CaptureFolder); }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)
             {
                 Console.Error.WriteLine($"Runnel: {e.Message} Run with --headless to play without a window.");
@@ -48,9 +76,14 @@ public static class Program
         }
 
         GameLoop.Start(backend);
+        using var signals = QuitSignals.Listen();
         GameSetup.Start(options);
+        if (options.logInput) InputLog.Create();
+        if (options.autoplay) Autoplay.Create();
+        if (options.listScenes) return ListScenes();
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
+        if (signals.received != null) Debug.Log($"The game was asked to end by {signals.received} and quit as usual.");
         Debug.CloseLogFile();
         return code;
     }
@@ -59,13 +92,28 @@ public static class Program
     {
         int maxFrames = options.frames;
         if (options.seconds >= 0) maxFrames = (int)Math.Ceiling(options.seconds * Application.targetFrameRate);
-        GameLoop.Run(maxFrames);
+        for (int n = 0; maxFrames < 0 || n < maxFrames; n++)
+        {
+            if (Application.quitRequested || QuitWhen.reached) break;
+            GameLoop.Frame();
+        }
+        GameLoop.Quit();
+        return 0;
+    }
+
+    /// <summary>Prints the scenes `--scene` opens, as "number name", after the game has registered them.</summary>
+    static int ListScenes()
+    {
+        foreach (var (index, name) in SceneManager.registeredScenes)
+            Console.WriteLine($"{index.ToString(System.Globalization.CultureInfo.InvariantCulture)} {name}");
+        GameLoop.Quit();
+        Debug.CloseLogFile();
         return 0;
     }
 
     /// <summary>
-    /// Runs until the window closes or the game quits, or until the frames or seconds asked for have passed;
-    /// the last of those frames is saved when a screenshot was asked for.
+    /// Runs until the window closes or the game quits, until the frames or seconds asked for have passed, or
+    /// until the line `--quit-when` waits for is logged; the last frame is saved when a screenshot was asked for.
     /// </summary>
     static int RunWindow(RaylibBackend window, Options options)
     {
@@ -77,7 +125,8 @@ public static class Program
             while (!window.closeRequested && !Application.quitRequested)
             {
                 bool last = (options.frames > 0 && frames == options.frames - 1)
-                         || (options.seconds >= 0 && clock.Elapsed.TotalSeconds >= options.seconds);
+                         || (options.seconds >= 0 && clock.Elapsed.TotalSeconds >= options.seconds)
+                         || QuitWhen.reached;
                 if (last && options.screenshot != null) window.RequestScreenshot(options.screenshot);
                 GameLoop.Frame();
                 frames++;

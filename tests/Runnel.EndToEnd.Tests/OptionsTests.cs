@@ -17,6 +17,8 @@ public class OptionsTests
     [InlineData(new[] { "--level", "1", "0" }, "--level needs a pack from 1 to 5 and a level from 1 to 120")]
     [InlineData(new[] { "--level", "2" }, "--level needs a pack from 1 to 5 and a level from 1 to 120")]
     [InlineData(new[] { "--data-dir" }, "--data-dir needs a folder")]
+    [InlineData(new[] { "--quit-when" }, "--quit-when needs the text of a log line")]
+    [InlineData(new[] { "--quit-when", "" }, "--quit-when needs the text of a log line")]
     public void A_bad_command_line_is_refused_with_its_reason(string[] args, string reason)
     {
         Assert.Null(Options.Parse(args, out string? error));
@@ -26,13 +28,16 @@ public class OptionsTests
     [Fact]
     public void A_good_command_line_is_read_in_full()
     {
-        var o = Options.Parse(new[] { "--headless", "--frames", "12", "--window", "1280x800", "--level", "2", "7", "--data-dir", "/tmp/x", "--scene", "3" }, out _)!;
+        var o = Options.Parse(new[] { "--headless", "--frames", "12", "--window", "1280x800", "--level", "2", "7", "--data-dir", "/tmp/x", "--scene", "3",
+                                      "--quit-when", "Level 2 of pack 1 solved", "--log-input", "--autoplay", "--list-scenes" }, out _)!;
         Assert.True(o.headless);
         Assert.Equal(12, o.frames);
         Assert.Equal((1280, 800), (o.windowWidth, o.windowHeight));
         Assert.Equal((2, 7), (o.pack, o.level));
         Assert.Equal("/tmp/x", o.dataDir);
         Assert.Equal("3", o.scene);
+        Assert.Equal("Level 2 of pack 1 solved", o.quitWhen);
+        Assert.True(o.logInput && o.autoplay && o.listScenes);
     }
 
     [Fact]

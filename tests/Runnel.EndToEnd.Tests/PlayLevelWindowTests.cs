@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Runnel.EndToEnd.Tests.Window;
+using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
 using Xunit.Abstractions;
@@ -43,27 +44,14 @@ public sealed class PlayLevelWindowTests
     }
 
     static int ExpectedStars(Level level, SolveResult solution)
-    {
-        if (level.mode == Level.LevelMode.Star)
-            return solution.channel.Count(c => solution.final![c]!.star);
-        float r = (float)level.targetMove / solution.length;
-        return r >= 1f ? 3 : r >= 0.75f ? 2 : 1;
-    }
+        => Score.Stars(level.mode == Level.LevelMode.Star, solution.channel.Count(c => solution.final![c]!.star), level.targetMove, solution.length);
 
-    void Drag(string window, (int x, int y) from, (int x, int y) to)
+    /// <summary>The file named in the game's "Screenshot saved to FILE." line.</summary>
+    static string ScreenshotPath(string line)
     {
-        Hand.Run(display, "mousemove", "--window", window, from.x.ToString(), from.y.ToString());
-        Thread.Sleep(120);
-        Hand.Run(display, "mousedown", "1");
-        Thread.Sleep(80);
-        for (int i = 1; i <= 6; i++)
-        {
-            int x = from.x + (to.x - from.x) * i / 6, y = from.y + (to.y - from.y) * i / 6;
-            Hand.Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
-            Thread.Sleep(40);
-        }
-        Hand.Run(display, "mouseup", "1");
-        Thread.Sleep(250);
+        const string lead = "Screenshot saved to ";
+        string path = line[(line.IndexOf(lead, StringComparison.Ordinal) + lead.Length)..];
+        return path.EndsWith('.') ? path[..^1] : path;
     }
 
     static Dictionary<string, JsonElement> Stored(string dataDir)
@@ -98,38 +86,36 @@ public sealed class PlayLevelWindowTests
 
         string endShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-after-ball.png");
         File.Delete(endShot);
-        using var run = GameRun.Start(display, "--level", "1", "1", "--window", $"{Width}x{Height}", "--seconds", "20", "--screenshot", endShot);
-        string window = Hand.FindWindow(display);
-        Assert.True(run.WaitForOutput("Playing level 1 of pack 1.", 30), run.text);
-        Thread.Sleep(500);
+        string solvedLine = $"Level 1 of pack 1 solved with {ExpectedStars(level, solution)} stars.";
+        // The run ends on the solve, which is logged once the ball has reached the goal.
+        using var run = GameRun.Start(display, "--level", "1", "1", "--window", $"{Width}x{Height}", "--log-input",
+                                      "--quit-when", "Level 1 of pack 1 solved with", "--screenshot", endShot);
+        run.Expect("Playing level 1 of pack 1.");
+        var hand = Hand.For(display, run);
 
+        string? midSaved = null;
         for (int i = 0; i < solution.slides.Count; i++)
         {
             var s = solution.slides[i];
             if (i == solution.slides.Count - 1)
             {
-                // Without a window manager the keyboard follows the pointer: it goes over the header first.
-                Hand.Run(display, "mousemove", "--window", window, (Width / 2).ToString(), "60");
-                Thread.Sleep(150);
-                Hand.Run(display, "keydown", "F12");
-                Thread.Sleep(100);
-                Hand.Run(display, "keyup", "F12");
-                Assert.True(run.WaitForOutput("screenshot-1.png"), run.text);
+                // F12 with the pointer over the header, away from the tiles.
+                int mark = run.lineCount;
+                hand.Press("F12", KeyCode.F12, (Width / 2, 60));
+                midSaved = ScreenshotPath(run.Expect("Screenshot saved to", mark));
             }
             // From the tile's centre, six tenths of a cell toward the empty cell: past the fifth that starts a slide.
             var from = Pixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
             var to = Pixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
-            Drag(window, from, to);
+            hand.Drag(from, to);
         }
 
-        // The win window opens half a second after the ball arrives: the picture is taken in between.
-        Assert.True(run.WaitForOutput("The ball is in the goal.", 10), run.text);
-        Hand.Run(display, "keydown", "F12");
-        Thread.Sleep(60);
-        Hand.Run(display, "keyup", "F12");
-        Assert.True(run.WaitForOutput("screenshot-2.png"), run.text);
-
-        Assert.True(run.WaitForOutput($"Level 1 of pack 1 solved with {ExpectedStars(level, solution)} stars.", 10), run.text);
+        // The win window opens half a second after the ball arrives: the picture of the ball is taken in between.
+        int arrived = run.lineCount;
+        run.Expect("The ball is in the goal.");
+        hand.Press("F12", KeyCode.F12, (Width / 2, 60));
+        string ballSaved = ScreenshotPath(run.Expect("Screenshot saved to", arrived));
+        run.Expect(solvedLine);
         Assert.True(run.WaitForExit() == 0, run.text);
 
         int stars = ExpectedStars(level, solution);
@@ -141,9 +127,9 @@ public sealed class PlayLevelWindowTests
         Assert.Equal(1, StoredInt(stored, "continue_play_level"));
 
         string midShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-mid.png");
-        File.Copy(Path.Combine(run.dataDir, "screenshot-1.png"), midShot, overwrite: true);
+        File.Copy(midSaved!, midShot, overwrite: true);
         string ballShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-ball-in-goal.png");
-        File.Copy(Path.Combine(run.dataDir, "screenshot-2.png"), ballShot, overwrite: true);
+        File.Copy(ballSaved, ballShot, overwrite: true);
         output.WriteLine($"Pictures: {midShot} (before the last slide), {ballShot} (the ball in the goal) and {endShot} (the win window).");
 
         // Before the last slide the ball rests on the start tile; after the run it lies in the goal.

@@ -18,9 +18,7 @@ static class SolveCommand
         Console.Write(PuzzleText.Format(puzzle.board));
 
         var clock = Stopwatch.StartNew();
-        var hint = puzzle.hintPath;
-        var result = Solver.Solve(puzzle.board, prefer: (b, walk) =>
-            (hint.Count == 0 || walk.SequenceEqual(hint)) && (!puzzle.starMode || b.Count(p => p.star) == walk.Count(c => b[c]!.star)));
+        var result = Solver.Solve(puzzle.board, prefer: LevelCheck.Preferred(puzzle));
         clock.Stop();
         if (result.status != SolveStatus.Solved)
         {

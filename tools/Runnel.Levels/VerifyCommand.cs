@@ -92,7 +92,7 @@ static class VerifyCommand
         int side = Catalogue.Side(pack);
         if (level.size != side) problems.Add($"the board side is {level.size}, this pack's is {side}");
         int stars = level.maps.Count(p => p.hasStar);
-        if (stars > Level.MAX_STARS) problems.Add($"{stars} cells have a star, a board shows at most {Level.MAX_STARS}");
+        if (stars > StarRule.MaxStars) problems.Add($"{stars} cells have a star, a board shows at most {StarRule.MaxStars}");
 
         var puzzle = LevelConvert.ToPuzzle(level);
         var clock = Stopwatch.StartNew();

@@ -7,7 +7,7 @@ namespace Runnel.Engine;
 /// Awake when created (or when the object first becomes active), OnEnable, Start before the first Update,
 /// Update, LateUpdate, OnDisable, OnDestroy, and the application's pause and quit.
 /// </summary>
-public abstract class Behaviour : Component
+public abstract partial class Behaviour : Component
 {
     bool enabledFlag = true;
 
@@ -85,7 +85,7 @@ internal sealed class BehaviourTraits
 {
     static readonly Dictionary<Type, BehaviourTraits> known = new();
 
-    public bool hasUpdate, hasLateUpdate, hasPause, hasFocus, hasQuit;
+    public bool hasUpdate, hasLateUpdate, hasFixedUpdate, hasPause, hasFocus, hasQuit;
 
     public static BehaviourTraits For(Type type)
     {
@@ -94,6 +94,7 @@ internal sealed class BehaviourTraits
         {
             hasUpdate = Overrides(type, nameof(Behaviour.Update)),
             hasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate)),
+            hasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate)),
             hasPause = Overrides(type, nameof(Behaviour.OnApplicationPause)),
             hasFocus = Overrides(type, nameof(Behaviour.OnApplicationFocus)),
             hasQuit = Overrides(type, nameof(Behaviour.OnApplicationQuit)),

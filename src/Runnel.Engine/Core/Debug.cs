@@ -1,7 +1,8 @@
 namespace Runnel.Engine;
 
 /// <summary>
-/// The game's log: every line goes to the console and to "runnel.log" in the data folder.
+/// The game's log: every line goes to the console (information to standard output, warnings and errors to
+/// standard error) and to "runnel.log" in the data folder.
 /// Tests can listen to <see cref="logged"/> to check what a player or designer would read.
 /// </summary>
 public static class Debug
@@ -16,7 +17,9 @@ public static class Debug
 
     static readonly object gate = new();
     internal const long MaxLogBytes = 2 * 1024 * 1024;
-    static StreamWriter? file;
+    const int NoSpaceLeft = 28; // ENOSPC
+    // Unbuffered: a line that cannot be written is dropped whole and leaves nothing to fail again when the file closes.
+    static FileStream? file;
     static string? filePath;
 
     public static void Log(object? message) => Write(Level.Info, message);
@@ -39,7 +42,7 @@ public static class Debug
                 // One older log is kept beside the current one, so the file never grows without end.
                 var info = new FileInfo(path);
                 if (info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".old", overwrite: true);
-                file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+                file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
             }
             catch (Exception e)
             {
@@ -50,23 +53,55 @@ public static class Debug
 
     public static void CloseLogFile()
     {
-        lock (gate) { file?.Dispose(); file = null; filePath = null; }
+        lock (gate) { DropFile(); filePath = null; }
+    }
+
+    static void DropFile()
+    {
+        try { file?.Dispose(); }
+        catch (IOException) { }
+        file = null;
+    }
+
+    // A console sent to a full disk or a closed pipe is given up, like the file, instead of stopping the game.
+    static bool outGone, errorsGone;
+
+    static void Echo(bool toErrors, string line)
+    {
+        if (toErrors ? errorsGone : outGone) return;
+        try
+        {
+            if (toErrors) Console.Error.WriteLine(line); else Console.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            if (toErrors) { errorsGone = true; return; }
+            outGone = true;
+            Echo(true, $"[error] The console output cannot be written ({e.Message}); the log goes on without it.");
+        }
     }
 
     static void Write(Level level, object? message)
     {
         string text = message?.ToString() ?? "null";
         string tag = level switch { Level.Warning => "warning", Level.Error => "error", _ => "info" };
+        string? failure = null;
         lock (gate)
         {
-            if (toConsole)
+            // Warnings and errors are diagnostics: they go where a terminal or a test harness looks for trouble.
+            if (toConsole) Echo(level != Level.Info, $"[{tag}] {text}");
+            if (file != null)
             {
-                if (level == Level.Error) Console.Error.WriteLine($"[{tag}] {text}");
-                else Console.WriteLine($"[{tag}] {text}");
+                try { file.Write(System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {text}{Environment.NewLine}")); }
+                catch (IOException e)
+                {
+                    // A full disk would fail every line again: the file is given up after saying so once.
+                    DropFile();
+                    failure = $"The log file {filePath} cannot be written ({(e.HResult == NoSpaceLeft ? "the disk is full" : e.Message)}); the log goes on in the console only.";
+                }
             }
-            try { file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {text}"); }
-            catch (IOException) { /* the console still has it */ }
         }
         logged?.Invoke(level, text);
+        if (failure != null) Write(Level.Error, failure);
     }
 }

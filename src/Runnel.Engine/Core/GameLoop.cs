@@ -6,7 +6,7 @@ public enum FrameStage { PointerEvents, Tweens }
 /// <summary>
 /// The main loop. Each frame: 1 input, 2 pointer events, 3 pending Starts, 4 Update, 5 routines and timed
 /// calls that are due, 6 tweens, 7 LateUpdate, 8 drawing, 9 end-of-frame routines, 10 the destroy queue,
-/// 11 a requested scene load.
+/// 11 a requested scene load; then the preferences changed in the frame are saved.
 /// </summary>
 public static class GameLoop
 {
@@ -22,7 +22,11 @@ public static class GameLoop
     /// <summary>Raised once when the game ends, after every OnApplicationQuit and before the preference file is saved.</summary>
     public static event Action? quitting;
 
-    /// <summary>Starts the engine on a backend with a clean slate: no objects, no scenes, the clock at 0.</summary>
+    /// <summary>
+    /// Starts the engine on a backend with a clean slate: no objects, no scenes, the clock at 0. Every object of
+    /// an earlier run reads as destroyed from here on (it compares equal to null), so no static reference to
+    /// one is mistaken for a live service.
+    /// </summary>
     public static void Start(IBackend newBackend)
     {
         backend = newBackend;
@@ -68,6 +72,7 @@ public static class GameLoop
 
         for (int i = 0; i < pointerSystems.Count; i++) pointerSystems[i]();
         World.RunPendingStarts();
+        PhysicsWorld2D.RunFrame(Time.deltaTime);
         World.RunUpdates();
         Scheduler.RunDue();
         for (int i = 0; i < tweenSystems.Count; i++) tweenSystems[i]();
@@ -76,6 +81,7 @@ public static class GameLoop
         Scheduler.RunEndOfFrame();
         World.ProcessDestroyQueue();
         SceneManager.ProcessPendingLoad();
+        PlayerPrefs.SaveAtEndOfFrame();
     }
 
     /// <summary>Runs frames until the window closes or the game quits, then ends the game cleanly.</summary>

@@ -7,9 +7,20 @@ namespace Runnel.Engine;
 public abstract class Object
 {
     string objectName = "";
+    bool destroyedFlag;
 
-    /// <summary>Set once the object is gone (end of the frame after Destroy, or at once for DestroyImmediate).</summary>
-    internal bool destroyed;
+    /// <summary>The run of the loop the object was made in (see <see cref="GameLoop.Start"/>).</summary>
+    readonly int run = World.run;
+
+    /// <summary>
+    /// True once the object is gone: at the end of the frame after Destroy, at once for DestroyImmediate, and
+    /// for every object of an earlier run as soon as the loop starts again.
+    /// </summary>
+    internal bool destroyed
+    {
+        get => destroyedFlag || run != World.run;
+        set => destroyedFlag = value;
+    }
 
     public virtual string name { get => objectName; set => objectName = value ?? ""; }
 

@@ -26,6 +26,22 @@ public static class SceneManager
 
     public static bool IsRegistered(int buildIndex) => registry.ContainsKey(buildIndex);
 
+    /// <summary>Every registered scene, by build index.</summary>
+    public static IEnumerable<(int buildIndex, string name)> registeredScenes
+    {
+        get { foreach (var (index, entry) in registry) yield return (index, entry.name); }
+    }
+
+    /// <summary>The build index of a registered scene given by its number or its name (any case); null when there is none.</summary>
+    public static int? FindRegistered(string numberOrName)
+    {
+        if (int.TryParse(numberOrName, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+            return registry.ContainsKey(n) ? n : null;
+        foreach (var (index, entry) in registry)
+            if (string.Equals(entry.name, numberOrName, StringComparison.OrdinalIgnoreCase)) return index;
+        return null;
+    }
+
     public static Scene GetActiveScene() => activeSceneInternal;
 
     /// <summary>Asks for a scene; it replaces the current one at the end of this frame.</summary>

@@ -13,8 +13,13 @@ internal static class World
     static readonly List<GameObject> changed = new();
     static bool updatersDirty, lateUpdatersDirty;
 
+    /// <summary>Counts the runs of the loop; an object made in an earlier run reads as destroyed.</summary>
+    public static int run { get; private set; }
+
+    /// <summary>Empties every list and begins a new run, which leaves every object of the last one gone.</summary>
     public static void Reset()
     {
+        run++;
         deferredAwake.Clear();
         pendingStart.Clear();
         updaters.Clear();
@@ -48,6 +53,7 @@ internal static class World
         b.traits = BehaviourTraits.For(b.GetType());
         if (b.traits.hasUpdate) updaters.Add(b);
         if (b.traits.hasLateUpdate) lateUpdaters.Add(b);
+        if (b.traits.hasFixedUpdate) PhysicsWorld2D.AddFixedUpdater(b);
         Call(b, static x => x.Awake(), "Awake");
         if (b.isActiveAndEnabled && !b.enableCalled) Enable(b);
     }

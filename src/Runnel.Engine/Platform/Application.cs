@@ -11,10 +11,7 @@ public static class Application
 {
     static string? dataPath;
 
-    /// <summary>
-    /// The player's data folder: the --data-dir option, else RUNNEL_DATA_DIR, else the platform's
-    /// application-data folder + "/runnel".
-    /// </summary>
+    /// <summary>The player's data folder (see <see cref="DataFolder.Choose"/>).</summary>
     public static string persistentDataPath
     {
         get
@@ -24,13 +21,13 @@ public static class Application
         }
     }
 
-    /// <summary>Chooses the data folder (null: the default) and opens the log file in it.</summary>
+    /// <summary>
+    /// Chooses the data folder (null: the default, see <see cref="DataFolder.Choose"/>) and opens the log
+    /// file in it. The game checks the folder with <see cref="DataFolder.Prepare"/> first.
+    /// </summary>
     public static void SetDataPath(string? folder)
     {
-        folder ??= Environment.GetEnvironmentVariable("RUNNEL_DATA_DIR");
-        if (string.IsNullOrEmpty(folder))
-            folder = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create), "runnel");
-        folder = Path.GetFullPath(folder);
+        folder = DataFolder.Choose(folder);
         Directory.CreateDirectory(folder);
         dataPath = folder;
         Debug.OpenLogFile(folder);
@@ -69,8 +66,12 @@ public static class Application
     public static NetworkReachability? reachabilityOverride { get; set; }
 
     /// <summary>Raised when the game asks to quit; the loop ends after the current frame.</summary>
-    public static bool quitRequested { get; internal set; }
+    public static bool quitRequested { get => quitAsked; internal set => quitAsked = value; }
 
+    // Also set by a signal handler on another thread.
+    static volatile bool quitAsked;
+
+    /// <summary>Asks the loop to end the game; safe to call from any thread.</summary>
     public static void Quit() => quitRequested = true;
 
     /// <summary>When set, addresses are handed here instead of the system opener (tests, headless runs).</summary>

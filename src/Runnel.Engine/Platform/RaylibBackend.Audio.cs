@@ -6,9 +6,12 @@ public sealed partial class RaylibBackend
 {
     RaylibAudioDevice? raylibAudio;
 
-    IAudioDevice OpenAudio()
+    IAudioDevice OpenAudio(TraceLogLevel logLevel)
     {
-        Raylib.InitAudioDevice();
+        // Without a device raylib and the sound library would print their own lines; the warning below says it once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        AlsaMessages.Silenced(Raylib.InitAudioDevice);
+        Raylib.SetTraceLogLevel(logLevel);
         if (!Raylib.IsAudioDeviceReady())
         {
             Debug.LogWarning("No sound device is available; the game runs silently.");

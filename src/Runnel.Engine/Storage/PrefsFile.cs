@@ -23,23 +23,23 @@ internal static class PrefsFile
         string backup = main + BackupSuffix;
         string mainName = PlayerPrefs.FileName, backupName = mainName + BackupSuffix;
 
-        if (File.Exists(main))
+        if (DataFile.Present(main))
         {
             if (TryParse(main, out var fromMain, out string problem)) return fromMain;
             string? aside = SetAside(main);
             string keptAs = aside != null ? $"it was kept aside as {Path.GetFileName(aside)}" : "it could not be moved aside";
-            if (File.Exists(backup) && TryParse(backup, out var fromBackup, out _))
+            if (DataFile.Present(backup) && TryParse(backup, out var fromBackup, out _))
             {
                 Debug.LogError($"The saved preferences in {mainName} were damaged ({problem}); {keptAs} and the previous copy {backupName} was loaded instead.");
                 recovered = true;
                 return fromBackup;
             }
-            if (File.Exists(backup)) SetAside(backup);
+            if (DataFile.Present(backup)) SetAside(backup);
             Debug.LogError($"The saved preferences in {mainName} were damaged ({problem}); {keptAs}, no usable previous copy was found, and the game starts with default preferences.");
             return new Dictionary<string, PrefsEntry>();
         }
 
-        if (File.Exists(backup))
+        if (DataFile.Present(backup))
         {
             if (TryParse(backup, out var fromBackup, out string problem))
             {
@@ -54,49 +54,81 @@ internal static class PrefsFile
     }
 
     /// <summary>
-    /// Writes the entries safely. Returns false (after logging why) when the disk refused; the previous
-    /// file is then untouched.
+    /// Writes the entries safely. Returns false with the reason when the disk refused; the previous file is
+    /// then untouched. A folder in the way of the temporary file, the previous copy or the file itself is
+    /// moved aside first, with a log line, and the save goes on.
     /// </summary>
-    public static bool Write(string folder, Dictionary<string, PrefsEntry> entries, Action<string>? onStep)
+    public static bool Write(string folder, Dictionary<string, PrefsEntry> entries, Action<string>? onStep, out string problem)
     {
         string main = Path.Combine(folder, PlayerPrefs.FileName);
         string temp = main + TempSuffix;
         string backup = main + BackupSuffix;
+        problem = "";
         try
         {
             Directory.CreateDirectory(folder);
-            WriteDurably(temp, Serialize(entries));
+            ClearTheWay(temp);
+            WriteFile(temp, Serialize(entries), durably: true);
             onStep?.Invoke("temp-written");
-            if (File.Exists(main)) WriteDurably(backup, File.ReadAllBytes(main));
+            if (DataFile.Judge(main) == DataFile.Kind.Plain)
+            {
+                // The previous copy takes its place by a rename as well, so a kill never leaves it half-written.
+                // It is not flushed to the disk: the file itself is, and the copy is only its stand-in.
+                string backupTemp = backup + TempSuffix;
+                ClearTheWay(backupTemp);
+                WriteFile(backupTemp, DataFile.ReadCapped(main), durably: false);
+                onStep?.Invoke("backup-copied");
+                if (DataFile.IsRealFolder(backup)) ClearTheWay(backup);
+                File.Move(backupTemp, backup, overwrite: true);
+            }
             onStep?.Invoke("backup-written");
+            if (DataFile.IsRealFolder(main)) ClearTheWay(main);
             // A rename within one folder replaces the old file in one step: readers see the old or the new file.
             File.Move(temp, main, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogError($"The preferences could not be saved to {main} ({e.Message}); they are kept in memory and the next save tries again.");
-            try { File.Delete(temp); } catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            problem = e.Message;
+            foreach (string leftover in new[] { temp, backup + TempSuffix })
+            {
+                try { if (!DataFile.IsRealFolder(leftover)) File.Delete(leftover); }
+                catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            }
             return false;
         }
     }
 
-    static void WriteDurably(string path, byte[] bytes)
+    internal const string MovedAsideInfix = ".moved-aside-";
+
+    /// <summary>
+    /// Makes the name free for a file of the store. A folder is someone's and is moved aside; anything else
+    /// there (a leftover, a pipe, a link) holds nothing of the store's and is removed, so a write never goes
+    /// through a link to somewhere outside the data folder.
+    /// </summary>
+    static void ClearTheWay(string path)
     {
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        if (DataFile.IsRealFolder(path))
+        {
+            string aside = DataFile.MoveAside(path, MovedAsideInfix);
+            Debug.LogWarning($"A folder named {Path.GetFileName(path)} was in the way of saving the preferences; it was moved aside as {Path.GetFileName(aside)} and the save goes on.");
+        }
+        else if (DataFile.Present(path)) File.Delete(path);
+    }
+
+    // A new file only: whatever was at the name has been cleared away, so no write follows a link.
+    static void WriteFile(string path, byte[] bytes, bool durably)
+    {
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        stream.Flush(flushToDisk: durably);
     }
 
     static string? SetAside(string path)
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string target = path + DamagedInfix + stamp;
-        for (int n = 2; File.Exists(target); n++) target = path + DamagedInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(path, target);
-            return target;
+            return DataFile.MoveAside(path, DamagedInfix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -180,7 +212,16 @@ internal static class PrefsFile
         entries = new Dictionary<string, PrefsEntry>();
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
+            // Judged before it is opened: a pipe or a device is never read, a huge file never read whole.
+            var kind = DataFile.Judge(path);
+            if (kind != DataFile.Kind.Plain)
+            {
+                problem = DataFile.Problem(kind);
+                return false;
+            }
+            ReadOnlyMemory<byte> bytes = DataFile.ReadCapped(path);
+            // Some editors start a UTF-8 file with a byte-order mark; it is not part of the text.
+            if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
             using var doc = JsonDocument.Parse(bytes);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object) throw new FormatException("it does not hold a table of entries");
@@ -193,7 +234,7 @@ internal static class PrefsFile
             problem = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException)
+        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or OverflowException or InvalidDataException)
         {
             problem = e is JsonException ? "the file is cut short or is not readable text" : e.Message;
         }
@@ -204,6 +245,8 @@ internal static class PrefsFile
         entries = new Dictionary<string, PrefsEntry>();
         return false;
     }
+
+    static ReadOnlySpan<byte> Utf8Bom => [0xEF, 0xBB, 0xBF];
 
     static string ReadKey(string name)
     {

@@ -46,6 +46,8 @@ public static partial class Pictures
         AddStars();
         AddButtons();
         AddPanels();
+        AddPraise();
+        AddDecorations();
         AddDialogs();
         AddScreens();
     }

@@ -15,9 +15,9 @@ public static class SoundCache
     public const string ManifestName = "sounds.json";
     const int Format = 1;
 
-    sealed record Entry(string name, string file, string sha256);
+    sealed record Entry(string? name, string? file, string? sha256);
 
-    sealed record Manifest(int format, string recipe, Entry[] clips);
+    sealed record Manifest(int format, string? recipe, Entry?[]? clips);
 
     /// <summary>The build of the recipes; any change to the game code gives a new one.</summary>
     public static string recipe => typeof(SoundCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
@@ -41,10 +41,15 @@ public static class SoundCache
         try
         {
             var manifest = JsonSerializer.Deserialize<Manifest>(File.ReadAllBytes(manifestPath));
-            if (manifest == null || manifest.format != Format || manifest.recipe != recipe) return null; // another build: made afresh, nothing wrong
+            if (manifest == null) return Unusable(folder, "its list of sounds is empty");
+            if (manifest.format != Format || manifest.recipe != recipe) return null; // another build: made afresh, nothing wrong
+            // The reader fills what the file has: a damaged list can leave any of these out.
+            if (manifest.clips == null) return Unusable(folder, "its list of sounds is missing");
             var clips = new Dictionary<string, AudioClip>();
             foreach (var entry in manifest.clips)
             {
+                if (entry == null || string.IsNullOrEmpty(entry.name) || string.IsNullOrEmpty(entry.file) || entry.sha256 == null)
+                    return Unusable(folder, "an entry of its list of sounds is incomplete");
                 if (Path.GetFileName(entry.file) != entry.file) return Unusable(folder, $"it names a file outside its folder ({entry.file})");
                 byte[] bytes = File.ReadAllBytes(Path.Combine(folder, entry.file));
                 if (Convert.ToHexString(SHA256.HashData(bytes)) != entry.sha256) return Unusable(folder, $"{entry.file} has changed since it was written");
@@ -56,7 +61,7 @@ public static class SoundCache
             if (bank == null) return Unusable(folder, "some of the game's sounds are missing from it");
             return bank;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or ArgumentException)
         {
             return Unusable(folder, e.Message);
         }

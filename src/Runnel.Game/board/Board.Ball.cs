@@ -35,10 +35,9 @@ public partial class Board
     /// </summary>
     public bool CheckComplete()
     {
-        if (startTile == null || goalTile == null) return false;
+        if (startTile == null || goalTile == null || puzzle == null) return false;
         walkCells.Clear();
-        bool complete = ChannelWalk.Walk(new BoardChannelGrid(tiles), BoardChannelGrid.CellOf(startTile.position),
-            BoardChannelGrid.CellOf(goalTile.position), walkCells);
+        bool complete = ChannelWalk.Walk(puzzle, LevelConvert.CellOf(startTile.position), LevelConvert.CellOf(goalTile.position), walkCells);
         foreach (var c in walkCells)
         {
             var t = GetTile(new Vector3(c.x, c.y, 0));
@@ -125,7 +124,8 @@ public partial class Board
     /// <summary>The ball is in the goal: the score is stored and the play screen told.</summary>
     void FinishBallRun()
     {
-        int score = StarScore(level?.mode ?? Level.LevelMode.NoStar, starCollected, targetMove, currentMove);
+        bool starLevel = level?.mode == Level.LevelMode.Star;
+        int score = Score.Stars(starLevel, starCollected, targetMove, currentMove);
         solveScore = score;
         // A replay keeps the better score: the stars a player earned are never taken back.
         int stored = Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel);
@@ -133,19 +133,6 @@ public partial class Board
         var controller = MainController.instance;
         if (controller != null) controller.OnBallToGoal();
         if (Sound.instance != null) Sound.instance.Play(Sound.Others.BallEnd, 1f);
-    }
-
-    /// <summary>
-    /// Stars earned: in a star level the stars the ball picked up; otherwise 3 for reaching the target,
-    /// 2 for reaching three quarters of it, else 1 (also when the level has no target).
-    /// </summary>
-    public static int StarScore(Level.LevelMode mode, int starCollected, int targetMove, int currentMove)
-    {
-        if (mode == Level.LevelMode.Star) return starCollected;
-        float r = (float)targetMove / currentMove;
-        if (r >= 1.0f) return 3;
-        if (r >= 0.75f) return 2;
-        return 1;
     }
 
     /// <summary>Sends a star flying in an arc to the next header slot.</summary>

@@ -1,4 +1,5 @@
 using Runnel.Engine;
+using Runnel.Puzzle;
 
 namespace Runnel.Game;
 
@@ -53,17 +54,26 @@ public partial class Board
         UpdateUndoRedoButton();
     }
 
-    /// <summary>Whether the tile may go one cell in <paramref name="direction"/>: inside the board and into an empty cell.</summary>
+    /// <summary>
+    /// Whether the tile may go one cell in <paramref name="direction"/>, by the puzzle's slide rule: a sliding
+    /// tile, into an empty cell inside the board.
+    /// </summary>
     public bool CanMove(Tile tile, Vector3 direction)
     {
-        Vector3 n = tile.position + direction;
-        if (n.x < 0 || n.x >= size || n.y < 0 || n.y >= size) return false;
-        return !tiles.ContainsKey(n);
+        if (puzzle == null) return false;
+        var from = LevelConvert.CellOf(tile.position);
+        return puzzle.CanSlide(new Slide(from, LevelConvert.CellOf(tile.position + direction)));
     }
 
     public void ChangeTilePosition(Tile tile, Vector3 newPosition)
     {
         tiles.Remove(tile.position);
+        if (puzzle != null)
+        {
+            var piece = puzzle[LevelConvert.CellOf(tile.position)];
+            puzzle[LevelConvert.CellOf(tile.position)] = null;
+            puzzle[LevelConvert.CellOf(newPosition)] = piece;
+        }
         tile.position = newPosition;
         tiles[newPosition] = tile;
     }

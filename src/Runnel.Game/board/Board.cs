@@ -1,4 +1,5 @@
 using Runnel.Engine;
+using Runnel.Puzzle;
 
 namespace Runnel.Game;
 
@@ -48,6 +49,12 @@ public partial class Board : Behaviour
     /// <summary>The hint button's price tag (scene); it goes once the hint is paid for, as later reveals are free.</summary>
     public GameObject? hintPrice;
 
+    /// <summary>
+    /// The same tiles as the puzzle sees them, moved with <see cref="tiles"/>: which slide is legal and whether
+    /// the channel is complete are asked of it. Null until a level is loaded.
+    /// </summary>
+    PuzzleBoard? puzzle;
+
     protected override void Awake() => instance = this;
 
     protected override void OnDestroy()
@@ -69,6 +76,13 @@ public partial class Board : Behaviour
             Debug.LogError("The board has no picture registry in its scene; the level cannot be laid out.");
             return;
         }
+        if (size < 1 || size > LevelCheck.MaxSize)
+        {
+            Debug.LogError($"A level of {size} cells a side cannot be laid out; the board stays empty.");
+            return;
+        }
+        puzzle = new PuzzleBoard(size);
+        newLevel.KeepFirstStars();
         float w = cellWidth;
 
         for (int y = 0; y < size; y++)
@@ -103,17 +117,12 @@ public partial class Board : Behaviour
         tile.onTileMoveComplete += OnMoveTileComplete;
         tile.transform.localPosition = tile.localPosition;
         tiles[cell] = tile;
+        puzzle![LevelConvert.CellOf(cell)] = LevelConvert.PieceOf(record);
 
         if (record.type == Tile.Type.Start) startTile = tile;
         else if (record.type == Tile.Type.Goal) goalTile = tile;
 
-        if (!record.hasStar) return;
-        if (numStarLoaded >= Level.MAX_STARS)
-        {
-            record.hasStar = false;
-            return;
-        }
-        if (registry.starTemplate == null) return;
+        if (!record.hasStar || registry.starTemplate == null) return;
         var s = Instantiate(registry.starTemplate, tile.transform);
         s.transform.localScale = Vector3.one;
         s.transform.localPosition = Vector3.zero;

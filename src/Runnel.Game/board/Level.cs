@@ -1,4 +1,5 @@
 using Runnel.Engine;
+using Runnel.Puzzle;
 
 namespace Runnel.Game;
 
@@ -15,9 +16,6 @@ public class Level
         /// <summary>Stars are earned by the stars the ball collects.</summary>
         Star = 1,
     }
-
-    /// <summary>Most stars a board places; the ones after them in cell order lose their flag when loaded.</summary>
-    public const int MAX_STARS = 3;
 
     public LevelMode mode = LevelMode.NoStar;
 
@@ -44,21 +42,13 @@ public class Level
     }
 
     /// <summary>
-    /// The star rule of the boards that load a level: walking the cells in order, the first three starred
-    /// records keep their star and every later one has its flag cleared, in this shared copy of the level.
-    /// Entries beyond size × size are not cells and are left alone. Answers the number of stars kept.
+    /// The boards' star rule (<see cref="StarRule"/>) applied to this shared copy of the level: walking the
+    /// cells in order, the first three starred records keep their star and every later one has its flag
+    /// cleared. Entries beyond size × size are not cells and are left alone. Answers the number of stars kept.
     /// </summary>
     public int KeepFirstStars()
     {
-        int kept = 0;
         int cells = Math.Min(maps.Length, size * size);
-        for (int i = 0; i < cells; i++)
-        {
-            var p = maps[i];
-            if (p == null || !p.hasStar) continue;
-            if (kept == MAX_STARS) p.hasStar = false;
-            else kept++;
-        }
-        return kept;
+        return StarRule.KeepFirst(cells, i => maps[i]?.hasStar == true, i => maps[i].hasStar = false);
     }
 }

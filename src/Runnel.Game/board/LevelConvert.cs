@@ -4,24 +4,36 @@ using Runnel.Puzzle;
 namespace Runnel.Game;
 
 /// <summary>
-/// Between the game's level records and the puzzle's boards: the level tools, the benchmarks and the
-/// end-to-end runs solve a level through this one conversion.
+/// Between the game's level records and the puzzle's boards: the loader checks a level, and the level tools,
+/// the benchmarks and the end-to-end runs solve one, through this one conversion.
 /// </summary>
 public static class LevelConvert
 {
+    /// <summary>The first thing that keeps <paramref name="level"/> from being played, or null when it is valid.</summary>
+    public static string? Problem(Level level)
+    {
+        foreach (var v in level.hintPath)
+        {
+            // The puzzle knows whole cells only; anything else is no cell at all.
+            if (v.x != MathF.Floor(v.x) || v.y != MathF.Floor(v.y) || v.z != 0)
+                return $"hintPath cell ({v.x}, {v.y}) is not a cell of the board";
+        }
+        var problems = LevelCheck.Problems(level.size, level.targetMove, level.maps.Select(PieceOf).ToArray(), HintCells(level));
+        return problems.Count == 0 ? null : problems[0];
+    }
+
+    /// <summary>The level's starting board as the puzzle sees it, with the stars a board shows.</summary>
     public static PuzzleLevel ToPuzzle(Level level)
     {
-        var board = new PuzzleBoard(level.size);
         int cells = Math.Min(level.maps.Length, level.size * level.size);
+        var pieces = new Piece?[cells];
+        for (int i = 0; i < cells; i++) pieces[i] = PieceOf(level.maps[i]);
+        StarRule.KeepFirst(cells, i => pieces[i]?.star == true, i => pieces[i] = pieces[i]!.WithStar(false));
+
+        var board = new PuzzleBoard(level.size);
         for (int i = 0; i < cells; i++)
-        {
-            var p = level.maps[i];
-            if (p.type == Tile.Type.None) continue;
-            var openings = p.paths.Select(d => (Dir)(int)d).ToArray();
-            board[i % level.size, i / level.size] = new Piece((TileKind)(int)p.type, openings, p.hasStar);
-        }
-        var hint = level.hintPath.Select(v => new Cell((int)v.x, (int)v.y)).ToArray();
-        return new PuzzleLevel(board, level.mode == Level.LevelMode.Star, level.targetMove, hint);
+            if (pieces[i] is { kind: not TileKind.None } p) board[i % level.size, i / level.size] = p;
+        return new PuzzleLevel(board, level.mode == Level.LevelMode.Star, level.targetMove, HintCells(level));
     }
 
     public static Level FromPuzzle(PuzzleLevel level)
@@ -43,4 +55,13 @@ public static class LevelConvert
             hintPath = level.hintPath.Select(c => new Vector3(c.x, c.y, 0)).ToArray(),
         };
     }
+
+    /// <summary>A cell record as a puzzle piece (tile types and kinds, openings and directions share their numbers).</summary>
+    public static Piece? PieceOf(TileP? p)
+        => p == null ? null : new Piece((TileKind)(int)p.type, p.paths.Select(d => (Dir)(int)d).ToArray(), p.hasStar);
+
+    /// <summary>The puzzle's cell for a board position.</summary>
+    public static Cell CellOf(Vector3 position) => new((int)MathF.Round(position.x), (int)MathF.Round(position.y));
+
+    static Cell[] HintCells(Level level) => level.hintPath.Select(CellOf).ToArray();
 }

@@ -12,9 +12,6 @@ namespace Runnel.Game;
 /// </summary>
 public static class LevelJson
 {
-    /// <summary>Biggest board side a level may have.</summary>
-    public const int MAX_SIZE = 16;
-
     public static string Write(Level level)
     {
         var sb = new StringBuilder();
@@ -48,7 +45,7 @@ public static class LevelJson
         {
             using var doc = JsonDocument.Parse(json);
             var level = ReadLevel(doc.RootElement);
-            problem = LevelRules.Problem(level);
+            problem = LevelConvert.Problem(level);
             return problem == null ? level : null;
         }
         catch (JsonException e)
@@ -74,8 +71,6 @@ public static class LevelJson
             size = ReadInt(Field(root, "size"), "size"),
             targetMove = ReadInt(Field(root, "targetMove"), "targetMove"),
         };
-        if (level.size < 1 || level.size > MAX_SIZE) throw new FormatException($"size is {level.size}, it must be from 1 to {MAX_SIZE}");
-        if (level.targetMove < 0) throw new FormatException($"targetMove is {level.targetMove}, it cannot be negative");
 
         var maps = Field(root, "maps");
         if (maps.ValueKind != JsonValueKind.Array) throw new FormatException("maps is not a list of cells");

@@ -15,7 +15,7 @@ public class MonoUtils : Behaviour
     /// <summary>Copied for every cell of a solution-path overlay.</summary>
     public TileHint? tileHintTemplate;
 
-    /// <summary>Copied for a hint marker placed by hand in the editor.</summary>
+    /// <summary>The template of a hint marker placed by hand; the play board does not use it.</summary>
     public TileHint? tileHintTemplate2;
 
     /// <summary>Tile pictures, parallel to <see cref="tilePs"/>.</summary>

@@ -1,4 +1,5 @@
 using Runnel.Engine;
+using Runnel.Puzzle;
 
 namespace Runnel.Game;
 
@@ -14,8 +15,8 @@ public partial class Tile
     }
 
     /// <summary>
-    /// The direction vector of an opening; anything that is not up, down or left points right. The play board
-    /// and the editor board both answer with this.
+    /// The direction vector of an opening; anything that is not up, down or left points right. The board
+    /// answers with this.
     /// </summary>
     public static Vector3 GetPathVector(Path path) => path switch
     {
@@ -25,6 +26,6 @@ public partial class Tile
         _ => new Vector3(1, 0, 0),
     };
 
-    /// <summary>Two openings face each other exactly when their direction vectors cancel out.</summary>
-    public static bool FaceEachOther(Path a, Path b) => GetPathVector(a) + GetPathVector(b) == Vector3.zero;
+    /// <summary>Two openings face each other exactly when their direction vectors cancel out (the channel walk's rule).</summary>
+    public static bool FaceEachOther(Path a, Path b) => Dirs.Facing((Dir)(int)a, (Dir)(int)b);
 }

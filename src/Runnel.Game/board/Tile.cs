@@ -63,10 +63,9 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         image.sprite = registry.GetTileSprite(p);
     }
 
-    /// <summary>Only sliding tiles move, and only into an empty cell of the play board.</summary>
+    /// <summary>Only sliding tiles move, and only into an empty cell of the play board: the board's slide rule answers.</summary>
     public bool CanMove(Vector3 direction)
     {
-        if (p.type != Type.Normal) return false;
         var board = Board.instance;
         // While a slide runs its cell is not yet taken in the records: no second tile may set off.
         return board != null && !board.isSliding && board.CanMove(this, direction);

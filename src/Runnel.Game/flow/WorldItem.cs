@@ -47,7 +47,7 @@ public class WorldItem : Behaviour
 
         int solved = Math.Clamp(Prefs.GetUnlockedLevel(mode, world), 0, Const.NUMLEVEL);
         if (progress != null) progress.text = solved + "/" + Const.NUMLEVEL;
-        if (starsText != null) starsText.text = StarsEarned(world) + " / " + Const.NUMLEVEL * Level.MAX_STARS;
+        if (starsText != null) starsText.text = StarsEarned(world) + " / " + Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars;
         if (progressFill != null) progressFill.anchorMax = new Vector2(solved / (float)Const.NUMLEVEL, 1f);
     }
 
@@ -55,7 +55,7 @@ public class WorldItem : Behaviour
     public static int StarsEarned(int world)
     {
         int sum = 0;
-        for (int level = 0; level < Const.NUMLEVEL; level++) sum += Math.Clamp(Prefs.GetNumStar(world, level), 0, Level.MAX_STARS);
+        for (int level = 0; level < Const.NUMLEVEL; level++) sum += Math.Clamp(Prefs.GetNumStar(world, level), 0, Runnel.Puzzle.StarRule.MaxStars);
         return sum;
     }
 

@@ -34,7 +34,7 @@ public static class LevelGridScene
             alignment: TextAnchor.MiddleLeft);
         summary.color = new Color(1, 1, 1, 0.8f);
         Picture(root, "StarIcon", "star", Top, new Vector2(150, -262), new Vector2(56, 56));
-        var stars = Label(root, "Stars", WorldItem.StarsEarned(world) + " / " + Const.NUMLEVEL * Level.MAX_STARS, 42, Top, new Vector2(300, -262),
+        var stars = Label(root, "Stars", WorldItem.StarsEarned(world) + " / " + Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars, 42, Top, new Vector2(300, -262),
             new Vector2(240, 60), FontStyle.Bold, TextAnchor.MiddleLeft);
         stars.color = Pictures.Palette.goldLight;
 

@@ -20,9 +20,10 @@ public static class CPlayerPrefs
     static readonly bool _useHashKey = false;
     static bool _useXor = false;
 
+    // The built-in pair until the game's start applies the installation's own (see StoreSettings).
     static CPlayerPrefs()
     {
-        Apply(StoreSettings.Load(Path.Combine(Application.contentPath, StoreSettings.FileName)));
+        Apply(StoreSettings.Default);
     }
 
     /// <summary>Takes the salt and the key-derivation salt from <paramref name="settings"/>.</summary>

@@ -8,7 +8,8 @@ namespace Runnel.Game;
 /// per-key password and mask, and the 13-byte salt of the key derivation. They are read from
 /// "store_settings.json" beside the executable when that file is there, so an installation can choose its
 /// own pair; otherwise the defaults below apply. A pair must stay the same for the life of the saved data:
-/// texts written with one pair cannot be read with another.
+/// texts written with one pair cannot be read with another, so a file that is there but cannot be used
+/// stops the game rather than letting it write under the defaults.
 /// </summary>
 public sealed record StoreSettings(int salt, byte[] cipherSalt)
 {
@@ -17,27 +18,47 @@ public sealed record StoreSettings(int salt, byte[] cipherSalt)
 
     public static StoreSettings Default { get; } = new(618047293, "runnel-store!"u8.ToArray());
 
+    /// <summary>Where the installation's settings file is looked for: beside the executable.</summary>
+    public static string InstalledPath => Path.Combine(Application.contentPath, FileName);
+
     /// <summary>
     /// The settings in <paramref name="path"/> (<c>{"salt": 123, "cipherSalt": "base64 of 13 bytes"}</c>),
-    /// or the defaults when the file is missing or unusable (with a log line saying why).
+    /// or the defaults when there is no file.
     /// </summary>
+    /// <exception cref="StoreSettingsException">The file is there but cannot be used; the message says why.</exception>
     public static StoreSettings Load(string path)
     {
-        if (!File.Exists(path)) return Default;
+        if (!File.Exists(path) && !Directory.Exists(path)) return Default;
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new StoreSettingsException(path, "it cannot be read: " + e.Message);
+        }
         try
         {
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(path));
-            var root = doc.RootElement;
-            int salt = root.GetProperty("salt").GetInt32();
-            byte[] cipherSalt = Convert.FromBase64String(root.GetProperty("cipherSalt").GetString() ?? "");
-            if (cipherSalt.Length != CipherSaltLength)
-                throw new FormatException($"cipherSalt must be {CipherSaltLength} bytes, it is {cipherSalt.Length}");
-            return new StoreSettings(salt, cipherSalt);
+            using var doc = JsonDocument.Parse(bytes);
+            return Read(doc.RootElement, path);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidOperationException or KeyNotFoundException or IOException or UnauthorizedAccessException)
+        catch (JsonException)
         {
-            Debug.LogError($"The store settings in {path} cannot be used ({e.Message}); the built-in settings are used, so values saved under other settings will not be readable.");
-            return Default;
+            throw new StoreSettingsException(path, "it is cut short or is not readable text");
         }
+    }
+
+    static StoreSettings Read(JsonElement root, string path)
+    {
+        string base64Rule = $"\"cipherSalt\" must be {CipherSaltLength} bytes in Base64";
+        if (root.ValueKind != JsonValueKind.Object) throw new StoreSettingsException(path, "it does not hold a table");
+        if (!root.TryGetProperty("salt", out var saltValue) || saltValue.ValueKind != JsonValueKind.Number || !saltValue.TryGetInt32(out int salt))
+            throw new StoreSettingsException(path, "\"salt\" must be a whole number");
+        if (!root.TryGetProperty("cipherSalt", out var cipherValue) || cipherValue.ValueKind != JsonValueKind.String)
+            throw new StoreSettingsException(path, base64Rule);
+        byte[] cipherSalt;
+        try { cipherSalt = Convert.FromBase64String(cipherValue.GetString()!); }
+        catch (FormatException) { throw new StoreSettingsException(path, base64Rule); }
+        if (cipherSalt.Length != CipherSaltLength)
+            throw new StoreSettingsException(path, $"{base64Rule}; it holds {cipherSalt.Length}");
+        return new StoreSettings(salt, cipherSalt);
     }
 }

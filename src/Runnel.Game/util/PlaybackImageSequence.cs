@@ -6,6 +6,7 @@ namespace Runnel.Game;
 /// <summary>
 /// Plays the pictures of a resource folder one after another in a picture component, at <see cref="fps"/>
 /// frames a second (read every frame, so a change shows at once), looping or stopping on the last one.
+/// A rate of 0 or less (or not a number) stops the sequence on the picture it shows, with one warning.
 /// </summary>
 public class PlaybackImageSequence : Behaviour
 {
@@ -40,6 +41,11 @@ public class PlaybackImageSequence : Behaviour
                 {
                     image.sprite = frame;
                     image.SetNativeSize();
+                }
+                if (!(fps > 0f))
+                {
+                    Debug.LogWarning($"The frame sequence {name} has a rate of {fps.ToString(System.Globalization.CultureInfo.InvariantCulture)} frames a second; it stops on the picture it shows.");
+                    yield break;
                 }
                 yield return new WaitForSeconds(1f / fps);
             }

@@ -30,24 +30,36 @@ public sealed class Display : IDisposable
         // xvfb-run keeps its display while the command it runs is alive; the command reports where it is.
         folder = Directory.CreateTempSubdirectory("runnel-display-").FullName;
         string report = Path.Combine(folder, "display");
-        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\" > \"$0.tmp\" && mv \"$0.tmp\" \"$0\" && exec sleep 3600", report })
-            psi.ArgumentList.Add(a);
-        xvfb = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
-        xvfb.OutputDataReceived += (_, _) => { };
-        xvfb.ErrorDataReceived += (_, _) => { };
-        xvfb.BeginOutputReadLine();
-        xvfb.BeginErrorReadLine();
-        var until = DateTime.UtcNow.AddSeconds(20);
-        while (!File.Exists(report))
+        // Two runs starting at once may pick the same free display number; the one that loses tries again.
+        for (int attempt = 1; ; attempt++)
         {
-            if (xvfb.HasExited) throw new InvalidOperationException($"xvfb-run stopped at once (exit code {xvfb.ExitCode})");
-            if (DateTime.UtcNow > until) throw new TimeoutException("xvfb-run did not report its display within 20 s");
-            Thread.Sleep(50);
+            xvfb = StartXvfb(report);
+            var until = DateTime.UtcNow.AddSeconds(GameRun.WaitSeconds);
+            while (!File.Exists(report) && !xvfb.HasExited)
+            {
+                if (DateTime.UtcNow > until) throw new TimeoutException($"xvfb-run did not report its display within {GameRun.WaitSeconds} s");
+                Thread.Sleep(50);
+            }
+            if (File.Exists(report)) break;
+            if (attempt == 5) throw new InvalidOperationException($"xvfb-run stopped at once, {attempt} times (exit code {xvfb.ExitCode})");
+            xvfb.Dispose();
         }
         var parts = File.ReadAllText(report).Trim().Split(' ', 2);
         name = parts[0];
         authority = parts.Length > 1 && parts[1].Length > 0 ? parts[1] : null;
+    }
+
+    static Process StartXvfb(string report)
+    {
+        var psi = new ProcessStartInfo("xvfb-run") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in new[] { "-a", "-s", "-screen 0 1600x1200x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\" > \"$0.tmp\" && mv \"$0.tmp\" \"$0\" && exec sleep 3600", report })
+            psi.ArgumentList.Add(a);
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("xvfb-run could not be started");
+        p.OutputDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return p;
     }
 
     /// <summary>Points a process we start at this display.</summary>

@@ -1,19 +1,21 @@
 using System.Diagnostics;
-using System.Text;
 
 namespace Runnel.EndToEnd.Tests.Window;
 
-/// <summary>One run of the real game executable on a display, with its output collected.</summary>
+/// <summary>One run of the real game executable on a display, with its output collected line by line.</summary>
 public sealed class GameRun : IDisposable
 {
+    /// <summary>The longest any one wait lasts before the test gives up: generous, as other builds may load the machine.</summary>
+    public const int WaitSeconds = 90;
+
     readonly Process process;
-    readonly StringBuilder output = new();
+    readonly List<string> lines = new();
     public string dataDir { get; }
 
     GameRun(Process p, string dataDir) { process = p; this.dataDir = dataDir; }
 
     /// <summary>The built game next to the tests (the project reference copies it here).</summary>
-    static ProcessStartInfo GameStart()
+    public static ProcessStartInfo GameStart()
     {
         string dir = AppContext.BaseDirectory;
         string host = Path.Combine(dir, OperatingSystem.IsWindows() ? "Runnel.exe" : "Runnel");
@@ -23,7 +25,8 @@ public sealed class GameRun : IDisposable
         return psi;
     }
 
-    public static GameRun Start(Display display, params string[] args)
+    /// <summary>Starts the game on a display (null: headless options only) with a fresh data folder.</summary>
+    public static GameRun Start(Display? display, params string[] args)
     {
         string data = Directory.CreateTempSubdirectory("runnel-e2e-").FullName;
         var psi = GameStart();
@@ -34,21 +37,33 @@ public sealed class GameRun : IDisposable
         foreach (var a in args) psi.ArgumentList.Add(a);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(data);
-        display.Apply(psi);
+        display?.Apply(psi);
         var p = new Process { StartInfo = psi };
         var run = new GameRun(p, data);
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (run.output) run.output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (run.output) run.output.AppendLine(e.Data); };
+        p.OutputDataReceived += (_, e) => run.Add(e.Data);
+        p.ErrorDataReceived += (_, e) => run.Add(e.Data);
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return run;
     }
 
-    public string text { get { lock (output) return output.ToString(); } }
+    void Add(string? line)
+    {
+        if (line == null) return;
+        lock (lines) { lines.Add(line); Monitor.PulseAll(lines); }
+    }
+
+    public string text { get { lock (lines) return string.Join('\n', lines); } }
+
+    /// <summary>Lines written so far; a later wait can start from here to see only what comes after.</summary>
+    public int lineCount { get { lock (lines) return lines.Count; } }
+
+    /// <summary>The lines written so far.</summary>
+    public string[] Lines() { lock (lines) return lines.ToArray(); }
 
     /// <summary>Waits for the game to end by itself; its exit code.</summary>
-    public int WaitForExit(int seconds = 60)
+    public int WaitForExit(int seconds = WaitSeconds)
     {
         if (!process.WaitForExit(seconds * 1000))
         {
@@ -59,17 +74,51 @@ public sealed class GameRun : IDisposable
         return process.ExitCode;
     }
 
-    /// <summary>Waits until the game has written a line containing <paramref name="fragment"/>.</summary>
-    public bool WaitForOutput(string fragment, int seconds = 20)
+    /// <summary>Waits until the game has written a line containing <paramref name="fragment"/>, at any time since it started.</summary>
+    public bool WaitForOutput(string fragment, int seconds = WaitSeconds) => WaitForLine(l => l.Contains(fragment, StringComparison.Ordinal), 0, seconds) != null;
+
+    /// <summary>
+    /// Waits for a line, written at index <paramref name="from"/> or later, that <paramref name="match"/> accepts;
+    /// the line, or null when the game ended or the time ran out first.
+    /// </summary>
+    public string? WaitForLine(Func<string, bool> match, int from, int seconds = WaitSeconds)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
+        int seen = from;
+        lock (lines)
         {
-            if (text.Contains(fragment, StringComparison.Ordinal)) return true;
-            if (process.HasExited) return text.Contains(fragment, StringComparison.Ordinal);
-            Thread.Sleep(50);
+            while (true)
+            {
+                for (; seen < lines.Count; seen++)
+                    if (match(lines[seen])) return lines[seen];
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return null;
+                // The output readers finish after the process ends; one more short wait lets the last lines in.
+                if (process.HasExited)
+                {
+                    if (!Monitor.Wait(lines, 200)) return null;
+                    continue;
+                }
+                Monitor.Wait(lines, left < TimeSpan.FromMilliseconds(250) ? left : TimeSpan.FromMilliseconds(250));
+            }
         }
-        return false;
+    }
+
+    /// <summary>Like <see cref="WaitForLine"/> for a line containing <paramref name="fragment"/>, failing the test with the output when none comes.</summary>
+    public string Expect(string fragment, int from = 0, int seconds = WaitSeconds)
+        => WaitForLine(l => l.Contains(fragment, StringComparison.Ordinal), from, seconds)
+           ?? throw new Xunit.Sdk.XunitException($"The game did not write \"{fragment}\" within {seconds} s. Output:\n{text}");
+
+    public bool hasExited => process.HasExited;
+
+    /// <summary>
+    /// Like <see cref="Expect"/>, but content when the game has ended instead: a release the game quit before
+    /// reading has nothing left to reach.
+    /// </summary>
+    public void ExpectUnlessEnded(string fragment, int from)
+    {
+        if (WaitForLine(l => l.Contains(fragment, StringComparison.Ordinal), from) == null && !hasExited)
+            throw new Xunit.Sdk.XunitException($"The game did not write \"{fragment}\" within {WaitSeconds} s. Output:\n{text}");
     }
 
     public void Dispose()
@@ -77,40 +126,5 @@ public sealed class GameRun : IDisposable
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
         try { Directory.Delete(dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
-}
-
-/// <summary>Drives the pointer and keyboard of a display with xdotool, as a player's hand would.</summary>
-public static class Hand
-{
-    public static string Run(Display display, params string[] args)
-    {
-        if (!Display.OnPath("xdotool")) throw new InvalidOperationException("xdotool is needed to drive the window; install the xdotool package.");
-        var psi = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        display.Apply(psi);
-        using var p = Process.Start(psi)!;
-        string stdout = p.StandardOutput.ReadToEnd();
-        string stderr = p.StandardError.ReadToEnd();
-        if (!p.WaitForExit(30000)) { p.Kill(); throw new TimeoutException($"xdotool {string.Join(' ', args)} did not finish"); }
-        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed: {stderr}");
-        return stdout.Trim();
-    }
-
-    /// <summary>The id of the game's window, once it is mapped.</summary>
-    public static string FindWindow(Display display, string title = "Runnel")
-    {
-        var until = DateTime.UtcNow.AddSeconds(30);
-        while (true)
-        {
-            try
-            {
-                string ids = Run(display, "search", "--onlyvisible", "--name", $"^{title}$");
-                if (ids.Length > 0) return ids.Split('\n')[0].Trim();
-            }
-            catch (InvalidOperationException) when (DateTime.UtcNow < until) { }
-            if (DateTime.UtcNow > until) throw new TimeoutException($"No window titled {title} appeared");
-            Thread.Sleep(100);
-        }
     }
 }

@@ -1,3 +1,6 @@
+using Runnel.Engine;
+using Runnel.Game;
+
 namespace Runnel.EndToEnd.Tests.Window;
 
 /// <summary>The real game in a window: the showcase screen is drawn, saved and answers a real click and key.</summary>
@@ -37,7 +40,7 @@ public sealed class ShowcaseWindowTests
         {
             int w = (int)size[0], h = (int)size[1];
             string file = Shot($"showcase-{w}x{h}");
-            using var run = GameRun.Start(display, "--scene", "showcase", "--frames", "20", "--window", $"{w}x{h}", "--screenshot", file);
+            using var run = GameRun.Start(display, "--scene", "showcase", "--window", $"{w}x{h}", "--quit-when", ShowcaseScene.ReadyLine, "--screenshot", file);
             Assert.True(run.WaitForExit() == 0, run.text);
             try
             {
@@ -74,19 +77,14 @@ public sealed class ShowcaseWindowTests
     public void A_real_click_on_the_probe_turns_it_green()
     {
         string file = Shot("click");
-        using var run = GameRun.Start(display, "--scene", "showcase", "--seconds", "10", "--window", "540x960", "--screenshot", file);
-        string window = Hand.FindWindow(display);
-        Assert.True(run.WaitForOutput("Showcase ready."), run.text);
-        Thread.Sleep(500);
+        using var run = GameRun.Start(display, "--scene", "showcase", "--window", "540x960", "--log-input",
+                                      "--quit-when", "Input: button 0 up", "--screenshot", file);
+        run.Expect(ShowcaseScene.ReadyLine);
+        var hand = Hand.For(display, run);
         var probe = Pixel(450, -830, 540, 960);
-        Hand.Run(display, "mousemove", "--window", window, probe.x.ToString(), probe.y.ToString());
-        Thread.Sleep(200);
-        // A hand holds the button for a moment; the window reads the button once a frame.
-        Hand.Run(display, "mousedown", "1");
-        Thread.Sleep(120);
-        Hand.Run(display, "mouseup", "1");
-        Assert.True(run.WaitForOutput("Showcase probe turned green."), run.text);
+        hand.Click(probe);
         Assert.True(run.WaitForExit() == 0, run.text);
+        Assert.Contains("Showcase probe turned green.", run.text);
         try { AssertNear(Png.Read(file).At(probe.x - 10, probe.y - 10), (0, 255, 0), "the probe after the click"); }
         finally { File.Delete(file); }
     }
@@ -94,17 +92,12 @@ public sealed class ShowcaseWindowTests
     [WindowFact]
     public void A_real_key_press_reaches_the_game()
     {
-        using var run = GameRun.Start(display, "--scene", "showcase", "--seconds", "10", "--window", "540x960");
-        string window = Hand.FindWindow(display);
-        Assert.True(run.WaitForOutput("Showcase ready."), run.text);
-        Thread.Sleep(500);
-        // Without a window manager the keyboard follows the pointer, so the pointer goes over the window first.
-        Hand.Run(display, "mousemove", "--window", window, "270", "480");
-        Thread.Sleep(200);
-        Hand.Run(display, "keydown", "space");
-        Thread.Sleep(120);
-        Hand.Run(display, "keyup", "space");
-        Assert.True(run.WaitForOutput("Showcase probe turned green."), run.text);
+        using var run = GameRun.Start(display, "--scene", "showcase", "--window", "540x960", "--log-input",
+                                      "--quit-when", "Input: key Space up.");
+        run.Expect(ShowcaseScene.ReadyLine);
+        var hand = Hand.For(display, run);
+        hand.Press("space", KeyCode.Space, (270, 480));
         Assert.True(run.WaitForExit() == 0, run.text);
+        Assert.Contains("Showcase probe turned green.", run.text);
     }
 }

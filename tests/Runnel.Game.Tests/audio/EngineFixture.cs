@@ -25,8 +25,6 @@ public sealed class EngineFixture : IDisposable
         PlayerPrefs.DeleteAll();
         CPlayerPrefs.ResetForTests(StoreSettings.Default);
         GameLoop.Start(backend);
-        Music.instance = null;
-        Sound.instance = null;
         kelvor.Utils.lastMusicIndex = 0;
         kelvor.Utils.lastMusicTime = 0f;
         Debug.logged += OnLogged;

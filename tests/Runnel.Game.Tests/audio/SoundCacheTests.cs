@@ -73,6 +73,15 @@ public sealed class SoundCacheTests : IDisposable
         { "the list is not JSON", f => File.WriteAllText(Path.Combine(f, SoundCache.ManifestName), "{ not json") },
         { "the list points outside its folder", f => EditManifest(f, m => m["clips"]![0]!["file"] = "../Click.wav") },
         { "a clip left off the list", f => EditManifest(f, m => m["clips"]!.AsArray().RemoveAt(3)) },
+        { "the list of clips missing", f => EditManifest(f, m => m.Remove("clips")) },
+        { "the list of clips null", f => EditManifest(f, m => m["clips"] = null) },
+        { "a null entry", f => EditManifest(f, m => m["clips"]![2] = null) },
+        { "an entry with a null name", f => EditManifest(f, m => m["clips"]![0]!["name"] = null) },
+        { "an entry with a null file", f => EditManifest(f, m => m["clips"]![0]!["file"] = null) },
+        { "an entry with no file", f => EditManifest(f, m => m["clips"]![1]!.AsObject().Remove("file")) },
+        { "an entry with a null checksum", f => EditManifest(f, m => m["clips"]![1]!["sha256"] = null) },
+        { "the list is JSON null", f => File.WriteAllText(Path.Combine(f, SoundCache.ManifestName), "null") },
+        { "the list is an array", f => File.WriteAllText(Path.Combine(f, SoundCache.ManifestName), "[]") },
     };
 
     [Theory]
@@ -85,6 +94,21 @@ public sealed class SoundCacheTests : IDisposable
         Assert.Null(SoundCache.TryLoad(folder));
         Assert.True(warnings.Count == 1, $"{damage}: {warnings.Count} warnings");
         Assert.Contains("made afresh", warnings[0]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void ADamagedCacheIsMadeAfreshAndKeptAgain(string damage, Action<string> spoil)
+    {
+        SoundCache.Write(Audible(), folder);
+        spoil(folder);
+
+        var made = SoundCache.LoadOrBuild(folder);
+        Assert.False(made.fromCache, damage);
+        Assert.True(warnings.Count == 1, $"{damage}: {warnings.Count} warnings");
+        var again = SoundCache.TryLoad(folder);
+        Assert.True(again != null, $"{damage}: the cache was not written again");
+        Assert.Equal(made.all.Select(c => c.name), again.all.Select(c => c.name));
     }
 
     [Fact]

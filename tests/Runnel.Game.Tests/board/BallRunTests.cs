@@ -128,6 +128,24 @@ public sealed class BallRunTests : IDisposable
     }
 
     [Fact]
+    public void AStarCollectedWithEveryHeaderSlotTakenStaysOnItsTileAndSaysSo()
+    {
+        play.Open(StarLevel("Nlr"));
+        var tile = play.TileAt(0, 0);
+        var star = tile.star!;
+        board.starCollected = board.headerStarTransforms.Length;
+
+        var e = Record.Exception(() => board.CollectStar(star));
+        play.engine.RunFor(1f);
+
+        Assert.Null(e);
+        Assert.Same(tile.transform, star.transform.parent);
+        Assert.Empty(board.flyingStars);
+        Assert.Equal(board.headerStarTransforms.Length, board.starCollected);
+        Assert.Single(play.engine.Warnings, w => w.Contains("header slots already taken"));
+    }
+
+    [Fact]
     public void ACollectedStarFliesFasterTwinklingToItsSlotAndLandsThere()
     {
         play.Open(StarLevel("Nlr"));

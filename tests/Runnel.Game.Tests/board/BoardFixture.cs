@@ -17,15 +17,6 @@ public sealed class BoardFixture : IDisposable
 
     public BoardFixture()
     {
-        Board.instance = null;
-        MainController.instance = null;
-        MonoUtils.instance = null;
-        GameMaster.instance = null;
-        UICamera.instance = null;
-        // The services beside the game-wide object are made anew with it for every test.
-        DialogController.instance = null;
-        ScreenFader.instance = null;
-        Toast.instance = null;
         CurrencyController.ClearSubscribers();
         Application.contentPath = content;
         Resources.UnloadAll();
@@ -90,6 +81,14 @@ public sealed class BoardFixture : IDisposable
     }
 
     Vector2 dragFrom, dragTo;
+
+    /// <summary>Moves the held pointer to <paramref name="travel"/> board units from where the drag began, for one frame.</summary>
+    public void MoveDrag(Vector2 travel)
+    {
+        dragTo = dragFrom + travel * PixelsPerUnit;
+        backend.PointerMove(dragTo);
+        engine.Step();
+    }
 
     public void EndDrag()
     {

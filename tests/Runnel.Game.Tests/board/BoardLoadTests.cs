@@ -204,4 +204,37 @@ public sealed class BoardLoadTests : IDisposable
         Assert.Equal(new Vector3(250, 150, 0), board.ball.transform.localPosition);
         Assert.Equal(board.transform.TransformPoint(new Vector3(250, 150, 0)), board.ball.transform.position);
     }
+
+    /// <summary>A second board beside the play screen's, with a hint container, for levels that no file could hold.</summary>
+    Board Bare()
+    {
+        var board = new GameObject("Bare board").AddComponent<Board>();
+        board.hintRegion = new GameObject("Bare hint").transform;
+        return board;
+    }
+
+    [Fact]
+    public void A_board_given_a_level_without_cells_stays_empty_and_says_so()
+    {
+        play.Open(Make(FourByFour));
+        var sliding = play.TileAt(3, 1);
+        var board = Bare();
+        var e = Record.Exception(() => board.LoadLevel(new Level { size = 0 }));
+        Assert.Null(e);
+        Assert.Empty(board.tiles);
+        Assert.Single(play.engine.Errors, l => l.Contains("0 cells a side cannot be laid out"));
+        Assert.False(board.CanMove(sliding, Vector3.up));
+    }
+
+    [Fact]
+    public void A_hint_of_a_single_cell_draws_nothing_and_says_so()
+    {
+        play.Open(Make(FourByFour));
+        var board = Bare();
+        var e = Record.Exception(() => board.LoadLevel(Make(FourByFour, hint: [(0, 0)])));
+        Assert.Null(e);
+        Assert.Equal(9, board.tiles.Count);
+        Assert.Equal(0, board.hintRegion!.childCount);
+        Assert.Single(play.engine.Warnings, l => l.Contains("single cell"));
+    }
 }

@@ -145,6 +145,7 @@ public sealed class BoardMoveHistoryTests : IDisposable
         play.backend.PressKey(KeyCode.Z);
         play.engine.Step(3);
         Assert.Equal(1, board.currentMove);
+        Assert.Empty(play.engine.Errors);
     }
 
     [Theory]
@@ -174,5 +175,28 @@ public sealed class BoardMoveHistoryTests : IDisposable
         play.Open(Field(), world, level);
         Assert.Equal(pack, board.worldNameText!.text);
         Assert.Equal(levelName, board.levelNameText!.text);
+    }
+
+    [Theory]
+    [InlineData("undo at the start", 0, 0, true)]
+    [InlineData("redo at the start", 0, 0, false)]
+    [InlineData("redo with nothing undone", 2, 0, false)]
+    [InlineData("undo with everything undone", 2, 2, true)]
+    public void UndoOrRedoWithNothingToDoChangesNothingAndFailsNothing(string what, int slides, int undos, bool undo)
+    {
+        _ = what;
+        play.Open(Field());
+        for (int i = 0; i < slides; i++) play.SlideTile(i % 2, 1, i % 2 == 0 ? Vector2.right : Vector2.left);
+        for (int i = 0; i < undos; i++) { play.board.UndoMove(); play.engine.RunFor(0.1f); }
+        int cursor = play.board.moveCursor, current = play.board.currentMove, sounds = play.Played.Count();
+
+        var e = Record.Exception(() => { if (undo) play.board.UndoMove(); else play.board.RedoMove(); });
+        play.engine.RunFor(0.1f);
+
+        Assert.Null(e);
+        Assert.Equal(cursor, play.board.moveCursor);
+        Assert.Equal(current, play.board.currentMove);
+        Assert.Equal(sounds, play.Played.Count());
+        Assert.Empty(play.engine.Errors);
     }
 }

@@ -69,6 +69,38 @@ public sealed class BoardTwinkleTests : IDisposable
         Assert.Equal(["frame1", "frame2", "frame0"], shown);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-5f)]
+    [InlineData(float.NaN)]
+    public void ARateOfZeroOrLessFromTheStartKeepsTheFirstPictureWithOneWarning(float rate)
+    {
+        var p = Player(loop: true, fps: rate);
+        var shown = Watch(p, 30);
+        Assert.All(shown, s => Assert.Equal("frame0", s));
+        Assert.Single(engine.Warnings, w => w.Contains("Twinkle") && w.Contains("stops"));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-60f)]
+    public void ARateDroppedToZeroOrLessWhilePlayingStopsOnThePictureItShows(float rate)
+    {
+        var p = Player(loop: true, fps: 60f);
+        Assert.Equal(["frame0", "frame1"], Watch(p, 2));
+        p.fps = rate;
+        // The wait begun at the old rate ends, the next picture shows, and there the sequence stops.
+        var shown = Watch(p, 30);
+        Assert.All(shown, s => Assert.Equal("frame2", s));
+        Assert.Single(engine.Warnings, w => w.Contains("Twinkle") && w.Contains("stops"));
+
+        // Stopped, not stuck: playing again at a real rate carries on from the first picture.
+        p.fps = 60f;
+        p.Play();
+        Assert.Equal("frame0", p.image!.sprite?.name);
+        Assert.Equal(["frame1", "frame2"], Watch(p, 2));
+    }
+
     [Fact]
     public void PlayingWaitsForTheStartDelay()
     {

@@ -94,6 +94,8 @@ public sealed class GetLevelTests : IDisposable
         { "unknown mode", Good.Replace("\"NoStar\"", "\"Stars\""), "mode is \"Stars\"" },
         { "missing maps", Good.Replace("\"maps\"", "\"cells\""), "\"maps\" is missing" },
         { "size zero", Good.Replace("\"size\": 4", "\"size\": 0"), "size is 0" },
+        { "size too big", Good.Replace("\"size\": 4", "\"size\": 17"), "size is 17, it must be from 1 to 16" },
+        { "negative target", Good.Replace("\"targetMove\": 1", "\"targetMove\": -3"), "targetMove is -3, it cannot be negative" },
         { "fractional target", Good.Replace("\"targetMove\": 1", "\"targetMove\": 1.5"), "targetMove is not a whole number" },
         { "star on an empty cell", Good.Replace("{ \"type\": \"None\", \"paths\": [], \"hasStar\": false }", "{ \"type\": \"None\", \"paths\": [], \"hasStar\": true }"), "cell (1, 0) is empty but has a star" },
         { "two goals", Good.Replace("\"type\": \"Normal\", \"paths\": [\"Left\", \"Right\"]", "\"type\": \"Goal\", \"paths\": [\"Left\"]"), "cell (1, 1) is a second Goal tile" },
@@ -119,6 +121,16 @@ public sealed class GetLevelTests : IDisposable
         Assert.Contains("levels/World_0/Level_7.json", line);
         Assert.True(line.Contains(says), $"{name}: \"{line}\" does not say \"{says}\"");
         Assert.DoesNotContain("\n", line);
+    }
+
+    [Fact]
+    public void A_level_without_a_hint_loads_and_has_no_hint_cells_to_show()
+    {
+        files.Write(0, 7, Good.Replace("\"hintPath\": [[0, 0], [1, 0], [2, 0]]", "\"hintPath\": []"));
+        var level = kelvor.Utils.GetLevel(0, 7);
+        Assert.True(level != null, string.Join(" ", files.errors));
+        Assert.Empty(level!.hintPath);
+        Assert.Empty(files.errors);
     }
 
     [Fact]

@@ -77,4 +77,37 @@ public class LevelModelTests
         Assert.Equal(Math.Min(3, starred.Count(i => i < 16)), level.KeepFirstStars());
         Assert.Equal(kept, Enumerable.Range(0, 18).Where(i => maps[i].hasStar));
     }
+
+    [Fact]
+    public void The_puzzle_sees_the_stars_a_board_shows_and_the_record_keeps_its_own()
+    {
+        var maps = Enumerable.Range(0, 16).Select(i => new TileP(Tile.Type.Fixed, Array.Empty<Tile.Path>(), i is 1 or 4 or 9 or 12 or 14)).ToArray();
+        maps[0] = new TileP(Tile.Type.Start, new[] { Tile.Path.Up });
+        var level = new Level { size = 4, maps = maps };
+
+        var board = LevelConvert.ToPuzzle(level).board;
+        var starred = board.AllCells().Where(c => board[c]!.star).Select(c => c.y * 4 + c.x);
+        Assert.Equal(new[] { 1, 4, 9 }, starred);
+        Assert.Equal(5, maps.Count(p => p.hasStar));
+    }
+
+    public static TheoryData<string, Func<Level, Level>, string?> Records => new()
+    {
+        // case, change to the sample level, the problem the board's level check names (null: valid)
+        { "the sample", l => l, null },
+        { "no hint", l => { l.hintPath = []; return l; }, null },
+        { "half a cell in the hint", l => { l.hintPath[1] = new Vector3(0.5f, 0, 0); return l; }, "hintPath cell (0.5, 0) is not a cell of the board" },
+        { "a hint cell off the board's plane", l => { l.hintPath[0] = new Vector3(0, 0, 1); return l; }, "hintPath cell (0, 0) is not a cell of the board" },
+        { "a star on an empty cell", l => { l.maps[1].hasStar = true; return l; }, "cell (1, 0) is empty but has a star" },
+        { "a cell without a record", l => { l.maps[3] = null!; return l; }, "cell (3, 0) has no record" },
+        { "a short maps", l => { l.maps = l.maps.Take(6).ToArray(); return l; }, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_level_record_is_checked_by_the_puzzles_level_check(string name, Func<Level, Level> change, string? problem)
+    {
+        _ = name;
+        Assert.Equal(problem, LevelConvert.Problem(change(LevelFiles.Sample())));
+    }
 }

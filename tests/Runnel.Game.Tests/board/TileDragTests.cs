@@ -98,6 +98,30 @@ public sealed class TileDragTests : IDisposable
     }
 
     [Fact]
+    public void ATileLetGoBetweenCellsAfterTurningTowardABlockedCellGoesHome()
+    {
+        play.Open(Field());
+        var tile = play.TileAt(1, 1);
+        Vector3 home = tile.localPosition;
+        play.BeginDrag(1, 1, new Vector2(0, 15));
+        Assert.Equal(home + new Vector3(0, 15, 0), tile.transform.localPosition, new VectorNear(0.01f));
+
+        // Turning toward the fixed tile on the right leaves the tile where it was, 15 units up.
+        play.MoveDrag(new Vector2(30, 15));
+        Assert.Equal(Vector3.right, tile.moveDirect);
+        Assert.Equal(home + new Vector3(0, 15, 0), tile.transform.localPosition, new VectorNear(0.01f));
+
+        // A quick release: fast enough for a flick, but not in a direction the tile can go.
+        play.EndDrag();
+        play.engine.RunFor(0.1f);
+        Assert.False(tile.dragging);
+        Assert.Equal(new Vector3(1, 1, 0), tile.position);
+        Assert.Equal(home, tile.transform.localPosition, new VectorNear(0.01f));
+        Assert.Equal(0, play.board.currentMove);
+        Assert.DoesNotContain("Slide", play.Played);
+    }
+
+    [Fact]
     public void ADiagonalTieCountsAsVertical()
     {
         play.Open(Field());

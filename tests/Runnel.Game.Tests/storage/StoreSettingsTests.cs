@@ -36,15 +36,30 @@ public sealed class StoreSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("{\"salt\": 1, \"cipherSalt\": \"AAAA\"}")]
-    [InlineData("{\"salt\": \"one\", \"cipherSalt\": \"MDEyMzQ1Njc4OWFiYw==\"}")]
-    [InlineData("{\"cipherSalt\": \"MDEyMzQ1Njc4OWFiYw==\"}")]
-    [InlineData("{\"salt\": 1, \"cipherSalt\": \"not base64!\"}")]
-    [InlineData("{\"salt\": 1,")]
-    public void AnUnusableFileFallsBackToTheBuiltInPairWithALogLine(string json)
+    [InlineData("{\"salt\": 1, \"cipherSalt\": \"AAAA\"}", "\"cipherSalt\" must be 13 bytes in Base64; it holds 3")]
+    [InlineData("{\"salt\": \"one\", \"cipherSalt\": \"MDEyMzQ1Njc4OWFiYw==\"}", "\"salt\" must be a whole number")]
+    [InlineData("{\"salt\": 1.5, \"cipherSalt\": \"MDEyMzQ1Njc4OWFiYw==\"}", "\"salt\" must be a whole number")]
+    [InlineData("{\"cipherSalt\": \"MDEyMzQ1Njc4OWFiYw==\"}", "\"salt\" must be a whole number")]
+    [InlineData("{\"salt\": 1}", "\"cipherSalt\" must be 13 bytes in Base64")]
+    [InlineData("{\"salt\": 1, \"cipherSalt\": \"not base64!\"}", "\"cipherSalt\" must be 13 bytes in Base64")]
+    [InlineData("{\"salt\": 1,", "it is cut short or is not readable text")]
+    [InlineData("[1, 2]", "it does not hold a table")]
+    [InlineData("", "it is cut short or is not readable text")]
+    public void AFileThatIsThereButUnusableIsRefusedWithItsReason(string json, string reason)
     {
-        var settings = StoreSettings.Load(Write(json));
-        Assert.Same(StoreSettings.Default, settings);
-        Assert.Contains(StoreSettings.FileName, Assert.Single(store.Errors));
+        string path = Write(json);
+        var e = Assert.Throws<StoreSettingsException>(() => StoreSettings.Load(path));
+        Assert.Equal(reason, e.reason);
+        Assert.Contains(path, e.Message);
+        Assert.Contains("does not start", e.Message);
+    }
+
+    [Fact]
+    public void AFolderInPlaceOfTheFileIsRefused()
+    {
+        string path = Path.Combine(store.folder, StoreSettings.FileName);
+        Directory.CreateDirectory(path);
+        var e = Assert.Throws<StoreSettingsException>(() => StoreSettings.Load(path));
+        Assert.StartsWith("it cannot be read", e.reason);
     }
 }

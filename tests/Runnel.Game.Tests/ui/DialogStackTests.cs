@@ -200,7 +200,7 @@ public sealed class DialogStackTests : IDisposable
     }
 
     [Theory]
-    [InlineData(DialogType.PromoteQuit)]
+    [InlineData((DialogType)(-1))]
     [InlineData(DialogType.InviteFriends)]
     [InlineData((DialogType)7)]
     [InlineData((DialogType)42)]

@@ -18,12 +18,10 @@ public sealed class ScreenFittingTests : IDisposable
     {
         Debug.toConsole = false;
         GameLoop.Start(host);
-        UICamera.instance = null;
     }
 
     public void Dispose()
     {
-        UICamera.instance = null;
         Debug.toConsole = true;
     }
 

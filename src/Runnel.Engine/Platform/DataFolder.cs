@@ -1,0 +1,95 @@
+namespace Runnel.Engine;
+
+/// <summary>
+/// Checks, before the game writes anything, that the player's data folder can be made and written, and
+/// says in plain words why not when it cannot.
+/// </summary>
+public static class DataFolder
+{
+    const int ReadOnlyFileSystem = 30; // EROFS
+    const int NoSpaceLeft = 28;        // ENOSPC
+    const int NotAFolder = 20;         // ENOTDIR
+
+    /// <summary>
+    /// The data folder a run uses: <paramref name="folder"/> (the --data-dir option), else RUNNEL_DATA_DIR,
+    /// else the platform's application-data folder + "/runnel", as a full path.
+    /// </summary>
+    public static string Choose(string? folder)
+    {
+        folder ??= Environment.GetEnvironmentVariable("RUNNEL_DATA_DIR");
+        if (string.IsNullOrEmpty(folder))
+        {
+            // Not made here: a home folder that cannot be written is reported by Prepare, not hidden.
+            string appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
+            if (string.IsNullOrEmpty(appData)) appData = Path.Combine(Path.GetTempPath(), "runnel-" + Environment.UserName);
+            folder = Path.Combine(appData, "runnel");
+        }
+        return Path.GetFullPath(folder);
+    }
+
+    /// <summary>
+    /// Makes the folder when it is missing and checks that a file can be written in it; null when it can,
+    /// else the reason, written for the player.
+    /// </summary>
+    public static string? Prepare(string path)
+    {
+        if (File.Exists(path)) return "there is a file of that name in the way";
+        string? blocker = FileAmongParents(path);
+        if (blocker != null) return $"{blocker} is a file, not a folder";
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Reason(e, NearestExisting(path) ?? path);
+        }
+
+        string probe = Path.Combine(path, $".write-check-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        try
+        {
+            using (new FileStream(probe, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+            return null;
+        }
+        catch (IOException e) when (e.HResult == NoSpaceLeft)
+        {
+            // A full disk is not a reason to refuse play: the game keeps going and says so when it saves.
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Reason(e, path);
+        }
+        finally
+        {
+            try { File.Delete(probe); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    static string Reason(Exception e, string where) => e switch
+    {
+        UnauthorizedAccessException => $"you have no permission to write in {where}",
+        IOException { HResult: ReadOnlyFileSystem } => $"{where} is on a disk that is read-only",
+        IOException { HResult: NoSpaceLeft } => $"the disk holding {where} is full",
+        IOException { HResult: NotAFolder } => $"a part of the path is a file, not a folder",
+        _ => e.Message,
+    };
+
+    /// <summary>The first parent of <paramref name="path"/> that exists but is a file, or null.</summary>
+    static string? FileAmongParents(string path)
+    {
+        for (string? p = Path.GetDirectoryName(path); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+        {
+            if (Directory.Exists(p)) return null;
+            if (File.Exists(p)) return p;
+        }
+        return null;
+    }
+
+    static string? NearestExisting(string path)
+    {
+        for (string? p = Path.GetDirectoryName(path); !string.IsNullOrEmpty(p); p = Path.GetDirectoryName(p))
+            if (Directory.Exists(p)) return p;
+        return null;
+    }
+}

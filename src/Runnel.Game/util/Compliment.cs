@@ -1,0 +1,80 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// A pop-up word of praise ("Great!", "Well done!" ...) that grows in, holds a moment and fades, then waits in
+/// "Idle" for the next one. It shows nothing while one is still playing. On a canvas its picture is an Image;
+/// <see cref="Create"/> builds a ready one under any canvas node.
+/// </summary>
+public class Compliment : Behaviour
+{
+    public enum Type { Threehit = 0, Fourhit = 1, GoodJob = 2, Great = 3, Welldone = 4, Excellent = 5, Awesome = 6 }
+
+    public Animator? anim;
+    public Image? sRenderer;
+    public Sprite?[] sprites = Array.Empty<Sprite?>();
+
+    /// <summary>True while no praise is playing: the animator rests in "Idle".</summary>
+    public bool IsAvailable2Show() => anim is not null && anim && anim.GetCurrentAnimatorStateInfo(0).IsName("Idle");
+
+    public void Show(Type type)
+    {
+        if (!IsAvailable2Show()) return;
+        int i = (int)type;
+        if (i < 0 || i >= sprites.Length || sprites[i] is null)
+        {
+            Debug.LogWarning($"{name} has no picture for the praise {type}; nothing is shown.");
+            return;
+        }
+        Present(sprites[i]!);
+    }
+
+    public void ShowRandom()
+    {
+        if (!IsAvailable2Show()) return;
+        if (sprites.Length == 0)
+        {
+            Debug.LogWarning($"{name} has no praise pictures to pick from; nothing is shown.");
+            return;
+        }
+        var pick = CUtils.GetRandom(sprites);
+        if (pick is null) return;
+        Present(pick);
+    }
+
+    void Present(Sprite picture)
+    {
+        if (sRenderer is not null && sRenderer) sRenderer.sprite = picture;
+        anim!.SetTrigger("show");
+    }
+
+    /// <summary>The praise pictures in <see cref="Type"/> order.</summary>
+    public static Sprite?[] PraisePictures()
+    {
+        var all = new Sprite?[Enum.GetValues<Type>().Length];
+        for (int i = 0; i < all.Length; i++) all[i] = Pictures.Get(Pictures.PraiseName((Type)i));
+        return all;
+    }
+
+    /// <summary>
+    /// A praise pop-up under <paramref name="parent"/> (a canvas or a node in one), centred at
+    /// <paramref name="centre"/> in canvas units, <paramref name="width"/> units wide, hidden until shown.
+    /// </summary>
+    public static Compliment Create(Transform parent, Vector2 centre, float width = 760f)
+    {
+        var go = GameObject.CreateUI("Compliment", parent);
+        var rt = (RectTransform)go.transform;
+        rt.sizeDelta = new Vector2(width, width * Pictures.PraiseHeight / Pictures.PraiseWidth);
+        rt.anchoredPosition = centre;
+        var image = go.AddComponent<Image>();
+        image.raycastTarget = false;
+        var c = go.AddComponent<Compliment>();
+        c.sRenderer = image;
+        c.sprites = PraisePictures();
+        image.sprite = c.sprites[0];
+        c.anim = go.AddComponent<Animator>();
+        ComplimentAnimation.Apply(c.anim);
+        return c;
+    }
+}

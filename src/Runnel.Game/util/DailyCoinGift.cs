@@ -1,0 +1,35 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The daily coin gift: put beside a <see cref="DayAction"/> (made here when missing, named "daily_gift")
+/// and on the first run of each calendar day it credits <see cref="coins"/> coins and tells
+/// <see cref="onGiftPaid"/> how many, for the screen's toast.
+/// </summary>
+public class DailyCoinGift : Behaviour
+{
+    public const string ActionName = "daily_gift";
+
+    public int coins = 10;
+    public Action<int>? onGiftPaid;
+
+    protected override void Awake()
+    {
+        var day = GetComponent<DayAction>();
+        if (day is null)
+        {
+            day = gameObject.AddComponent<DayAction>();
+            day.actionName = ActionName;
+        }
+        day.onActionReached.AddListener(Pay);
+    }
+
+    void Pay()
+    {
+        if (coins <= 0) return;
+        CurrencyController.CreditBalance(coins);
+        Debug.Log($"Today's gift of {coins} coins is paid.");
+        onGiftPaid?.Invoke(coins);
+    }
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Runnel.EndToEnd.Tests.Faults;
+
+/// <summary>
+/// The real game executable started with a chosen command line, environment, working folder and user, its
+/// standard output and standard error kept apart.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    readonly Process process;
+    readonly StringBuilder stdout = new(), stderr = new();
+
+    public sealed class Setup
+    {
+        public string workingDirectory = Path.GetTempPath();
+        public Dictionary<string, string?> environment = new();
+        /// <summary>Run as this user id (through setpriv) instead of the test's own.</summary>
+        public int? userId;
+    }
+
+    GameProcess(Process p) { process = p; }
+
+    public static string Executable
+    {
+        get
+        {
+            string host = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Runnel.exe" : "Runnel");
+            if (!File.Exists(host)) throw new InvalidOperationException($"The game is not built next to the tests ({host}).");
+            return host;
+        }
+    }
+
+    public static GameProcess Start(Setup setup, params string[] args)
+    {
+        ProcessStartInfo psi;
+        if (setup.userId is int uid)
+        {
+            psi = new ProcessStartInfo("setpriv");
+            foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", Executable }) psi.ArgumentList.Add(a);
+        }
+        else psi = new ProcessStartInfo(Executable);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.UseShellExecute = false;
+        psi.RedirectStandardOutput = true;
+        psi.RedirectStandardError = true;
+        psi.WorkingDirectory = setup.workingDirectory;
+        // The test host's own choices of data folder must not reach the game.
+        psi.Environment.Remove("RUNNEL_DATA_DIR");
+        psi.Environment.Remove("XDG_CONFIG_HOME");
+        foreach (var (k, v) in setup.environment)
+        {
+            if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v;
+        }
+        var p = new Process { StartInfo = psi };
+        var run = new GameProcess(p);
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (run.stdout) run.stdout.AppendLine(e.Data); };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (run.stderr) run.stderr.AppendLine(e.Data); };
+        p.Start();
+        p.BeginOutputReadLine();
+        p.BeginErrorReadLine();
+        return run;
+    }
+
+    public string output { get { lock (stdout) return stdout.ToString(); } }
+    public string errors { get { lock (stderr) return stderr.ToString(); } }
+    public bool hasExited => process.HasExited;
+
+    /// <summary>Waits for the game to end by itself; its exit code.</summary>
+    public int WaitForExit(int seconds = 120)
+    {
+        if (!process.WaitForExit(seconds * 1000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The game did not stop within {seconds} s.\nOutput:\n{output}\nErrors:\n{errors}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Waits until the game has written a line containing <paramref name="fragment"/> on either stream.</summary>
+    public bool WaitForOutput(string fragment, int seconds = 60) => WaitForCount(fragment, 1, seconds);
+
+    /// <summary>Waits until <paramref name="fragment"/> has appeared <paramref name="count"/> times in the game's output.</summary>
+    public bool WaitForCount(string fragment, int count, int seconds = 60)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            if (Count(fragment) >= count) return true;
+            if (process.HasExited)
+            {
+                process.WaitForExit(); // the last lines are read once the process is gone
+                return Count(fragment) >= count;
+            }
+            if (DateTime.UtcNow > until) return false;
+            Thread.Sleep(50);
+        }
+    }
+
+    int Count(string fragment)
+    {
+        string all = output + errors;
+        int n = 0;
+        for (int at = all.IndexOf(fragment, StringComparison.Ordinal); at >= 0; at = all.IndexOf(fragment, at + fragment.Length, StringComparison.Ordinal)) n++;
+        return n;
+    }
+
+    /// <summary>Runs the game to its end; its exit code.</summary>
+    public static (int code, string output, string errors) Run(Setup setup, params string[] args)
+    {
+        using var run = Start(setup, args);
+        int code = run.WaitForExit();
+        return (code, run.output, run.errors);
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+    }
+}
