@@ -80,6 +80,6 @@ public class WorldController : BaseController
         totalStars.gameObject.SetActive(!finished);
         int stars = 0;
         for (int w = 0; w < Const.NUMWORLD; w++) stars += WorldItem.StarsEarned(w);
-        totalStars.text = "Stars earned: " + stars + " / " + Const.NUMWORLD * Const.NUMLEVEL * Level.MAX_STARS;
+        totalStars.text = "Stars earned: " + stars + " / " + Const.NUMWORLD * Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars;
     }
 }
