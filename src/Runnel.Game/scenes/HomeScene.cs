@@ -24,6 +24,7 @@ public static class HomeScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
+        MenuDecorations.Build(root);
         var home = ScreenFrame.Controller<HomeController>(Name);
         home.gameObject.AddComponent<FirstSceneController>();
         if (development) home.gameObject.AddComponent<DevelopmentOnly>().UseDevelopmentSettings();
@@ -59,6 +60,12 @@ public static class HomeScene
         }
 
         home.GDPR_Popup = ConsentPopup.Build(root, home);
+
+        var gift = home.gameObject.AddComponent<DailyCoinGift>();
+        gift.onGiftPaid = coins =>
+        {
+            if (Toast.instance != null) Toast.instance.ShowMessage($"Daily gift: {coins} coins", 2.5f);
+        };
     }
 
     /// <summary>The name written in gold on the wooden sign, with a dark cut under each letter.</summary>

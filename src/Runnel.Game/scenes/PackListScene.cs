@@ -21,6 +21,7 @@ public static class PackListScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
+        MenuDecorations.Build(root);
         var packs = ScreenFrame.Controller<WorldController>(Name);
         packs.rootCanvas = root;
         var back = packs.gameObject.AddComponent<GotoScene>();

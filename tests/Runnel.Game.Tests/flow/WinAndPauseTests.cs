@@ -52,6 +52,22 @@ public sealed class WinAndPauseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void APraisePopsUpAfterTheStarsOnlyWhenTheLevelWasSolvedInItsTarget(int target, bool praised)
+    {
+        var layout = BoardLevels.OneSlide();
+        layout.targetMove = target;
+        Play(0, 4, layout);
+        var win = Solve();
+        play.ClearSounds();
+        screens.engine.RunFor(2f);
+        Assert.NotNull(win.praise);
+        Assert.Equal(!praised, win.praise!.IsAvailable2Show());
+        Assert.Equal(praised, play.Played.Contains("GetStar"));
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(0)]
     public void TheStarsPopInOneByOneWithTheirSounds(int stars)
