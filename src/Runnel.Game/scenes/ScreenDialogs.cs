@@ -56,6 +56,7 @@ public static class ScreenDialogs
 
         Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-110, -220));
         Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(110, -220));
+        ServiceDialogs.AchievementsButton(shell.panel, Top, new Vector2(330, -220), 160, DialogShow.STACK);
 
         var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Top, new Vector2(-230, -460), 170);
         replay.showConfirmDialog = true;
