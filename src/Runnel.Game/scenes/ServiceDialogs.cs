@@ -3,7 +3,7 @@ using static Runnel.Game.SceneParts;
 
 namespace Runnel.Game;
 
-/// <summary>The dialogs of the services: the achievements list.</summary>
+/// <summary>The dialogs of the services: the achievements list, the promotion popup and the promotion quit question.</summary>
 public static class ServiceDialogs
 {
     const float ListWidth = 800f, RowHeight = 150f;
@@ -11,6 +11,62 @@ public static class ServiceDialogs
     public static void Register()
     {
         DialogTemplates.Register(DialogType.Achievements, Achievements);
+        DialogTemplates.Register(DialogType.PromotePopup, PromotePopup);
+        DialogTemplates.Register(DialogType.PromoteQuit, PromoteQuit);
+    }
+
+    const float FeatureWidth = 780f, FeatureHeight = 440f;
+
+    static Dialog PromotePopup()
+    {
+        var shell = DialogParts.Make<PromoteDialog>("PromoteDialog", "Try this game", 1060);
+        var d = shell.dialog;
+        DialogParts.CloseButton(shell.panel, d.LaterClick);
+        d.feature = Feature(shell.panel, -170);
+        d.promoteMessage = MessageLine(shell.panel, -170 - FeatureHeight - 80);
+        var (install, _) = DialogParts.ButtonPair(shell.panel,
+            ("InstallButton", "Install", "green", d.OnInstallClick),
+            ("LaterButton", "Later", "orange", d.LaterClick));
+        d.defaultButton = install;
+        return d;
+    }
+
+    static Dialog PromoteQuit()
+    {
+        var shell = DialogParts.Make<PromoteQuitDialog>("PromoteQuitDialog", "Leaving?", 1300);
+        var d = shell.dialog;
+        d.title = shell.title.gameObject;
+        d.feature = Feature(shell.panel, -170);
+        d.promoteMessage = MessageLine(shell.panel, -170 - FeatureHeight - 80);
+        var install = DialogParts.WordButton(shell.panel, "InstallButton", "Install it", "violet", new Vector2(0, 368), d.OnInstallClick, 420);
+        d.installBtn = install.transform;
+        d.message = DialogParts.Body(shell.panel, "Message", "Do you want to quit the game?", 975, 70, 40).gameObject;
+        var (quit, _) = DialogParts.ButtonPair(shell.panel,
+            ("QuitButton", "Quit", "orange", d.OnYesClick),
+            ("StayButton", "Stay", "green", d.OnNoClick));
+        d.defaultButton = quit;
+        return d;
+    }
+
+    /// <summary>The promotion's picture in a dark frame, hidden until the picture is in.</summary>
+    static Image Feature(RectTransform panel, float top)
+    {
+        var frame = Picture(panel, "FeatureFrame", "dialog_row", Top, new Vector2(0, top - FeatureHeight / 2 - 10), new Vector2(FeatureWidth + 40, FeatureHeight + 20));
+        frame.type = Image.Type.Sliced;
+        var feature = Box(frame.rectTransform, "Feature", Centre, Vector2.zero, new Vector2(FeatureWidth, FeatureHeight)).gameObject.AddComponent<Image>();
+        feature.preserveAspect = true;
+        feature.enabled = false;
+        return feature;
+    }
+
+    /// <summary>The message on a dark pill whose width follows the text.</summary>
+    static Text MessageLine(RectTransform panel, float top)
+    {
+        var pill = Picture(panel, "MessageLine", "dialog_row", Top, new Vector2(0, top - 45), new Vector2(600, 90));
+        pill.type = Image.Type.Sliced;
+        var text = Label(pill.rectTransform, "Message", "", 40, Centre, new Vector2(0, 2), new Vector2(760, 70), FontStyle.Bold);
+        text.color = Pictures.Palette.goldLight;
+        return text;
     }
 
     /// <summary>A round button with a gold star that opens the achievements dialog with <paramref name="show"/>.</summary>

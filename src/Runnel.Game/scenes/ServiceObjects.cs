@@ -8,6 +8,7 @@ public static class ServiceObjects
     public static void AddTo(GameObject root)
     {
         root.AddComponent<AchievementController>();
+        root.AddComponent<PromoteController>();
         ServiceDialogs.Register();
     }
 }
