@@ -61,6 +61,12 @@ public sealed class AchievementController : Behaviour
 
     void OnCoinsEarned(int amount)
     {
+        // A controller of an ended run (never destroyed, only dropped) lets go instead of counting.
+        if (instance != this || this == null)
+        {
+            CurrencyController.onBallanceIncreased -= OnCoinsEarned;
+            return;
+        }
         if (amount > 0) achievements.Advance(RunnelAchievements.COINS, "", amount);
     }
 

@@ -79,9 +79,9 @@ public class PromoteController : ConnectServer
 
     public List<string> GetPackages() => promotes?.Select(p => p.package).ToList() ?? new List<string>();
 
-    /// <summary>The promoted apps that are installed and not yet rewarded.</summary>
+    /// <summary>The promoted apps that are installed and not yet rewarded, each once.</summary>
     public List<string> GetInstalledApp()
-        => GetPackages().Where(p => CUtils.IsAppInstalled(p) && !IsRewarded(p)).ToList();
+        => GetPackages().Distinct().Where(p => CUtils.IsAppInstalled(p) && !IsRewarded(p)).ToList();
 
     /// <summary>Takes back what uninstalled ad-removing apps gave and pays every app the player went to install and now has.</summary>
     public void UpdatePromotion()
@@ -98,8 +98,9 @@ public class PromoteController : ConnectServer
 
     public void Reward(List<string> packages)
     {
+        // An app listed twice is paid once: the flag is read again before each payment.
         foreach (string p in packages)
-            if (CPlayerPrefs.GetBool(p + "_clicked_install", false)) Reward(p);
+            if (CPlayerPrefs.GetBool(p + "_clicked_install", false) && !IsRewarded(p)) Reward(p);
     }
 
     /// <summary>Marks <paramref name="package"/> rewarded (on disk first) and pays its promotion's reward.</summary>
