@@ -9,6 +9,7 @@ public static class ServiceObjects
     {
         root.AddComponent<AchievementController>();
         root.AddComponent<PromoteController>();
+        root.AddComponent<NotificationController>();
         ServiceDialogs.Register();
     }
 }
