@@ -31,13 +31,18 @@ public sealed class DbusNotifier : IDisposable
     public bool isOff => off;
 
     /// <summary>Sends one notification; the task ends with the service's id for it, or 0.</summary>
-    public Task<uint> Show(string title, string text, string icon, (float r, float g, float b) tint)
+    public Task<uint> Show(string title, string text, string icon, string tint)
     {
         if (off) return Task.FromResult(0u);
-        return Task.Run(() => Send(title, text, icon, tint));
+        // One after another, in the order they were asked for.
+        var next = queue.ContinueWith(_ => Send(title, text, icon, tint), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default).Unwrap();
+        queue = next;
+        return next;
     }
 
-    async Task<uint> Send(string title, string text, string icon, (float r, float g, float b) tint)
+    Task queue = Task.CompletedTask;
+
+    async Task<uint> Send(string title, string text, string icon, string tint)
     {
         await gate.WaitAsync().ConfigureAwait(false);
         try
@@ -64,6 +69,12 @@ public sealed class DbusNotifier : IDisposable
         catch (Exception e) when (e is DBusConnectionException or IOException or System.Net.Sockets.SocketException or ObjectDisposedException or InvalidOperationException)
         {
             TurnOff("the session bus went away (" + e.Message + ")");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            // Whatever else the bus throws, a notification is not worth more than a line in the log.
+            said.Enqueue($"A desktop notification was not shown: {e.GetType().Name}: {e.Message}.");
             return 0;
         }
         finally
@@ -100,7 +111,7 @@ public sealed class DbusNotifier : IDisposable
         }
     }
 
-    MessageBuffer Notify(DBusConnection bus, string title, string text, string icon, (float r, float g, float b) tint)
+    MessageBuffer Notify(DBusConnection bus, string title, string text, string icon, string tint)
     {
         using var writer = bus.GetMessageWriter();
         writer.WriteMethodCallHeader(destination: Service, path: ObjectPath, @interface: Service, signature: "susssasa{sv}i", member: "Notify");
@@ -116,7 +127,7 @@ public sealed class DbusNotifier : IDisposable
         writer.WriteVariantByte(1);
         writer.WriteDictionaryEntryStart();
         writer.WriteString("x-runnel-tint");
-        writer.WriteVariantString($"#{(int)(tint.r * 255):x2}{(int)(tint.g * 255):x2}{(int)(tint.b * 255):x2}");
+        writer.WriteVariantString(tint);
         writer.WriteDictionaryEnd(hints);
         writer.WriteInt32(-1);
         return writer.CreateMessage();

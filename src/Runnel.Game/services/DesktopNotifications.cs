@@ -31,13 +31,14 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
             return 0;
         }
         int id = schedule.nextId;
-        schedule.pending.Add(new NotificationSchedule.Pending(id, CUtils.GetCurrentTime() + delay.TotalSeconds, title, text));
+        schedule.pending.Add(new NotificationSchedule.Pending(id, CUtils.GetCurrentTime() + delay.TotalSeconds, title, text, Hex(tint)));
         schedule.Save();
-        this.tint = tint;
         return id;
     }
 
-    Color tint = new(0f, 0.6f, 1f, 1f);
+    static string Hex(Color c) => $"#{Byte(c.r):x2}{Byte(c.g):x2}{Byte(c.b):x2}";
+
+    static int Byte(float v) => (int)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
 
     public void CancelAll()
     {
@@ -57,7 +58,7 @@ public sealed class DesktopNotifications : ILocalNotifications, IDisposable
             {
                 schedule.pending.Remove(p);
                 Debug.Log($"Notification shown: {p.title}: {p.text}");
-                sending.Add(notifier.Show(p.title, p.text, "mail-message-new", (tint.r, tint.g, tint.b)));
+                sending.Add(notifier.Show(p.title, p.text, "mail-message-new", p.tint ?? ""));
             }
             schedule.Save();
         }

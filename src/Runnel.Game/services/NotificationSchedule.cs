@@ -9,7 +9,7 @@ namespace Runnel.Game;
 /// </summary>
 public sealed class NotificationSchedule
 {
-    public sealed record Pending(int id, double due, string title, string text);
+    public sealed record Pending(int id, double due, string title, string text, string? tint = null);
 
     sealed record FileShape(List<Pending> pending);
 
