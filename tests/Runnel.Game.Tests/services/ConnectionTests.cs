@@ -21,7 +21,7 @@ public sealed class ConnectionTests : IDisposable
         {
             case "body": web.server.Serve("/probe", "hello"u8.ToArray()); break;
             case "empty": web.server.Serve("/probe", Array.Empty<byte>()); break;
-            case "slow": web.server.Slow("/probe", TimeSpan.FromSeconds(3), "late"u8.ToArray()); break;
+            case "slow": web.server.Slow("/probe", TimeSpan.FromSeconds(6), "late"u8.ToArray()); break;
         }
         if (answer == "closed") WebClient.settings = WebFixture.Quick with { probeAddress = $"http://127.0.0.1:{LocalWebServer.FreePort()}/" };
         else Probe("/probe");

@@ -46,7 +46,7 @@ public sealed class PictureDownloadTests : IDisposable
     {
         { "a missing picture", s => s.Serve("/p", "not here"u8.ToArray(), status: 404) },
         { "a server error", s => s.Serve("/p", TestPictures.Png(), status: 500) },
-        { "an answer past the deadline", s => s.Slow("/p", TimeSpan.FromSeconds(3), TestPictures.Png()) },
+        { "an answer past the deadline", s => s.Slow("/p", TimeSpan.FromSeconds(6), TestPictures.Png()) },
         { "an empty body", s => s.Serve("/p", Array.Empty<byte>()) },
         { "a cut PNG", s => s.Serve("/p", TestPictures.Cut(TestPictures.Png(), 0.6)) },
         { "a cut JPEG", s => s.Serve("/p", TestPictures.Cut(TestPictures.Jpeg(), 0.6)) },

@@ -241,4 +241,16 @@ public sealed class PromotionTests : IDisposable
         dialog.OnYesClick();
         Assert.True(Application.quitRequested);
     }
+
+    [Theory]
+    [InlineData(DialogType.PromotePopup)]
+    [InlineData(DialogType.PromoteQuit)]
+    public void APromotionDialogWithNothingToShowClosesAgain(DialogType type)
+    {
+        ui.Open(type);
+
+        Assert.Null(ui.controller.current);
+        Assert.Contains(ui.engine.log, l => l.text == "A promotion dialog opened with no promotion to show; it closes.");
+        Assert.False(Application.quitRequested);
+    }
 }

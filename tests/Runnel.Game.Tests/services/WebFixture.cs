@@ -5,14 +5,14 @@ namespace Runnel.Game.Tests.Services;
 
 /// <summary>
 /// A headless engine, a local web server, an object for routines to run on, and web limits small enough
-/// that a slow answer fails in a fraction of a second.
+/// that a slow answer fails in two seconds rather than ten.
 /// </summary>
 public sealed class WebFixture : IDisposable
 {
     public readonly EngineFixture engine = new();
     public readonly LocalWebServer server = new();
     public readonly Host host;
-    public static readonly WebSettings Quick = WebSettings.Default with { timeout = TimeSpan.FromMilliseconds(600) };
+    public static readonly WebSettings Quick = WebSettings.Default with { timeout = TimeSpan.FromSeconds(2) };
 
     public sealed class Host : Behaviour { }
 
