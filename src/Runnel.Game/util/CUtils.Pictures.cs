@@ -8,11 +8,13 @@ public static partial class CUtils
     /// <summary>The cache file of the picture at <paramref name="url"/>, or null for an address that cannot have one.</summary>
     public static string? GetLocalPath(string url) => PictureCache.PathOf(url);
 
-    /// <summary>Whether a whole, decodable copy of the picture at <paramref name="url"/> is kept.</summary>
+    /// <summary>Whether a whole copy of the picture at <paramref name="url"/> is kept (its header and end are checked, not every pixel).</summary>
     public static bool IsCacheExists(string url)
     {
-        string? path = GetLocalPath(url);
-        return path != null && ReadCached(path) != null;
+        string? path = PictureCache.Inside(GetLocalPath(url));
+        if (path == null || !File.Exists(path)) return false;
+        try { return PictureDecoder.LooksWhole(File.ReadAllBytes(path), WebClient.settings.maxPictureSide); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>

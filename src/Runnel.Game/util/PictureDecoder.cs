@@ -58,6 +58,25 @@ public static class PictureDecoder
         }
     }
 
+    /// <summary>
+    /// Whether the bytes look like a whole PNG or JPEG within the cap, from the header and the end marker
+    /// alone: a quick test that decodes no pixels.
+    /// </summary>
+    public static bool LooksWhole(byte[] bytes, int maxSide)
+    {
+        if (Whole(bytes) != null) return false;
+        try
+        {
+            var info = Picture.Identify(formats, new MemoryStream(bytes, writable: false));
+            return info != null && info.Width > 0 && info.Height > 0 && info.Width <= maxSide && info.Height <= maxSide;
+        }
+        catch (Exception e) when (e is UnknownImageFormatException or InvalidImageContentException or ImageFormatException
+                                      or NotSupportedException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Null when the bytes are a PNG or JPEG that reaches its end marker; otherwise what is wrong.</summary>
     static string? Whole(byte[] bytes)
     {
