@@ -94,6 +94,19 @@ public sealed class ServicesWindowTests : IDisposable
         return false;
     }
 
+    static bool PictureKept(GameRun run)
+    {
+        string folder = Path.Combine(run.dataDir, "pictures");
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(GameRun.WaitSeconds))
+        {
+            if (Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > 0) return true;
+            if (run.hasExited) return false;
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+
     [WindowFact]
     public void APromotionListFromTheWebShowsItsPopupAndItsQuitQuestionAndTheStarOpensTheAchievements()
     {
@@ -102,6 +115,8 @@ public sealed class ServicesWindowTests : IDisposable
         string window = Hand.FindWindow(display);
         Assert.True(run.WaitForOutput("The advert consent question is up"), run.text);
         Hand.Run(display, "mousemove", "--window", window, "270", "480");
+        // The popup is offered only once its picture is kept, so the consent question is answered after that.
+        Assert.True(PictureKept(run), run.text);
 
         // The consent question's Decline button, then the popup's Later button, the star in the top-right corner.
         Assert.True(Until(run, "Dialog shown: PromotePopup.", () => Press(window, Pixel(0, -300))), run.text);
