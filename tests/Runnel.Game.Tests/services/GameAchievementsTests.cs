@@ -125,4 +125,15 @@ public sealed class GameAchievementsTests : IDisposable
         Assert.True(first.doneMark!.activeSelf);
         Assert.Contains(ui.engine.log, l => l.text == "The reward of \"Solve your first level\" was collected.");
     }
+
+    [Fact]
+    public void WithEveryRewardCollectedTheDialogSaysSoInsteadOfAList()
+    {
+        foreach (var a in store.achievements) { a.isUnlocked = true; a.reward.received = true; }
+
+        var dialog = (AchievementsDialog)ui.Open(DialogType.Achievements);
+
+        Assert.Empty(dialog.shownRows);
+        Assert.True(dialog.emptyNote!.activeSelf);
+    }
 }
