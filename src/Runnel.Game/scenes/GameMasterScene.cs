@@ -19,6 +19,7 @@ public static class GameMasterScene
         root.AddComponent<JobWorker>();
         AudioPlayers.Create(root.transform, bank);
         MakeFader(root.transform);
+        ServiceObjects.AddTo(root);
         root.AddComponent<GameMaster>().makeLayers = () =>
         {
             ScreenDialogs.Register();

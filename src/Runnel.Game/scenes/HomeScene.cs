@@ -50,6 +50,8 @@ public static class HomeScene
 
         RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-130, 200), 150, home.OnUserClickPrivacyPolicy);
         RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(130, 200), 150, home.OnClickMoreGame);
+        home.gameObject.AddComponent<ShowPromoteDialog>().showOnStart = true;
+        ServiceDialogs.AchievementsButton(root, new Vector2(1, 1), new Vector2(-110, -110), 140, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
 
         var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 30, Bottom, new Vector2(0, 60), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);

@@ -55,8 +55,9 @@ public static class ScreenDialogs
         var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 980);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
 
-        Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-110, -220));
-        Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(110, -220));
+        Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-230, -220));
+        Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(0, -220));
+        ServiceDialogs.AchievementsButton(shell.panel, Top, new Vector2(230, -220), 160, DialogShow.STACK);
 
         var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Top, new Vector2(-230, -460), 170);
         replay.showConfirmDialog = true;
