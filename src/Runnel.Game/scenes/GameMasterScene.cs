@@ -19,11 +19,14 @@ public static class GameMasterScene
         root.AddComponent<JobWorker>();
         AudioPlayers.Create(root.transform, bank);
         MakeFader(root.transform);
+        root.AddComponent<ConfigController>().config = ShippedConfig.Make();
+        root.AddComponent<AdmobController>();
         root.AddComponent<GameMaster>().makeLayers = () =>
         {
             ScreenDialogs.Register();
             DialogTemplates.CreateLayer();
             ToastLayer.Create();
+            HouseAdLayer.Create();
         };
         template = root;
         return root;

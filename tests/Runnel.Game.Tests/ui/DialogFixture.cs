@@ -17,6 +17,8 @@ public sealed class DialogFixture : IDisposable
         GameMaster.instance = null;
         DialogController.instance = null;
         Toast.instance = null;
+        // No banner: its strip along the bottom edge would take the presses these tests make there.
+        CUtils.SetRemoveAds(true);
         GameMasterScene.Create(TestClips.Bank());
         SceneManager.RegisterScene(SceneIndex, "Dialog test", BuildScene);
         GameLoop.LoadSceneNow(SceneIndex);
