@@ -21,6 +21,7 @@ public static class GameMasterScene
         MakeFader(root.transform);
         root.AddComponent<ConfigController>().config = ShippedConfig.Make();
         root.AddComponent<AdmobController>();
+        root.AddComponent<RewardedVideoCallBack>();
         root.AddComponent<GameMaster>().makeLayers = () =>
         {
             ScreenDialogs.Register();

@@ -149,8 +149,8 @@ public static class HouseAdLayer
         var cover = Plain(layer, "RewardedReel", Pictures.Palette.skyBottom, Centre, Vector2.zero, Vector2.zero, hit: true);
         cover.rectTransform.Stretch();
         var reel = cover.gameObject.AddComponent<HouseRewardedReel>();
-        var glow = Picture(cover.transform, "Glow", "choice_glow", Centre, new Vector2(0, 260), new Vector2(1100, 1100));
-        glow.color = new Color(1, 1, 1, 0.5f);
+        var stripe = Plain(cover.transform, "Stripe", Pictures.Palette.skyMiddle, Centre, new Vector2(0, 260), new Vector2(4000, 820));
+        stripe.color = Pictures.Palette.skyMiddle;
 
         AdTag(cover.transform, new Vector2(0, 1), new Vector2(80, -80));
         Label(cover.transform, "Heading", "Rewarded video", 44, Top, new Vector2(0, -80), new Vector2(600, 60)).color = new Color(1, 1, 1, 0.7f);

@@ -13,6 +13,14 @@ public class HouseAdStage : Behaviour, IHouseAdStage
 
     protected override void Awake() => instance = this;
 
+    protected override void OnEnable() => SceneManager.sceneLoaded += OnSceneLoaded;
+    protected override void OnDisable() => SceneManager.sceneLoaded -= OnSceneLoaded;
+
+    void OnSceneLoaded(Scene scene, LoadSceneMode mode)
+    {
+        if (banner != null) banner.Refresh();
+    }
+
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;

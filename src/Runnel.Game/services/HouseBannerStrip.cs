@@ -2,7 +2,10 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>The bottom strip that shows the house banner: the advert's name and line, and the whole strip as its button.</summary>
+/// <summary>
+/// The bottom strip that shows the house banner: the advert's name and line, and the whole strip as its
+/// button. It appears on the game's four screens only; the look-books and the editor keep their whole window.
+/// </summary>
 public class HouseBannerStrip : Behaviour
 {
     public Text? title;
@@ -11,6 +14,8 @@ public class HouseBannerStrip : Behaviour
     public Button? button;
     [NonSerialized] public HouseAdvert? advert;
     [NonSerialized] Action? onClick;
+    /// <summary>Whether the network has the banner up (it may still be off screen on a screen without banners).</summary>
+    [NonSerialized] public bool wanted;
 
     protected override void Awake()
     {
@@ -24,11 +29,29 @@ public class HouseBannerStrip : Behaviour
         if (title != null) title.text = ad.title;
         if (line != null) line.text = ad.line;
         if (verb != null) verb.text = HouseAdActions.Verb(ad);
-        if (!gameObject.activeSelf) Debug.Log($"The banner shows: {ad.title}.");
-        gameObject.SetActive(true);
+        wanted = true;
+        Refresh();
     }
 
-    public void Hide() => gameObject.SetActive(false);
+    public void Hide()
+    {
+        wanted = false;
+        Refresh();
+    }
+
+    public static bool OnGameScreen()
+    {
+        int index = SceneManager.GetActiveScene().buildIndex;
+        return index is >= ScreenFlow.HOME and <= ScreenFlow.PLAY;
+    }
+
+    /// <summary>Shows the strip when the network has it up and the screen takes banners.</summary>
+    public void Refresh()
+    {
+        bool show = wanted && advert != null && OnGameScreen();
+        if (show && !gameObject.activeSelf) Debug.Log($"The banner shows: {advert!.title}.");
+        gameObject.SetActive(show);
+    }
 
     public void OnClick()
     {

@@ -13,6 +13,8 @@ namespace Runnel.Game.Tests.Services;
 /// </summary>
 public sealed class AdvertFixture : IDisposable
 {
+    /// <summary>The plain scene stands where the home screen would: banners show on the game's screens.</summary>
+    public const int SceneIndex = ScreenFlow.HOME;
     public readonly EngineFixture engine = new();
     public DateTime now = new(2025, 3, 14, 12, 0, 0);
     readonly string settingsFile = Path.Combine(Path.GetTempPath(), "runnel-house-ads-" + Guid.NewGuid().ToString("N") + ".json");
@@ -34,8 +36,8 @@ public sealed class AdvertFixture : IDisposable
         if (npa != null) PlayerPrefs.SetInt(AdmobController.NPA, npa.Value);
         GameMasterScene.Create(TestClips.Bank());
         configure?.Invoke(ConfigController.Config);
-        SceneManager.RegisterScene(DialogFixture.SceneIndex, "Advert test", DialogFixture.BuildScene);
-        GameLoop.LoadSceneNow(DialogFixture.SceneIndex);
+        SceneManager.RegisterScene(SceneIndex, "Advert test", DialogFixture.BuildScene);
+        GameLoop.LoadSceneNow(SceneIndex);
         engine.Step();
     }
 

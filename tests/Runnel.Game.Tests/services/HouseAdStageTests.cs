@@ -69,4 +69,21 @@ public sealed class HouseAdStageTests
         Assert.Equal(f.backend.screenWidth, high.x, 1);
         Assert.Equal(HouseAdLayer.BannerHeight * f.backend.screenHeight / 1920f, high.y, 1);
     }
+
+    [Fact]
+    public void TheBannerKeepsOffScreensThatAreNotTheGamesAndComesBackWithThem()
+    {
+        using var f = new AdvertFixture();
+        SceneManager.RegisterScene(95, "Look-book", Ui.DialogFixture.BuildScene);
+        f.RunFor(1f);
+        var strip = f.stage.banner!;
+        Assert.True(strip.gameObject.activeSelf);
+        GameLoop.LoadSceneNow(95);
+        f.engine.Step();
+        Assert.False(strip.gameObject.activeSelf);
+        Assert.True(f.ads.isBannerVisible);
+        GameLoop.LoadSceneNow(AdvertFixture.SceneIndex);
+        f.engine.Step();
+        Assert.True(strip.gameObject.activeSelf);
+    }
 }
