@@ -27,25 +27,40 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
         this.output = output;
     }
 
-    const int Width = 540, Height = 960;
-    const float BoardSide = 960f, BoardLeft = -480f, BoardBottom = -70f - 480f;
-    const float K = Height / 1920f;
-
-    static (int x, int y) Pixel(int size, float cx, float cy)
+    /// <summary>
+    /// Where things are in a window of one size: the design area is 1920 units tall (fitted to the window's
+    /// height when the window is wider than the design, to its width otherwise) and centred.
+    /// </summary>
+    sealed record Layout(int width, int height)
     {
-        float w = BoardSide / size;
-        return Design(BoardLeft + cx * w, BoardBottom + cy * w);
+        public float k => Math.Min(width / 1080f, height / 1920f);
+        const float BoardSide = 960f, BoardLeft = -480f, BoardBottom = -70f - 480f;
+
+        public (int x, int y) Pixel(int size, float cx, float cy)
+        {
+            float w = BoardSide / size;
+            return Design(BoardLeft + cx * w, BoardBottom + cy * w);
+        }
+
+        /// <summary>The window pixel of a point of the design, given in units from its centre.</summary>
+        public (int x, int y) Design(float x, float y) => ((int)MathF.Round(width / 2f + x * k), (int)MathF.Round(height / 2f - y * k));
+
+        /// <summary>The close buttons of the advert panels sit 90 units in from the window's top-right corner.</summary>
+        public (int x, int y) AdvertClose => ((int)MathF.Round(width - 90 * k), (int)MathF.Round(90 * k));
+
+        /// <summary>The win window's plate is 1140 units tall around 20 units below the middle; the offer is 350 above its bottom.</summary>
+        public (int x, int y) VideoOffer => Design(0, -20 - 570 + 350);
+
+        /// <summary>The balance on the play screen's header, which keeps to the top of the window.</summary>
+        public (int x0, int y0, int x1, int y1) BalanceBox
+        {
+            get
+            {
+                float top = height / 2f - 960 * k;
+                return (Design(330 - 120, 0).x, (int)(top + 70 * k), Design(330 + 120, 0).x, (int)(top + 150 * k));
+            }
+        }
     }
-
-    /// <summary>The window pixel of a point of the 1080 × 1920 design, given from its centre.</summary>
-    static (int x, int y) Design(float x, float y) => ((int)MathF.Round(Width / 2f + x * K), (int)MathF.Round(Height / 2f - y * K));
-
-    // The close buttons of the advert panels sit 90 units in from the window's top-right corner.
-    static readonly (int x, int y) AdvertClose = Design(540 - 90, 960 - 90);
-    // The win window's plate is 1140 units tall around 20 units below the middle; the offer is 350 above its bottom.
-    static readonly (int x, int y) VideoOffer = Design(0, -20 - 570 + 350);
-    // The balance on the play screen's header.
-    static readonly (int x0, int y0, int x1, int y1) BalanceBox = (Design(330 - 120, 0).x, Design(0, 960 - 70).y, Design(330 + 120, 0).x, Design(0, 960 - 150).y);
 
     static string ScreenshotPath(string line)
     {
@@ -75,8 +90,15 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
     }
 
     [WindowFact]
-    public void The_win_windows_video_offer_plays_the_reel_and_pays_the_configured_coins_on_screen_and_on_disk()
+    public void The_win_windows_video_offer_plays_the_reel_and_pays_the_configured_coins_on_screen_and_on_disk() => Play(new Layout(540, 960));
+
+    [WindowFact]
+    public void The_same_in_a_wide_window() => Play(new Layout(1280, 800));
+
+    void Play(Layout at)
     {
+        int Width = at.width, Height = at.height;
+        string size = $"{Width}x{Height}";
         string file = Path.Combine(AppContext.BaseDirectory, "levels", "World_0", "Level_0.json");
         var level = LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
         var solution = Solver.Solve(LevelConvert.ToPuzzle(level).board);
@@ -85,19 +107,19 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
 
         string settings = Path.Combine(Path.GetTempPath(), $"runnel-house-ads-{Guid.NewGuid():N}.json");
         File.WriteAllText(settings, """{ "rewardedSeconds": 3, "interstitialCloseDelay": 1 }""");
-        string endShot = Path.Combine(Path.GetTempPath(), "runnel-rewarded-end.png");
+        string endShot = Path.Combine(Path.GetTempPath(), $"runnel-rewarded-end-{size}.png");
         File.Delete(endShot);
         try
         {
-            using var run = GameRun.Start(display, "--level", "1", "1", "--window", $"{Width}x{Height}", "--log-input", "--house-ads", settings,
+            using var run = GameRun.Start(display, "--level", "1", "1", "--window", size, "--log-input", "--house-ads", settings,
                                           "--quit-when", "HandleRewardBasedVideoClosed event received", "--screenshot", endShot);
             run.Expect("Playing level 1 of pack 1.");
             run.Expect("HandleRewardBasedVideoLoaded event received");
             var hand = Hand.For(display, run);
             foreach (var s in solution.slides)
             {
-                var from = Pixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
-                var to = Pixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+                var from = at.Pixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
+                var to = at.Pixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
                 hand.Drag(from, to);
             }
 
@@ -107,28 +129,28 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
             run.Expect("The interstitial shows:", mark);
             run.Expect("The interstitial can be closed.", mark);
             hand.Press("F12", KeyCode.F12, (Width / 2, Height / 2));
-            string interstitialShot = Keep(ScreenshotPath(run.Expect("Screenshot saved to", mark)), "runnel-interstitial-540x960.png");
+            string interstitialShot = Keep(ScreenshotPath(run.Expect("Screenshot saved to", mark)), $"runnel-interstitial-{size}.png");
             mark = run.lineCount;
-            hand.Click(AdvertClose);
+            hand.Click(at.AdvertClose);
             run.Expect("HandleInterstitialClosed event received", mark);
 
             mark = run.lineCount;
-            hand.Press("F12", KeyCode.F12, (Width / 2, 60));
-            string beforeShot = Keep(ScreenshotPath(run.Expect("Screenshot saved to", mark)), "runnel-rewarded-before.png");
+            hand.Press("F12", KeyCode.F12, (Width / 2, Height / 2));
+            string beforeShot = Keep(ScreenshotPath(run.Expect("Screenshot saved to", mark)), $"runnel-rewarded-before-{size}.png");
 
             mark = run.lineCount;
-            hand.Click(VideoOffer);
+            hand.Click(at.VideoOffer);
             run.Expect("HandleRewardBasedVideoOpened event received", mark);
             run.Expect("The rewarded video starts:", mark);
             int reelMark = run.lineCount;
             hand.Press("F12", KeyCode.F12, (Width / 2, Height / 2));
-            string reelShot = Keep(ScreenshotPath(run.Expect("Screenshot saved to", reelMark)), "runnel-rewarded-reel-540x960.png");
+            string reelShot = Keep(ScreenshotPath(run.Expect("Screenshot saved to", reelMark)), $"runnel-rewarded-reel-{size}.png");
             run.Expect("The rewarded video ran to its end.", mark);
             run.Expect("HandleRewardBasedVideoRewarded event received for", mark);
             run.Expect($"The rewarded video paid {amount} coins; the balance is {10 + WinDialog.REWARD + amount}.", mark);
             Assert.DoesNotContain(run.Lines().Skip(mark), l => l.Contains("not paid again", StringComparison.Ordinal));
 
-            hand.Click(AdvertClose);
+            hand.Click(at.AdvertClose);
             run.Expect("The rewarded video closed.", mark);
             Assert.True(run.WaitForExit() == 0, run.text);
             Assert.Single(run.Lines(), l => l.Contains("The rewarded video paid", StringComparison.Ordinal));
@@ -139,7 +161,7 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
             var reel = Png.Read(reelShot);
             var after = Png.Read(endShot);
             Assert.True(Changed(before, reel, (0, 0, Width - 1, Height - 1)) > Width * Height / 3, "the reel covers the window");
-            Assert.True(Changed(before, after, BalanceBox) > 40, "the balance on the header shows the new amount");
+            Assert.True(Changed(before, after, at.BalanceBox) > 40, "the balance on the header shows the new amount");
 
             // On disk: the stored balance, read with the game's own store.
             Application.SetDataPath(run.dataDir);

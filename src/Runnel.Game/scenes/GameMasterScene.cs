@@ -25,6 +25,7 @@ public static class GameMasterScene
         root.AddComponent<GameMaster>().makeLayers = () =>
         {
             ScreenDialogs.Register();
+            RatingDialogs.Register();
             DialogTemplates.CreateLayer();
             ToastLayer.Create();
             HouseAdLayer.Create();

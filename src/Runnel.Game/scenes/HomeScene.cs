@@ -45,12 +45,14 @@ public static class HomeScene
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
         Label(mode.transform, "Label", "Packs", 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
 
-        var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-130, 200), 150, home.OnUserClickPrivacyPolicy);
-        var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(130, 200), 150, home.OnClickMoreGame);
+        var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
+        var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(0, 200), 150);
+        var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(200, 200), 150, home.OnClickMoreGame);
+        home.gameObject.AddComponent<ShowRateDialog>().fromEntry = RatingDialogs.AskFromHomeEntry;
 
         var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 30, Bottom, new Vector2(0, 60), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
-        BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, more.transform, version.transform);
+        BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, version.transform);
         if (development)
         {
             var dev = Label(root, "DevelopmentMark", "DEVELOPMENT", 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);

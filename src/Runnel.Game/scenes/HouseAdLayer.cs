@@ -21,7 +21,7 @@ public static class HouseAdLayer
         var rt = (RectTransform)layer.transform;
         rt.sizeDelta = new Vector2(1080, 1920);
         layer.AddComponent<Canvas>().sortingOrder = LayerOrder;
-        layer.AddComponent<CanvasRefiner>();
+        layer.AddComponent<CanvasRefiner>().isFullScreen = true;
 
         var stage = layer.AddComponent<HouseAdStage>();
         stage.banner = Banner(rt);
@@ -70,7 +70,9 @@ public static class HouseAdLayer
         strip.rectTransform.anchorMin = new Vector2(0, 0);
         strip.rectTransform.anchorMax = new Vector2(1, 0);
         strip.rectTransform.sizeDelta = new Vector2(0, BannerHeight);
-        Plain(strip.transform, "Edge", Pictures.Palette.gold, new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(4000, 6));
+        var edge = Plain(strip.transform, "Edge", Pictures.Palette.gold, new Vector2(0.5f, 1), new Vector2(0, -3), new Vector2(0, 6));
+        edge.rectTransform.anchorMin = new Vector2(0, 1);
+        edge.rectTransform.anchorMax = new Vector2(1, 1);
         var banner = strip.gameObject.AddComponent<HouseBannerStrip>();
         var button = strip.gameObject.AddComponent<Button>();
         button.targetGraphic = strip;
@@ -149,8 +151,9 @@ public static class HouseAdLayer
         var cover = Plain(layer, "RewardedReel", Pictures.Palette.skyBottom, Centre, Vector2.zero, Vector2.zero, hit: true);
         cover.rectTransform.Stretch();
         var reel = cover.gameObject.AddComponent<HouseRewardedReel>();
-        var stripe = Plain(cover.transform, "Stripe", Pictures.Palette.skyMiddle, Centre, new Vector2(0, 260), new Vector2(4000, 820));
-        stripe.color = Pictures.Palette.skyMiddle;
+        var stripe = Plain(cover.transform, "Stripe", Pictures.Palette.skyMiddle, new Vector2(0.5f, 0.5f), new Vector2(0, 260), new Vector2(0, 820));
+        stripe.rectTransform.anchorMin = new Vector2(0, 0.5f);
+        stripe.rectTransform.anchorMax = new Vector2(1, 0.5f);
 
         AdTag(cover.transform, new Vector2(0, 1), new Vector2(80, -80));
         Label(cover.transform, "Heading", "Rewarded video", 44, Top, new Vector2(0, -80), new Vector2(600, 60)).color = new Color(1, 1, 1, 0.7f);
