@@ -4,7 +4,8 @@ namespace Runnel.Game;
 
 /// <summary>
 /// Opens the rating dialog a moment after it is asked to, each time, until the player has rated. Placed on a
-/// screen with <see cref="fromEntry"/> set, it asks by itself when the screen is entered for that time or later.
+/// screen with <see cref="fromEntry"/> set, it asks by itself when the screen is entered for that time or later,
+/// once the advert consent question has been answered (that question comes first).
 /// </summary>
 public class ShowRateDialog : Behaviour
 {
@@ -16,7 +17,7 @@ public class ShowRateDialog : Behaviour
 
     protected override void Start()
     {
-        if (fromEntry <= 0) return;
+        if (fromEntry <= 0 || !PlayerPrefs.HasKey(AdmobController.NPA)) return;
         var screen = GetComponent<BaseController>();
         if (screen != null && screen.numofEnterScene >= fromEntry) Show();
     }

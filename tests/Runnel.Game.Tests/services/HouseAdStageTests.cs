@@ -86,4 +86,25 @@ public sealed class HouseAdStageTests
         f.engine.Step();
         Assert.True(strip.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void AListThatReachesTheBottomEndsAboveTheBannerOnceOneShows()
+    {
+        using var f = new AdvertFixture(new HouseAdSettings { loadLatency = 1 });
+        var canvasObj = GameObject.CreateUI("Canvas");
+        canvasObj.AddComponent<Canvas>();
+        ((RectTransform)canvasObj.transform).sizeDelta = new Vector2(1080, 1920);
+        var list = (RectTransform)GameObject.CreateUI("List", canvasObj.transform).transform;
+        list.anchorMin = Vector2.zero;
+        list.anchorMax = Vector2.one;
+        list.offsetMin = new Vector2(0, 30);
+        list.gameObject.AddComponent<BannerInset>();
+        f.RunFor(0.5f);
+        Assert.Equal(30, list.offsetMin.y);
+        f.RunFor(1f);
+        Assert.Equal(30 + HouseAdLayer.BannerHeight, list.offsetMin.y);
+        f.ads.isBannerVisible = true;
+        BannerHooks.SetBannerVisible(false);
+        Assert.Equal(30 + HouseAdLayer.BannerHeight, list.offsetMin.y);
+    }
 }

@@ -149,5 +149,11 @@ public sealed class RatingAndLinksTests : IDisposable
             screens.engine.RunFor(0.6f);
             Assert.Equal(visit == 3, screens.dialogs.IsDialogShowing(DialogType.RateGame));
         }
+
+        // Before the consent question is answered it has the screen to itself.
+        PlayerPrefs.DeleteKey(AdmobController.NPA);
+        screens.Open(ScreenFlow.HOME);
+        screens.engine.RunFor(0.6f);
+        Assert.False(screens.dialogs.IsDialogShowing(DialogType.RateGame));
     }
 }
