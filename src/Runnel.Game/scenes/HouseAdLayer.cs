@@ -77,6 +77,7 @@ public static class HouseAdLayer
         var button = strip.gameObject.AddComponent<Button>();
         button.targetGraphic = strip;
         banner.button = button;
+        button.onClick.AddListener(banner.OnClick);
 
         var content = Box(strip.transform, "Content", Centre, Vector2.zero, new Vector2(1080, BannerHeight));
         AdTag(content, new Vector2(0, 1), new Vector2(50, -28));

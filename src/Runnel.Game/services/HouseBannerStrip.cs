@@ -17,11 +17,6 @@ public class HouseBannerStrip : Behaviour
     /// <summary>Whether the network has the banner up (it may still be off screen on a screen without banners).</summary>
     [NonSerialized] public bool wanted;
 
-    protected override void Awake()
-    {
-        if (button != null) button.onClick.AddListener(OnClick);
-    }
-
     public void Show(HouseAdvert ad, Action clicked)
     {
         advert = ad;

@@ -45,10 +45,18 @@ public sealed class RewardedVideoTests
         Assert.True(f.stage.reel!.gameObject.activeSelf);
         f.RunFor(14.5f);
         Assert.Equal(before, CurrencyController.GetBalance());
-        string storedBefore = StoredCoins();
-        f.RunFor(0.6f);
+        string storedBefore = StoredCoins(), storedWhenPaid = "";
+        void Paid(Debug.Level level, string line)
+        {
+            if (line.StartsWith("The rewarded video paid", StringComparison.Ordinal)) storedWhenPaid = StoredCoins();
+        }
+        Debug.logged += Paid;
+        try { f.RunFor(0.6f); }
+        finally { Debug.logged -= Paid; }
         Assert.Equal(before + Amount, CurrencyController.GetBalance());
-        Assert.NotEqual(storedBefore, StoredCoins());
+        // The new balance is in the file on disk already when the pay-out is logged, within its frame.
+        Assert.NotEqual(storedBefore, storedWhenPaid);
+        Assert.Equal(StoredCoins(), storedWhenPaid);
         Assert.Equal("You've received 5 coins", ToastText());
         Assert.InRange(CUtils.GetCurrentTime() - CUtils.GetActionTime(RewardedVideoCallBack.ACTION_NAME), 0, 0.6);
 
