@@ -15,6 +15,7 @@ public static class GameSetup
     {
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
         var bank = SoundBank.Prepare(SoundCacheFolder);
+        if (options.houseAds != null) AdNetworkHost.settingsPath = options.houseAds;
         GameMasterScene.Create(bank);
         RegisterScenes();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);

@@ -19,6 +19,8 @@ public sealed class Options
     public bool dev;
     public string? renderSounds;
     public string? quitWhen;
+    /// <summary>A house advert settings file to use instead of the one beside the executable.</summary>
+    public string? houseAds;
     public bool logInput, autoplay, listScenes;
     public bool help;
 
@@ -42,6 +44,7 @@ public sealed class Options
           --sound-check      play every sound effect and a few seconds of each track
           --render-sounds DIR  write every sound to DIR as WAV files and stop
           --quit-when TEXT   quit as usual once a log line contains TEXT (for test drivers)
+          --house-ads FILE   take the house advert settings from FILE (fill, latency, reel length)
           --log-input        log every key, button and pointer move the game receives
           --autoplay         solve each level with the solver and go on to the next (soak runs)
           --list-scenes      print the scenes --scene can open, one a line, and stop
@@ -92,6 +95,7 @@ public sealed class Options
                 case "--sound-check": o.soundCheck = true; break;
                 case "--render-sounds": o.renderSounds = Next(); if (string.IsNullOrWhiteSpace(o.renderSounds)) return Fail("--render-sounds needs a folder", out error); break;
                 case "--quit-when": o.quitWhen = Next(); if (string.IsNullOrEmpty(o.quitWhen)) return Fail("--quit-when needs the text of a log line", out error); break;
+                case "--house-ads": o.houseAds = Next(); if (string.IsNullOrWhiteSpace(o.houseAds)) return Fail("--house-ads needs a file", out error); o.houseAds = Path.GetFullPath(o.houseAds); break;
                 case "--log-input": o.logInput = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--list-scenes": o.listScenes = true; break;

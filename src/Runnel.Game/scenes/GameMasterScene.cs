@@ -20,11 +20,16 @@ public static class GameMasterScene
         AudioPlayers.Create(root.transform, bank);
         MakeFader(root.transform);
         ServiceObjects.AddTo(root);
+        root.AddComponent<ConfigController>().config = ShippedConfig.Make();
+        root.AddComponent<AdmobController>();
+        root.AddComponent<RewardedVideoCallBack>();
         root.AddComponent<GameMaster>().makeLayers = () =>
         {
             ScreenDialogs.Register();
+            RatingDialogs.Register();
             DialogTemplates.CreateLayer();
             ToastLayer.Create();
+            HouseAdLayer.Create();
         };
         template = root;
         return root;

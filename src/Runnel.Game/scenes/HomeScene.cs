@@ -48,13 +48,16 @@ public static class HomeScene
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
         Label(mode.transform, "Label", "Packs", 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
 
-        RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-130, 200), 150, home.OnUserClickPrivacyPolicy);
-        RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(130, 200), 150, home.OnClickMoreGame);
+        var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
+        var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(0, 200), 150);
+        var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(200, 200), 150, home.OnClickMoreGame);
+        home.gameObject.AddComponent<ShowRateDialog>().fromEntry = RatingDialogs.AskFromHomeEntry;
         home.gameObject.AddComponent<ShowPromoteDialog>().showOnStart = true;
         ServiceDialogs.AchievementsButton(root, new Vector2(1, 1), new Vector2(-110, -110), 140, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
 
         var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 30, Bottom, new Vector2(0, 60), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
+        BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, version.transform);
         if (development)
         {
             var dev = Label(root, "DevelopmentMark", "DEVELOPMENT", 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);

@@ -19,7 +19,7 @@ public static class ScreenDialogs
 
     static Dialog Win()
     {
-        var shell = DialogParts.Make<WinDialog>("WinDialog", "Solved!", 1000);
+        var shell = DialogParts.Make<WinDialog>("WinDialog", "Solved!", 1140);
         var d = shell.dialog;
         d.enableEscape = false;
         d.levelName = Label(shell.panel, "LevelName", "Level 1 solved", 54, Top, new Vector2(0, -190), new Vector2(760, 70), FontStyle.Bold);
@@ -47,6 +47,7 @@ public static class ScreenDialogs
         levels.gotoIndex = ScreenFlow.LEVELS;
         d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", "Next", "green", new Vector2(0, 140), d.OnNextClick, 360);
         d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
+        RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 350));
         return d;
     }
 
@@ -75,7 +76,7 @@ public static class ScreenDialogs
 
     static Dialog UnlockPackage()
     {
-        var shell = DialogParts.Make<UnlockPackageDialog>("UnlockPackageDialog", "Locked pack", 820);
+        var shell = DialogParts.Make<UnlockPackageDialog>("UnlockPackageDialog", "Locked pack", 960);
         var d = shell.dialog;
         DialogParts.CloseButton(shell.panel, d.OnCloseClick);
         Picture(shell.panel, "Lock", "icon_lock", Top, new Vector2(0, -230), new Vector2(130, 130));
@@ -91,6 +92,7 @@ public static class ScreenDialogs
             ("UnlockButton", "Unlock", "green", d.OnUnlockbyCoin),
             ("LaterButton", "Not now", "orange", d.OnCloseClick));
         d.defaultButton = unlock;
+        d.videoOffer = RewardedOffer.Plain(shell.panel, Bottom, new Vector2(0, 270)).gameObject;
         return d;
     }
 
