@@ -40,6 +40,8 @@ public static class DialogTemplates
         ((RectTransform)layer.transform).sizeDelta = new Vector2(1080, 1920);
         layer.AddComponent<Canvas>().sortingOrder = LayerOrder;
         var controller = layer.AddComponent<DialogController>();
+        layer.AddComponent<KeyboardFocus>();
+        layer.AddComponent<PointerLook>();
         foreach (var (type, build) in builders) controller.SetTemplate(type, build());
 
         var dim = Box(layer.transform, "Dim", Centre, Vector2.zero, new Vector2(1080, 1920)).gameObject.AddComponent<Image>();

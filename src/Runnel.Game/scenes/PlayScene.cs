@@ -49,6 +49,8 @@ public static class PlayScene
         controller.gameMaster = GameMasterScene.template;
         controller.gameObject.AddComponent<GuideController>();
         controller.gameObject.AddComponent<BoardKeys>();
+        controller.gameObject.AddComponent<BoardCursor>();
+        controller.gameObject.AddComponent<TileHover>();
 
         var registry = new GameObject("MonoUtils").AddComponent<MonoUtils>();
         BoardRegistry.Fill(registry);
