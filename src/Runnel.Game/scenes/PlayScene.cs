@@ -51,6 +51,7 @@ public static class PlayScene
         controller.gameObject.AddComponent<BoardKeys>();
         controller.gameObject.AddComponent<BoardCursor>();
         controller.gameObject.AddComponent<TileHover>();
+        controller.gameObject.AddComponent<BoardPad>();
 
         var registry = new GameObject("MonoUtils").AddComponent<MonoUtils>();
         BoardRegistry.Fill(registry);

@@ -68,6 +68,8 @@ public sealed class WindowKeeper : Behaviour
         var stored = WindowState.Load(path, out string? problem);
         if (problem != null)
             Debug.LogWarning($"The window's stored place in {WindowState.FileName} is not usable: {problem}. The window opens at its usual size.");
+        // With nothing usable stored the window stays where it opened.
+        if (stored == null) return;
         var now = window!.placement;
         var rect = WindowState.Resolve(stored, window.monitors, now.width, now.height, out bool centred);
         if (centred) Debug.Log("The window's stored place is on no monitor now; it opens in the middle of the main one.");
