@@ -66,7 +66,7 @@ public static class DesktopPictures
         var tile = Get(TileName("normal", up: false, down: true, left: false, right: true));
         if (tile != null) Inset(p, tile, 40, 40, 176);
         var ball = Get("ball");
-        if (ball != null) Inset(p, ball, 96, 60, 64);
+        if (ball != null) Inset(p, ball, 124, 72, 60);
     });
 
     /// <summary>The icon as an image of <see cref="IconPixels"/> square.</summary>
