@@ -133,21 +133,28 @@ public sealed class KeyboardFocus : Behaviour
         return -1;
     }
 
-    /// <summary>The nearest control in the direction: distance along it counts once, distance across it twice.</summary>
+    /// <summary>
+    /// The next control that way: the nearest row (or column) of controls beyond the focused one, and in it the
+    /// one most in line with it.
+    /// </summary>
     Selectable? Toward(Selectable from, int dx, int dy)
     {
         Vector2 c = ScreenCentre(from);
         Selectable? best = null;
-        float bestCost = float.MaxValue;
+        float bestAlong = float.MaxValue, bestAcross = float.MaxValue;
         foreach (var s in Candidates())
         {
             if (ReferenceEquals(s, from)) continue;
             Vector2 d = ScreenCentre(s) - c;
             float along = d.x * dx + d.y * dy;
-            if (along <= 1f) continue;
+            if (along <= 4f) continue;
             float across = MathF.Abs(d.x * dy - d.y * dx);
-            float cost = along + 2f * across;
-            if (cost < bestCost) { bestCost = cost; best = s; }
+            // Controls within a few pixels of the same distance stand in one row: the most in line wins there.
+            bool nearer = along < bestAlong - 4f || (along <= bestAlong + 4f && across < bestAcross);
+            if (!nearer) continue;
+            best = s;
+            bestAlong = along;
+            bestAcross = across;
         }
         return best;
     }
