@@ -75,7 +75,7 @@ public static class DialogTemplates
 
     static Dialog Settings()
     {
-        var shell = DialogParts.Make<Dialog>("SettingsDialog", "Settings", 1000);
+        var shell = DialogParts.Make<Dialog>("SettingsDialog", "Settings", 1060);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
         var music = DialogParts.Row(shell.panel, "MusicRow", "Music", 140);
         Switch<ButtonMusicToggle>(music, "MusicSwitch");
