@@ -41,7 +41,10 @@ public sealed class BoardCursor : Behaviour
             var (dx, dy) = PlayerMoves.direction;
             if (dx != 0 || dy != 0) Act(board, new Vector3(dx, dy, 0));
         }
-        Show(InputMode.keyboard && placed ? board : null);
+        // While Tab has put the focus on one of the screen's buttons, the ring shows where the keys act.
+        var focus = KeyboardFocus.instance;
+        bool onButton = focus != null && focus.focused is not null && focus.focused;
+        Show(InputMode.keyboard && placed && !onButton ? board : null);
     }
 
     void Act(Board board, Vector3 step)
