@@ -23,6 +23,11 @@ public sealed class Options
     public string? houseAds;
     public bool logInput, autoplay, listScenes;
     public bool help;
+    public bool version;
+    /// <summary>`--write-desktop-entry DIR`: the folder to write the menu entry and icon into.</summary>
+    public string? desktopEntryDir;
+    /// <summary>Whether the command line chose the window's size or full screen (then the stored window state waits).</summary>
+    public bool windowGiven;
 
     /// <summary>The largest window side the graphics drivers are asked for; larger ones fail deep inside them.</summary>
     public const int MaxWindowSide = 16384;
@@ -48,6 +53,8 @@ public sealed class Options
           --log-input        log every key, button and pointer move the game receives
           --autoplay         solve each level with the solver and go on to the next (soak runs)
           --list-scenes      print the scenes --scene can open, one a line, and stop
+          --version          print the game's version and stop
+          --write-desktop-entry DIR  write a menu entry (runnel.desktop) and the icon (runnel.png) into the folder DIR and stop
           --help             show this text
         """;
 
@@ -81,6 +88,7 @@ public sealed class Options
                     break;
                 case "--window":
                     {
+                        o.windowGiven = true;
                         var parts = (Next() ?? "").Split('x', 'X');
                         if (parts.Length != 2 || !int.TryParse(parts[0], out o.windowWidth) || !int.TryParse(parts[1], out o.windowHeight)
                             || o.windowWidth < 100 || o.windowHeight < 100)
@@ -89,7 +97,12 @@ public sealed class Options
                             return Fail($"--window can be at most {MaxWindowSide} pixels on a side", out error);
                         break;
                     }
-                case "--fullscreen": o.fullscreen = true; break;
+                case "--fullscreen": o.fullscreen = o.windowGiven = true; break;
+                case "--version": o.version = true; break;
+                case "--write-desktop-entry":
+                    o.desktopEntryDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.desktopEntryDir)) return Fail("--write-desktop-entry needs a folder", out error);
+                    break;
                 case "--screenshot": o.screenshot = Next(); if (string.IsNullOrWhiteSpace(o.screenshot)) return Fail("--screenshot needs a file name", out error); break;
                 case "--dev": o.dev = true; break;
                 case "--sound-check": o.soundCheck = true; break;

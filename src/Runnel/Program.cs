@@ -26,6 +26,12 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"Runnel {GameInfo.Version}");
+            return 0;
+        }
+        if (options.desktopEntryDir != null) return DesktopEntry.Run(options.desktopEntryDir);
         if (options.renderSounds != null) return RenderSounds(options.renderSounds);
         if (options.screenshot != null && options.headless)
         {
@@ -78,6 +84,11 @@ public static class Program
         GameLoop.Start(backend);
         using var signals = QuitSignals.Listen();
         GameSetup.Start(options);
+        if (window != null)
+        {
+            DesktopWindow.current = window;
+            WindowKeeper.Create(window, restore: !options.windowGiven);
+        }
         if (options.logInput) InputLog.Create();
         if (options.autoplay) Autoplay.Create();
         if (options.listScenes) return ListScenes();

@@ -119,6 +119,21 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         else if (away > 0f) SnapBack();
     }
 
+    /// <summary>
+    /// A slide asked for without a drag (the keyboard or a pad): the same refusals as a drag (a finished level,
+    /// a tile that cannot go there, a slide still running, a drag in progress), then the same slide, sound and
+    /// record. True when the slide set off.
+    /// </summary>
+    public bool SlideToward(Vector3 direction)
+    {
+        if (MainController.IsLevelComplete() || dragging || !CanMove(direction)) return false;
+        var board = Board.instance;
+        if (board != null && board.hintShowing) board.HideHint();
+        moveDirect = direction;
+        SlideOn();
+        return true;
+    }
+
     /// <summary>Completion of the slide tween: the board records the move.</summary>
     public void OnTileMoveComplete()
     {

@@ -49,6 +49,9 @@ public static class PlayScene
         controller.gameMaster = GameMasterScene.template;
         controller.gameObject.AddComponent<GuideController>();
         controller.gameObject.AddComponent<BoardKeys>();
+        controller.gameObject.AddComponent<BoardCursor>();
+        controller.gameObject.AddComponent<TileHover>();
+        controller.gameObject.AddComponent<BoardPad>();
 
         var registry = new GameObject("MonoUtils").AddComponent<MonoUtils>();
         BoardRegistry.Fill(registry);
