@@ -16,6 +16,7 @@ public static class GameSetup
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
         var bank = SoundBank.Prepare(SoundCacheFolder);
         GameMasterScene.Create(bank);
+        LevelStore.Open(options.levelsDir ?? LevelStore.DefaultFolder(Application.persistentDataPath));
         RegisterScenes();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
@@ -33,6 +34,11 @@ public static class GameSetup
     public static void OpenFirstScene(Options options)
     {
         HomeScene.development = options.dev;
+        if (options.editor)
+        {
+            GameLoop.LoadSceneNow(EditorScene.BuildIndex);
+            return;
+        }
         if (options.pack >= 1 && options.level >= 1)
         {
             Prefs.currentMode = ContinuePosition.MODE;
@@ -60,6 +66,7 @@ public static class GameSetup
         PackListScene.Register();
         LevelGridScene.Register();
         PlayScene.Register();
+        EditorScene.Register();
         ShowcaseScene.Register();
         KitShowcaseScene.Register();
     }

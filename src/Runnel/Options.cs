@@ -20,6 +20,9 @@ public sealed class Options
     public string? renderSounds;
     public string? quitWhen;
     public bool logInput, autoplay, listScenes;
+    /// <summary>Open the level editor; levels it saves go to <see cref="levelsDir"/> (default: levels/ in the data folder).</summary>
+    public bool editor;
+    public string? levelsDir;
     public bool help;
 
     /// <summary>The largest window side the graphics drivers are asked for; larger ones fail deep inside them.</summary>
@@ -45,6 +48,8 @@ public sealed class Options
           --log-input        log every key, button and pointer move the game receives
           --autoplay         solve each level with the solver and go on to the next (soak runs)
           --list-scenes      print the scenes --scene can open, one a line, and stop
+          --editor           open the level editor
+          --levels-dir DIR   keep the levels the editor saves in DIR (default: levels/ in the data folder)
           --help             show this text
         """;
 
@@ -95,6 +100,8 @@ public sealed class Options
                 case "--log-input": o.logInput = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--list-scenes": o.listScenes = true; break;
+                case "--editor": o.editor = true; break;
+                case "--levels-dir": o.levelsDir = Next(); if (string.IsNullOrWhiteSpace(o.levelsDir)) return Fail("--levels-dir needs a folder", out error); break;
                 case "--help": case "-h": o.help = true; break;
                 default: return Fail($"unknown option {a}", out error);
             }
