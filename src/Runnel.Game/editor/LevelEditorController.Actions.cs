@@ -23,6 +23,8 @@ public partial class LevelEditorController
     public int checkBudget = Puzzle.Solver.DefaultBudget;
 
     public bool checking => check != null;
+    /// <summary>The check started last, cancelled or not.</summary>
+    public SolverCheck? lastCheck { get; private set; }
 
     /// <summary>The target the board is checked and saved with: the form's for a level scored by moves, the level's own for a star level.</summary>
     int CurrentTarget() => editor?.level?.mode == Level.LevelMode.Star ? editor.level.targetMove : targetMove;
@@ -45,6 +47,7 @@ public partial class LevelEditorController
         if (check != null) return;
         afterCheck = then;
         check = SolverCheck.Start(editor.Snapshot(CurrentTarget()), editor.revision, checkBudget);
+        lastCheck = check;
         if (setTargetButton != null) setTargetButton.SetActive(false);
         if (checkingPanel != null) checkingPanel.SetActive(true);
         Say("Checking the level with the solver…");
