@@ -6,6 +6,7 @@ namespace Runnel.Levels;
 /// The level catalogue tool.
 ///   generate --seed S [--root DIR] [--jobs N]   writes levels/World_p/Level_l.json for the whole catalogue
 ///   verify [--root DIR] [--jobs N]              loads, checks and solves every shipped level
+///   verify --dir DIR [--jobs N]                 checks the levels in a folder laid out like levels/
 ///   solve FILE                                  prints a shortest solution of one level file
 /// DIR is the folder that holds levels/ (default: the current folder); N threads (default 8).
 /// </summary>
@@ -25,6 +26,7 @@ public static class Program
                 if (options.seed == null) { Console.Error.WriteLine("generate needs --seed S"); return Usage(); }
                 return GenerateCommand.Run(options.root, options.seed.Value, options.jobs);
             case "verify":
+                if (options.dir != null) return VerifyFolderCommand.Run(options.dir, options.jobs);
                 return VerifyCommand.Run(options.root, options.jobs);
             case "solve":
                 if (options.file == null) { Console.Error.WriteLine("solve needs a level file"); return Usage(); }
@@ -39,6 +41,7 @@ public static class Program
     {
         Console.Error.WriteLine("usage: Runnel.Levels generate --seed S [--root DIR] [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels verify [--root DIR] [--jobs N]");
+        Console.Error.WriteLine("       Runnel.Levels verify --dir DIR [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels solve FILE");
         Console.Error.WriteLine($"The shipped catalogue is generated with --seed {SHIPPED_SEED}.");
         return 2;
@@ -50,6 +53,7 @@ public static class Program
         public int jobs = 8;
         public ulong? seed;
         public string? file;
+        public string? dir;
 
         public static Options? Parse(string[] args, out string? error)
         {
@@ -64,6 +68,11 @@ public static class Program
                         var root = Value();
                         if (root == null) { error = "--root needs a folder"; return null; }
                         o.root = Path.GetFullPath(root);
+                        break;
+                    case "--dir":
+                        var dir = Value();
+                        if (dir == null) { error = "--dir needs a folder"; return null; }
+                        o.dir = Path.GetFullPath(dir);
                         break;
                     case "--jobs":
                         if (!int.TryParse(Value(), out o.jobs) || o.jobs < 1) { error = "--jobs needs a positive number"; return null; }

@@ -93,6 +93,7 @@ public partial class BoardEditor
             if (here == startTile) startTile = null;
             else if (here == goalTile) goalTile = null;
             DestroyImmediate(here.gameObject);
+            Debug.Log($"Erased the tile on cell {Cell(selectedPosition)}.");
             if (addTileText != null) addTileText.text = "add tile";
             UpdateAddStarText();
             MarkChanged();
@@ -144,10 +145,16 @@ public partial class BoardEditor
         }
         if (record.type == Tile.Type.Start) startTile = tile;
         else if (record.type == Tile.Type.Goal) goalTile = tile;
+        Debug.Log($"Put a {record.type} tile {Openings(record)} on cell {Cell(selectedPosition)}.");
         if (addTileText != null) addTileText.text = "edit tile";
         UpdateAddStarText();
         MarkChanged();
     }
+
+    static string Openings(TileP p) => p.paths.Length == 0 ? "without openings" : "opening " + string.Join(" and ", p.paths);
+
+    /// <summary>A cell as the designer reads it in the log, "(x, y)".</summary>
+    public static string Cell(Vector3 c) => $"({(int)c.x}, {(int)c.y})";
 
     /// <summary>Toggles the star of the selected tile; at most three, and only on a tile with a channel.</summary>
     public void AddStar()

@@ -242,6 +242,7 @@ public partial class BoardEditor : Behaviour, IPointerDownHandler
     /// <summary>A slide has ended: the tile takes its new cell and, once a hint exists, the target grows by one.</summary>
     public void OnMoveTileComplete(Tile tile, Vector3 newPosition)
     {
+        Debug.Log($"Slid the tile on cell {Cell(tile.position)} to {Cell(newPosition)}.");
         ChangeTilePosition(tile, newPosition);
         UpdateAddTileText();
         TargetMoveStep();

@@ -31,7 +31,7 @@ public class EditorTrial : Behaviour
     Level? trialLevel;
     string trialName = "";
     Return? back;
-    bool seenPlay, ended;
+    bool seenPlay, ended, ready;
     float wonAt = -1f;
 
     // The player's own records, put back when the trial ends.
@@ -98,6 +98,11 @@ public class EditorTrial : Behaviour
         {
             seenPlay = true;
             var board = Board.instance;
+            if (!ready && board != null && (ScreenFader.instance == null || !ScreenFader.instance.isCovering))
+            {
+                ready = true;
+                Debug.Log("The trial board is ready for the first slide.");
+            }
             if (board != null && board.solveScore >= 0 && wonAt < 0f) wonAt = Time.time;
             if (wonAt >= 0f && Time.time - wonAt >= WIN_PAUSE) End();
         }
