@@ -20,14 +20,19 @@ public partial class BoardEditor
         return false;
     }
 
+    /// <summary>Opens the palette; only one of the two list screens is open at a time.</summary>
     public void OpenListTileScreen()
     {
-        if (CheckAddorLoadLevel() && listTilesScreen != null) listTilesScreen.SetActive(true);
+        if (!CheckAddorLoadLevel() || listTilesScreen == null) return;
+        CloseListHintScreen();
+        listTilesScreen.SetActive(true);
     }
 
     public void OpenListHintScreen()
     {
-        if (CheckAddorLoadLevel() && listHintsScreen != null) listHintsScreen.SetActive(true);
+        if (!CheckAddorLoadLevel() || listHintsScreen == null) return;
+        CloseListTileScreen();
+        listHintsScreen.SetActive(true);
     }
 
     public void CloseListTileScreen() { if (listTilesScreen != null) listTilesScreen.SetActive(false); }

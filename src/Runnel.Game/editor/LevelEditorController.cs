@@ -123,6 +123,9 @@ public partial class LevelEditorController : BaseController
             var copy = LevelJson.Read(LevelJson.Write(level), out _) ?? level;
             if (modeDropdown != null) modeDropdown.SetValueWithoutNotify((int)copy.mode);
             levelmode = copy.mode;
+            // The size field shows the side of the board being edited.
+            if (boardsizeInput != null) boardsizeInput.SetTextWithoutNotify(N(copy.size));
+            boardSize = copy.size;
             editor.LoadLevel(copy);
             Debug.Log($"{kelvor.Utils.ResourceName(worldIndex, levelIndex)} loaded for editing.");
         }

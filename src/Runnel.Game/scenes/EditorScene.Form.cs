@@ -25,8 +25,12 @@ public static partial class EditorScene
 
         Caption(root, "ModeLabel", "Mode", new Vector2(-440, FormRow2));
         form.modeDropdown = ModeDropdown(root, new Vector2(-230, FormRow2));
-        Caption(root, "TargetLabel", "Target", new Vector2(-20, FormRow2));
         form.targetMoveInput = Field(root, "TargetField", new Vector2(140, FormRow2), 150);
+        // The caption goes and comes with its field: star levels have no target to type.
+        var caption = Caption(root, "TargetLabel", "Target", Vector2.zero);
+        caption.transform.SetParent(form.targetMoveInput.transform, false);
+        caption.rectTransform.anchorMin = caption.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
+        caption.rectTransform.anchoredPosition = new Vector2(-160, 0);
         editor.targetMoveInput = form.targetMoveInput;
         var load = WordButton(root, "LoadButton", "load", "green", new Vector2(380, FormRow2), 200, form.OnLoadButton);
         form.loadLevelText = load.GetComponentInChildren<Text>();

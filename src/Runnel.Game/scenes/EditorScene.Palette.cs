@@ -16,8 +16,8 @@ public static partial class EditorScene
     /// </summary>
     static GameObject MakePalette(RectTransform root, BoardEditor editor, MonoUtils registry)
     {
-        var screen = Overlay(root, "TilePalette", "Tiles", 860, 930, editor.CloseListTileScreen);
-        var grid = Box(screen, "Entries", Centre, new Vector2(0, -40), new Vector2(PaletteColumns * EntryStep, 4 * EntryStep));
+        var screen = Overlay(root, "TilePalette", "Tiles", 860, 860, editor.CloseListTileScreen);
+        var grid = Box(screen, "Entries", Centre, new Vector2(0, -10), new Vector2(PaletteColumns * EntryStep, 4 * EntryStep));
         editor.gridTiles = grid;
         int count = registry.tileSprites.Length + 1;
         int rows = (count + PaletteColumns - 1) / PaletteColumns;

@@ -118,7 +118,7 @@ public static partial class EditorScene
         ButtonLook.Apply(back);
         var title = Label(root, "Title", "Level editor", 62, Top, new Vector2(-40, -100), new Vector2(560, 90), FontStyle.Bold);
         title.color = Pictures.Palette.goldLight;
-        form.unsavedText = Label(root, "Unsaved", "", 32, Top, new Vector2(370, -100), new Vector2(260, 60), FontStyle.Bold);
+        form.unsavedText = Label(root, "Unsaved", "", 28, Top, new Vector2(350, -100), new Vector2(260, 60), FontStyle.Bold);
         form.unsavedText.color = Pictures.Palette.orangeLight;
     }
 }

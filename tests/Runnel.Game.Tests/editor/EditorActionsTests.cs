@@ -34,9 +34,17 @@ public sealed class EditorActionsTests : IDisposable
     public void C_checks_on_a_worker_shows_checking_and_then_reports_on_screen_and_in_the_log()
     {
         OneSlideLevel();
+        f.form.OnCheckClick();
+        // Until the frame that finds the worker done, the editor shows that it is checking.
+        Assert.True(f.form.checking);
+        Assert.True(f.form.checkingPanel!.activeSelf);
+        Assert.Equal("Checking the level with the solver…", f.form.statusText!.text);
+        FinishCheck();
+        Assert.Contains("Level check: solvable from the scrambled board, shortest 1 slides, target 1.", f.Infos);
+
+        // The C key does the same.
+        f.engine.log.Clear();
         f.Press(KeyCode.C);
-        Assert.True(f.form.checking || f.form.lastReport != null);
-        if (f.form.checking) Assert.True(f.form.checkingPanel!.activeSelf);
         FinishCheck();
 
         Assert.False(f.form.checkingPanel!.activeSelf);
@@ -208,5 +216,34 @@ public sealed class EditorActionsTests : IDisposable
         f.engine.Step(3);
         Assert.Equal(EditorScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
         Assert.Contains(f.Errors, e => e.Contains("The level cannot be played: there is no Goal tile"));
+    }
+}
+
+[Collection("Engine")]
+public sealed class EditorFromHomeTests : IDisposable
+{
+    readonly EditorFixture f = new();
+
+    public void Dispose()
+    {
+        HomeScene.development = false;
+        f.Dispose();
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_home_screen_has_the_editor_button_only_in_development(bool development)
+    {
+        HomeScene.development = development;
+        PlayerPrefs.SetInt(HomeController.NPA, 0);
+        GameLoop.LoadSceneNow(ScreenFlow.HOME);
+        f.engine.Step(2);
+        var button = GameObject.Find("EditorButton");
+        Assert.Equal(development, button != null);
+        if (button == null) return;
+        f.engine.RunFor(1f);
+        f.Click(button);
+        Assert.True(f.backend.RunUntil(() => SceneManager.GetActiveScene().buildIndex == EditorScene.BuildIndex && LevelEditorController.instance != null, 5f));
     }
 }
