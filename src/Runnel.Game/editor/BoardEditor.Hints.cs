@@ -94,6 +94,7 @@ public partial class BoardEditor
     /// <summary>A plain marker on the selected cell, at the end of the hint path; the hint is shown in every case.</summary>
     public void AddHint()
     {
+        if (!CheckAddorLoadLevel()) return;
         var template = MonoUtils.instance?.tileHintTemplate2;
         if (!hints.ContainsKey(selectedPosition) && template != null && hintRegion != null)
         {

@@ -83,6 +83,8 @@ public partial class BoardEditor
     public void OnTileSelected(int i)
     {
         CloseListTileScreen();
+        // Without a board there is no cell to put a tile in.
+        if (!CheckAddorLoadLevel()) return;
         if (gridTiles == null || i < 0 || i >= gridTiles.childCount)
         {
             Debug.LogError($"The palette has no entry {i}.");
@@ -188,6 +190,15 @@ public partial class BoardEditor
             }
         }
         UpdateAddStarText();
+    }
+
+    /// <summary>Closes whichever list screen is open; false when none was.</summary>
+    public bool CloseListScreens()
+    {
+        bool open = listTilesScreen is { activeSelf: true } || listHintsScreen is { activeSelf: true };
+        CloseListTileScreen();
+        CloseListHintScreen();
+        return open;
     }
 
     /// <summary>Whether the keyboard is busy elsewhere: a text field is being typed into, or a dialog is up.</summary>

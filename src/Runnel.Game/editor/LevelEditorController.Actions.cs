@@ -204,6 +204,8 @@ public partial class LevelEditorController
         if (ScreenFlow.IsDialogShowing() || DialogController.BackKeyUsedThisFrame()) return;
         if (BackKey.Down())
         {
+            // The back key closes an open palette or hint tools first.
+            if (editor != null && editor.CloseListScreens()) return;
             OnBackClick();
             return;
         }

@@ -49,8 +49,12 @@ public sealed class BoardEditorTests : IDisposable
         f.editor.GenerateHintPath();
         f.editor.OpenListTileScreen();
         Assert.False(f.editor.SaveLevel());
-        Assert.Equal(4, f.Errors.Count(e => e == "You need to add or load level first"));
+        f.Press(KeyCode.Space);
+        f.Press(KeyCode.H);
+        Assert.Equal(6, f.Errors.Count(e => e == "You need to add or load level first"));
         Assert.False(f.editor.listTilesScreen!.activeSelf);
+        Assert.Empty(f.editor.tiles);
+        Assert.Empty(f.editor.hints);
     }
 
     [Fact]
@@ -209,6 +213,20 @@ public sealed class BoardEditorTests : IDisposable
         Assert.NotNull(f.editor.GetTile(new Vector3(0, 1, 0)));
         f.Slide(1, 0, Vector2.down);
         Assert.Same(sliding, f.TileAt(1, 0));
+    }
+
+    [Fact]
+    public void The_back_key_closes_an_open_list_screen_before_it_leaves()
+    {
+        f.Choose(0, 200);
+        f.editor.OpenListTileScreen();
+        f.editor.OpenListHintScreen();
+        Assert.False(f.editor.listTilesScreen!.activeSelf);
+        f.Press(KeyCode.Escape);
+        Assert.False(f.editor.listHintsScreen!.activeSelf);
+        Assert.Equal(EditorScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+        f.engine.RunFor(1f);
+        Assert.Equal(EditorScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
     }
 
     [Fact]
