@@ -64,8 +64,9 @@ public partial class BoardEditor
     public void Select(Vector3 local)
     {
         if (tileWidth <= 0f) return;
-        var cell = new Vector3((int)(local.x / tileWidth), (int)(local.y / tileWidth), 0);
-        SelectCell(cell);
+        // A press on the board's very edge still belongs to the last cell.
+        int x = Math.Clamp((int)(local.x / tileWidth), 0, size - 1), y = Math.Clamp((int)(local.y / tileWidth), 0, size - 1);
+        SelectCell(new Vector3(x, y, 0));
     }
 
     public void SelectCell(Vector3 cell)

@@ -15,6 +15,7 @@ public sealed class BoardEditorTests : IDisposable
     [InlineData(0f, 0f, 0, 0)]
     [InlineData(399.9f, 99.9f, 3, 0)]
     [InlineData(50f, 350f, 0, 3)]
+    [InlineData(400f, 400f, 3, 3)]
     public void A_press_selects_the_cell_under_it_truncating_toward_zero(float x, float y, int cx, int cy)
     {
         f.Choose(0, 200);

@@ -208,6 +208,25 @@ public sealed class EditorActionsTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_trial_another_way_still_comes_back_to_the_editor()
+    {
+        OneSlideLevel(world: 0, level: 7);
+        Prefs.currentMode = "Star";
+        f.form.OnPlayClick();
+        Assert.True(f.backend.RunUntil(() => SceneManager.GetActiveScene().buildIndex == ScreenFlow.PLAY && Board.instance != null, 5f));
+        Assert.Equal(EditorTrial.MODE, Prefs.currentMode);
+
+        // The pause window's buttons lead to other screens: the trial ends there and the editor opens again.
+        CUtils.LoadScene(ScreenFlow.HOME, true);
+        Assert.True(f.backend.RunUntil(() => SceneManager.GetActiveScene().buildIndex == EditorScene.BuildIndex && LevelEditorController.instance != null, 10f));
+        f.engine.Step(2);
+        Assert.Equal("Star", Prefs.currentMode);
+        Assert.True(f.editor.unsaved);
+        Assert.Equal(Tile.Type.Normal, f.TileAt(1, 1).p.type);
+        Assert.Null(EditorTrial.instance);
+    }
+
+    [Fact]
     public void A_board_that_cannot_be_played_is_not_tried()
     {
         f.Choose(0, 200);
