@@ -115,7 +115,7 @@ public partial class LevelEditorController : BaseController
             editor.level = new Level { mode = levelmode, size = side };
             editor.size = side;
             editor.AddLevel();
-            Debug.Log($"New {side} x {side} board for {kelvor.Utils.ResourceName(worldIndex, levelIndex)}.");
+            Say($"New {side} x {side} board for {kelvor.Utils.ResourceName(worldIndex, levelIndex)}.");
         }
         else
         {
@@ -127,7 +127,7 @@ public partial class LevelEditorController : BaseController
             if (boardsizeInput != null) boardsizeInput.SetTextWithoutNotify(N(copy.size));
             boardSize = copy.size;
             editor.LoadLevel(copy);
-            Debug.Log($"{kelvor.Utils.ResourceName(worldIndex, levelIndex)} loaded for editing.");
+            Say($"{kelvor.Utils.ResourceName(worldIndex, levelIndex)} loaded for editing.");
         }
         PlayerPrefs.SetInt(WORLD_KEY, worldIndex);
         PlayerPrefs.SetInt(LEVEL_KEY, levelIndex);
