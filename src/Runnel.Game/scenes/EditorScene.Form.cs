@@ -105,7 +105,8 @@ public static partial class EditorScene
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
         ButtonLook.Apply(button);
-        button.onClick.AddListener(onClick);
+        // Every game button clicks first, then does its job.
+        button.onClick.AddListener(() => { CUtils.PlayClick(); onClick(); });
         return button;
     }
 

@@ -38,7 +38,7 @@ public static partial class EditorScene
             button.targetGraphic = image;
             ButtonLook.Apply(button);
             int index = i;
-            button.onClick.AddListener(() => editor.OnTileSelected(index));
+            button.onClick.AddListener(() => { CUtils.PlayClick(); editor.OnTileSelected(index); });
         }
         var keys = Label(screen, "Keys", "Space: straight sliding tile   D: erase   right click: this palette", 25, Bottom, new Vector2(0, 60), new Vector2(780, 50));
         keys.color = new Color(1, 1, 1, 0.7f);
@@ -72,7 +72,7 @@ public static partial class EditorScene
         var ribbon = Picture(rt, "TitlePlank", "dialog_ribbon", Top, new Vector2(0, 4), new Vector2(480, 120));
         ribbon.type = Image.Type.Sliced;
         Label(ribbon.transform, "Title", title, 50, Centre, new Vector2(0, 6), new Vector2(440, 80), FontStyle.Bold);
-        var close = RoundButton(rt, "CloseButton", "button_close", new Vector2(1, 1), new Vector2(-30, -30), 104, onClose);
+        var close = RoundButton(rt, "CloseButton", "button_close", new Vector2(1, 1), new Vector2(-30, -30), 104, () => { CUtils.PlayClick(); onClose(); });
         ButtonLook.Apply(close);
         return rt;
     }

@@ -114,7 +114,7 @@ public static partial class EditorScene
     {
         var bar = Picture(root, "HeaderBar", "header_bar", Top, new Vector2(0, -100), new Vector2(1040, 160));
         bar.type = Image.Type.Sliced;
-        var back = RoundButton(root, "BackButton", "button_back", Top, new Vector2(-430, -100), 120, form.OnBackClick);
+        var back = RoundButton(root, "BackButton", "button_back", Top, new Vector2(-430, -100), 120, () => { CUtils.PlayClick(); form.OnBackClick(); });
         ButtonLook.Apply(back);
         var title = Label(root, "Title", "Level editor", 62, Top, new Vector2(-40, -100), new Vector2(560, 90), FontStyle.Bold);
         title.color = Pictures.Palette.goldLight;

@@ -27,7 +27,12 @@ public sealed class EditorActionsTests : IDisposable
     /// <summary>Runs frames until the check that is running has been reported.</summary>
     void FinishCheck()
     {
-        Assert.True(f.backend.RunUntil(() => !f.form.checking, 60f), "the check did not end");
+        // The solver works on a thread of its own, in real time: wait for it, then let the loop take its answer.
+        var running = f.form.lastCheck;
+        Assert.NotNull(running);
+        Assert.True(SpinWait.SpinUntil(() => running.task.IsCompleted, TimeSpan.FromSeconds(60)), "the check did not end");
+        f.engine.Step(2);
+        Assert.False(f.form.checking);
     }
 
     [Fact]
@@ -65,7 +70,9 @@ public sealed class EditorActionsTests : IDisposable
         Assert.True(f.form.setTargetButton!.activeSelf);
         Assert.Equal("Target 1", f.form.setTargetText!.text);
 
+        f.engine.recorder.log.Clear();
         f.Click(f.form.setTargetButton);
+        Assert.Contains("Click", f.engine.recorder.played);
         Assert.Equal("1", f.form.targetMoveInput.text);
         Assert.Equal(1, f.form.targetMove);
         Assert.False(f.form.setTargetButton.activeSelf);
@@ -79,7 +86,7 @@ public sealed class EditorActionsTests : IDisposable
         var running = f.form.lastCheck!;
         f.form.OnCancelCheck();
         Assert.False(f.form.checkingPanel!.activeSelf);
-        Assert.True(f.backend.RunUntil(() => running.task.IsCompleted, 60f));
+        Assert.True(SpinWait.SpinUntil(() => running.task.IsCompleted, TimeSpan.FromSeconds(60)));
         f.engine.Step(3);
         Assert.Null(f.form.lastReport);
         Assert.DoesNotContain(f.Infos, l => l.StartsWith("Level check:", StringComparison.Ordinal));
