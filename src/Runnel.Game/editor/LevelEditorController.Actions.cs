@@ -88,6 +88,7 @@ public partial class LevelEditorController
         var then = afterCheck;
         afterCheck = null;
         if (current) then?.Invoke(report);
+        else if (then != null) Say("The board changed while it was being checked, so it was not saved; press save again.", Debug.Level.Warning);
     }
 
     /// <summary>Sets the target to the proven shortest solution of the last check.</summary>
@@ -137,13 +138,14 @@ public partial class LevelEditorController
     public void OnPlayClick()
     {
         if (editor == null || !editor.CheckAddorLoadLevel()) return;
-        var trial = editor.Snapshot(CurrentTarget());
-        var problem = LevelConvert.Problem(new Level { mode = trial.mode, size = trial.size, targetMove = Math.Max(0, trial.targetMove), maps = trial.maps });
+        var trial = editor.Snapshot(Math.Max(0, CurrentTarget()));
+        var problem = LevelConvert.Problem(new Level { mode = trial.mode, size = trial.size, targetMove = trial.targetMove, maps = trial.maps });
         if (problem != null)
         {
             Say($"The level cannot be played: {problem}.", Debug.Level.Error);
             return;
         }
+        // A hand-made hint that is no path of the board is left out of the trial; the board itself is played.
         if (LevelConvert.Problem(trial) != null) trial.hintPath = Array.Empty<Vector3>();
         check?.Cancel();
         check = null;

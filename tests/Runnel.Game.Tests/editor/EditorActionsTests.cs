@@ -105,6 +105,19 @@ public sealed class EditorActionsTests : IDisposable
         Assert.Contains("SAVED", f.Infos);
     }
 
+    [Fact]
+    public void A_save_whose_board_changed_during_its_check_is_not_made_and_says_so()
+    {
+        OneSlideLevel();
+        f.form.OnSaveClick();
+        // Before the loop takes the solver's answer, the designer puts another tile down.
+        f.Put(3, 3, EditorFixture.Entry(Tile.Type.Fixed));
+        FinishCheck();
+        Assert.False(File.Exists(f.StoredFile(0, 200)));
+        Assert.Contains("press save again", f.form.statusText!.text);
+        Assert.False(f.form.setTargetButton!.activeSelf);
+    }
+
     [Theory]
     [InlineData("target below", "Its target of 0 is below its shortest solution of 1 slides")]
     [InlineData("no solution", "The solver found no way to solve it from this board.")]
