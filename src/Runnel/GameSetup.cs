@@ -17,6 +17,7 @@ public static class GameSetup
         var bank = SoundBank.Prepare(SoundCacheFolder);
         if (options.houseAds != null) AdNetworkHost.settingsPath = options.houseAds;
         GameMasterScene.Create(bank);
+        LevelStore.Open(options.levelsDir ?? LevelStore.DefaultFolder(Application.persistentDataPath));
         RegisterScenes();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
@@ -34,6 +35,11 @@ public static class GameSetup
     public static void OpenFirstScene(Options options)
     {
         HomeScene.development = options.dev;
+        if (options.editor)
+        {
+            GameLoop.LoadSceneNow(EditorScene.BuildIndex);
+            return;
+        }
         if (options.pack >= 1 && options.level >= 1)
         {
             Prefs.currentMode = ContinuePosition.MODE;
@@ -61,6 +67,7 @@ public static class GameSetup
         PackListScene.Register();
         LevelGridScene.Register();
         PlayScene.Register();
+        EditorScene.Register();
         ShowcaseScene.Register();
         KitShowcaseScene.Register();
     }

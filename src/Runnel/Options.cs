@@ -22,6 +22,9 @@ public sealed class Options
     /// <summary>A house advert settings file to use instead of the one beside the executable.</summary>
     public string? houseAds;
     public bool logInput, autoplay, listScenes;
+    /// <summary>Open the level editor; levels it saves go to <see cref="levelsDir"/> (default: levels/ in the data folder).</summary>
+    public bool editor;
+    public string? levelsDir;
     public bool help;
     public bool version;
     /// <summary>`--write-desktop-entry DIR`: the folder to write the menu entry and icon into.</summary>
@@ -55,6 +58,8 @@ public sealed class Options
           --list-scenes      print the scenes --scene can open, one a line, and stop
           --version          print the game's version and stop
           --write-desktop-entry DIR  write a menu entry (runnel.desktop) and the icon (runnel.png) into the folder DIR and stop
+          --editor           open the level editor
+          --levels-dir DIR   keep the levels the editor saves in DIR (default: levels/ in the data folder)
           --help             show this text
         """;
 
@@ -112,6 +117,8 @@ public sealed class Options
                 case "--log-input": o.logInput = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--list-scenes": o.listScenes = true; break;
+                case "--editor": o.editor = true; break;
+                case "--levels-dir": o.levelsDir = Next(); if (string.IsNullOrWhiteSpace(o.levelsDir)) return Fail("--levels-dir needs a folder", out error); break;
                 case "--help": case "-h": o.help = true; break;
                 default: return Fail($"unknown option {a}", out error);
             }

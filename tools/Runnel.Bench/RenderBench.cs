@@ -7,6 +7,7 @@ using Debug = Runnel.Engine.Debug;
 using Font = Runnel.Engine.Font;
 using Image = Runnel.Engine.Image;
 using RlColor = Raylib_cs.Color;
+using Texture2D = Raylib_cs.Texture2D;
 
 namespace Runnel.Bench;
 

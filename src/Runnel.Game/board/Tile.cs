@@ -68,7 +68,9 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     {
         var board = Board.instance;
         // While a slide runs its cell is not yet taken in the records: no second tile may set off.
-        return board != null && !board.isSliding && board.CanMove(this, direction);
+        if (board != null) return !board.isSliding && board.CanMove(this, direction);
+        var editor = BoardEditor.instance;
+        return editor != null && !editor.isSliding && editor.CanMove(this, direction);
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -76,6 +78,8 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         if (MainController.IsLevelComplete()) return;
         var board = Board.instance;
         if (board != null && board.hintShowing) board.HideHint();
+        var editor = BoardEditor.instance;
+        if (board == null && editor != null && editor.hintShowing) editor.HideHint();
         dragging = true;
         beginDragTime = Time.time;
         beginMousePosition = PointerWorldPosition();

@@ -62,6 +62,12 @@ public static class HomeScene
         {
             var dev = Label(root, "DevelopmentMark", "DEVELOPMENT", 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);
             dev.color = Pictures.Palette.orangeLight;
+            var editor = Picture(root, "EditorButton", "button_wide_orange", Bottom, new Vector2(0, 360), new Vector2(360, 110), hit: true);
+            editor.type = Image.Type.Sliced;
+            var editorButton = editor.gameObject.AddComponent<Button>();
+            editorButton.targetGraphic = editor;
+            editorButton.onClick.AddListener(() => CUtils.LoadScene(EditorScene.BuildIndex, true));
+            Label(editor.transform, "Label", "Level editor", 40, Centre, new Vector2(0, 4), new Vector2(320, 80), FontStyle.Bold);
         }
 
         home.GDPR_Popup = ConsentPopup.Build(root, home);

@@ -7,7 +7,7 @@ public sealed class AdFailedToLoadEventArgs : EventArgs
 }
 
 /// <summary>What a watched rewarded video earned, as the network reports it.</summary>
-public sealed class Reward : EventArgs
+public sealed class AdReward : EventArgs
 {
     public string Type { get; init; } = "";
     public double Amount { get; init; }

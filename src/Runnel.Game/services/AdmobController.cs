@@ -203,7 +203,7 @@ public class AdmobController : Behaviour
         Debug.Log("HandleRewardBasedVideoClosed event received");
     }
 
-    public void HandleRewardBasedVideoRewarded(object? sender, Reward args) =>
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args) =>
         Debug.Log("HandleRewardBasedVideoRewarded event received for " + args.Amount + " " + args.Type);
 
     public void HandleRewardBasedVideoLeftApplication(object? sender, EventArgs args) => Debug.Log("HandleRewardBasedVideoLeftApplication event received");

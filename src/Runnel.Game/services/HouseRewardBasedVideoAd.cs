@@ -16,7 +16,7 @@ public sealed class HouseRewardBasedVideoAd : IRewardBasedVideoAd
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     public event EventHandler<EventArgs>? OnAdOpening;
     public event EventHandler<EventArgs>? OnAdStarted;
-    public event EventHandler<Reward>? OnAdRewarded;
+    public event EventHandler<AdReward>? OnAdRewarded;
     public event EventHandler<EventArgs>? OnAdClosed;
     public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
@@ -46,7 +46,7 @@ public sealed class HouseRewardBasedVideoAd : IRewardBasedVideoAd
         bool paid = false, closed = false;
         network.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
         network.Raise(() => OnAdStarted?.Invoke(this, EventArgs.Empty));
-        var reward = new Reward { Type = network.settings.rewardType, Amount = network.settings.rewardAmount };
+        var reward = new AdReward { Type = network.settings.rewardType, Amount = network.settings.rewardAmount };
         network.stage.PlayRewarded(ad, network.settings.rewardedSeconds,
             () => { if (ad.subject != HouseAdvert.Subject.Pack) network.Raise(() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty)); },
             () =>

@@ -7,7 +7,7 @@ public interface IRewardBasedVideoAd
     event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
     event EventHandler<EventArgs>? OnAdOpening;
     event EventHandler<EventArgs>? OnAdStarted;
-    event EventHandler<Reward>? OnAdRewarded;
+    event EventHandler<AdReward>? OnAdRewarded;
     event EventHandler<EventArgs>? OnAdClosed;
     event EventHandler<EventArgs>? OnAdLeavingApplication;
 

@@ -43,5 +43,5 @@ public class RewardedVideoButton : Behaviour
 
     public static bool IsAvailableToShow() => IsActionAvailable() && IsAdAvailable();
 
-    public void HandleRewardBasedVideoRewarded(object? sender, Reward args) { }
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args) { }
 }

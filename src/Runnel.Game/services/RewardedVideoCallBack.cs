@@ -43,7 +43,7 @@ public class RewardedVideoCallBack : Behaviour
 
     void HandleRewardBasedVideoOpened(object? sender, EventArgs args) => paidThisShowing = false;
 
-    public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args)
     {
         if (paidThisShowing)
         {

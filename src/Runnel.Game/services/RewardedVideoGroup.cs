@@ -67,7 +67,7 @@ public class RewardedVideoGroup : Behaviour
         if (buttonGroup != null) buttonGroup.SetActive(IsActionAvailable() && IsAdAvailable());
     }
 
-    public void HandleRewardBasedVideoRewarded(object? sender, Reward args)
+    public void HandleRewardBasedVideoRewarded(object? sender, AdReward args)
     {
         if (buttonGroup != null) buttonGroup.SetActive(false);
         ShowTimerText(ConfigController.Config.rewardedVideoPeriod);

@@ -102,10 +102,10 @@ public sealed class RewardedVideoTests
 
         // A network that reports the same reward again, before or after the close, is not paid twice.
         var callback = Runnel.Engine.Object.FindObjectOfType<RewardedVideoCallBack>()!;
-        callback.HandleRewardBasedVideoRewarded(null, new Reward { Type = "coins", Amount = 1 });
+        callback.HandleRewardBasedVideoRewarded(null, new AdReward { Type = "coins", Amount = 1 });
         f.stage.reel!.OnCloseClick();
         f.RunFor(0.1f);
-        callback.HandleRewardBasedVideoRewarded(null, new Reward { Type = "coins", Amount = 1 });
+        callback.HandleRewardBasedVideoRewarded(null, new AdReward { Type = "coins", Amount = 1 });
         Assert.Equal(before + Amount, CurrencyController.GetBalance());
         Assert.Equal(2, f.engine.Warnings.Count(w => w == "A second reward for the same video was reported; it is not paid again."));
         Assert.Single(File.ReadAllLines(Path.Combine(Application.persistentDataPath, CFirebase.FileName)),
