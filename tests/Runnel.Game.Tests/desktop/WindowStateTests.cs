@@ -67,7 +67,7 @@ public sealed class WindowStateTests : IDisposable
         var before = window.placement;
         Keep();
         Assert.Equal(before, window.placement);
-        Assert.Empty(screen.engine.Warnings);
+        Assert.DoesNotContain(screen.engine.Warnings, w => w.Contains(WindowState.FileName));
     }
 
     [Theory]

@@ -9,6 +9,9 @@ public sealed class WinAndPauseTests : IDisposable
 {
     readonly ScreenFixture screens = new();
 
+    // No advert over the win window: an interstitial would cover the buttons these tests press.
+    public WinAndPauseTests() => CUtils.SetRemoveAds(true);
+
     public void Dispose() => screens.Dispose();
 
     BoardFixture play => screens.play;

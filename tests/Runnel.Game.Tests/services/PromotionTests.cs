@@ -49,6 +49,8 @@ public sealed class PromotionTests : IDisposable
     [Fact]
     public void WithNoDocumentNothingIsPromotedAndNoFlagIsWritten()
     {
+        // The dialog fixture turns the banner off through the same flag; this test watches the flag itself.
+        CPlayerPrefs.DeleteKey("remove_ads");
         Assert.Null(promotions.promotes);
         Assert.Null(promotions.GetPromote(PromoteType.PopupDialog));
         Assert.Null(promotions.GetPromote(PromoteType.QuitDialog));
