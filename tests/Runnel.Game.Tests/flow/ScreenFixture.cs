@@ -12,10 +12,16 @@ public sealed class ScreenFixture : IDisposable
 {
     public readonly BoardFixture play = new();
 
-    public ScreenFixture()
+    /// <param name="adverts">Whether the house adverts run: off, the win window brings no interstitial over the screens under test.</param>
+    public ScreenFixture(bool adverts = false)
     {
+        if (!adverts) CUtils.SetRemoveAds(true);
         Time.timeScale = 1f;
         BannerHooks.Reset();
+        // The frame counter starts again with every engine: a back key noted in an earlier test's frame of
+        // the same number must not count as used in this one.
+        typeof(DialogController).GetField("backKeyFrame", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
+            .SetValue(null, -1);
         HomeScene.Register();
         PackListScene.Register();
         LevelGridScene.Register();

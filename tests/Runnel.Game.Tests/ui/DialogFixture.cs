@@ -14,9 +14,6 @@ public sealed class DialogFixture : IDisposable
 
     public DialogFixture()
     {
-        GameMaster.instance = null;
-        DialogController.instance = null;
-        Toast.instance = null;
         // No banner: its strip along the bottom edge would take the presses these tests make there.
         CUtils.SetRemoveAds(true);
         GameMasterScene.Create(TestClips.Bank());
@@ -74,9 +71,6 @@ public sealed class DialogFixture : IDisposable
 
     public void Dispose()
     {
-        DialogController.instance = null;
-        Toast.instance = null;
-        GameMaster.instance = null;
         engine.Dispose();
     }
 }
