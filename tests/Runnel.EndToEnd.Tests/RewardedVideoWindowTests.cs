@@ -48,8 +48,8 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
         /// <summary>The close buttons of the advert panels sit 90 units in from the window's top-right corner.</summary>
         public (int x, int y) AdvertClose => ((int)MathF.Round(width - 90 * k), (int)MathF.Round(90 * k));
 
-        /// <summary>The win window's plate is 1140 units tall around 20 units below the middle; the offer is 350 above its bottom.</summary>
-        public (int x, int y) VideoOffer => Design(0, -20 - 570 + 350);
+        /// <summary>The win window's plate is 1000 units tall around 20 units below the middle; the offer is 340 above its bottom.</summary>
+        public (int x, int y) VideoOffer => Design(0, -20 - 500 + 340);
 
         /// <summary>The balance on the play screen's header, which keeps to the top of the window.</summary>
         public (int x0, int y0, int x1, int y1) BalanceBox

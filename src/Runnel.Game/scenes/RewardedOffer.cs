@@ -6,13 +6,13 @@ namespace Runnel.Game;
 /// <summary>The look of the rewarded-video offers on the dialogs: a violet button with a play mark and the offer, or the wait until the next video.</summary>
 public static class RewardedOffer
 {
-    public static readonly Vector2 Size = new(640, 116);
+    public static readonly Vector2 Size = new(620, 100);
 
     static Button OfferButton(Transform parent, string name, Vector2 anchor, Vector2 position)
     {
         var face = Picture(parent, name, "button_wide_violet", anchor, position, Size, hit: true);
         face.type = Image.Type.Sliced;
-        Picture(face.transform, "PlayMark", "icon_play", new Vector2(0, 0.5f), new Vector2(70, 2), new Vector2(70, 70));
+        Picture(face.transform, "PlayMark", "icon_play", new Vector2(0, 0.5f), new Vector2(66, 2), new Vector2(60, 60));
         var label = Label(face.transform, "Label", "", 40, Centre, new Vector2(36, 4), new Vector2(Size.x - 160, Size.y - 24), FontStyle.Bold);
         label.resizeTextForBestFit = true;
         label.resizeTextMinSize = 24;

@@ -19,7 +19,7 @@ public static class ScreenDialogs
 
     static Dialog Win()
     {
-        var shell = DialogParts.Make<WinDialog>("WinDialog", "Solved!", 1140);
+        var shell = DialogParts.Make<WinDialog>("WinDialog", "Solved!", 1000);
         var d = shell.dialog;
         d.enableEscape = false;
         d.levelName = Label(shell.panel, "LevelName", "Level 1 solved", 54, Top, new Vector2(0, -190), new Vector2(760, 70), FontStyle.Bold);
@@ -46,8 +46,8 @@ public static class ScreenDialogs
         var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Bottom, new Vector2(300, 200), 150);
         levels.gotoIndex = ScreenFlow.LEVELS;
         d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", "Next", "green", new Vector2(0, 140), d.OnNextClick, 360);
+        RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340));
         d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
-        RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 350));
         return d;
     }
 

@@ -17,6 +17,9 @@ public sealed class AdEventQueue
 
     public int count => pending.Count;
 
+    /// <summary>Reports a failure of the network itself in one line, the way failing handlers are reported.</summary>
+    public void Report(string line) => reportFailure(line);
+
     /// <summary>Runs what was posted before this call (main thread); what the handlers post waits for the next run.</summary>
     public void RunPending()
     {

@@ -20,8 +20,9 @@ public sealed class HouseAdNetwork : IAdNetwork
     readonly Dictionary<string, int> loadsByKind = new(StringComparer.Ordinal);
     readonly HouseRewardBasedVideoAd rewarded;
 
-    /// <summary>Every request the network was given, with the kind of advert and unit id, oldest first.</summary>
+    /// <summary>The requests the network was given (the latest <see cref="KeptRequests"/>), with the kind of advert and unit id, oldest first.</summary>
     public readonly List<(string kind, string unitId, AdRequest request)> requests = new();
+    public const int KeptRequests = 256;
 
     public HouseAdNetwork(HouseAdSettings settings, HouseAdverts adverts, IHouseAdStage stage, AdEventQueue queue,
         Func<double> clock, Func<bool> online)
@@ -51,7 +52,8 @@ public sealed class HouseAdNetwork : IAdNetwork
             if (pending[i].due > now) { i++; continue; }
             var answer = pending[i].answer;
             pending.RemoveAt(i);
-            answer();
+            try { answer(); }
+            catch (Exception e) { queue.Report($"An advert load could not be answered and was dropped: {e.GetType().Name}: {e.Message}"); }
         }
     }
 
@@ -65,6 +67,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         Action<HouseAdvert> filled, Action<string> failed)
     {
         requests.Add((kind, unitId, request));
+        if (requests.Count > KeptRequests) requests.RemoveAt(0);
         int n = loadsByKind.GetValueOrDefault(kind) + 1;
         loadsByKind[kind] = n;
         pending.Add((clock() + settings.loadLatency, () =>

@@ -6,7 +6,7 @@ namespace Runnel.Game.Tests.Services;
 /// <summary>The house adverts over the game's real screens: the banner's room, following an advert, the return from the background.</summary>
 public sealed class AdvertsOnScreensTests : IDisposable
 {
-    readonly ScreenFixture screens = new();
+    readonly ScreenFixture screens = new(adverts: true);
 
     public void Dispose() => screens.Dispose();
 

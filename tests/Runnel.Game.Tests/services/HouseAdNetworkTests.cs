@@ -206,4 +206,30 @@ public sealed class HouseAdNetworkTests
         Assert.False(request.tagForChildDirectedTreatment);
         Assert.Null(new AdRequest.Builder().Build().tagForChildDirectedTreatment);
     }
+
+    [Fact]
+    public void ALoadWhoseAdvertCannotBeChosenIsDroppedWithOneLineAndTheNextLoadsGoOn()
+    {
+        bool broken = true;
+        var failures = new List<string>();
+        var queue = new AdEventQueue(failures.Add);
+        var adverts = new HouseAdverts(() => broken ? throw new IOException("store unreadable") : [1], () => HouseAdPromotions.none);
+        double now = 0;
+        var network = new HouseAdNetwork(new HouseAdSettings(), adverts, new RecordingStage(), queue, () => now, () => true);
+        var loaded = 0;
+        var banner = network.CreateBanner("b", AdSize.Banner, AdPosition.Bottom);
+        banner.OnAdLoaded += (_, _) => loaded++;
+        banner.LoadAd(NetworkRig.Request());
+        now = 1;
+        network.Tick();
+        queue.RunPending();
+        Assert.Equal(["An advert load could not be answered and was dropped: IOException: store unreadable"], failures);
+
+        broken = false;
+        banner.LoadAd(NetworkRig.Request());
+        now = 2;
+        network.Tick();
+        queue.RunPending();
+        Assert.Equal(1, loaded);
+    }
 }

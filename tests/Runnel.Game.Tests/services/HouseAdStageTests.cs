@@ -107,4 +107,30 @@ public sealed class HouseAdStageTests
         BannerHooks.SetBannerVisible(false);
         Assert.Equal(30 + HouseAdLayer.BannerHeight, list.offsetMin.y);
     }
+
+    [Fact]
+    public void TheReelSlidesItsTileRunsItsBallAndCountsDownToTheReward()
+    {
+        using var f = new AdvertFixture(new HouseAdSettings { rewardedSeconds = 15 });
+        f.RunFor(1f);
+        f.ads.ShowRewardBasedVideo();
+        var reel = f.stage.reel!;
+        f.engine.Step();
+        Assert.Equal("Reward in 15 s", reel.countdown!.text);
+        var tileStart = reel.slidingTile!.anchoredPosition;
+        var ballStart = reel.ball!.anchoredPosition;
+
+        f.RunFor(0.6f);
+        Assert.InRange(reel.slidingTile.anchoredPosition.y, tileStart.y + 1, reel.slideTo.y - 1);
+        f.RunFor(1.4f);
+        Assert.Equal(reel.slideTo.y, reel.slidingTile.anchoredPosition.y, 1);
+        Assert.InRange(reel.ball.anchoredPosition.x, ballStart.x + 1, reel.ballPath[^1].x - 1);
+        Assert.Equal("Reward in 13 s", reel.countdown.text);
+        Assert.InRange(reel.progress!.fillAmount, 0.12f, 0.15f);
+
+        f.RunFor(13.1f);
+        Assert.Equal("Reward earned!", reel.countdown.text);
+        Assert.Equal(1f, reel.progress.fillAmount);
+        Assert.True(reel.finished);
+    }
 }
