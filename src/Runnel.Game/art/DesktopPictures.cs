@@ -13,7 +13,7 @@ public static class DesktopPictures
     /// <summary>Side of the icon image handed to the window and written for the desktop menu.</summary>
     public const int IconPixels = 256;
 
-    static Sprite? cursor, ring, glow, bar, fill, knob, icon;
+    static Sprite? cursor, ring, glow, bar, fill, knob, icon, gear;
 
     /// <summary>A gold frame the size of one board cell, with a soft light outside it.</summary>
     public static Sprite cellCursor => cursor ??= new Sprite("cell_cursor", TileSize, TileSize, p =>
@@ -67,6 +67,22 @@ public static class DesktopPictures
         if (tile != null) Inset(p, tile, 40, 40, 176);
         var ball = Get("ball");
         if (ball != null) Inset(p, ball, 124, 72, 60);
+    });
+
+    /// <summary>The round violet button with a white gear, that opens the settings.</summary>
+    public static Sprite settingsButton => gear ??= new Sprite("button_settings", ButtonSize, ButtonSize, p =>
+    {
+        var round = Get("button_round");
+        round?.draw(p);
+        const float c = ButtonSize / 2f;
+        Shape wheel = Shape.Circle(c, c + 2, 24);
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            float x = c + MathF.Cos(a) * 27f, y = c + 2 + MathF.Sin(a) * 27f;
+            wheel = wheel.Union(Shape.Circle(x, y, 8));
+        }
+        p.Fill(wheel.Subtract(Shape.Circle(c, c + 2, 10)), Color.white);
     });
 
     /// <summary>The icon as an image of <see cref="IconPixels"/> square.</summary>
