@@ -74,15 +74,20 @@ public static class DesktopPictures
     {
         var round = Get("button_round");
         round?.draw(p);
-        const float c = ButtonSize / 2f;
-        Shape wheel = Shape.Circle(c, c + 2, 24);
+        const float c = ButtonSize / 2f, cy = c + 2f, outer = 30f, inner = 22f;
+        // Eight square teeth round a wheel: each tooth's top is 18° wide, the gap's bottom 22°.
+        var rim = new List<Vector2>();
         for (int i = 0; i < 8; i++)
         {
-            float a = i * MathF.PI / 4f;
-            float x = c + MathF.Cos(a) * 27f, y = c + 2 + MathF.Sin(a) * 27f;
-            wheel = wheel.Union(Shape.Circle(x, y, 8));
+            float a = i * 45f;
+            foreach (var (deg, r) in new[] { (a - 14f, inner), (a - 9f, outer), (a + 9f, outer), (a + 14f, inner) })
+            {
+                float rad = deg * MathF.PI / 180f;
+                rim.Add(new Vector2(c + MathF.Cos(rad) * r, cy + MathF.Sin(rad) * r));
+            }
         }
-        p.Fill(wheel.Subtract(Shape.Circle(c, c + 2, 10)), Color.white);
+        Shape wheel = Shape.Polygon(rim.ToArray()).Grow(1.5f);
+        p.Fill(wheel.Subtract(Shape.Circle(c, cy, 9)), Color.white);
     });
 
     /// <summary>The icon as an image of <see cref="IconPixels"/> square.</summary>
