@@ -13,7 +13,7 @@ public static class DesktopPictures
     /// <summary>Side of the icon image handed to the window and written for the desktop menu.</summary>
     public const int IconPixels = 256;
 
-    static Sprite? cursor, ring, glow, bar, fill, knob, icon;
+    static Sprite? cursor, ring, glow, bar, fill, knob, icon, gear;
 
     /// <summary>A gold frame the size of one board cell, with a soft light outside it.</summary>
     public static Sprite cellCursor => cursor ??= new Sprite("cell_cursor", TileSize, TileSize, p =>
@@ -67,6 +67,27 @@ public static class DesktopPictures
         if (tile != null) Inset(p, tile, 40, 40, 176);
         var ball = Get("ball");
         if (ball != null) Inset(p, ball, 124, 72, 60);
+    });
+
+    /// <summary>The round violet button with a white gear, that opens the settings.</summary>
+    public static Sprite settingsButton => gear ??= new Sprite("button_settings", ButtonSize, ButtonSize, p =>
+    {
+        var round = Get("button_round");
+        round?.draw(p);
+        const float c = ButtonSize / 2f, cy = c + 2f, outer = 30f, inner = 22f;
+        // Eight square teeth round a wheel: each tooth's top is 18° wide, the gap's bottom 22°.
+        var rim = new List<Vector2>();
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * 45f;
+            foreach (var (deg, r) in new[] { (a - 14f, inner), (a - 9f, outer), (a + 9f, outer), (a + 14f, inner) })
+            {
+                float rad = deg * MathF.PI / 180f;
+                rim.Add(new Vector2(c + MathF.Cos(rad) * r, cy + MathF.Sin(rad) * r));
+            }
+        }
+        Shape wheel = Shape.Polygon(rim.ToArray()).Grow(1.5f);
+        p.Fill(wheel.Subtract(Shape.Circle(c, cy, 9)), Color.white);
     });
 
     /// <summary>The icon as an image of <see cref="IconPixels"/> square.</summary>

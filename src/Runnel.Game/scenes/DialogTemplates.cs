@@ -109,6 +109,22 @@ public static class DialogTemplates
         return shell.dialog;
     }
 
+    /// <summary>
+    /// The round gear button on a plate's top-left corner (across from the close button) that opens the settings
+    /// over the dialog.
+    /// </summary>
+    public static Button SettingsOpener(RectTransform panel)
+    {
+        var image = Picture(panel, "SettingsButton", "button_round", new Vector2(0, 1), new Vector2(26, -26), new Vector2(116, 116), hit: true);
+        image.sprite = DesktopPictures.settingsButton;
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        ButtonLook.Apply(button);
+        var opener = image.gameObject.AddComponent<ButtonOpenDialog>();
+        (opener.dialogType, opener.dialogShow) = (DialogType.Settings, DialogShow.STACK);
+        return button;
+    }
+
     /// <summary>The music and sound switches as two round buttons side by side, centred <paramref name="fromTop"/> below the plate's top.</summary>
     static void SoundButtons(RectTransform panel, float fromTop)
     {

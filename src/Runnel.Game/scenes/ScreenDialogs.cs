@@ -55,6 +55,7 @@ public static class ScreenDialogs
     {
         var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 980);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
+        DialogTemplates.SettingsOpener(shell.panel);
 
         Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-230, -220));
         Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(0, -220));

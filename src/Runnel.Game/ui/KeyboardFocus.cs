@@ -107,7 +107,25 @@ public sealed class KeyboardFocus : Behaviour
     {
         if (s is not (Button or Slider) || !s.isActiveAndEnabled || !s.IsInteractable()) return false;
         var owner = s.GetComponentInParent<Dialog>();
-        return scope == null ? owner == null : owner == scope;
+        return (scope == null ? owner == null : owner == scope) && Reachable(s);
+    }
+
+    [NonSerialized] readonly List<RaycastResult> hits = new();
+
+    /// <summary>
+    /// Only what the mouse could press is in reach: the control is on the screen and nothing (a pop-up, a dim,
+    /// the edge of a scrolled list) lies over its middle.
+    /// </summary>
+    bool Reachable(Selectable s)
+    {
+        var es = EventSystem.current;
+        if (es is null || !es) return true;
+        Vector2 c = ScreenCentre(s);
+        if (c.x < 0 || c.y < 0 || c.x > Screen.width || c.y > Screen.height) return false;
+        es.RaycastAll(new PointerEventData(es) { position = c }, hits);
+        var top = hits.Count > 0 ? hits[0].gameObject : null;
+        hits.Clear();
+        return top != null && ReferenceEquals(top.GetComponentInParent<Selectable>(), s);
     }
 
     Selectable? Usable(Selectable? s) => s is not null && s && IsCandidate(s) ? s : null;

@@ -74,6 +74,7 @@ public sealed class WindowKeeper : Behaviour
         var rect = WindowState.Resolve(stored, window.monitors, now.width, now.height, out bool centred);
         if (centred) Debug.Log("The window's stored place is on no monitor now; it opens in the middle of the main one.");
         window.Place(rect);
+        Debug.Log($"The window is put back at {rect.x},{rect.y}, {rect.width}x{rect.height}{(stored.fullScreen ? ", full screen" : "")}.");
         if (stored is { fullScreen: true }) window.SetFullScreen(true);
     }
 

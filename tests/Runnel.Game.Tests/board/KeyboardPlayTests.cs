@@ -217,6 +217,28 @@ public sealed class KeyboardPlayTests : IDisposable
         Assert.Equal(new Vector3(1, 1, 0), cursor.cell);
     }
 
+    [Fact]
+    public void TabPutsTheFocusOnTheScreensButtonsAndAnArrowGivesTheKeysBackToTheBoard()
+    {
+        play.Open(Field());
+        PutCursor(1, 1);
+        Assert.True(cursor.shown);
+        Key(KeyCode.Tab);
+        // Reading order: the pause button in the header comes first.
+        Assert.Equal("PauseButton", KeyboardFocus.instance!.focused?.name);
+        Assert.False(cursor.shown);
+
+        Key(KeyCode.UpArrow);
+        Assert.Null(KeyboardFocus.instance!.focused);
+        Assert.True(cursor.shown);
+        Assert.Equal(new Vector3(1, 2, 0), cursor.cell);
+
+        Key(KeyCode.Tab);
+        Key(KeyCode.Return);
+        play.engine.RunFor(0.5f);
+        Assert.True(DialogController.instance!.IsDialogShowing(DialogType.Pause));
+    }
+
     // ----- the pad, through the input layer -----
 
     void Pad(GamepadButton b)

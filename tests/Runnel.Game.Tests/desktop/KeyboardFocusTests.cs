@@ -107,6 +107,26 @@ public sealed class KeyboardFocusTests : IDisposable
     }
 
     [Fact]
+    public void AButtonUnderAPopUpOrOffTheScreenIsOutOfReach()
+    {
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var root = (RectTransform)canvas.transform;
+        root.sizeDelta = new Vector2(1080, 1920);
+        var under = SceneParts.RoundButton(root, "Under", "button_play", SceneParts.Centre, Vector2.zero, 160, () => { });
+        SceneParts.RoundButton(root, "Beyond", "button_play", SceneParts.Centre, new Vector2(2000, 0), 160, () => { });
+        var popup = SceneParts.Fill(root, "Popup");
+        popup.gameObject.AddComponent<Image>().raycastTarget = true;
+        var accept = SceneParts.RoundButton(popup, "Accept", "button_play", SceneParts.Centre, new Vector2(0, -400), 160, () => { });
+        screen.engine.Step();
+
+        Assert.Equal(["Accept"], focus.Candidates().Select(c => c.name));
+        popup.gameObject.SetActive(false);
+        screen.engine.Step();
+        Assert.Equal(["Under"], focus.Candidates().Select(c => c.name));
+    }
+
+    [Fact]
     public void LeftAndRightMoveAFocusedVolumeSliderAndTheVolumeIsStored()
     {
         screen.Open(DialogType.Settings);
@@ -135,6 +155,22 @@ public sealed class KeyboardFocusTests : IDisposable
         screen.Click(at);
         Assert.Equal(0.25f, AudioVolumes.sound, 0.02f);
         Assert.Equal(AudioVolumes.sound, Sound.instance!.audioSource!.gain, 3);
+    }
+
+    [Fact]
+    public void ThePauseDialogsGearOpensTheSettingsOverItAndClosingThemShowsThePauseAgain()
+    {
+        var pause = screen.Open(DialogType.Pause);
+        var gear = pause.transform.Find("Panel/SettingsButton")!.GetComponent<Button>()!;
+        screen.Click(DialogFixture.ScreenOf(gear));
+        screen.Settle();
+        Assert.True(screen.controller.IsDialogShowing(DialogType.Settings));
+        Assert.False(pause.gameObject.activeSelf);
+
+        Key(KeyCode.Escape);
+        screen.Settle();
+        Assert.True(screen.controller.IsDialogShowing(DialogType.Pause));
+        Assert.True(pause.gameObject.activeSelf);
     }
 
     [Fact]
