@@ -11,31 +11,56 @@ public sealed class GenerationResult
 
 /// <summary>
 /// Makes a level to a recipe: lays a channel from start to goal, fills the other cells with distracting tiles,
-/// walls and gaps, scrambles the solved board with random slides and then looks along the scramble for the
-/// arrangement whose proved shortest solution is exactly the recipe's target. A board whose optimum cannot
+/// walls and gaps, scrambles the solved board with random slides and then looks along the scramble for an
+/// arrangement whose proved shortest solution lies in the recipe's target range. A board whose optimum cannot
 /// be proved within the budget is thrown away.
 /// </summary>
 public static class Generator
 {
-    public static GenerationResult Generate(LevelRecipe recipe, ulong seed, int budget = Solver.DefaultBudget)
+    /// <summary>
+    /// Tries fresh boards until one makes a level. Each try has its own seed derived from
+    /// <paramref name="seed"/>, and with several threads the first try that succeeds in try order wins, so the
+    /// level does not depend on <paramref name="parallelism"/>.
+    /// </summary>
+    public static GenerationResult Generate(LevelRecipe recipe, ulong seed, int budget = Solver.DefaultBudget, int parallelism = 1)
+    {
+        int solves = 0, next = 0, winner = int.MaxValue;
+        var made = new (PuzzleLevel level, LevelCheckResult check)?[recipe.attempts];
+        void Work()
+        {
+            int attempt;
+            while ((attempt = Interlocked.Increment(ref next) - 1) < recipe.attempts && attempt < Volatile.Read(ref winner))
+            {
+                int mine = attempt;
+                var result = Attempt(recipe, Rng.Derive(seed, (ulong)mine), budget, ref solves, () => Volatile.Read(ref winner) < mine);
+                if (result == null) continue;
+                made[mine] = result;
+                int seen;
+                while ((seen = Volatile.Read(ref winner)) > mine && Interlocked.CompareExchange(ref winner, mine, seen) != seen) { }
+            }
+        }
+        if (parallelism <= 1) Work();
+        else Parallel.For(0, parallelism, new ParallelOptions { MaxDegreeOfParallelism = parallelism }, _ => Work());
+
+        if (winner == int.MaxValue) return new GenerationResult { attempts = recipe.attempts, solves = solves };
+        var (level, check) = made[winner]!.Value;
+        return new GenerationResult { level = level, attempts = winner + 1, solves = solves, check = check };
+    }
+
+    /// <summary>One fresh board and its scramble; null when it makes no level or <paramref name="abandoned"/> says stop.</summary>
+    static (PuzzleLevel, LevelCheckResult)? Attempt(LevelRecipe recipe, ulong seed, int budget, ref int solves, Func<bool> abandoned)
     {
         var rng = new Rng(seed);
-        int solves = 0;
-        for (int attempt = 1; attempt <= recipe.attempts; attempt++)
-        {
-            var solved = BuildSolved(recipe, rng);
-            if (solved == null) continue;
-            var found = FindScrambleAtTarget(recipe, solved, rng, budget, ref solves);
-            if (found == null) continue;
-            var (start, solve) = found.Value;
-            var level = Finish(recipe, start, solve, rng);
-            if (level == null) continue;
-            var check = LevelCheck.Check(level, budget);
-            solves++;
-            if (!check.ok) continue;
-            return new GenerationResult { level = level, attempts = attempt, solves = solves, check = check };
-        }
-        return new GenerationResult { attempts = recipe.attempts, solves = solves };
+        var solved = BuildSolved(recipe, rng);
+        if (solved == null) return null;
+        var found = FindScrambleAtTarget(recipe, solved, rng, budget, ref solves, abandoned);
+        if (found == null) return null;
+        var (start, solve) = found.Value;
+        var level = Finish(recipe, start, solve, rng);
+        if (level == null || abandoned()) return null;
+        var check = LevelCheck.Check(level, budget);
+        Interlocked.Increment(ref solves);
+        return check.ok ? (level, check) : null;
     }
 
     /// <summary>
@@ -133,15 +158,18 @@ public static class Generator
     }
 
     /// <summary>
-    /// Scrambles the solved board and finds a point of the scramble whose shortest solution is the target.
-    /// The shortest solution changes by at most one per slide along the scramble, so once a point at or beyond
-    /// the target is found, halving the interval before it finds one exactly at the target.
+    /// Scrambles the solved board and finds a point of the scramble whose shortest solution is in the target
+    /// range. The shortest solution changes by at most one per slide along the scramble, so once a point beyond
+    /// the range is found, halving the interval before it finds one inside. Only whether a point takes fewer
+    /// slides than the range, a number inside it or more matters, so no search looks past the range. A board
+    /// too wide to prove within the budget is given up at once.
     /// </summary>
-    static (PuzzleBoard start, SolveResult solve)? FindScrambleAtTarget(LevelRecipe recipe, PuzzleBoard solved, Rng rng, int budget, ref int solves)
+    static (PuzzleBoard start, SolveResult solve)? FindScrambleAtTarget(LevelRecipe recipe, PuzzleBoard solved, Rng rng, int budget, ref int solves,
+                                                                        Func<bool> abandoned)
     {
         var slides = Scramble(solved, recipe.scrambleSlides, rng);
-        int target = recipe.target;
-        if (slides.Count < target) return null;
+        int fewest = recipe.target, most = recipe.longest;
+        if (slides.Count < fewest) return null;
 
         PuzzleBoard At(int j)
         {
@@ -150,28 +178,30 @@ public static class Generator
             return b;
         }
 
-        // Probe further and further along the scramble until the shortest solution reaches the target.
         int lo = 0, hi = -1;
-        for (int j = target; ; j = Math.Min(slides.Count, j * 2))
+        for (int j = fewest; ; j = Math.Min(slides.Count, j * 2))
         {
+            if (abandoned()) return null;
             var board = At(j);
-            var r = Solver.Solve(board, budget);
-            solves++;
-            if (r.status == SolveStatus.Solved && r.length == target) return (board, r);
-            if (r.status == SolveStatus.Solved && r.length < target) lo = j;
-            else if (r.status == SolveStatus.OverBudget && r.depthSearched < target && lo == 0) return null; // too wide to prove
-            else { hi = j; break; }
+            var r = Solver.Solve(board, budget, maxLength: most);
+            Interlocked.Increment(ref solves);
+            if (r.status == SolveStatus.Solved && r.length >= fewest) return (board, r);
+            if (r.status == SolveStatus.Solved) lo = j;
+            else if (r.status == SolveStatus.BeyondLimit) { hi = j; break; }
+            else return null;
             if (j == slides.Count) return null;
         }
         while (hi - lo > 1)
         {
+            if (abandoned()) return null;
             int mid = (lo + hi) / 2;
             var board = At(mid);
-            var r = Solver.Solve(board, budget);
-            solves++;
-            if (r.status == SolveStatus.Solved && r.length == target) return (board, r);
-            if (r.status == SolveStatus.Solved && r.length < target) lo = mid;
-            else hi = mid;
+            var r = Solver.Solve(board, budget, maxLength: most);
+            Interlocked.Increment(ref solves);
+            if (r.status == SolveStatus.Solved && r.length >= fewest) return (board, r);
+            if (r.status == SolveStatus.Solved) lo = mid;
+            else if (r.status == SolveStatus.BeyondLimit) hi = mid;
+            else return null;
         }
         return null;
     }

@@ -5,8 +5,13 @@ public sealed class LevelRecipe
 {
     public int size { get; init; } = 4;
 
-    /// <summary>The number of slides the shortest solution must take.</summary>
+    /// <summary>The number of slides the shortest solution must take (the fewest, with a range).</summary>
     public int target { get; init; } = 1;
+
+    /// <summary>The most slides the shortest solution may take; unset or smaller, exactly <see cref="target"/>.</summary>
+    public int targetMax { get; init; }
+
+    public int longest => Math.Max(target, targetMax);
 
     public bool starMode { get; init; }
 
@@ -34,7 +39,38 @@ public sealed class LevelRecipe
     /// <summary>Fresh boards tried before giving up.</summary>
     public int attempts { get; init; } = 200;
 
+    /// <summary>
+    /// A recipe for a board of any side asking for <paramref name="target"/> to <paramref name="targetMax"/>
+    /// slides, shaped as the shipped packs are: the more slides for its side, the longer the channel and the
+    /// more tiles in the way.
+    /// </summary>
+    public static LevelRecipe For(int side, int target, int targetMax, bool starMode)
+    {
+        if (side < 3) throw new ArgumentOutOfRangeException(nameof(side), "a level board has a side of at least 3");
+        if (target < 1) throw new ArgumentOutOfRangeException(nameof(target), "a level asks for at least one slide");
+        targetMax = Math.Max(target, targetMax);
+        double middle = (target + targetMax) / 2.0;
+        double x = Math.Clamp((middle - 1.7 * side) / (2.7 * side), 0, 1);
+        int channelMin = side + (int)Math.Round(x * side * 0.6);
+        return new LevelRecipe
+        {
+            size = side,
+            target = target,
+            targetMax = targetMax,
+            starMode = starMode,
+            channelMin = channelMin,
+            channelMax = channelMin + 1 + side / 2,
+            channelFixedShare = 0.3 - 0.15 * x,
+            empties = middle <= 2 * side ? 2 : 1,
+            distractors = (int)Math.Round(side - 3 + x * (side + 3)),
+            blankDistractorShare = 0.35,
+            shapedWallShare = 0.35,
+            scrambleSlides = Math.Max(30, targetMax * 12),
+            attempts = 100,
+        };
+    }
+
     public override string ToString()
-        => $"side {size}, target {target}, {(starMode ? "stars" : "moves")}, channel {channelMin}-{channelMax}, " +
+        => $"side {size}, target {target}{(longest > target ? $"-{longest}" : "")}, {(starMode ? "stars" : "moves")}, channel {channelMin}-{channelMax}, " +
            $"empties {empties}, distractors {distractors}";
 }

@@ -10,6 +10,8 @@ public enum SolveStatus
     OverBudget,
     /// <summary>The board has more free cells or piece kinds than a packed state holds.</summary>
     TooLarge,
+    /// <summary>No solution is as short as the longest the caller asked about; longer ones were not searched.</summary>
+    BeyondLimit,
 }
 
 public sealed class SolveResult
@@ -33,9 +35,10 @@ public sealed class SolveResult
     /// <summary>How many complete arrangements lie at the shortest distance.</summary>
     public int completeAtShortest { get; init; }
 
+    /// <summary>Arrangements the search stored; those its lower bound ruled out are not counted.</summary>
     public int statesVisited { get; init; }
 
-    /// <summary>Layers searched in full without finding a complete arrangement: every solution is longer.</summary>
+    /// <summary>Slides searched in full without finding a complete arrangement: every solution is longer.</summary>
     public int depthSearched { get; init; }
 
     /// <summary>Bytes the search tables held at their largest.</summary>
@@ -48,6 +51,7 @@ public sealed class SolveResult
         SolveStatus.Solved => $"solved in {length} slides ({statesVisited} states)",
         SolveStatus.NoSolution => $"no solution ({statesVisited} states)",
         SolveStatus.OverBudget => $"over budget after {statesVisited} states, no solution within {depthSearched} slides",
+        SolveStatus.BeyondLimit => $"no solution within {depthSearched} slides ({statesVisited} states)",
         _ => $"too large: {reason}",
     };
 }

@@ -1,59 +1,109 @@
 namespace Runnel.Puzzle;
 
 /// <summary>
-/// Breadth-first search over arrangements of the movable tiles, from the given arrangement to the nearest one
-/// whose channel joins start and goal. Tiles that look alike are interchangeable, which keeps the state count
-/// down; the search gives up after a fixed number of states rather than guess.
+/// Searches arrangements of the movable tiles, from the given arrangement to the nearest one whose channel
+/// joins start and goal. Arrangements are taken in order of slides made plus a lower bound on the slides
+/// still needed (<see cref="LowerBound"/>), so the first finished channel is a shortest one and whatever the
+/// bound rules out is never stored. Tiles that look alike are interchangeable, which keeps the count down;
+/// the search gives up after a fixed number of stored arrangements rather than guess.
 /// </summary>
 public static class Solver
 {
-    /// <summary>States a search may store before it gives up.</summary>
+    /// <summary>Arrangements a search may store before it gives up.</summary>
     public const int DefaultBudget = 3_000_000;
+
+    /// <summary>The longest solution a search looks for.</summary>
+    public const int MaxLength = ushort.MaxValue - 1;
 
     /// <summary>
     /// Finds a shortest sequence of slides to a complete arrangement. Among the complete arrangements at that
     /// distance, the first one that <paramref name="prefer"/> accepts (given the arrangement and its channel) is
-    /// the one returned; without a match, the first found.
+    /// the one returned; without a match, the first found. With <paramref name="maxLength"/>, solutions longer
+    /// than that are not looked for.
     /// </summary>
-    public static SolveResult Solve(PuzzleBoard board, int budget = DefaultBudget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer = null)
+    public static SolveResult Solve(PuzzleBoard board, int budget = DefaultBudget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer = null,
+                                    int maxLength = MaxLength)
     {
-        var layout = Layout.TryCreate(board, out string? why);
+        var layout = SearchLayout.TryCreate(board, out string? why);
         if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
         if (layout.start == null || layout.goal == null)
             return new SolveResult { status = SolveStatus.NoSolution, reason = "the board needs a start and a goal" };
 
+        int limit = Math.Clamp(maxLength, 0, MaxLength);
+        var bound = new LowerBound(layout);
         var table = new StateTable();
+        var open = new OpenList();
         var initial = layout.Encode(board);
-        table.Add(initial, -1);
-        var found = new List<int>();
-        if (layout.IsComplete(initial)) found.Add(0);
+        int rootBound = bound.Estimate(initial, limit);
+        if (rootBound == LowerBound.NoChannel)
+            return new SolveResult { status = SolveStatus.NoSolution, statesVisited = 1, reason = "no movable tile can reach the cells a channel needs" };
+        if (rootBound > limit)
+            return new SolveResult { status = SolveStatus.BeyondLimit, statesVisited = 1, depthSearched = limit };
+        table.Add(initial, -1, 0, rootBound);
+        open.Push(rootBound, rootBound, 0);
 
-        int layerStart = 0, layerEnd = 1, depth = 0;
-        var pairs = layout.pairs;
-        while (found.Count == 0 && layerStart < layerEnd)
+        var found = new List<int>();
+        int shortest = -1, frontier = 0;
+        bool cut = false; // something was left out only because it could not be solved within the limit
+        var neighbours = layout.neighbours;
+        int cells = layout.freeCells.Length;
+        while (open.TryPop(out int total, out int i))
         {
-            for (int i = layerStart; i < layerEnd; i++)
+            if (total > limit) { cut = true; break; }
+            int slides = table.Slides(i), toGo = table.Bound(i);
+            if (slides + toGo != total) continue; // reached by a shorter way since this entry was queued
+            frontier = total;
+            var s = table[i];
+            if (toGo == 0 && layout.IsComplete(s))
             {
-                var s = table[i];
-                for (int p = 0; p < pairs.Length; p += 2)
+                if (shortest < 0) shortest = limit = slides;
+                found.Add(i);
+                continue;
+            }
+            if (slides >= limit) { cut = true; continue; }
+
+            int parent = table.Parent(i);
+            var back = parent >= 0 ? table[parent] : s;
+            int next = slides + 1;
+            for (int gap = 0; gap < cells; gap++)
+            {
+                if (s.Get(gap) != 0) continue;
+                foreach (int from in neighbours[gap])
                 {
-                    int a = pairs[p], b = pairs[p + 1];
-                    int ka = s.Get(a), kb = s.Get(b);
-                    if ((ka == 0) == (kb == 0)) continue;
-                    var child = ka == 0 ? s.Move(b, a) : s.Move(a, b);
-                    int index = table.Add(child, i);
-                    if (index < 0) continue;
+                    if (s.Get(from) == 0) continue;
+                    var child = s.Move(from, gap);
+                    if (child.Equals(back)) continue; // the slide straight back
+                    int known = table.Find(child);
+                    if (known >= 0)
+                    {
+                        if (table.Slides(known) <= next) continue;
+                        table.Improve(known, i, next);
+                        int again = next + table.Bound(known);
+                        if (again <= limit) open.Push(again, table.Bound(known), known);
+                        else cut = true;
+                        continue;
+                    }
+                    int estimate = bound.Counts(s.Get(from)) ? bound.Estimate(child, limit - next) : toGo;
+                    if (estimate == LowerBound.NoChannel) continue;
+                    if (next + estimate > limit) { cut = true; continue; }
+                    int index = table.Add(child, i, next, estimate);
+                    open.Push(next + estimate, estimate, index);
                     if (table.count > budget)
-                        return new SolveResult { status = SolveStatus.OverBudget, statesVisited = table.count, depthSearched = depth, tableBytes = table.bytes };
-                    if (layout.IsComplete(child)) found.Add(index);
+                        return new SolveResult
+                        {
+                            status = SolveStatus.OverBudget, statesVisited = table.count, depthSearched = Math.Max(0, frontier - 1),
+                            tableBytes = table.bytes + open.bytes,
+                        };
                 }
             }
-            layerStart = layerEnd;
-            layerEnd = table.count;
-            depth++;
         }
+        long bytes = table.bytes + (long)open.peak * 4;
         if (found.Count == 0)
-            return new SolveResult { status = SolveStatus.NoSolution, statesVisited = table.count, depthSearched = depth, tableBytes = table.bytes };
+        {
+            return cut
+                ? new SolveResult { status = SolveStatus.BeyondLimit, statesVisited = table.count, depthSearched = limit, tableBytes = bytes }
+                : new SolveResult { status = SolveStatus.NoSolution, statesVisited = table.count, depthSearched = frontier, tableBytes = bytes };
+        }
 
         int chosen = found[0];
         bool preferred = prefer == null;
@@ -71,8 +121,9 @@ public static class Solver
         var chain = new List<PackedState>();
         for (int at = chosen; at >= 0; at = table.Parent(at)) chain.Add(table[at]);
         chain.Reverse();
-        var slides = new List<Slide>(chain.Count - 1);
-        for (int i = 1; i < chain.Count; i++) slides.Add(layout.SlideBetween(chain[i - 1], chain[i]));
+        var moves = new List<Slide>(chain.Count - 1);
+        for (int k = 1; k < chain.Count; k++) moves.Add(layout.SlideBetween(chain[k - 1], chain[k]));
+        System.Diagnostics.Debug.Assert(moves.Count == shortest, "the way back to the start is as long as the slides counted");
 
         var final = layout.Decode(table[chosen]);
         var channel = new List<Cell>();
@@ -80,154 +131,15 @@ public static class Solver
         return new SolveResult
         {
             status = SolveStatus.Solved,
-            length = slides.Count,
-            slides = slides,
+            length = moves.Count,
+            slides = moves,
             final = final,
             channel = channel,
             preferred = preferred,
             completeAtShortest = found.Count,
             statesVisited = table.count,
-            depthSearched = Math.Max(0, slides.Count - 1),
-            tableBytes = table.bytes,
+            depthSearched = Math.Max(0, moves.Count - 1),
+            tableBytes = bytes,
         };
-    }
-
-    /// <summary>What stays the same during a search: which cells are free, the fixed tiles, the piece kinds.</summary>
-    sealed class Layout
-    {
-        public readonly int size;
-        public readonly int[] freeIndex;      // per board cell: index among free cells, or −1
-        public readonly Cell[] freeCells;     // per free cell: its board cell
-        public readonly Dir[]?[] fixedOpenings; // per board cell: openings of a tile that never moves
-        readonly Piece[] kinds;               // kind k is kinds[k − 1]; 0 is an empty cell
-        readonly Dir[][] kindOpenings;        // openings of kind k at k − 1
-        public readonly int[] pairs;          // neighbouring free cells, two entries per pair
-        public readonly int tileCount;
-        public Cell? start, goal;
-        readonly PuzzleBoard template;
-
-        Layout(PuzzleBoard board, List<Cell> free, List<Piece> kinds)
-        {
-            this.kinds = kinds.ToArray();
-            kindOpenings = kinds.Select(k => k.openings).ToArray();
-            size = board.size;
-            template = board;
-            freeIndex = new int[size * size];
-            fixedOpenings = new Dir[]?[size * size];
-            freeCells = free.ToArray();
-            Array.Fill(freeIndex, -1);
-            for (int f = 0; f < freeCells.Length; f++) freeIndex[freeCells[f].y * size + freeCells[f].x] = f;
-            foreach (var c in board.AllCells())
-            {
-                var p = board[c];
-                if (p != null && !p.movable) fixedOpenings[c.y * size + c.x] = p.openings;
-            }
-            tileCount = board.tileCount;
-            start = board.Find(TileKind.Start);
-            goal = board.Find(TileKind.Goal);
-            var list = new List<int>();
-            foreach (var c in freeCells)
-            {
-                foreach (var d in new[] { Dir.Right, Dir.Up })
-                {
-                    var n = c.Step(d);
-                    if (!board.Inside(n)) continue;
-                    int fn = freeIndex[n.y * size + n.x];
-                    if (fn < 0) continue;
-                    list.Add(freeIndex[c.y * size + c.x]);
-                    list.Add(fn);
-                }
-            }
-            pairs = list.ToArray();
-        }
-
-        public static Layout? TryCreate(PuzzleBoard board, out string? why)
-        {
-            var free = new List<Cell>();
-            var kinds = new List<Piece>();
-            foreach (var c in board.AllCells())
-            {
-                var p = board[c];
-                if (p is not null and not { movable: true }) continue;
-                free.Add(c);
-                if (p != null && !kinds.Contains(p)) kinds.Add(p);
-            }
-            if (free.Count > PackedState.MaxCells)
-            {
-                why = $"{free.Count} free cells, at most {PackedState.MaxCells} are searched";
-                return null;
-            }
-            if (kinds.Count > PackedState.MaxKinds)
-            {
-                why = $"{kinds.Count} kinds of movable tile, at most {PackedState.MaxKinds} are searched";
-                return null;
-            }
-            why = null;
-            return new Layout(board, free, kinds);
-        }
-
-        public PackedState Encode(PuzzleBoard board)
-        {
-            var s = default(PackedState);
-            for (int f = 0; f < freeCells.Length; f++)
-            {
-                var p = board[freeCells[f]];
-                if (p != null) s = s.With(f, Array.IndexOf(kinds, p) + 1);
-            }
-            return s;
-        }
-
-        public PuzzleBoard Decode(PackedState s)
-        {
-            var b = template.Clone();
-            for (int f = 0; f < freeCells.Length; f++)
-            {
-                int k = s.Get(f);
-                b[freeCells[f]] = k == 0 ? null : kinds[k - 1];
-            }
-            return b;
-        }
-
-        public bool IsComplete(PackedState s) => ChannelWalk.Walk(new Grid(this, s), start!.Value, goal!.Value);
-
-        public Slide SlideBetween(PackedState before, PackedState after)
-        {
-            int from = -1, to = -1;
-            for (int f = 0; f < freeCells.Length; f++)
-            {
-                int a = before.Get(f), b = after.Get(f);
-                if (a == b) continue;
-                if (b == 0) from = f; else to = f;
-            }
-            return new Slide(freeCells[from], freeCells[to]);
-        }
-
-        public readonly struct Grid : IChannelGrid
-        {
-            readonly Layout layout;
-            readonly PackedState state;
-
-            public Grid(Layout layout, PackedState state) { this.layout = layout; this.state = state; }
-
-            public int tileCount => layout.tileCount;
-
-            public bool TryGetOpenings(int x, int y, out ReadOnlySpan<Dir> openings)
-            {
-                int n = layout.size;
-                if ((uint)x >= (uint)n || (uint)y >= (uint)n) { openings = default; return false; }
-                int cell = y * n + x;
-                int f = layout.freeIndex[cell];
-                if (f < 0)
-                {
-                    var fixedHere = layout.fixedOpenings[cell];
-                    openings = fixedHere;
-                    return fixedHere != null;
-                }
-                int k = state.Get(f);
-                if (k == 0) { openings = default; return false; }
-                openings = layout.kindOpenings[k - 1];
-                return true;
-            }
-        }
     }
 }

@@ -93,7 +93,7 @@ public static class GameSetup
             bool press = Input.GetKeyDown(KeyCode.F12) && !held;
             held = Input.GetKey(KeyCode.F12);
             if (window == null || !press) return;
-            window.RequestScreenshot(NextScreenshot(ScreenshotFolder));
+            window.RequestScreenshot(NextScreenshot(ScreenshotFolder), overwrite: false);
         }
     }
 

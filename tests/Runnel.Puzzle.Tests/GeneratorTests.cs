@@ -67,6 +67,35 @@ public class GeneratorTests
     }
 
     [Theory]
+    [InlineData(4, 3, 5, false)]
+    [InlineData(5, 9, 11, true)]
+    [InlineData(6, 14, 14, false)]
+    public void A_level_for_a_side_and_a_target_range_lands_inside_the_range(int side, int fewest, int most, bool stars)
+    {
+        var recipe = LevelRecipe.For(side, fewest, most, stars);
+        var level = Generator.Generate(recipe, seed: 777).level;
+        Assert.NotNull(level);
+        Assert.Equal(side, level!.size);
+        Assert.InRange(level.targetMove, fewest, most);
+        Assert.Equal(stars, level.starMode);
+        var check = LevelCheck.Check(level);
+        Assert.True(check.ok, string.Join("; ", check.problems));
+    }
+
+    [Fact]
+    public void Several_threads_make_the_same_level_as_one()
+    {
+        var recipe = LevelRecipe.For(6, 16, 16, false);
+        var one = Generator.Generate(recipe, 2024, parallelism: 1);
+        var four = Generator.Generate(recipe, 2024, parallelism: 4);
+        Assert.NotNull(one.level);
+        Assert.True(one.attempts > 1, "the first board already makes a level, so the threads never race");
+        Assert.Equal(Catalogue.Key(one.level!), Catalogue.Key(four.level!));
+        Assert.Equal(one.level!.hintPath, four.level!.hintPath);
+        Assert.Equal(one.attempts, four.attempts);
+    }
+
+    [Theory]
     [InlineData(4, 2)]
     [InlineData(4, 9)]
     [InlineData(6, 20)]

@@ -32,6 +32,51 @@ static class ReferenceSearch
     }
 
     /// <summary>
+    /// Every arrangement reachable from <paramref name="start"/> with its fewest slides to a complete one
+    /// (null when none can be completed): slides can be undone, so a search outwards from all the complete
+    /// arrangements at once finds them all. Gives up (null) beyond <paramref name="most"/> arrangements.
+    /// </summary>
+    public static List<(PuzzleBoard board, int? toComplete)>? AllDistances(PuzzleBoard start, int most)
+    {
+        var boards = new List<PuzzleBoard> { start };
+        var index = new Dictionary<string, int> { [start.Key()] = 0 };
+        var next = new List<List<int>>();
+        for (int i = 0; i < boards.Count; i++)
+        {
+            var links = new List<int>();
+            foreach (var s in boards[i].LegalSlides())
+            {
+                var c = boards[i].Clone();
+                c.Apply(s);
+                if (!index.TryGetValue(c.Key(), out int at))
+                {
+                    if (boards.Count == most) return null;
+                    at = boards.Count;
+                    index[c.Key()] = at;
+                    boards.Add(c);
+                }
+                links.Add(at);
+            }
+            next.Add(links);
+        }
+        var distance = new int?[boards.Count];
+        var queue = new Queue<int>();
+        for (int i = 0; i < boards.Count; i++)
+            if (boards[i].IsComplete()) { distance[i] = 0; queue.Enqueue(i); }
+        while (queue.Count > 0)
+        {
+            int i = queue.Dequeue();
+            foreach (int j in next[i])
+            {
+                if (distance[j] != null) continue;
+                distance[j] = distance[i] + 1;
+                queue.Enqueue(j);
+            }
+        }
+        return boards.Select((b, i) => (b, distance[i])).ToList();
+    }
+
+    /// <summary>
     /// A small random board: a channel laid from start to goal, random tiles in the other cells (few of them
     /// free), then random slides, carried on until the channel is broken where that can be done. Every fifth
     /// board gets no channel at all, so most of those have no solution.

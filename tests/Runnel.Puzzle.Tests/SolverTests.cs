@@ -18,6 +18,11 @@ public class SolverTests
         },
         { "blocker has to get out of the way", ".. .. ..\n.. N- ..\nS> No G<", 5 },
         { "the nearer of two alike tiles is used", "N- .. .. N-\n.. .. .. ..\n.. .. .. ..\nS> .. G< ..", 4 },
+        // Cases where a bound that counted too much would make a longer solution look shortest.
+        { "a starred tile of the right shape is nearer", "N-* .. .. N-\n.. .. .. ..\n.. .. .. ..\nS> .. G< ..", 4 },
+        { "the tile in the way is needed next door", ".. .. ..\n.. N- Gv\nS> NJ ..", 2 },
+        { "a tile slides on through a row of gaps", "Fo Fo Fo\n.. .. N-\nS> .. G<", 2 },
+        { "the way round a wall", ".. .. .. ..\n.. .. .. ..\n.. .. Fo N-\nS> .. G< ..", 5 },
     };
 
     [Theory]
@@ -29,6 +34,7 @@ public class SolverTests
         Assert.True(SolveStatus.Solved == result.status, $"{name}: {result}");
         Assert.Equal(shortest, result.length);
         Assert.Equal(shortest, result.slides.Count);
+        Assert.Equal(ReferenceSearch.ShortestLength(board), result.length);
 
         // The slides are legal one after another and leave the board complete, in the arrangement reported.
         var replay = board.Clone();
@@ -50,18 +56,50 @@ public class SolverTests
 
     public static TheoryData<string, string, int> Unsolvable => new()
     {
-        { "no tile has the right shape", "N| .. ..\n.. .. ..\nS> .. G<", 7 },
+        // The lower bound rules these out at the start: no fitting tile can reach the channel's cells.
+        { "no tile has the right shape", "N| .. ..\n.. .. ..\nS> .. G<", 1 },
         { "the right tile is walled in", "N- Fo ..\nFo Fo ..\nS> .. G<", 1 },
         { "no goal", "N- .. ..\n.. .. ..\nS> .. ..", 0 },
+        // The bound lets one straight stand in for both cells, so every arrangement has to be seen.
+        { "one straight cannot fill two cells", "N- .. .. ..\n.. .. .. ..\n.. .. .. ..\nS> .. .. G<", 14 },
     };
 
     [Theory]
     [MemberData(nameof(Unsolvable))]
-    public void Reports_no_solution_after_seeing_every_arrangement(string name, string text, int states)
+    public void Reports_no_solution_once_every_arrangement_is_seen_or_ruled_out(string name, string text, int states)
     {
         var result = Solver.Solve(PuzzleText.Parse(text));
         Assert.True(SolveStatus.NoSolution == result.status, $"{name}: {result}");
         Assert.Equal(states, result.statesVisited);
+    }
+
+    [Theory]
+    [InlineData("one tile three cells away", "N- .. ..\n.. .. ..\nS> .. G<", 3)]
+    [InlineData("blocker has to get out of the way", ".. .. ..\n.. N- ..\nS> No G<", 5)]
+    [InlineData("the way round a wall", ".. .. .. ..\n.. .. .. ..\n.. .. Fo N-\nS> .. G< ..", 5)]
+    public void A_length_limit_finds_solutions_up_to_it_and_reports_when_there_are_none(string name, string text, int shortest)
+    {
+        var board = PuzzleText.Parse(text);
+        var atLimit = Solver.Solve(board, maxLength: shortest);
+        Assert.True(SolveStatus.Solved == atLimit.status, $"{name}: {atLimit}");
+        Assert.Equal(shortest, atLimit.length);
+        Assert.Equal(shortest, Solver.Solve(board, maxLength: shortest + 4).length);
+
+        var below = Solver.Solve(board, maxLength: shortest - 1);
+        Assert.True(SolveStatus.BeyondLimit == below.status, $"{name}: {below}");
+        Assert.Equal(shortest - 1, below.depthSearched);
+    }
+
+    [Fact]
+    public void A_length_limit_does_not_hide_a_board_that_has_no_solution_at_all()
+    {
+        // One straight cannot fill both cells. Within a long limit every arrangement of it is seen and none is
+        // complete, which proves there is no solution; a short limit leaves some unseen.
+        var board = PuzzleText.Parse("N- .. .. ..\n.. .. .. ..\n.. .. .. ..\nS> .. .. G<");
+        var result = Solver.Solve(board, maxLength: 30);
+        Assert.Equal(SolveStatus.NoSolution, result.status);
+        Assert.Equal(14, result.statesVisited);
+        Assert.Equal(SolveStatus.BeyondLimit, Solver.Solve(board, maxLength: 2).status);
     }
 
     [Fact]
@@ -123,5 +161,188 @@ public class SolverTests
         var replay = board.Clone();
         foreach (var s in result.slides) replay.Apply(s);
         Assert.True(replay.IsComplete());
+    }
+
+    public static TheoryData<string, string, int, int> ShippedLevels => new()
+    {
+        // A sample of the shipped levels, the hardest for a plain breadth-first search among them, with the
+        // shortest length and the number of complete arrangements at that length as that search found them.
+        {
+            "World_4/Level_89",
+            "N7* N| No No .. Nr\n" +
+            "Nr N7 NL N| No Fo\n" +
+            "N|* Nr* No N| Fo Fr\n" +
+            "Nr N| F| G^ Fr Fo\n" +
+            "S^ NL FJ Fo F7 Fo\n" +
+            "Nr N7 Fo Fo FL F7",
+            22, 1
+        },
+        {
+            "World_4/Level_114",
+            "No Nr NJ Fo Fo F|\n" +
+            "NJ .. G< Fo FL FL\n" +
+            "N7 NJ F7 No FL FJ\n" +
+            "N- Nr N| No N| Fo\n" +
+            "No N- NL NJ Nr Fo\n" +
+            "NL S< No F| Fo FJ",
+            25, 1
+        },
+        {
+            "World_4/Level_97",
+            "Fo Fo N7 Fo NL N-\n" +
+            "Fo Fo Nr N- NJ N|\n" +
+            "F| Fo F- NJ N7 No\n" +
+            "G> F-* F- N7* NJ* No\n" +
+            "Fo Fo Fr S< .. N-\n" +
+            "F| Fo NL N- N7 No",
+            23, 5
+        },
+        {
+            "World_3/Level_104",
+            "FJ No FJ Fo Fo F|\n" +
+            "N- N- Fo Fo Fo Fo\n" +
+            "S> Nr NJ N| N- FJ\n" +
+            "Nr N- No N7 NJ No\n" +
+            ".. NJ N- Gv NL Fo\n" +
+            "FL N7 N- NJ .. Fr",
+            18, 1
+        },
+        {
+            "World_3/Level_96",
+            "Fo F7 Fo Fo No Fo\n" +
+            "Fo Fo F- Fo NJ No\n" +
+            "Fo Fo F| No N| Sv\n" +
+            "Gv Fo NL Nr N| NJ\n" +
+            "NL No .. N- N7 NL\n" +
+            "Nr Fo .. N- F- N7",
+            18, 1
+        },
+        {
+            "World_4/Level_56",
+            "FL Fo NJ Fo G> ..\n" +
+            "FJ Fo NL .. NL N7\n" +
+            "Fo No No N| No N7\n" +
+            "FJ FL Nr N| N| N-\n" +
+            "FL F7 F| S^ F| N|\n" +
+            "Fo Fo Fo Fr NL NJ",
+            18, 4
+        },
+        {
+            "World_4/Level_116",
+            "Fo N7 Nr N- N| NL\n" +
+            "NJ Nr FL Nr N7 N|\n" +
+            "Nr G< NL NL N- N7\n" +
+            "Nr NJ NL No Fo S^\n" +
+            "No N7 .. Fo Fo Fo\n" +
+            "Fo Fo F- Fo Fo Fo",
+            26, 3
+        },
+        {
+            "World_4/Level_118",
+            "NJ Nr NL Nr Nr G<\n" +
+            "Nr NJ N| NL Nr Fo\n" +
+            "Fo Nr N- F7 Fo Fo\n" +
+            "N- .. Nr NJ No N7\n" +
+            "Sv F| F| N| No No\n" +
+            "FL F- NJ N- F| F|",
+            26, 2
+        },
+        {
+            "World_2/Level_116",
+            "FJ FL Fo N7 NJ\n" +
+            "Fo F| N- No NL\n" +
+            "Nr NJ NJ .. No\n" +
+            "Gv N- N7 NJ N-\n" +
+            "FL FJ .. S> NJ",
+            16, 6
+        },
+        {
+            "World_4/Level_99",
+            "Fo Fr NL N- N| N7\n" +
+            "S> N7 No F7* N- NL\n" +
+            "F| NL N| Nr .. NL\n" +
+            "Fo N7 NJ NL FJ N|*\n" +
+            "Fo F- N- Fo Fr* NJ\n" +
+            "Fo Fo No Fo G^ F|",
+            23, 6
+        },
+        {
+            "World_1/Level_57",
+            "Nr N7* N- .. S<\n" +
+            "FL* N-* No NJ ..\n" +
+            "Fo F| No N- Nr\n" +
+            "Fo G^ Fo Fo Fo\n" +
+            "Fo FJ F| Fo Fo",
+            8, 1
+        },
+        {
+            "World_0/Level_119",
+            "Fr* S< N| N7\n" +
+            "No N7 N7 Fo\n" +
+            "NL* NJ* .. NJ\n" +
+            "NL G> .. Fo",
+            10, 2
+        },
+        {
+            "World_3/Level_33",
+            "NL NJ* Fr* G< Fr Fo\n" +
+            "No Nr NL N| N7 FJ\n" +
+            "Fo NJ* .. Nr Fo Fo\n" +
+            "S> .. Fo FL Fo FJ\n" +
+            "F- Fo F7 Fo Fo Fo\n" +
+            "F| Fo Fr Fr FJ Fr",
+            11, 4
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Agrees_with_a_breadth_first_search_on_shipped_levels(string name, string text, int shortest, int completeAtShortest)
+    {
+        var board = PuzzleText.Parse(text);
+        var result = Solver.Solve(board);
+        Assert.True(SolveStatus.Solved == result.status, $"{name}: {result}");
+        Assert.Equal(shortest, result.length);
+        Assert.Equal(completeAtShortest, result.completeAtShortest);
+        Assert.True(result.statesVisited <= Solver.DefaultBudget / 4, $"{name}: {result.statesVisited} states");
+        var replay = board.Clone();
+        foreach (var s in result.slides) replay.Apply(s);
+        Assert.True(replay.IsComplete(), name);
+    }
+
+    public static TheoryData<string, string, int, int> BeyondThePlainBudget => new()
+    {
+        // Generated boards a plain breadth-first search proves only with the given number of states, nearly
+        // ten times the budget, with the shortest length and the complete arrangements at it that it found.
+        {
+            "28158342 states",
+            "F- NL No NL Nr N-\n" +
+            "F| No .. NJ N- Fo\n" +
+            "FJ Fo NL No .. N|\n" +
+            "Fo Sv NL N| No No\n" +
+            "F7 F| F| N7 N- N7\n" +
+            "Fr FL FJ Fo G> FJ",
+            18, 5
+        },
+        {
+            "25248639 states",
+            "F| Fo Fo F- Fr F|\n" +
+            "FJ NL NJ N- Nr Fo\n" +
+            "N7 No No N- N- Fo\n" +
+            "NJ N- N- Nr* No F7\n" +
+            "F| S^ NL NL .. F7\n" +
+            "Fo FL G> N-* N7* NJ",
+            24, 2
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeyondThePlainBudget))]
+    public void Proves_boards_a_breadth_first_search_cannot_within_the_budget(string name, string text, int shortest, int completeAtShortest)
+    {
+        var result = Solver.Solve(PuzzleText.Parse(text));
+        Assert.True(SolveStatus.Solved == result.status, $"{name}: {result}");
+        Assert.Equal(shortest, result.length);
+        Assert.Equal(completeAtShortest, result.completeAtShortest);
     }
 }

@@ -5,6 +5,8 @@ namespace Runnel.Levels;
 /// <summary>
 /// The level catalogue tool.
 ///   generate --seed S [--root DIR] [--jobs N]   writes levels/World_p/Level_l.json for the whole catalogue
+///   generate --side N --count C --target A-B [--seed S] [--out DIR] [--jobs N] [--budget B]
+///                                               makes C levels of side N, targets spread over A to B slides
 ///   verify [--root DIR] [--jobs N]              loads, checks and solves every shipped level
 ///   verify --dir DIR [--jobs N]                 checks the levels in a folder laid out like levels/
 ///   solve FILE                                  prints a shortest solution of one level file
@@ -23,6 +25,16 @@ public static class Program
         switch (args[0])
         {
             case "generate":
+                if (options.side != null || options.count != null || options.targets != null)
+                {
+                    if (options.side == null || options.count == null || options.targets == null)
+                    {
+                        Console.Error.WriteLine("generate needs --side N, --count C and --target A-B together");
+                        return Usage();
+                    }
+                    return MakeCommand.Run(options.side.Value, options.count.Value, options.targets.Value, options.seed ?? SHIPPED_SEED,
+                                           options.output ?? Path.Combine(Directory.GetCurrentDirectory(), "generated"), options.jobs, options.budget);
+                }
                 if (options.seed == null) { Console.Error.WriteLine("generate needs --seed S"); return Usage(); }
                 return GenerateCommand.Run(options.root, options.seed.Value, options.jobs);
             case "verify":
@@ -40,10 +52,11 @@ public static class Program
     static int Usage()
     {
         Console.Error.WriteLine("usage: Runnel.Levels generate --seed S [--root DIR] [--jobs N]");
+        Console.Error.WriteLine("       Runnel.Levels generate --side N --count C --target A-B [--seed S] [--out DIR] [--jobs N] [--budget STATES]");
         Console.Error.WriteLine("       Runnel.Levels verify [--root DIR] [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels verify --dir DIR [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels solve FILE");
-        Console.Error.WriteLine($"The shipped catalogue is generated with --seed {SHIPPED_SEED}.");
+        Console.Error.WriteLine($"The shipped catalogue was made with --seed {SHIPPED_SEED}; the generator has changed since, so that seed now makes other levels.");
         return 2;
     }
 
@@ -54,6 +67,10 @@ public static class Program
         public ulong? seed;
         public string? file;
         public string? dir;
+        public int? side, count;
+        public (int fewest, int most)? targets;
+        public string? output;
+        public int budget = MakeCommand.DefaultBudget;
 
         public static Options? Parse(string[] args, out string? error)
         {
@@ -81,6 +98,27 @@ public static class Program
                         if (!ulong.TryParse(Value(), out ulong s)) { error = "--seed needs a whole number"; return null; }
                         o.seed = s;
                         break;
+                    case "--side":
+                        if (!int.TryParse(Value(), out int side) || side < 3 || side > MakeCommand.MaxSide)
+                        { error = $"--side needs a board side from 3 to {MakeCommand.MaxSide}"; return null; }
+                        o.side = side;
+                        break;
+                    case "--count":
+                        if (!int.TryParse(Value(), out int count) || count < 1) { error = "--count needs a positive number"; return null; }
+                        o.count = count;
+                        break;
+                    case "--target":
+                        o.targets = ParseRange(Value());
+                        if (o.targets == null) { error = "--target needs a number of slides or a range like 30-34"; return null; }
+                        break;
+                    case "--out":
+                        var output = Value();
+                        if (output == null) { error = "--out needs a folder"; return null; }
+                        o.output = Path.GetFullPath(output);
+                        break;
+                    case "--budget":
+                        if (!int.TryParse(Value(), out o.budget) || o.budget < 1) { error = "--budget needs a positive number of states"; return null; }
+                        break;
                     default:
                         if (a.StartsWith("--") || o.file != null) { error = $"unknown option \"{a}\""; return null; }
                         o.file = a;
@@ -89,6 +127,18 @@ public static class Program
             }
             error = null;
             return o;
+        }
+
+        /// <summary>"30" or "30-34": slides from one to at least one.</summary>
+        static (int, int)? ParseRange(string? text)
+        {
+            if (text == null) return null;
+            var parts = text.Split('-');
+            if (parts.Length > 2 || !int.TryParse(parts[0], out int fewest)) return null;
+            int most = fewest;
+            if (parts.Length == 2 && !int.TryParse(parts[1], out most)) return null;
+            if (fewest < 1 || most < fewest) return null;
+            return (fewest, most);
         }
     }
 }

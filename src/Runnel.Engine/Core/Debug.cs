@@ -63,6 +63,24 @@ public static class Debug
         file = null;
     }
 
+    // A console sent to a full disk or a closed pipe is given up, like the file, instead of stopping the game.
+    static bool outGone, errorsGone;
+
+    static void Echo(bool toErrors, string line)
+    {
+        if (toErrors ? errorsGone : outGone) return;
+        try
+        {
+            if (toErrors) Console.Error.WriteLine(line); else Console.WriteLine(line);
+        }
+        catch (IOException e)
+        {
+            if (toErrors) { errorsGone = true; return; }
+            outGone = true;
+            Echo(true, $"[error] The console output cannot be written ({e.Message}); the log goes on without it.");
+        }
+    }
+
     static void Write(Level level, object? message)
     {
         string text = message?.ToString() ?? "null";
@@ -70,12 +88,8 @@ public static class Debug
         string? failure = null;
         lock (gate)
         {
-            if (toConsole)
-            {
-                // Warnings and errors are diagnostics: they go where a terminal or a test harness looks for trouble.
-                if (level != Level.Info) Console.Error.WriteLine($"[{tag}] {text}");
-                else Console.WriteLine($"[{tag}] {text}");
-            }
+            // Warnings and errors are diagnostics: they go where a terminal or a test harness looks for trouble.
+            if (toConsole) Echo(level != Level.Info, $"[{tag}] {text}");
             if (file != null)
             {
                 try { file.Write(System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {text}{Environment.NewLine}")); }

@@ -13,7 +13,10 @@ public interface IBackend
     /// <summary>True once the player has closed the window.</summary>
     bool closeRequested { get; }
 
-    /// <summary>False while the window is minimised or has lost focus: the game counts as in the background.</summary>
+    /// <summary>
+    /// False while the window is minimised, or after it lost the focus until the focus or a click into it
+    /// comes back: the game counts as in the background. Input reaches the game either way.
+    /// </summary>
     bool inForeground { get; }
 
     IAudioDevice audio { get; }

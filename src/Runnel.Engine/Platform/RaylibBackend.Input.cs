@@ -38,9 +38,18 @@ public sealed partial class RaylibBackend
         var m = Raylib.GetMousePosition();
         // raylib counts from the top-left; the engine from the bottom-left.
         state.pointer = new Vector2(m.X, screenHeight - m.Y);
-        for (int b = 0; b < buttons.Length; b++) state.SetButton(b, Raylib.IsMouseButtonDown(buttons[b]));
+        bool pressed = false;
+        for (int b = 0; b < buttons.Length; b++)
+        {
+            state.SetButton(b, Raylib.IsMouseButtonDown(buttons[b]));
+            pressed |= Raylib.IsMouseButtonPressed(buttons[b]);
+        }
+        // A click into the window takes the keyboard with it, as a window manager would; without one the
+        // keys would go on to the window that had the focus before.
+        if (pressed && !Raylib.IsWindowFocused()) Raylib.SetWindowFocused();
         // The side button that means "back" is reported as either of two by different mice.
         state.SetButton(Input.BackMouseButton, Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib.IsMouseButtonDown(MouseButton.Back));
+        foreground.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), pressed);
         state.scroll = Raylib.GetMouseWheelMove();
 
         foreach (var (key, code) in keyMap)

@@ -11,7 +11,6 @@ public sealed partial class RaylibBackend : IBackend
 {
     public const string Title = "Runnel";
     bool open;
-    bool everFocused;
     bool firstFrame = true;
     string? screenshotPath;
     bool shutDown;
@@ -49,21 +48,10 @@ public sealed partial class RaylibBackend : IBackend
     public bool fullScreen => Raylib.IsWindowFullscreen();
     public bool closeRequested => open && Raylib.WindowShouldClose();
 
-    /// <summary>
-    /// False while minimised or after the window lost the focus it once had. A window that never got the
-    /// focus (a display without a window manager) counts as in front.
-    /// </summary>
-    public bool inForeground
-    {
-        get
-        {
-            if (!open) return false;
-            if (Raylib.IsWindowMinimized()) return false;
-            bool focused = Raylib.IsWindowFocused();
-            if (focused) everFocused = true;
-            return focused || !everFocused;
-        }
-    }
+    readonly Foreground foreground = new();
+
+    /// <summary>False while minimised, or from a loss of focus until the focus or a click comes back (see <see cref="Foreground"/>).</summary>
+    public bool inForeground => open && foreground.inFront;
 
     public IAudioDevice audio { get; }
 
@@ -85,8 +73,10 @@ public sealed partial class RaylibBackend : IBackend
         return dt > 0 ? MathF.Min(dt, 0.25f) : 1f / 60f;
     }
 
-    /// <summary>Saves the next drawn frame as a PNG file.</summary>
-    public void RequestScreenshot(string path) { screenshotPath = path; screenshotSaved = null; }
+    /// <summary>Saves the next drawn frame as a PNG file; with <paramref name="overwrite"/> false an existing file is kept and the save fails.</summary>
+    public void RequestScreenshot(string path, bool overwrite = true) { screenshotPath = path; screenshotOverwrites = overwrite; screenshotSaved = null; }
+
+    bool screenshotOverwrites = true;
 
     /// <summary>After a requested screenshot: whether it was written; null while still pending.</summary>
     public bool? screenshotSaved { get; private set; }
@@ -106,12 +96,50 @@ public sealed partial class RaylibBackend : IBackend
             screenshotSaved = false;
             return;
         }
+        byte[]? png = EncodeScreen();
+        if (png == null)
+        {
+            Debug.LogError($"The screenshot for {path} could not be made.");
+            screenshotSaved = false;
+            return;
+        }
+        // Written here rather than by raylib, so a full disk shows as a failure instead of an empty file.
+        try
+        {
+            using (var f = new FileStream(path, screenshotOverwrites ? FileMode.Create : FileMode.CreateNew, FileAccess.Write)) f.Write(png);
+            screenshotSaved = true;
+            Debug.Log($"Screenshot saved to {path}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (e is not IOException { HResult: FileExists }) DeletePartial(path);
+            screenshotSaved = false;
+            Debug.LogError($"The screenshot could not be written to {path} ({e.Message}).");
+        }
+    }
+
+    const int FileExists = 17; // EEXIST: never written over
+
+    static void DeletePartial(string path)
+    {
+        try { File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static unsafe byte[]? EncodeScreen()
+    {
         Raylib_cs.Image img = Raylib.LoadImageFromScreen();
-        bool ok = Raylib.ExportImage(img, path);
-        Raylib.UnloadImage(img);
-        screenshotSaved = ok;
-        if (ok) Debug.Log($"Screenshot saved to {path}.");
-        else Debug.LogError($"The screenshot could not be written to {path}.");
+        try
+        {
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(img, (sbyte*)type, &size);
+            if (data == null || size <= 0) return null;
+            var bytes = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+            return bytes;
+        }
+        finally { Raylib.UnloadImage(img); }
     }
 
     public void Shutdown()

@@ -36,9 +36,6 @@ internal static class DataFile
     /// <summary>Anything at all at <paramref name="path"/>: a file, a folder, a pipe, a link (also to nothing).</summary>
     public static bool Present(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
 
-    /// <summary>Whether the entry is a plain file that can be written in place: not a link, not empty, not too large.</summary>
-    public static bool IsPlainFileItself(string path) => new FileInfo(path).LinkTarget == null && Judge(path) == Kind.Plain;
-
     /// <summary>Whether the entry itself is a folder (not a link to one).</summary>
     public static bool IsRealFolder(string path) => new DirectoryInfo(path) is { Exists: true, LinkTarget: null };
 

@@ -40,7 +40,8 @@ public static class PlayerPrefs
     public static bool savesFailing => failing;
 
     /// <summary>
-    /// Called with the name of each step of a save ("temp-written", "backup-written") before the next
+    /// Called with the name of each step of a save ("temp-written", "backup-copied" when there was a file
+    /// to keep a copy of, "backup-written") before the next
     /// one runs; a test throws from it to stop a save half-way, as a crash would.
     /// </summary>
     internal static Action<string>? onSaveStep;

@@ -68,12 +68,18 @@ internal static class PrefsFile
         {
             Directory.CreateDirectory(folder);
             ClearTheWay(temp);
-            WriteDurably(temp, Serialize(entries), FileMode.CreateNew);
+            WriteFile(temp, Serialize(entries), durably: true);
             onStep?.Invoke("temp-written");
             if (DataFile.Judge(main) == DataFile.Kind.Plain)
             {
-                if (!DataFile.IsPlainFileItself(backup)) ClearTheWay(backup);
-                WriteDurably(backup, DataFile.ReadCapped(main), FileMode.Create);
+                // The previous copy takes its place by a rename as well, so a kill never leaves it half-written.
+                // It is not flushed to the disk: the file itself is, and the copy is only its stand-in.
+                string backupTemp = backup + TempSuffix;
+                ClearTheWay(backupTemp);
+                WriteFile(backupTemp, DataFile.ReadCapped(main), durably: false);
+                onStep?.Invoke("backup-copied");
+                if (DataFile.IsRealFolder(backup)) ClearTheWay(backup);
+                File.Move(backupTemp, backup, overwrite: true);
             }
             onStep?.Invoke("backup-written");
             if (DataFile.IsRealFolder(main)) ClearTheWay(main);
@@ -84,8 +90,11 @@ internal static class PrefsFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
-            try { if (!DataFile.IsRealFolder(temp)) File.Delete(temp); }
-            catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            foreach (string leftover in new[] { temp, backup + TempSuffix })
+            {
+                try { if (!DataFile.IsRealFolder(leftover)) File.Delete(leftover); }
+                catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
+            }
             return false;
         }
     }
@@ -107,11 +116,12 @@ internal static class PrefsFile
         else if (DataFile.Present(path)) File.Delete(path);
     }
 
-    static void WriteDurably(string path, byte[] bytes, FileMode mode)
+    // A new file only: whatever was at the name has been cleared away, so no write follows a link.
+    static void WriteFile(string path, byte[] bytes, bool durably)
     {
-        using var stream = new FileStream(path, mode, FileAccess.Write, FileShare.None);
+        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         stream.Write(bytes);
-        stream.Flush(flushToDisk: true);
+        stream.Flush(flushToDisk: durably);
     }
 
     static string? SetAside(string path)

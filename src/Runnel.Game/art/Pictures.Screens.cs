@@ -45,7 +45,7 @@ public static partial class Pictures
         p.Fill(plank.Grow(-6).Outline(3f), Palette.goldLight.WithAlpha(0.8f));
         p.Fill(plank.Grow(-9).Subtract(plank.Offset(0, -10)), Color.white.WithAlpha(0.25f));
 
-        var channel = Shape.Line(150, 92, 690, 92, 46).Union(Shape.Arc(690, 142, 50, 46, -90, 0));
+        var channel = Shape.Line(150, 92, 740, 92, 46).Union(Shape.Arc(740, 142, 50, 46, -90, 0));
         p.Carve(channel, Paint.Linear(0, 115, Palette.grooveFloor, 0, 70, Palette.groove), 6f, Palette.grooveShadow, Palette.woodLight);
 
         // The ball at the start of the channel.
@@ -55,10 +55,10 @@ public static partial class Pictures
         p.Ellipse(139, 108, 10, 6, Color.white.WithAlpha(0.85f));
 
         // The goal: a dark hole with a little red flag.
-        p.Circle(740, 168, 30, Palette.goldDark);
-        p.Circle(740, 168, 24, Color.FromHex("#140A06"));
-        p.Line(748, 172, 748, 290, 6, Color.FromHex("#EDE6DA"));
-        p.Polygon(Palette.flag, new Vector2(751, 290), new Vector2(812, 268), new Vector2(751, 246));
+        p.Circle(790, 168, 30, Palette.goldDark);
+        p.Circle(790, 168, 24, Color.FromHex("#140A06"));
+        p.Line(798, 172, 798, 300, 6, Color.FromHex("#EDE6DA"));
+        p.Polygon(Palette.flag, new Vector2(801, 300), new Vector2(852, 280), new Vector2(801, 260));
     }
 
     /// <summary>A shield with a tick: the privacy policy.</summary>

@@ -18,6 +18,7 @@ public class ButtonPause : MyButton
     public override void OnButtonClick()
     {
         base.OnButtonClick();
+        Debug.Log("The level is paused.");
         var controller = DialogController.instance;
         if (controller != null) controller.ShowDialog(DialogType.Pause, DialogShow.REPLACE_CURRENT);
     }

@@ -49,6 +49,7 @@ public sealed class ScreenFader : Behaviour
         Timer.Schedule(this, DURATION, () =>
         {
             if (cover != null) cover.enabled = false;
+            Debug.Log("Screen shown: " + SceneManager.GetActiveScene().name + ".");
             onComplete?.Invoke();
         });
     }

@@ -18,7 +18,8 @@ public class SelectLevelControler : BaseController
     {
         base.Start();
         StartCoroutine(ScrollToCurrent());
-        Debug.Log($"Level grid of pack {Prefs.currentWorld + 1}: {Math.Clamp(Prefs.unlockedLevel, 0, Const.NUMLEVEL)} levels solved.");
+        int solved = Math.Clamp(Prefs.unlockedLevel, 0, Const.NUMLEVEL);
+        Debug.Log($"Level grid of pack {Prefs.currentWorld + 1}: {solved} {(solved == 1 ? "level" : "levels")} solved.");
     }
 
     /// <summary>

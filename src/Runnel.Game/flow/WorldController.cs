@@ -20,6 +20,8 @@ public class WorldController : BaseController
     public Transform? scrollContent;
     /// <summary>The banner that says every pack is solved; hidden otherwise.</summary>
     public GameObject? finishedBanner;
+    /// <summary>The stars earned over every pack, shown while the finished banner is not.</summary>
+    public Text? totalStars;
 
     protected override void Awake()
     {
@@ -72,6 +74,12 @@ public class WorldController : BaseController
 
     void UpdateFinishedBanner()
     {
-        if (finishedBanner != null) finishedBanner.SetActive(ContinuePosition.AllPacksSolved(Prefs.currentMode));
+        bool finished = ContinuePosition.AllPacksSolved(Prefs.currentMode);
+        if (finishedBanner != null) finishedBanner.SetActive(finished);
+        if (totalStars == null) return;
+        totalStars.gameObject.SetActive(!finished);
+        int stars = 0;
+        for (int w = 0; w < Const.NUMWORLD; w++) stars += WorldItem.StarsEarned(w);
+        totalStars.text = "Stars earned: " + stars + " / " + Const.NUMWORLD * Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars;
     }
 }

@@ -34,6 +34,7 @@ public static class ConsentPopup
         link.raycastTarget = true;
         var linkButton = link.gameObject.AddComponent<Button>();
         linkButton.targetGraphic = link;
+        ButtonLook.Apply(linkButton);
         linkButton.onClick.AddListener(home.OnUserClickPrivacyPolicy);
 
         popup.gameObject.SetActive(false);
@@ -46,6 +47,7 @@ public static class ConsentPopup
         image.type = Image.Type.Sliced;
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        ButtonLook.Apply(button);
         button.onClick.AddListener(onClick);
         Label(image.transform, "Label", text, 54, Centre, new Vector2(0, 6), new Vector2(440, 90), FontStyle.Bold);
         return button;

@@ -44,6 +44,8 @@ public static class DialogParts
         face.raycastTarget = true;
 
         var anim = panel.gameObject.AddComponent<Animator>();
+        // Dialogs move in real time, so one opened while the game clock stands still still grows in.
+        anim.updateMode = AnimatorUpdateMode.UnscaledTime;
         var states = AnimatorPresets.Dialog(anim, ShowTime, HideTime);
         dialog.anim = anim;
         dialog.hidingAnimation = states.FindState("hide")?.motion;

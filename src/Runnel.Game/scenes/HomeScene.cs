@@ -24,6 +24,7 @@ public static class HomeScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
+        MenuDecorations.Build(root);
         var home = ScreenFrame.Controller<HomeController>(Name);
         home.gameObject.AddComponent<FirstSceneController>();
         if (development) home.gameObject.AddComponent<DevelopmentOnly>().UseDevelopmentSettings();
@@ -34,6 +35,7 @@ public static class HomeScene
         play.type = Image.Type.Sliced;
         var playButton = play.gameObject.AddComponent<Button>();
         playButton.targetGraphic = play;
+        ButtonLook.Apply(playButton);
         playButton.onClick.AddListener(home.OnPlayClick);
         home.playButton = play.gameObject;
         home.txtPlay = Label(play.transform, "Label", "PLAY", 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
@@ -42,6 +44,7 @@ public static class HomeScene
         mode.type = Image.Type.Sliced;
         var modeButton = mode.gameObject.AddComponent<Button>();
         modeButton.targetGraphic = mode;
+        ButtonLook.Apply(modeButton);
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
         Label(mode.transform, "Label", "Packs", 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
 
@@ -63,15 +66,21 @@ public static class HomeScene
         }
 
         home.GDPR_Popup = ConsentPopup.Build(root, home);
+
+        var gift = home.gameObject.AddComponent<DailyCoinGift>();
+        gift.onGiftPaid = coins =>
+        {
+            if (Toast.instance != null) Toast.instance.ShowMessage($"Daily gift: {coins} coins", 2.5f);
+        };
     }
 
     /// <summary>The name written in gold on the wooden sign, with a dark cut under each letter.</summary>
     static void MakeTitle(RectTransform root)
     {
         var sign = Picture(root, "TitleSign", "title_sign", Top, new Vector2(0, -430), new Vector2(900, 380));
-        var shadow = Label(sign.transform, "TitleShadow", Title, 170, Centre, new Vector2(4, 40), new Vector2(820, 200), FontStyle.Bold);
+        var shadow = Label(sign.transform, "TitleShadow", Title, 156, Centre, new Vector2(-26, 42), new Vector2(720, 200), FontStyle.Bold);
         shadow.color = Pictures.Palette.woodEdge;
-        var title = Label(sign.transform, "Title", Title, 170, Centre, new Vector2(0, 48), new Vector2(820, 200), FontStyle.Bold);
+        var title = Label(sign.transform, "Title", Title, 156, Centre, new Vector2(-30, 50), new Vector2(720, 200), FontStyle.Bold);
         title.color = Pictures.Palette.goldLight;
         var tagline = Label(root, "Tagline", "Slide the tiles, open the channel", 44, Top, new Vector2(0, -690), new Vector2(900, 60));
         tagline.color = new Color(1, 1, 1, 0.8f);

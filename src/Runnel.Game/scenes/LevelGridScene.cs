@@ -70,6 +70,7 @@ public static class LevelGridScene
         var face = Picture(content, "LevelButton", "level_button", Top, position, new Vector2(ButtonSide, ButtonSide), hit: true);
         var button = face.gameObject.AddComponent<Button>();
         button.targetGraphic = face;
+        ButtonLook.Apply(button);
         var lb = face.gameObject.AddComponent<LevelButton>();
         lb.background = face;
         lb.button = button;

@@ -13,7 +13,7 @@ public static class PackListScene
     public const int BuildIndex = ScreenFlow.PACKS;
     public const string Name = "Packs";
     /// <summary>Height of a pack card and the step between two cards.</summary>
-    public const float CardHeight = 250f, CardStep = 285f;
+    public const float CardHeight = 235f, CardStep = 262f;
 
     public static void Register() => SceneManager.RegisterScene(BuildIndex, Name, Build);
 
@@ -21,6 +21,7 @@ public static class PackListScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
+        MenuDecorations.Build(root);
         var packs = ScreenFrame.Controller<WorldController>(Name);
         packs.rootCanvas = root;
         var back = packs.gameObject.AddComponent<GotoScene>();
@@ -35,7 +36,10 @@ public static class PackListScene
         said.color = Pictures.Palette.woodEdge;
         packs.finishedBanner = ribbon.gameObject;
 
-        var list = Box(root, "Packs", Centre, new Vector2(0, -120), new Vector2(1000, CardStep * Const.NUMWORLD));
+        var total = Label(root, "TotalStars", "", 44, Top, new Vector2(0, -300), new Vector2(900, 70), FontStyle.Bold);
+        total.color = Pictures.Palette.goldLight;
+        packs.totalStars = total;
+        var list = Box(root, "Packs", Centre, new Vector2(0, -150), new Vector2(1000, CardStep * Const.NUMWORLD));
         packs.scrollContent = list;
         for (int w = 0; w < Const.NUMWORLD; w++)
             MakeCard(list, w, new Vector2(0, CardStep * ((Const.NUMWORLD - 1) / 2f - w)));
@@ -47,6 +51,7 @@ public static class PackListScene
         card.type = Image.Type.Sliced;
         var button = card.gameObject.AddComponent<Button>();
         button.targetGraphic = card;
+        ButtonLook.Apply(button);
         var item = card.gameObject.AddComponent<WorldItem>();
         item.card = card;
         item.button = button;
@@ -65,8 +70,8 @@ public static class PackListScene
         item.progress = levels;
         Label(open, "LevelsCaption", "levels", 30, new Vector2(1, 0.5f), new Vector2(-150, 6), new Vector2(240, 40), alignment: TextAnchor.MiddleRight)
             .color = new Color(1, 1, 1, 0.6f);
-        Picture(open, "Star", "star", new Vector2(0, 0.5f), new Vector2(72, -62), new Vector2(60, 60));
-        item.starsText = Label(open, "Stars", "0 / 360", 38, new Vector2(0, 0.5f), new Vector2(240, -62), new Vector2(300, 50), FontStyle.Bold, TextAnchor.MiddleLeft);
+        Picture(open, "Star", "star", new Vector2(0, 0.5f), new Vector2(72, -66), new Vector2(58, 58));
+        item.starsText = Label(open, "Stars", "0 / 360", 38, new Vector2(0, 0.5f), new Vector2(260, -66), new Vector2(300, 50), FontStyle.Bold, TextAnchor.MiddleLeft);
         var bar = Picture(open, "Bar", "bar_back", new Vector2(1, 0.5f), new Vector2(-230, -62), new Vector2(400, 44));
         bar.type = Image.Type.Sliced;
         var fill = Picture(bar.transform, "Fill", "bar_fill", new Vector2(0, 0.5f), Vector2.zero, Vector2.zero);

@@ -164,7 +164,6 @@ public static class PlayScene
         var bar = Picture(root, "HeaderBar", "header_bar", Top, new Vector2(0, -110), new Vector2(1040, 180));
         bar.type = Image.Type.Sliced;
         var pause = RoundButton(root, "PauseButton", "button_pause", Top, new Vector2(-430, -110), 124, () => { });
-        ButtonLook.Apply(pause);
         pause.gameObject.AddComponent<ButtonPause>();
         board.worldNameText = Label(root, "PackName", "Pack", 38, Top, new Vector2(-170, -78), new Vector2(360, 50));
         board.worldNameText.color = Pictures.Palette.goldLight;
@@ -203,11 +202,10 @@ public static class PlayScene
     /// <summary>The first level's guide: a hand over the board and a line of help under the counters, hidden until due.</summary>
     static void MakeGuide(RectTransform root)
     {
-        var content = Box(root, "DragGuide", Centre, Vector2.zero, Vector2.zero);
-        var bubble = Picture(content, "Bubble", "panel_dark", Top, new Vector2(0, -560), new Vector2(900, 100));
+        var content = Fill(root, "DragGuide");
+        // Between the foot of the board and the buttons.
+        var bubble = Picture(content, "Bubble", "panel_dark", Bottom, new Vector2(0, 318), new Vector2(900, 96));
         bubble.type = Image.Type.Sliced;
-        bubble.rectTransform.anchorMin = bubble.rectTransform.anchorMax = Centre;
-        bubble.rectTransform.anchoredPosition = new Vector2(0, boardCentre.y + BoardSide / 2f + 10f);
         Label(bubble.transform, "Text", "Drag a tile into the empty cell next to it", 42, Centre, Vector2.zero, new Vector2(860, 70))
             .color = Pictures.Palette.goldLight;
         var hand = Picture(content, "Hand", "guide_hand", Centre, Vector2.zero, new Vector2(150, 150));

@@ -51,6 +51,7 @@ public static class SceneParts
         var image = Picture(parent, name, picture, anchor, position, new Vector2(size, size), hit: true);
         var button = image.gameObject.AddComponent<Button>();
         button.targetGraphic = image;
+        ButtonLook.Apply(button);
         button.onClick.AddListener(onClick);
         return button;
     }

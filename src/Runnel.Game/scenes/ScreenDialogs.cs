@@ -43,9 +43,10 @@ public static class ScreenDialogs
 
         var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Bottom, new Vector2(-300, 200), 150);
         replay.showConfirmDialog = false;
-        var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_home", Bottom, new Vector2(300, 200), 150);
+        var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Bottom, new Vector2(300, 200), 150);
         levels.gotoIndex = ScreenFlow.LEVELS;
         d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", "Next", "green", new Vector2(0, 140), d.OnNextClick, 360);
+        d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
         return d;
     }
 

@@ -29,7 +29,13 @@ public static partial class ShowcaseScene
             var (label, colour, key, act) = actions[i];
             var centre = new Vector2(i % 2 == 0 ? -230 : 230, 400 - (i / 2) * 170);
             if (i == actions.Length - 1) centre.x = 0;
-            Word(page, label, colour, centre, () => { CUtils.PlayClick(); act(); }, 400);
+            if (key == KeyCode.S)
+            {
+                // The settings button is the game's dialog button: it clicks and opens its dialog by itself.
+                var opener = Word(page, label, colour, centre, () => { }, 400).gameObject.AddComponent<ButtonOpenDialog>();
+                (opener.dialogType, opener.dialogShow) = (DialogType.Settings, DialogShow.STACK);
+            }
+            else Word(page, label, colour, centre, () => { CUtils.PlayClick(); act(); }, 400);
             keys.keys.Add((key, act));
         }
         Note(page, "Missing asks for a dialog that has no template: one line in the log, nothing on screen.", -190, 80)

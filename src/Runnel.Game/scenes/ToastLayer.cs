@@ -25,6 +25,7 @@ public static class ToastLayer
         var anim = holder.gameObject.AddComponent<Animator>();
         AnimatorPresets.Toast(anim);
         var toast = holder.gameObject.AddComponent<Toast>();
+        layer.AddComponent<SaveFailureToast>();
         toast.backgroundTransform = (RectTransform)plate.transform;
         toast.messageTransform = message.rectTransform;
         Runnel.Engine.Object.DontDestroyOnLoad(layer);

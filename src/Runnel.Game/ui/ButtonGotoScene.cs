@@ -8,9 +8,6 @@ namespace Runnel.Game;
 /// </summary>
 public class ButtonGotoScene : MyButton
 {
-    /// <summary>Seconds the screen fade takes before the new scene is loaded.</summary>
-    public const float FADE_TIME = 0.37f;
-
     public int sceneIndex;
     public bool useScreenFader;
     public bool useKeyCode;
@@ -26,14 +23,7 @@ public class ButtonGotoScene : MyButton
     public override void OnButtonClick()
     {
         base.OnButtonClick();
-        if (useScreenFader) Timer.Schedule(this, FADE_TIME, Load);
-        else Load();
-    }
-
-    /// <summary>The one place this button changes the scene: through the engine's scene loader, at the end of the frame.</summary>
-    void Load()
-    {
         Debug.Log($"Going to scene {sceneIndex}.");
-        SceneManager.LoadScene(sceneIndex);
+        CUtils.LoadScene(sceneIndex, useScreenFader);
     }
 }

@@ -93,7 +93,8 @@ public class Dialog : Behaviour
     {
         if (!isShowing) return;
         isShowing = false;
-        if (anim == null || !IsIdle() || hidingAnimation == null)
+        // The close step waits in game time; while the game clock stands still the dialog goes at once.
+        if (anim == null || !IsIdle() || hidingAnimation == null || Time.timeScale <= 0f)
         {
             DoClose();
             return;

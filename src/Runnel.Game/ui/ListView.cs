@@ -79,8 +79,8 @@ public class ListView
     {
         if (behaviour == null || !behaviour.isActiveAndEnabled)
         {
-            Debug.LogWarning("A list was asked to hide items later, but its owner is not running; they are hidden now.");
-            DisappearItems(indexes);
+            // The wait belongs to the owner; with the owner gone or asleep there is no wait to end.
+            Debug.LogWarning("A list was asked to hide items later, but its owner is not running; nothing is hidden.");
             return;
         }
         behaviour.StartCoroutine(HideLater(delay, indexes));

@@ -159,11 +159,12 @@ public sealed class PlayerPrefsTests : IDisposable
 
         PlayerPrefs.SetInt("a", 2);
         PlayerPrefs.Save();
-        Assert.Equal(new[] { "temp-written", "backup-written" }, steps);
+        Assert.Equal(new[] { "temp-written", "backup-copied", "backup-written" }, steps);
     }
 
     [Theory]
     [InlineData("temp-written")]
+    [InlineData("backup-copied")]
     [InlineData("backup-written")]
     public void ACrashDuringASaveLosesNothingAnEarlierSaveWrote(string crashAfter)
     {
@@ -186,6 +187,7 @@ public sealed class PlayerPrefsTests : IDisposable
         Assert.Equal("Star", PlayerPrefs.GetString("mode"));
         Assert.Equal(1, PlayerPrefs.GetInt("newer"));
         Assert.Empty(folder.DamagedFiles());
+        Assert.True(new[] { 40, 50 }.Contains(BackupCoins()), "the previous copy is a whole file");
 
         // The next run saves normally over the leftovers.
         PlayerPrefs.SetInt("coins", 70);
@@ -193,6 +195,22 @@ public sealed class PlayerPrefsTests : IDisposable
         folder.Restart();
         Assert.Equal(70, PlayerPrefs.GetInt("coins"));
         Assert.False(File.Exists(folder.TempFile));
+    }
+
+    int BackupCoins() => File.Exists(folder.BackupFile) ? ReadCopy(folder.BackupFile) : -1;
+
+    /// <summary>The coins in a copy of the store's file, read as the file itself would be.</summary>
+    static int ReadCopy(string file)
+    {
+        string alone = Path.Combine(Path.GetTempPath(), "runnel-copy-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(alone);
+        try
+        {
+            File.Copy(file, Path.Combine(alone, PlayerPrefs.FileName));
+            var entries = PrefsFile.Read(alone, out _);
+            return entries.TryGetValue("coins", out var e) ? e.intValue : -1;
+        }
+        finally { Directory.Delete(alone, true); }
     }
 
     public static TheoryData<string, byte[]> Damage => new()

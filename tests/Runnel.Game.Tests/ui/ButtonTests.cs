@@ -101,7 +101,7 @@ public sealed class ButtonTests : IDisposable
         var b = Make<ButtonGotoScene>("Go");
         (b.sceneIndex, b.useScreenFader) = (target, true);
         b.OnButtonClick();
-        f.engine.RunFor(ButtonGotoScene.FADE_TIME - 0.05f);
+        f.engine.RunFor(ScreenFader.DURATION - 0.05f);
         Assert.NotEqual(target, SceneManager.GetActiveScene().buildIndex);
         f.engine.RunFor(0.1f);
         Assert.Equal(target, SceneManager.GetActiveScene().buildIndex);

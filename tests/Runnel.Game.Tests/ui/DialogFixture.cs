@@ -14,9 +14,6 @@ public sealed class DialogFixture : IDisposable
 
     public DialogFixture()
     {
-        GameMaster.instance = null;
-        DialogController.instance = null;
-        Toast.instance = null;
         GameMasterScene.Create(TestClips.Bank());
         SceneManager.RegisterScene(SceneIndex, "Dialog test", BuildScene);
         GameLoop.LoadSceneNow(SceneIndex);
@@ -72,9 +69,6 @@ public sealed class DialogFixture : IDisposable
 
     public void Dispose()
     {
-        DialogController.instance = null;
-        Toast.instance = null;
-        GameMaster.instance = null;
         engine.Dispose();
     }
 }

@@ -10,12 +10,7 @@ public sealed class DialogOverBoardTests : IDisposable
 {
     readonly BoardFixture play = new();
 
-    public void Dispose()
-    {
-        DialogController.instance = null;
-        Toast.instance = null;
-        play.Dispose();
-    }
+    public void Dispose() => play.Dispose();
 
     static Level Field() => Make(
     [

@@ -135,6 +135,21 @@ public sealed class DialogStackTests : IDisposable
     }
 
     [Fact]
+    public void WhileTheGameClockStandsStillADialogStillGrowsInAndClosesAtOnce()
+    {
+        Time.timeScale = 0f;
+        var dialog = f.Open(DialogType.Ok);
+        Assert.True(dialog.IsIdle());
+        Assert.Equal(1f, dialog.anim!.GetComponent<CanvasGroup>()!.alpha, 3);
+        Assert.Equal(1f, dialog.anim.transform.localScale.x, 3);
+
+        dialog.Close();
+        f.engine.Step();
+        Assert.True(dialog == null);
+        Assert.False(f.controller.IsDialogShowing());
+    }
+
+    [Fact]
     public void ADialogLeftOpenWhenItsSceneIsReplacedIsDroppedAndNeverShownAgain()
     {
         var first = f.Open(DialogType.Settings);

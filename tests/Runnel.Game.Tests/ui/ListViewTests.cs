@@ -74,6 +74,12 @@ public sealed class ListViewTests : IDisposable
         Runnel.Engine.Object.Destroy(owner);
         engine.RunFor(1f);
         Assert.Equal(2, list.GetActiveItemsCount());
+
+        // Asked again with the owner gone: nothing waits and nothing is hidden.
+        list.DisappearItemsAfterTime(0.1f, 1);
+        engine.RunFor(0.5f);
+        Assert.Equal(2, list.GetActiveItemsCount());
+        Assert.Empty(engine.Errors);
     }
 
     [Fact]

@@ -90,3 +90,71 @@ public sealed class ToastTests : IDisposable
         Assert.Empty(toast.queue);
     }
 }
+
+/// <summary>A disk that refuses the player's progress is told on screen once per spell of refusals.</summary>
+[Collection("Engine")]
+public sealed class SaveFailureToastTests : IDisposable
+{
+    readonly DialogFixture f = new();
+    readonly string folder = Application.persistentDataPath;
+
+    /// <summary>The data folder turns into a plain file, which no save can write into, root or not.</summary>
+    void DiskRefuses(bool refuses)
+    {
+        if (refuses)
+        {
+            Directory.Delete(folder, recursive: true);
+            File.WriteAllText(folder, "in the way");
+        }
+        else
+        {
+            File.Delete(folder);
+            Directory.CreateDirectory(folder);
+        }
+    }
+
+    public SaveFailureToastTests()
+    {
+        PlayerPrefs.SetInt("coins", 10);
+        f.engine.Step();
+        DiskRefuses(true);
+    }
+
+    public void Dispose()
+    {
+        if (File.Exists(folder)) DiskRefuses(false);
+        f.Dispose();
+    }
+
+    int TimesShown(float seconds)
+    {
+        int times = 0;
+        bool was = false;
+        for (int i = 0, n = (int)MathF.Ceiling(seconds * 60f); i < n; i++)
+        {
+            f.engine.Step();
+            var toast = Toast.instance!;
+            bool now = toast.isShowing && toast.messageTransform!.GetComponent<Text>()!.text == SaveFailureToast.MESSAGE;
+            if (now && !was) times++;
+            was = now;
+        }
+        return times;
+    }
+
+    [Fact]
+    public void RefusedSavesShowOneToastUntilASaveWorksAgain()
+    {
+        PlayerPrefs.SetInt("coins", 20);
+        Assert.Equal(1, TimesShown(SaveFailureToast.DURATION + 1f));
+        // The store tries again every few seconds; the retries that fail too say nothing more.
+        PlayerPrefs.SetInt("coins", 30);
+        Assert.Equal(0, TimesShown(PlayerPrefs.RetrySeconds * 3));
+
+        DiskRefuses(false);
+        f.engine.RunFor(PlayerPrefs.RetrySeconds + 0.5f);
+        Assert.False(PlayerPrefs.savesFailing);
+        DiskRefuses(true);
+        PlayerPrefs.SetInt("coins", 40);
+        Assert.Equal(1, TimesShown(SaveFailureToast.DURATION + 1f));
+    }
+}

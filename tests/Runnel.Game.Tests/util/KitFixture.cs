@@ -18,13 +18,11 @@ public abstract class KitFixture : IDisposable
         CUtils.localClock = () => now;
         SafePrefs.ForgetReports();
         CurrencyController.ClearSubscribers();
-        UICamera.instance = null;
         Physics2D.gravity = new Vector2(0, -9.81f);
     }
 
     public virtual void Dispose()
     {
-        UICamera.instance = null;
         CUtils.localClock = () => DateTime.Now;
         CurrencyController.ClearSubscribers();
         engine.Dispose();

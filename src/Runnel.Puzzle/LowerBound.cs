@@ -1,0 +1,237 @@
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
+
+namespace Runnel.Puzzle;
+
+/// <summary>
+/// A number of slides no solution of an arrangement can beat. Every free cell on a finished channel needs a
+/// tile of a kind that carries the channel through it, and that tile has to travel there through free
+/// cells, one step per slide; distinct channel cells need distinct tiles. So the cheapest channel from start
+/// to goal, where a free cell costs the fewest steps a fitting tile is away and a tile that never moves costs
+/// nothing, is a lower bound. It holds where a finished channel passes each cell once, which is so when every
+/// tile but the start and the goal has no opening or two different ones; on other boards the bound is 0.
+/// </summary>
+sealed class LowerBound
+{
+    /// <summary>No channel can ever be laid: the tiles it needs cannot reach its cells.</summary>
+    public const int NoChannel = int.MaxValue;
+
+    /// <summary>The largest bound worked out; above it an estimate answers this plus one.</summary>
+    public const int MaxCap = 1022;
+
+    const int Apart = 255;
+    const int Dead = -1;
+    const int RowBytes = 32;
+
+    readonly bool active;
+    readonly int freeCount, kindCount, goalNode, startNode;
+    readonly int channelKinds;            // bit k: kind k can carry the channel through some free cell
+    readonly Vector256<byte>[] stepRows;  // per free cell: fewest steps to every free cell, 255 where apart
+    readonly int[] edgeFirst;             // per node: its first edge; nodes are (free cell × heading) and the goal
+    readonly int[] edgeTarget, edgeCell, edgeKinds;
+
+    // Scratch for one estimate at a time.
+    readonly byte[] kindSteps;           // per kind: fewest steps from a tile of that kind to every free cell
+    readonly int[] nodeCost, nodeRound;
+    int round;
+    readonly int[] bucketHead = new int[MaxCap + 2];
+    readonly int[] entryNode, entryNext;
+
+    public LowerBound(SearchLayout layout)
+    {
+        freeCount = layout.freeCells.Length;
+        kindCount = layout.kinds.Length;
+        goalNode = freeCount * 4;
+        stepRows = StepRows(layout);
+        kindSteps = new byte[(kindCount + 1) * RowBytes];
+        nodeCost = new int[goalNode + 1];
+        nodeRound = new int[goalNode + 1];
+        Array.Fill(bucketHead, -1);
+
+        active = Applies(layout);
+        var first = new List<int>();
+        var target = new List<int>();
+        var cell = new List<int>();
+        var kindMask = new List<int>();
+        var exits = layout.kinds.Select(k => Dirs.all.Select(h => ChannelStep.Exit(k.openings, h)).ToArray()).ToArray();
+        for (int f = 0; f < freeCount; f++)
+        {
+            foreach (var heading in Dirs.all)
+            {
+                first.Add(target.Count);
+                foreach (var exit in Dirs.all)
+                {
+                    int mask = 0;
+                    for (int k = 0; k < kindCount; k++)
+                        if (exits[k][(int)heading] == exit) mask |= 1 << (k + 1);
+                    if (mask == 0) continue;
+                    int to = Follow(layout, layout.freeCells[f].Step(exit), exit);
+                    if (to == Dead) continue;
+                    target.Add(to);
+                    cell.Add(f);
+                    kindMask.Add(mask);
+                }
+            }
+        }
+        first.Add(target.Count); // the goal node has no edges
+        first.Add(target.Count);
+        edgeFirst = first.ToArray();
+        edgeTarget = target.ToArray();
+        edgeCell = cell.ToArray();
+        edgeKinds = kindMask.ToArray();
+        foreach (int m in edgeKinds) channelKinds |= m;
+        entryNode = new int[edgeTarget.Length + 1];
+        entryNext = new int[edgeTarget.Length + 1];
+
+        startNode = Dead;
+        if (layout.start is { } s && layout.goal != null)
+        {
+            var openings = layout.fixedOpenings[layout.CellIndex(s)];
+            if (openings is { Length: > 0 }) startNode = Follow(layout, s.Step(openings[0]), openings[0]);
+        }
+    }
+
+    /// <summary>
+    /// Whether where tiles of this kind lie can change the bound; a slide of any other kind leaves it as it is.
+    /// </summary>
+    public bool Counts(int kind) => active && (channelKinds & (1 << kind)) != 0;
+
+    /// <summary>
+    /// The bound for an arrangement, or <paramref name="cap"/> + 1 when it is larger than
+    /// <paramref name="cap"/> (either is a bound); <see cref="NoChannel"/> when no channel can ever be laid.
+    /// </summary>
+    public int Estimate(PackedState s, int cap)
+    {
+        if (!active) return 0;
+        if (startNode == goalNode) return 0;
+        if (startNode == Dead) return NoChannel;
+        cap = Math.Clamp(cap, 0, MaxCap);
+
+        // Fewest steps from a tile of each kind to every free cell.
+        var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
+        kindRows.Fill(Vector256.Create((byte)Apart));
+        for (int f = 0; f < freeCount; f++)
+        {
+            int k = s.Get(f);
+            if (k != 0) kindRows[k] = Vector256.Min(kindRows[k], stepRows[f]);
+        }
+        return Cheapest(cap);
+    }
+
+    /// <summary>
+    /// The cheapest channel from start to goal, where a free cell costs the steps in <see cref="kindSteps"/>
+    /// of the nearest fitting kind. Worked out by buckets of cost: the costs are small whole numbers.
+    /// </summary>
+    int Cheapest(int cap)
+    {
+        // A node's cost counts only when stamped with this round.
+        if (++round == int.MaxValue) { Array.Clear(nodeRound); round = 1; }
+        int entries = 0, highest = 0, result = NoChannel;
+        bool cut = false;
+        void Push(int node, int cost)
+        {
+            entryNode[entries] = node;
+            entryNext[entries] = bucketHead[cost];
+            bucketHead[cost] = entries++;
+            if (cost > highest) highest = cost;
+        }
+        nodeCost[startNode] = 0;
+        nodeRound[startNode] = round;
+        Push(startNode, 0);
+        for (int b = 0; b <= cap && b <= highest; b++)
+        {
+            while (bucketHead[b] >= 0)
+            {
+                int e = bucketHead[b];
+                bucketHead[b] = entryNext[e];
+                int node = entryNode[e];
+                if (nodeCost[node] != b || nodeRound[node] != round) continue;
+                if (node == goalNode) { result = b; goto done; }
+                for (int i = edgeFirst[node], end = edgeFirst[node + 1]; i < end; i++)
+                {
+                    int rowAt = edgeCell[i];
+                    int cost = Apart;
+                    for (int mask = edgeKinds[i]; mask != 0; mask &= mask - 1)
+                        cost = Math.Min(cost, kindSteps[System.Numerics.BitOperations.TrailingZeroCount(mask) * RowBytes + rowAt]);
+                    if (cost == Apart) continue;
+                    int total = b + cost;
+                    if (total > cap) { cut = true; continue; }
+                    int to = edgeTarget[i];
+                    if (nodeRound[to] == round && total >= nodeCost[to]) continue;
+                    nodeCost[to] = total;
+                    nodeRound[to] = round;
+                    Push(to, total);
+                }
+            }
+        }
+        if (cut) result = cap + 1;
+    done:
+        for (int b = 0; b <= highest; b++) bucketHead[b] = -1;
+        return result;
+    }
+
+    /// <summary>Whether a finished channel passes each free cell once, which the bound relies on.</summary>
+    static bool Applies(SearchLayout layout)
+    {
+        if (layout.start == null || layout.goal == null) return false;
+        bool Plain(Dir[] o) => o.Length == 0 || (o.Length == 2 && o[0] != o[1]);
+        foreach (var k in layout.kinds) if (!Plain(k.openings)) return false;
+        for (int c = 0; c < layout.fixedOpenings.Length; c++)
+        {
+            var o = layout.fixedOpenings[c];
+            if (o == null) continue;
+            var cell = new Cell(c % layout.size, c / layout.size);
+            bool end = cell == layout.start || cell == layout.goal;
+            if (end ? o.Length != 1 : !Plain(o)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Follows the ball from a cell it steps into through tiles that never move, to the free cell it reaches
+    /// (as a node), to the goal, or to a dead end.
+    /// </summary>
+    int Follow(SearchLayout layout, Cell cell, Dir heading)
+    {
+        for (int steps = 0; steps <= layout.size * layout.size * 4; steps++)
+        {
+            if (!layout.Inside(cell)) return Dead;
+            int f = layout.FreeAt(cell);
+            if (f >= 0) return f * 4 + (int)heading;
+            var openings = layout.fixedOpenings[layout.CellIndex(cell)]!;
+            var exit = ChannelStep.Exit(openings, heading);
+            if (exit == null) return Dead;
+            if (cell == layout.goal) return goalNode;
+            cell = cell.Step(exit.Value);
+            heading = exit.Value;
+        }
+        return Dead;
+    }
+
+    /// <summary>Fewest steps between free cells through free cells, one row of 32 per cell, 255 where apart.</summary>
+    static Vector256<byte>[] StepRows(SearchLayout layout)
+    {
+        int n = layout.freeCells.Length;
+        var rows = new Vector256<byte>[n];
+        var row = new byte[RowBytes];
+        var queue = new Queue<int>();
+        for (int f = 0; f < n; f++)
+        {
+            Array.Fill(row, (byte)Apart);
+            row[f] = 0;
+            queue.Enqueue(f);
+            while (queue.Count > 0)
+            {
+                int at = queue.Dequeue();
+                foreach (int next in layout.neighbours[at])
+                {
+                    if (row[next] != Apart) continue;
+                    row[next] = (byte)(row[at] + 1);
+                    queue.Enqueue(next);
+                }
+            }
+            rows[f] = Vector256.Create<byte>(row);
+        }
+        return rows;
+    }
+}

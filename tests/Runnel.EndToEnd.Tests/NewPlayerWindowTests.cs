@@ -1,0 +1,227 @@
+using System.Text.Json;
+using Runnel.EndToEnd.Tests.Window;
+using Runnel.Game;
+using Runnel.Puzzle;
+using Xunit.Abstractions;
+
+namespace Runnel.EndToEnd.Tests;
+
+/// <summary>
+/// A new player in the real window with the mouse alone: the consent question, Play, the first level solved
+/// with drags, the win window, Next, the second level; then the pause window to the level grid, back to the
+/// pack list and into the grid again, where level 1 shows its stars; home, and out through the quit question.
+/// Every step waits on a line the game writes; a click that may land while a window is still growing in is
+/// repeated until the game answers it.
+/// </summary>
+[Collection("Window")]
+public sealed class NewPlayerWindowTests
+{
+    readonly Display display;
+    readonly ITestOutputHelper output;
+
+    public NewPlayerWindowTests(Display display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    const int Width = 540, Height = 960;
+    const float K = Height / 1920f;
+
+    /// <summary>A point of the design area, in units from its centre, as window pixels from the top-left.</summary>
+    static (int x, int y) Centre(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(Height / 2f - v * K));
+
+    /// <summary>A point given in units from the top edge of the design area (v downwards negative).</summary>
+    static (int x, int y) FromTop(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(-v * K));
+
+    /// <summary>The window pixel of a point of the play board, in cells from its lower-left corner.</summary>
+    static (int x, int y) BoardPixel(int size, float cx, float cy)
+    {
+        float w = 960f / size;
+        return Centre(-480f + cx * w, -550f + cy * w);
+    }
+
+    string window = "";
+
+    void Move((int x, int y) p) => Hand.Run(display, "mousemove", "--window", window, p.x.ToString(), p.y.ToString());
+
+    void Click((int x, int y) p, string button = "1")
+    {
+        Move(p);
+        Hand.Run(display, "mousedown", button);
+        Thread.Sleep(60);
+        Hand.Run(display, "mouseup", button);
+    }
+
+    /// <summary>Clicks until the game writes <paramref name="line"/> after the click (a window may still be growing in).</summary>
+    void ClickUntil(GameRun run, (int x, int y) p, string line, int seconds = 15)
+    {
+        int seen = Count(run, line);
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            Click(p);
+            if (WaitForCount(run, line, seen + 1, 1)) return;
+        }
+        throw new Xunit.Sdk.XunitException($"No \"{line}\" after clicking {p}. Output:\n{run.text}");
+    }
+
+    static int Count(GameRun run, string line)
+    {
+        int n = 0, at = 0;
+        string text = run.text;
+        while ((at = text.IndexOf(line, at, StringComparison.Ordinal)) >= 0) { n++; at += line.Length; }
+        return n;
+    }
+
+    static bool WaitForCount(GameRun run, string line, int count, int seconds)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (DateTime.UtcNow < until)
+        {
+            if (Count(run, line) >= count) return true;
+            Thread.Sleep(50);
+        }
+        return Count(run, line) >= count;
+    }
+
+    void Drag((int x, int y) from, (int x, int y) to)
+    {
+        Move(from);
+        Hand.Run(display, "mousedown", "1");
+        for (int i = 1; i <= 6; i++)
+        {
+            Thread.Sleep(30);
+            Move((from.x + (to.x - from.x) * i / 6, from.y + (to.y - from.y) * i / 6));
+        }
+        Hand.Run(display, "mouseup", "1");
+    }
+
+    static Level ShippedLevel(int level)
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "levels", "World_0", $"Level_{level}.json");
+        return LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
+    }
+
+    /// <summary>Solves a shipped level of the first pack with real drags, each waited for in the game's move count.</summary>
+    void SolveWithDrags(GameRun run, int index)
+    {
+        var level = ShippedLevel(index);
+        var solution = Solver.Solve(LevelConvert.ToPuzzle(level).board);
+        Assert.Equal(SolveStatus.Solved, solution.status);
+        foreach (var s in solution.slides)
+        {
+            var from = BoardPixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
+            var to = BoardPixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+            Drag(from, to);
+        }
+    }
+
+    static bool IsGold((int r, int g, int b, int a) c) => c.r > 200 && c.g > 140 && c.b < 130;
+
+    static int ExpectedStars(Level level)
+    {
+        var solution = Solver.Solve(LevelConvert.ToPuzzle(level).board);
+        if (level.mode == Level.LevelMode.Star) return solution.channel.Count(c => solution.final![c]!.star);
+        float r = (float)level.targetMove / solution.length;
+        return r >= 1f ? 3 : r >= 0.75f ? 2 : 1;
+    }
+
+    /// <summary>A picture of the game's window, taken from outside with ImageMagick: no key reaches the game.</summary>
+    Png Picture(string file)
+    {
+        var psi = new System.Diagnostics.ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in new[] { "-window", window, file }) psi.ArgumentList.Add(a);
+        display.Apply(psi);
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        string err = p.StandardError.ReadToEnd();
+        Assert.True(p.WaitForExit(30000) && p.ExitCode == 0, $"import failed: {err}");
+        return Png.Read(file);
+    }
+
+    static int GoldAround(Png png, (int x, int y) at, int half)
+    {
+        int n = 0;
+        for (int y = at.y - half; y <= at.y + half; y++)
+            for (int x = at.x - half; x <= at.x + half; x++)
+                if (IsGold(png.At(x, y))) n++;
+        return n;
+    }
+
+    static Dictionary<string, JsonElement> Stored(string dataDir)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
+        return doc.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(e => e.Name, e => e.Value.Clone());
+    }
+
+    static int StoredInt(Dictionary<string, JsonElement> entries, string key)
+        => entries.TryGetValue(key, out var e) ? e.GetProperty("int").GetInt32() : throw new Xunit.Sdk.XunitException($"{key} was not stored");
+
+    [WindowFact]
+    public void A_new_player_plays_on_from_home_with_the_mouse_and_quits_through_the_question()
+    {
+        if (!Display.OnPath("import")) throw new InvalidOperationException("ImageMagick's import is needed to look at the window; install imagemagick.");
+        int stars = ExpectedStars(ShippedLevel(0));
+        using var run = GameRun.Start(display, "--window", $"{Width}x{Height}", "--seconds", "600");
+        window = Hand.FindWindow(display);
+        Assert.True(run.WaitForOutput("Home screen: the Play button reads \"PLAY\".", 30), run.text);
+
+        // A new install is asked about adverts first; then Play starts the first level.
+        Assert.True(run.WaitForOutput("The advert consent question is up", 10), run.text);
+        ClickUntil(run, Centre(0, -150), "Advert consent answered: adverts may follow what is played.");
+        ClickUntil(run, Centre(0, -20), "Screen shown: Play.");
+        Assert.Contains("Playing level 1 of pack 1.", run.text);
+        Assert.Contains("Guide: drag a tile into the empty cell next to it.", run.text);
+
+        SolveWithDrags(run, 0);
+        Assert.True(run.WaitForOutput($"Level 1 of pack 1 solved with {stars} stars.", 20), run.text);
+        Assert.True(run.WaitForOutput($"Win window: {stars} of 3 stars shown.", 10), run.text);
+
+        // Next: the second level.
+        ClickUntil(run, Centre(0, -318), "Playing level 2 of pack 1.");
+        Assert.True(WaitForCount(run, "Screen shown: Play.", 2, 10), run.text);
+
+        // The pause window leads to the level grid; back to the pack list and into the grid again.
+        ClickUntil(run, FromTop(-430, -110), "The level is paused.");
+        ClickUntil(run, Centre(0, 10), "Screen shown: Levels.");
+        Assert.Contains("Level grid of pack 1: 1 level solved.", run.text);
+        ClickUntil(run, FromTop(-420, -110), "Screen shown: Packs.");
+        ClickUntil(run, Centre(0, -150 + 2 * 262), "Screen shown: Levels.");
+        Assert.True(WaitForCount(run, "Level grid of pack 1: 1 level solved.", 2, 5), run.text);
+
+        // Level 1 shows its stars: as many gold marks as the solve earned, under its number.
+        string shot = Path.Combine(Path.GetTempPath(), "runnel-new-player-grid.png");
+        Move(FromTop(0, -5));
+        var grid = Picture(shot);
+        output.WriteLine($"The level grid after the first level: {shot}");
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = FromTop(-400 + (i - 1) * 44, -(310 + 30 + 215 / 2f + 46 - (i == 1 ? 4 : 0)));
+            int gold = GoldAround(grid, slot, 5);
+            if (i < stars) Assert.True(gold > 40, $"star {i + 1} of level 1 is lit ({gold} gold pixels at {slot})");
+            else Assert.True(gold < 10, $"star {i + 1} of level 1 is dark ({gold} gold pixels at {slot})");
+        }
+
+        // Home, and out through the quit question (the mouse's back button is the back key).
+        ClickUntil(run, FromTop(-420, -110), "Screen shown: Packs.");
+        ClickUntil(run, FromTop(-420, -110), "Screen shown: Home.");
+        int asked = Count(run, "Back on the home screen: asking whether to quit.");
+        var quiet = Centre(0, 600);
+        var until = DateTime.UtcNow.AddSeconds(15);
+        while (Count(run, "Back on the home screen: asking whether to quit.") == asked && DateTime.UtcNow < until)
+        {
+            Click(quiet, "8");
+            WaitForCount(run, "Back on the home screen: asking whether to quit.", asked + 1, 1);
+        }
+        Assert.True(Count(run, "Back on the home screen: asking whether to quit.") > asked, run.text);
+        ClickUntil(run, Centre(-200, -208), "The player chose to quit; the game ends.");
+        Assert.Equal(0, run.WaitForExit());
+
+        var stored = Stored(run.dataDir);
+        Assert.Equal(stars, StoredInt(stored, "num_star_Star_0_0"));
+        Assert.Equal(1, StoredInt(stored, "unlocked_level_Star_0"));
+        Assert.Equal(0, StoredInt(stored, "continue_play_world"));
+        Assert.Equal(1, StoredInt(stored, "continue_play_level"));
+        Assert.Equal(0, StoredInt(stored, "npa"));
+    }
+}

@@ -1,0 +1,67 @@
+using Runnel.Engine;
+
+namespace Runnel.Game.Tests.PlayBoard;
+
+/// <summary>Undo, redo and a second drag wait until a running slide has been recorded.</summary>
+[Collection("Engine")]
+public sealed class SlideInFlightTests : IDisposable
+{
+    readonly BoardFixture play = new();
+
+    public void Dispose() => play.Dispose();
+
+    [Theory]
+    [InlineData("undo")]
+    [InlineData("redo")]
+    [InlineData("keys")]
+    public void UndoAndRedoAreRefusedWhileASlideRuns(string how)
+    {
+        var board = play.Open(BoardLevels.OneSlide());
+        // One move made and undone, so there is something to redo; then a new slide starts.
+        play.SlideTile(3, 2, Vector2.up);
+        play.SlideTile(3, 3, Vector2.down);
+        board.UndoMove();
+        play.engine.RunFor(0.2f);
+        int cursor = board.moveCursor, count = board.moves.Count;
+
+        var pad = play.TileAt(3, 3);
+        if (how == "keys") { play.backend.KeyDown(KeyCode.LeftControl); play.engine.Step(); }
+        play.BeginDrag(3, 3, new Vector2(0, -40));
+        Assert.True(pad.sliding);
+        switch (how)
+        {
+            case "undo": board.UndoMove(); break;
+            case "redo": board.RedoMove(); break;
+            case "keys":
+                // Z goes down in the next frame, whose keys are read before the slide's tween moves on.
+                play.backend.PressKey(KeyCode.Z);
+                break;
+        }
+        play.EndDrag();
+        play.engine.RunFor(0.3f);
+        play.backend.KeyUp(KeyCode.LeftControl);
+        play.engine.Step();
+
+        // The slide was recorded as one new move; nothing else moved and every cell holds one tile.
+        Assert.False(pad.sliding);
+        Assert.Equal(new Vector3(3, 2, 0), pad.position);
+        Assert.Equal(cursor + 1, board.moveCursor);
+        Assert.Equal(cursor + 2, board.moves.Count);
+        Assert.True(count >= cursor + 1);
+        Assert.Equal(board.tiles.Count, board.tiles.Values.Select(t => t.position).Distinct().Count());
+        Assert.All(board.tiles, kv => Assert.Equal(kv.Key, kv.Value.position));
+        Assert.All(board.tiles.Values, t => Assert.Equal(t.localPosition, t.transform.localPosition, new VectorNear(0.01f)));
+    }
+
+    [Fact]
+    public void UndoWorksAgainOnceTheSlideHasEnded()
+    {
+        var board = play.Open(BoardLevels.OneSlide());
+        play.SlideTile(3, 2, Vector2.up);
+        Assert.Equal(1, board.currentMove);
+        board.UndoMove();
+        play.engine.RunFor(0.2f);
+        Assert.Equal(0, board.currentMove);
+        Assert.Equal(new Vector3(3, 2, 0), play.TileAt(3, 2).position);
+    }
+}

@@ -1,0 +1,255 @@
+using Runnel.Engine;
+using Runnel.Game.Tests.PlayBoard;
+
+namespace Runnel.Game.Tests.Flow;
+
+/// <summary>The end of a level and the play screen's own buttons: the win window, Next, pause, replay and resume.</summary>
+[Collection("Engine")]
+public sealed class WinAndPauseTests : IDisposable
+{
+    readonly ScreenFixture screens = new();
+
+    public void Dispose() => screens.Dispose();
+
+    BoardFixture play => screens.play;
+
+    /// <summary>Opens pack <paramref name="world"/>, level <paramref name="level"/> as reached from the menus.</summary>
+    void Play(int world, int level, Level? layout = null)
+    {
+        Prefs.UnlockWorld("Star", world);
+        Prefs.SetUnlockedLevel("Star", world, level);
+        play.Open(layout ?? BoardLevels.OneSlide(), world, level);
+    }
+
+    /// <summary>Solves the one-slide level and runs until the win window is up.</summary>
+    WinDialog Solve()
+    {
+        play.SlideTile(1, 1, Vector2.down);
+        Assert.True(screens.backend.RunUntil(() => screens.dialogs.IsDialogShowing(DialogType.Win), 5f));
+        return (WinDialog)screens.dialogs.current!;
+    }
+
+    [Fact]
+    public void TheWinWindowOpensHalfASecondAfterTheBallWithItsSoundAndPaysTenCoinsOnce()
+    {
+        CurrencyController.SetBalance(25);
+        Play(0, 4);
+        play.SlideTile(1, 1, Vector2.down);
+        Assert.True(screens.backend.RunUntil(() => play.Played.Contains("BallEnd"), 3f));
+        int at = Time.frameCount;
+        Assert.True(screens.backend.RunUntil(() => screens.dialogs.IsDialogShowing(DialogType.Win), 2f));
+        Assert.InRange(Time.frameCount - at, 29, 31);
+        Assert.Contains("Win", play.Played);
+        var win = (WinDialog)screens.dialogs.current!;
+        screens.engine.Step();
+        Assert.Equal("Level 5 solved", win.levelName!.text);
+        Assert.Equal(35, CurrencyController.GetBalance());
+        screens.engine.RunFor(3f);
+        Assert.Equal(35, CurrencyController.GetBalance());
+        // What the window shows was on disk before it opened.
+        string onDisk = File.ReadAllText(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
+        Assert.Contains("\"num_star_Star_0_4\"", onDisk);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void APraisePopsUpAfterTheStarsOnlyWhenTheLevelWasSolvedInItsTarget(int target, bool praised)
+    {
+        var layout = BoardLevels.OneSlide();
+        layout.targetMove = target;
+        Play(0, 4, layout);
+        var win = Solve();
+        play.ClearSounds();
+        screens.engine.RunFor(2f);
+        Assert.NotNull(win.praise);
+        Assert.Equal(!praised, win.praise!.IsAvailable2Show());
+        Assert.Equal(praised, play.Played.Contains("GetStar"));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(0)]
+    public void TheStarsPopInOneByOneWithTheirSounds(int stars)
+    {
+        // A star level whose channel holds as many stars as asked.
+        Play(0, 0, stars == 3 ? StarLevel("Nlr*") : StarLevel("Nlr", noStars: true));
+        var win = Solve();
+        play.ClearSounds();
+        screens.engine.Step();
+        Assert.All(win.stars, s => Assert.False(s!.activeSelf));
+        var heard = new List<(string clip, int frame)>();
+        int opened = Time.frameCount;
+        for (int f = 0; f < 90; f++)
+        {
+            int before = play.Played.Count();
+            screens.engine.Step();
+            heard.AddRange(play.Played.Skip(before).Where(n => n.StartsWith("Star")).Select(n => (n, Time.frameCount - opened)));
+        }
+        Assert.Equal(stars, win.stars.Count(s => s!.activeSelf));
+        Assert.Equal(new[] { "Star1", "Star2", "Star3" }.Take(stars), heard.Select(h => h.clip));
+        if (stars == 3)
+        {
+            Assert.InRange(heard[0].frame, 29, 32);
+            Assert.InRange(heard[1].frame - heard[0].frame, 17, 19);
+            Assert.InRange(heard[2].frame - heard[1].frame, 17, 19);
+            // Each star has come down to its place at full size and full colour.
+            Assert.All(win.stars, s => Assert.Equal(Vector3.one, s!.transform.localScale, new VectorNear(0.01f)));
+            Assert.All(win.stars, s => Assert.Equal(1f, s!.GetComponent<Image>()!.color.a, 2));
+        }
+    }
+
+    static Level StarLevel(string middle, bool noStars = false) => BoardLevels.Make(
+    [
+        ". . . .",
+        ". . . Nud",
+        $". {middle} . .",
+        noStars ? "Sr . Gl ." : "Sr* . Gl* .",
+    ], Level.LevelMode.Star, 1, (0, 0), (1, 0), (2, 0));
+
+    [Fact]
+    public void AWeakerReplayShowsItsOwnStarsAndKeepsTheBetterScoreStored()
+    {
+        Prefs.SetNumStar(0, 0, 3);
+        Play(0, 0, StarLevel("Nlr", noStars: true));
+        var win = Solve();
+        screens.engine.RunFor(2f);
+        Assert.Equal(0, win.numStars);
+        Assert.Equal(3, Prefs.GetNumStar(0, 0));
+    }
+
+    public static TheoryData<string, int, int, int, int, int> NextTargets => new()
+    {
+        // what, pack, level, scene after Next, current pack after, current level after
+        { "a level inside a pack", 1, 7, ScreenFlow.PLAY, 1, 8 },
+        { "the last level of a pack", 1, 119, ScreenFlow.PACKS, 1, 119 },
+        { "the last level of the last pack", 4, 119, ScreenFlow.PACKS, 4, 119 },
+    };
+
+    [Theory]
+    [MemberData(nameof(NextTargets))]
+    public void NextLeadsToTheFollowingLevelOrToThePackListAfterAPacksLastLevel(string what, int world, int level, int scene, int worldAfter, int levelAfter)
+    {
+        _ = what;
+        Play(world, level);
+        play.Write(BoardLevels.OneSlide(), world, Math.Min(level + 1, Const.NUMLEVEL - 1));
+        Solve();
+        screens.engine.RunFor(0.5f);
+        screens.Click(screens.Named("NextButton"));
+        Assert.True(screens.WaitForScene(scene));
+        Assert.Equal((worldAfter, levelAfter), (Prefs.currentWorld, Prefs.currentLevel));
+        Assert.False(screens.dialogs.IsDialogShowing());
+        if (scene == ScreenFlow.PLAY) Assert.False(MainController.instance!.isComplete);
+    }
+
+    [Fact]
+    public void AfterTheLastLevelOfTheLastPackEveryRoadLeadsToTheFinishedPackList()
+    {
+        for (int w = 0; w < Const.NUMWORLD; w++) { Prefs.UnlockWorld("Star", w); Prefs.SetUnlockedLevel("Star", w, Const.NUMLEVEL); }
+        Prefs.SetUnlockedLevel("Star", 4, 119);
+        Play(4, 119);
+        Solve();
+        Assert.Equal((5, 0), (Prefs.continuePlayWorld, Prefs.continuePlayLevel));
+        screens.engine.RunFor(0.5f);
+        screens.Click(screens.Named("NextButton"));
+        Assert.True(screens.WaitForScene(ScreenFlow.PACKS));
+        Assert.True(screens.The<WorldController>().finishedBanner!.activeSelf);
+
+        screens.Open(ScreenFlow.HOME);
+        var home = (HomeController)CUtils.GetGameController()!;
+        screens.Click(home.playButton!);
+        Assert.True(screens.WaitForScene(ScreenFlow.PACKS));
+        Assert.True(screens.The<WorldController>().finishedBanner!.activeSelf);
+    }
+
+    [Fact]
+    public void TheBackKeyOnTheWinWindowLeavesForTheLevelGrid()
+    {
+        Play(0, 2);
+        Solve();
+        screens.engine.RunFor(0.5f);
+        screens.Back();
+        Assert.True(screens.WaitForScene(ScreenFlow.LEVELS));
+        Assert.False(screens.dialogs.IsDialogShowing());
+    }
+
+    [Fact]
+    public void PauseOpensThePauseWindowAndResumeGoesBackToTheSameBoard()
+    {
+        Play(0, 3);
+        play.SlideTile(3, 2, Vector2.up);
+        int moves = play.board.currentMove;
+        screens.Click(screens.Named("PauseButton"));
+        Assert.True(screens.dialogs.IsDialogShowing(DialogType.Pause));
+        screens.engine.RunFor(0.5f);
+        screens.Click(screens.Named("ResumeButton"));
+        screens.engine.RunFor(0.5f);
+        Assert.False(screens.dialogs.IsDialogShowing());
+        Assert.Equal(ScreenFlow.PLAY, screens.scene);
+        Assert.Equal(moves, play.board.currentMove);
+    }
+
+    [Fact]
+    public void TheBackKeyPausesAndClosesThePauseAgain()
+    {
+        Play(0, 3);
+        screens.Back();
+        Assert.True(screens.dialogs.IsDialogShowing(DialogType.Pause));
+        screens.engine.RunFor(0.5f);
+        screens.Back();
+        screens.engine.RunFor(0.5f);
+        Assert.False(screens.dialogs.IsDialogShowing());
+        Assert.Equal(ScreenFlow.PLAY, screens.scene);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ReplayAsksFirstAndOnlyAYesReplaysTheLevelFromItsStart(bool yes)
+    {
+        Play(0, 3);
+        play.SlideTile(3, 2, Vector2.up);
+        var board = play.board;
+        screens.Click(screens.Named("PauseButton"));
+        screens.engine.RunFor(0.5f);
+        screens.Click(screens.Named("ReplayButton"));
+        Assert.True(screens.dialogs.IsDialogShowing(DialogType.YesNo));
+        Assert.Equal(ButtonReplay.Question, screens.dialogs.current!.GetComponentsInChildren<Text>().First(t => t.name == "Message").text);
+        screens.engine.RunFor(0.5f);
+        screens.Click(screens.Named(yes ? "YesButton" : "NoButton"));
+        screens.engine.RunFor(1.5f);
+        Assert.Equal(ScreenFlow.PLAY, screens.scene);
+        if (yes)
+        {
+            Assert.NotSame(board, Board.instance);
+            Assert.Equal(0, play.board.currentMove);
+            Assert.Equal((0, 3), (Prefs.currentWorld, Prefs.currentLevel));
+        }
+        else
+        {
+            Assert.Same(board, Board.instance);
+            Assert.Equal(1, play.board.currentMove);
+            // The pause window comes back under the question.
+            Assert.True(screens.dialogs.IsDialogShowing(DialogType.Pause));
+        }
+    }
+
+    [Theory]
+    [InlineData("LevelsButton", ScreenFlow.LEVELS)]
+    [InlineData("HomeButton", ScreenFlow.HOME)]
+    public void ThePauseWindowLeadsToTheLevelGridOrHome(string button, int scene)
+    {
+        Play(0, 3);
+        screens.Click(screens.Named("PauseButton"));
+        screens.engine.RunFor(0.5f);
+        screens.Click(screens.Named(button));
+        Assert.True(screens.WaitForScene(scene));
+        Assert.False(screens.dialogs.IsDialogShowing());
+    }
+
+    [Fact]
+    public void ButtonPlayWithoutAnIndexGoesToThePackList()
+    {
+        Assert.Equal(ScreenFlow.PACKS, new GameObject("B").AddComponent<ButtonPlay>().gotoIndex);
+    }
+}

@@ -1,0 +1,107 @@
+using Runnel.Puzzle;
+
+namespace Runnel.Puzzle.Tests;
+
+public class LowerBoundTests
+{
+    static int Bound(PuzzleBoard board)
+    {
+        var layout = SearchLayout.TryCreate(board, out _)!;
+        return new LowerBound(layout).Estimate(layout.Encode(board), LowerBound.MaxCap);
+    }
+
+    public static TheoryData<Dir[], Dir, Dir?> Steps => new()
+    {
+        // openings, heading of the ball, the way it leaves (null: the tile does not let it in)
+        { Shapes.Horizontal, Dir.Right, Dir.Right },
+        { Shapes.Horizontal, Dir.Left, Dir.Left },
+        { Shapes.Horizontal, Dir.Up, null },
+        { Shapes.UpRight, Dir.Down, Dir.Right },
+        { Shapes.UpRight, Dir.Left, Dir.Up },
+        { Shapes.UpRight, Dir.Right, null },
+        { Shapes.Blank, Dir.Up, null },
+        // One opening that faces back: the walk leaves downwards, as the board's own walk does.
+        { new[] { Dir.Left }, Dir.Right, Dir.Down },
+        // Four openings: the last one that does not face back.
+        { new[] { Dir.Up, Dir.Down, Dir.Left, Dir.Right }, Dir.Up, Dir.Right },
+        { new[] { Dir.Up, Dir.Down, Dir.Left, Dir.Right }, Dir.Left, Dir.Left },
+    };
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void A_step_through_one_tile_follows_the_channel_walk(Dir[] openings, Dir heading, Dir? exit)
+        => Assert.Equal(exit, ChannelStep.Exit(openings, heading));
+
+    public static TheoryData<string, string, int> Fixtures => new()
+    {
+        { "already complete", "S> N- G<\n.. .. ..\n.. .. ..", 0 },
+        { "one tile three cells away", "N- .. ..\n.. .. ..\nS> .. G<", 3 },
+        // A starred straight is another kind of tile, and it is the nearer one.
+        { "a starred tile of the right shape is nearer", "N-* .. .. N-\n.. .. .. ..\n.. .. .. ..\nS> .. G< ..", 4 },
+        // The wall beside the tile makes its way two cells longer than it looks.
+        { "the way round a wall", ".. .. .. ..\n.. .. .. ..\n.. .. Fo N-\nS> .. G< ..", 5 },
+        // The bend has to leave the straight's cell, but it goes one step to its own: two slides, not three.
+        { "the tile in the way is needed next door", ".. .. ..\n.. N- Gv\nS> NJ ..", 2 },
+        { "a fixed bend costs nothing", "N- .. .. ..\n.. .. Gv ..\n.. .. .. N|\nS> .. FJ ..", 5 },
+        { "no tile has the right shape", "N| .. ..\n.. .. ..\nS> .. G<", LowerBound.NoChannel },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fixtures))]
+    public void The_bound_counts_the_steps_fitting_tiles_must_travel(string name, string text, int bound)
+    {
+        var board = PuzzleText.Parse(text);
+        Assert.True(bound == Bound(board), name);
+        int? shortest = ReferenceSearch.ShortestLength(board);
+        if (bound == LowerBound.NoChannel) Assert.Null(shortest);
+        else Assert.True(shortest >= bound, $"{name}: the shortest solution takes {shortest}");
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]
+    [InlineData(3, 3)]
+    [InlineData(10, 3)]
+    public void Past_its_cap_the_bound_answers_one_more_than_the_cap(int cap, int bound)
+    {
+        var board = PuzzleText.Parse("N- .. ..\n.. .. ..\nS> .. G<");
+        var layout = SearchLayout.TryCreate(board, out _)!;
+        Assert.Equal(bound, new LowerBound(layout).Estimate(layout.Encode(board), cap));
+    }
+
+    [Fact]
+    public void A_board_whose_channel_can_pass_a_tile_twice_gets_no_bound()
+    {
+        // The ball enters the crossing tile from the start on its right, goes round the fixed bends, crosses
+        // it again from above, re-enters the start and leaves it downwards into the goal. Counting the
+        // crossing tile's two steps once per visit would claim four slides.
+        var board = PuzzleText.Parse(
+            "Fr F7 .. Fo\n" +
+            "FL .. S< Fo\n" +
+            ".. .. G^ Fo\n" +
+            ".. N- .. Fo");
+        board[1, 0] = new Piece(TileKind.Normal, Dir.Up, Dir.Down, Dir.Left, Dir.Right);
+        Assert.Equal(2, ReferenceSearch.ShortestLength(board));
+        Assert.Equal(0, Bound(board));
+        Assert.Equal(2, Solver.Solve(board).length);
+    }
+
+    public static IEnumerable<object[]> Seeds => Enumerable.Range(1, 40).Select(i => new object[] { i });
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void The_bound_never_exceeds_the_slides_any_arrangement_still_needs(int seed)
+    {
+        var start = ReferenceSearch.RandomBoard(seed);
+        var all = ReferenceSearch.AllDistances(start, 400_000);
+        Assert.True(all != null, $"seed {seed}: too many arrangements for an exhaustive check\n{start}");
+        var layout = SearchLayout.TryCreate(start, out _)!;
+        var bound = new LowerBound(layout);
+        foreach (var (board, toComplete) in all!)
+        {
+            int estimate = bound.Estimate(layout.Encode(board), LowerBound.MaxCap);
+            if (toComplete == null) continue;
+            Assert.True(estimate <= toComplete, $"seed {seed}: bound {estimate} but {toComplete} slides finish\n{board}");
+        }
+    }
+}
