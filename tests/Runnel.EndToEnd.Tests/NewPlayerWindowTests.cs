@@ -162,11 +162,7 @@ public sealed class NewPlayerWindowTests
     {
         if (!Display.OnPath("import")) throw new InvalidOperationException("ImageMagick's import is needed to look at the window; install imagemagick.");
         int stars = ExpectedStars(ShippedLevel(0));
-        // The house adverts fill no banner and no interstitial here: this run follows the way through the
-        // screens at their places without a banner; the advert tests cover the adverts on their own.
-        string ads = Path.Combine(Path.GetTempPath(), $"runnel-new-player-ads-{Environment.ProcessId}.json");
-        File.WriteAllText(ads, """{ "banner": { "fillRate": 0 }, "interstitial": { "fillRate": 0 } }""");
-        using var run = GameRun.Start(display, "--window", $"{Width}x{Height}", "--seconds", "600", "--house-ads", ads);
+        using var run = GameRun.Start(display, "--window", $"{Width}x{Height}", "--seconds", "600");
         window = Hand.FindWindow(display);
         Assert.True(run.WaitForOutput("Home screen: the Play button reads \"PLAY\".", 30), run.text);
 

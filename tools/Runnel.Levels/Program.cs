@@ -66,11 +66,11 @@ public static class Program
         public int jobs = 8;
         public ulong? seed;
         public string? file;
+        public string? dir;
         public int? side, count;
         public (int fewest, int most)? targets;
         public string? output;
         public int budget = MakeCommand.DefaultBudget;
-        public string? dir;
 
         public static Options? Parse(string[] args, out string? error)
         {

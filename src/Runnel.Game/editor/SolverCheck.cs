@@ -83,6 +83,12 @@ public sealed class SolverCheck
             case SolveStatus.TooLarge:
                 return Report(level, revision, CheckReport.Outcome.TooLarge, 0, false, false, 0,
                     $"Level check: the board is too large for the solver: {solve.reason}.");
+            case SolveStatus.Solved:
+                break;
+            default:
+                // Any other answer proves nothing about the level.
+                return Report(level, revision, CheckReport.Outcome.OverBudget, 0, false, false, solve.statesVisited,
+                    $"Level check: the solver stopped without an answer ({solve}); whether the level can be solved is not known.");
         }
 
         bool hasHint = level.hintPath.Count > 0;
