@@ -8,10 +8,10 @@ public enum SolveStatus
     NoSolution,
     /// <summary>The state budget ran out before a complete arrangement was found.</summary>
     OverBudget,
-    /// <summary>No solution is as short as the longest the caller asked about; longer ones were not searched.</summary>
-    BeyondLimit,
     /// <summary>The board has more free cells or piece kinds than a packed state holds.</summary>
     TooLarge,
+    /// <summary>No solution is as short as the longest the caller asked about; longer ones were not searched.</summary>
+    BeyondLimit,
 }
 
 public sealed class SolveResult

@@ -7,7 +7,7 @@ namespace Runnel;
 public static class GameSetup
 {
     public static string SoundCacheFolder => Path.Combine(Application.persistentDataPath, "sound-cache");
-    public static string PictureCacheFolder => Path.Combine(Application.persistentDataPath, "picture-cache");
+    public static string RasterCacheFolder => Path.Combine(Application.persistentDataPath, "raster-cache");
     public static string ScreenshotFolder => Path.Combine(Application.persistentDataPath, "screenshots");
     /// <summary>Where the window library drops its own F12 pictures, which the game clears at once.</summary>
     public static string CaptureFolder => Path.Combine(Application.persistentDataPath, "window-captures");
@@ -16,7 +16,9 @@ public static class GameSetup
     {
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
         var bank = SoundBank.Prepare(SoundCacheFolder);
+        if (options.houseAds != null) AdNetworkHost.settingsPath = options.houseAds;
         GameMasterScene.Create(bank);
+        LevelStore.Open(options.levelsDir ?? LevelStore.DefaultFolder(Application.persistentDataPath));
         RegisterScenes();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
@@ -34,6 +36,11 @@ public static class GameSetup
     public static void OpenFirstScene(Options options)
     {
         HomeScene.development = options.dev;
+        if (options.editor)
+        {
+            GameLoop.LoadSceneNow(EditorScene.BuildIndex);
+            return;
+        }
         if (options.pack >= 1 && options.level >= 1)
         {
             Prefs.currentMode = ContinuePosition.MODE;
@@ -61,6 +68,7 @@ public static class GameSetup
         PackListScene.Register();
         LevelGridScene.Register();
         PlayScene.Register();
+        EditorScene.Register();
         ShowcaseScene.Register();
         KitShowcaseScene.Register();
     }

@@ -19,8 +19,18 @@ public sealed class Options
     public bool dev;
     public string? renderSounds;
     public string? quitWhen;
+    /// <summary>A house advert settings file to use instead of the one beside the executable.</summary>
+    public string? houseAds;
     public bool logInput, autoplay, listScenes;
+    /// <summary>Open the level editor; levels it saves go to <see cref="levelsDir"/> (default: levels/ in the data folder).</summary>
+    public bool editor;
+    public string? levelsDir;
     public bool help;
+    public bool version;
+    /// <summary>`--write-desktop-entry DIR`: the folder to write the menu entry and icon into.</summary>
+    public string? desktopEntryDir;
+    /// <summary>Whether the command line chose the window's size or full screen (then the stored window state waits).</summary>
+    public bool windowGiven;
 
     /// <summary>The largest window side the graphics drivers are asked for; larger ones fail deep inside them.</summary>
     public const int MaxWindowSide = 16384;
@@ -42,9 +52,14 @@ public sealed class Options
           --sound-check      play every sound effect and a few seconds of each track
           --render-sounds DIR  write every sound to DIR as WAV files and stop
           --quit-when TEXT   quit as usual once a log line contains TEXT (for test drivers)
+          --house-ads FILE   take the house advert settings from FILE (fill, latency, reel length)
           --log-input        log every key, button and pointer move the game receives
           --autoplay         solve each level with the solver and go on to the next (soak runs)
           --list-scenes      print the scenes --scene can open, one a line, and stop
+          --version          print the game's version and stop
+          --write-desktop-entry DIR  write a menu entry (runnel.desktop) and the icon (runnel.png) into the folder DIR and stop
+          --editor           open the level editor
+          --levels-dir DIR   keep the levels the editor saves in DIR (default: levels/ in the data folder)
           --help             show this text
         """;
 
@@ -78,6 +93,7 @@ public sealed class Options
                     break;
                 case "--window":
                     {
+                        o.windowGiven = true;
                         var parts = (Next() ?? "").Split('x', 'X');
                         if (parts.Length != 2 || !int.TryParse(parts[0], out o.windowWidth) || !int.TryParse(parts[1], out o.windowHeight)
                             || o.windowWidth < 100 || o.windowHeight < 100)
@@ -86,15 +102,23 @@ public sealed class Options
                             return Fail($"--window can be at most {MaxWindowSide} pixels on a side", out error);
                         break;
                     }
-                case "--fullscreen": o.fullscreen = true; break;
+                case "--fullscreen": o.fullscreen = o.windowGiven = true; break;
+                case "--version": o.version = true; break;
+                case "--write-desktop-entry":
+                    o.desktopEntryDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.desktopEntryDir)) return Fail("--write-desktop-entry needs a folder", out error);
+                    break;
                 case "--screenshot": o.screenshot = Next(); if (string.IsNullOrWhiteSpace(o.screenshot)) return Fail("--screenshot needs a file name", out error); break;
                 case "--dev": o.dev = true; break;
                 case "--sound-check": o.soundCheck = true; break;
                 case "--render-sounds": o.renderSounds = Next(); if (string.IsNullOrWhiteSpace(o.renderSounds)) return Fail("--render-sounds needs a folder", out error); break;
                 case "--quit-when": o.quitWhen = Next(); if (string.IsNullOrEmpty(o.quitWhen)) return Fail("--quit-when needs the text of a log line", out error); break;
+                case "--house-ads": o.houseAds = Next(); if (string.IsNullOrWhiteSpace(o.houseAds)) return Fail("--house-ads needs a file", out error); o.houseAds = Path.GetFullPath(o.houseAds); break;
                 case "--log-input": o.logInput = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--list-scenes": o.listScenes = true; break;
+                case "--editor": o.editor = true; break;
+                case "--levels-dir": o.levelsDir = Next(); if (string.IsNullOrWhiteSpace(o.levelsDir)) return Fail("--levels-dir needs a folder", out error); break;
                 case "--help": case "-h": o.help = true; break;
                 default: return Fail($"unknown option {a}", out error);
             }

@@ -26,6 +26,12 @@ public static class Program
             Console.WriteLine(Options.Usage);
             return 0;
         }
+        if (options.version)
+        {
+            Console.WriteLine($"Runnel {GameInfo.Version}");
+            return 0;
+        }
+        if (options.desktopEntryDir != null) return DesktopEntry.Run(options.desktopEntryDir);
         if (options.renderSounds != null) return RenderSounds(options.renderSounds);
         if (options.screenshot != null && options.headless)
         {
@@ -70,7 +76,7 @@ public static class Program
             // by a relative name still goes where the command was run.
             if (options.screenshot != null) options.screenshot = Path.GetFullPath(options.screenshot);
             // The game is set up beside the window while it opens; its first frame then reads the pictures the
-            // last start showed, fetched from the picture cache meanwhile.
+            // last start showed, fetched from the raster cache meanwhile.
             try
             {
                 window = RaylibBackend.OpenWhile(options.windowWidth, options.windowHeight, options.fullscreen, GameSetup.CaptureFolder, opening =>
@@ -79,8 +85,8 @@ public static class Program
                     if (!StoreSeal.Check(out string problem)) { sealProblem = problem; return; }
                     // The sounds are made on a worker; the setup below takes them.
                     SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
-                    var pictures = new PictureCache(GameSetup.PictureCacheFolder, [typeof(Pictures).Assembly]);
-                    opening.UsePictureCache(pictures);
+                    var pictures = new RasterCache(GameSetup.RasterCacheFolder, [typeof(Pictures).Assembly]);
+                    opening.UseRasterCache(pictures);
                     var early = Task.Run(pictures.Prefetch);
                     GameLoop.Start(opening);
                     signals = QuitSignals.Listen();
@@ -111,6 +117,11 @@ public static class Program
             GameSetup.Start(options);
         }
         using var listening = signals!;
+        if (window != null)
+        {
+            DesktopWindow.current = window;
+            WindowKeeper.Create(window, restore: !options.windowGiven);
+        }
         if (options.logInput) InputLog.Create();
         if (options.autoplay) Autoplay.Create();
         if (options.listScenes) return ListScenes();

@@ -177,6 +177,10 @@ public sealed class NewPlayerWindowTests
         Assert.True(run.WaitForOutput($"Level 1 of pack 1 solved with {stars} stars.", 20), run.text);
         Assert.True(run.WaitForOutput($"Win window: {stars} of 3 stars shown.", 10), run.text);
 
+        // The first win window brings an interstitial; its close button comes after three seconds.
+        Assert.True(run.WaitForOutput("The interstitial can be closed.", 20), run.text);
+        ClickUntil(run, (Width - 45, 45), "HandleInterstitialClosed event received");
+
         // Next: the second level.
         ClickUntil(run, Centre(0, -318), "Playing level 2 of pack 1.");
         Assert.True(WaitForCount(run, "Screen shown: Play.", 2, 10), run.text);

@@ -309,4 +309,40 @@ public class SolverTests
         foreach (var s in result.slides) replay.Apply(s);
         Assert.True(replay.IsComplete(), name);
     }
+
+    public static TheoryData<string, string, int, int> BeyondThePlainBudget => new()
+    {
+        // Generated boards a plain breadth-first search proves only with the given number of states, nearly
+        // ten times the budget, with the shortest length and the complete arrangements at it that it found.
+        {
+            "28158342 states",
+            "F- NL No NL Nr N-\n" +
+            "F| No .. NJ N- Fo\n" +
+            "FJ Fo NL No .. N|\n" +
+            "Fo Sv NL N| No No\n" +
+            "F7 F| F| N7 N- N7\n" +
+            "Fr FL FJ Fo G> FJ",
+            18, 5
+        },
+        {
+            "25248639 states",
+            "F| Fo Fo F- Fr F|\n" +
+            "FJ NL NJ N- Nr Fo\n" +
+            "N7 No No N- N- Fo\n" +
+            "NJ N- N- Nr* No F7\n" +
+            "F| S^ NL NL .. F7\n" +
+            "Fo FL G> N-* N7* NJ",
+            24, 2
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(BeyondThePlainBudget))]
+    public void Proves_boards_a_breadth_first_search_cannot_within_the_budget(string name, string text, int shortest, int completeAtShortest)
+    {
+        var result = Solver.Solve(PuzzleText.Parse(text));
+        Assert.True(SolveStatus.Solved == result.status, $"{name}: {result}");
+        Assert.Equal(shortest, result.length);
+        Assert.Equal(completeAtShortest, result.completeAtShortest);
+    }
 }

@@ -16,7 +16,7 @@ public static class PlayScreen
         Application.SetDataPath(Directory.CreateTempSubdirectory("runnel-bench-").FullName);
         if (FindContent() is string content) Application.contentPath = content;
         var window = new RaylibBackend(540, 960);
-        if (pictureCache != null) window.UsePictureCache(new PictureCache(pictureCache, [typeof(Pictures).Assembly]));
+        if (pictureCache != null) window.UseRasterCache(new RasterCache(pictureCache, [typeof(Pictures).Assembly]));
         GameLoop.Start(window);
         var bank = SoundBank.Prepare(Path.Combine(Application.persistentDataPath, "sound-cache"));
         GameMasterScene.Create(bank);

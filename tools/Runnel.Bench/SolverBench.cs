@@ -10,7 +10,7 @@ namespace Runnel.Bench;
 /// <summary>
 /// The solver and the level tool. Builds the Release level tool first and runs that build as its own process:
 /// `verify` over all shipped levels several times (wall time, and the peak working set the tool reports of
-/// itself), and `generate` of a side-7 level near 32 slides from several seeds. In this process it solves
+/// itself), and `generate` of a side-7 level of 32 slides from several seeds. In this process it solves
 /// every shipped level once for the largest share of the state budget one of them takes (a count of states,
 /// the same in any build).
 /// dotnet run -c Release --project tools/Runnel.Bench -- solver
@@ -18,8 +18,8 @@ namespace Runnel.Bench;
 public static partial class SolverBench
 {
     const double VerifySeconds = 3, VerifyMegabytes = 400, BudgetShare = 0.25, MakeSeconds = 10;
-    const int VerifyRuns = 5, MakeSeeds = 5, Jobs = 8;
-    const string MakeRange = "31-33";
+    const int VerifyRuns = 7, MakeSeeds = 7, Jobs = 8;
+    const string MakeRange = "32";
 
     public static void Run()
     {

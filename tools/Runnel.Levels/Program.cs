@@ -8,6 +8,7 @@ namespace Runnel.Levels;
 ///   generate --side N --count C --target A-B [--seed S] [--out DIR] [--jobs N] [--budget B]
 ///                                               makes C levels of side N, targets spread over A to B slides
 ///   verify [--root DIR] [--jobs N]              loads, checks and solves every shipped level
+///   verify --dir DIR [--jobs N]                 checks the levels in a folder laid out like levels/
 ///   solve FILE                                  prints a shortest solution of one level file
 /// DIR is the folder that holds levels/ (default: the current folder); N threads (default 8).
 /// </summary>
@@ -37,6 +38,7 @@ public static class Program
                 if (options.seed == null) { Console.Error.WriteLine("generate needs --seed S"); return Usage(); }
                 return GenerateCommand.Run(options.root, options.seed.Value, options.jobs);
             case "verify":
+                if (options.dir != null) return VerifyFolderCommand.Run(options.dir, options.jobs);
                 return VerifyCommand.Run(options.root, options.jobs);
             case "solve":
                 if (options.file == null) { Console.Error.WriteLine("solve needs a level file"); return Usage(); }
@@ -52,6 +54,7 @@ public static class Program
         Console.Error.WriteLine("usage: Runnel.Levels generate --seed S [--root DIR] [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels generate --side N --count C --target A-B [--seed S] [--out DIR] [--jobs N] [--budget STATES]");
         Console.Error.WriteLine("       Runnel.Levels verify [--root DIR] [--jobs N]");
+        Console.Error.WriteLine("       Runnel.Levels verify --dir DIR [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels solve FILE");
         Console.Error.WriteLine($"The shipped catalogue was made with --seed {SHIPPED_SEED}; the generator has changed since, so that seed now makes other levels.");
         return 2;
@@ -63,6 +66,7 @@ public static class Program
         public int jobs = 8;
         public ulong? seed;
         public string? file;
+        public string? dir;
         public int? side, count;
         public (int fewest, int most)? targets;
         public string? output;
@@ -81,6 +85,11 @@ public static class Program
                         var root = Value();
                         if (root == null) { error = "--root needs a folder"; return null; }
                         o.root = Path.GetFullPath(root);
+                        break;
+                    case "--dir":
+                        var dir = Value();
+                        if (dir == null) { error = "--dir needs a folder"; return null; }
+                        o.dir = Path.GetFullPath(dir);
                         break;
                     case "--jobs":
                         if (!int.TryParse(Value(), out o.jobs) || o.jobs < 1) { error = "--jobs needs a positive number"; return null; }

@@ -10,7 +10,7 @@ namespace Runnel.Soak;
 /// </summary>
 public static class KillSoak
 {
-    const string Main = "prefs.json", Backup = "prefs.json.bak", Temp = "prefs.json.tmp";
+    const string Main = "prefs.json", Backup = "prefs.json.bak", Temp = "prefs.json.tmp", BackupTemp = "prefs.json.bak.tmp";
     static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(120);
 
     public static int Run(int trials, Random random)
@@ -44,7 +44,7 @@ public static class KillSoak
                 solves += lines.Count(l => l.Contains(" solved with ", StringComparison.Ordinal));
                 saves += promised.Add(lines);
 
-                bool cut = File.Exists(Path.Combine(data, Temp));
+                bool cut = File.Exists(Path.Combine(data, Temp)) || File.Exists(Path.Combine(data, BackupTemp));
                 if (cut) savesCut++;
                 var main = SavedEntries.ReadPrefs(Path.Combine(data, Main), out string? mainDamage);
                 var backup = SavedEntries.ReadPrefs(Path.Combine(data, Backup), out string? backupDamage);
@@ -73,7 +73,7 @@ public static class KillSoak
 
         Console.WriteLine($"trials: {trials}");
         Console.WriteLine($"solves seen: {solves}, saved lines seen: {saves}");
-        Console.WriteLine($"saves cut (a {Temp} left behind): {savesCut}");
+        Console.WriteLine($"saves cut (a {Temp} or {BackupTemp} left behind): {savesCut}");
         Console.WriteLine($"damaged files: {damaged}");
         Console.WriteLine($"files the game set aside as damaged: {setAside}");
         Console.WriteLine($"lost entries: {lost} (in {trialsLosing} trials)");
@@ -116,5 +116,5 @@ public static class KillSoak
     }
 
     static int CountSetAside(string data)
-        => Directory.Exists(data) ? Directory.GetFiles(data, Main + "*").Count(f => !f.EndsWith(Main) && !f.EndsWith(Backup) && !f.EndsWith(Temp)) : 0;
+        => Directory.Exists(data) ? Directory.GetFiles(data, Main + ".damaged-*").Length : 0;
 }

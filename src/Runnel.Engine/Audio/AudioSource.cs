@@ -11,6 +11,7 @@ public sealed class AudioSource : Behaviour
     public bool playOnAwake;
     float vol = 1f;
     bool muted;
+    float gainValue = 1f;
 
     [NonSerialized] int voice;
     [NonSerialized] readonly List<(int voice, float scale)> shots = new();
@@ -21,6 +22,16 @@ public sealed class AudioSource : Behaviour
     {
         get => vol;
         set { vol = Mathf.Clamp01(value); Refresh(); }
+    }
+
+    /// <summary>
+    /// A second factor on top of <see cref="volume"/>, from 0 to 1: the player's volume setting for this kind of
+    /// sound, kept apart from the volume the game itself moves (fades, effect levels).
+    /// </summary>
+    public float gain
+    {
+        get => gainValue;
+        set { gainValue = Mathf.Clamp01(value); Refresh(); }
     }
 
     public bool mute
@@ -34,7 +45,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Seconds into the main clip.</summary>
     public float time => voice != 0 ? device.GetTime(voice) : 0f;
 
-    float level => muted ? 0f : vol;
+    float level => muted ? 0f : vol * gainValue;
 
     public void Play()
     {

@@ -5,7 +5,7 @@ namespace Runnel.Engine;
 /// pointer (button 0 is the finger, 1 right, 2 middle, 3 the side button that goes back); Escape stands
 /// for the device back key.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     internal static readonly InputState state = new();
 
@@ -36,7 +36,7 @@ public static class Input
 }
 
 /// <summary>The input of one frame. Backends fill it in <see cref="IBackend.PollInput"/>.</summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     /// <summary>Pointer position in screen pixels, origin at the bottom-left of the window.</summary>
     public Vector2 pointer;
@@ -58,6 +58,7 @@ public sealed class InputState
         keysUp.Clear();
         if (typed.Length > 0) typed.Clear();
         scroll = 0f;
+        BeginPadFrame();
     }
 
     public void SetButton(int button, bool down)
@@ -79,5 +80,6 @@ public sealed class InputState
         Array.Clear(buttons);
         keys.Clear();
         pointer = Vector2.zero;
+        ClearPad();
     }
 }

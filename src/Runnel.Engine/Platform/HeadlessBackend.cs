@@ -4,7 +4,7 @@ namespace Runnel.Engine;
 /// A backend with no window, no GPU and no sound, for tests and headless runs. Every frame lasts
 /// <see cref="deltaTime"/> seconds; input is injected; sounds are recorded in <see cref="recorder"/>.
 /// </summary>
-public sealed class HeadlessBackend : IBackend
+public sealed partial class HeadlessBackend : IBackend
 {
     readonly Queue<Action<InputState>> pending = new();
 
@@ -40,9 +40,9 @@ public sealed class HeadlessBackend : IBackend
         {
             var step = pending.Dequeue();
             bool before0 = state.buttons[0];
-            int keysBefore = state.keys.Count;
+            int keysBefore = state.keys.Count, padBefore = state.pad.Count;
             step(state);
-            if (state.buttons[0] != before0 || state.keys.Count != keysBefore) break;
+            if (state.buttons[0] != before0 || state.keys.Count != keysBefore || state.pad.Count != padBefore) break;
         }
     }
 

@@ -51,6 +51,7 @@ public sealed partial class RaylibBackend
         state.SetButton(Input.BackMouseButton, Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib.IsMouseButtonDown(MouseButton.Back));
         foreground.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), pressed);
         state.scroll = Raylib.GetMouseWheelMove();
+        PollGamepad(state);
 
         foreach (var (key, code) in keyMap)
         {

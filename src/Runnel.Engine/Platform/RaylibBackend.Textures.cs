@@ -7,7 +7,7 @@ public sealed partial class RaylibBackend
 {
     readonly PictureShelf<Texture2D> shelf = new();
     PictureMaker? maker;
-    PictureCache? cache;
+    RasterCache? cache;
     Texture2D white;
     bool whiteReady;
     const int MaxTextureSide = 4096;
@@ -28,16 +28,16 @@ public sealed partial class RaylibBackend
     /// <summary>Images asked of the picture workers and not yet drawn with (benchmarks and checks).</summary>
     public int picturesPending => maker?.pending ?? 0;
 
-    /// <summary>The images read from the picture cache and rasterised so far.</summary>
+    /// <summary>The images read from the raster cache and rasterised so far.</summary>
     public (int fromCache, int rasterised) picturesMade => maker == null ? (0, 0) : (maker.loadedFromCache, maker.rasterised);
 
     /// <summary>
     /// Keeps rasterised pictures in the cache for later starts; chosen before the first frame. The folders of
     /// other builds are cleared in the background.
     /// </summary>
-    public void UsePictureCache(PictureCache pictureCache)
+    public void UseRasterCache(RasterCache pictureCache)
     {
-        if (maker != null) throw new InvalidOperationException("The picture cache is chosen before the first frame.");
+        if (maker != null) throw new InvalidOperationException("The raster cache is chosen before the first frame.");
         cache = pictureCache;
         Task.Run(pictureCache.ClearOtherBuilds);
     }

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 namespace Runnel.Engine;
 
 /// <summary>
-/// Makes the images of pictures away from the frame: read from the <see cref="PictureCache"/> when it has
+/// Makes the images of pictures away from the frame: read from the <see cref="RasterCache"/> when it has
 /// them, else rasterised and then kept there. <see cref="MakeNow"/> makes a batch at once on every core (what a
 /// frame cannot be drawn without); <see cref="Request"/> hands one to the workers and <see cref="TryTake"/>
 /// collects what they finished, so a frame never waits for a picture it can stand in for.
@@ -21,7 +21,7 @@ public sealed class PictureMaker : IDisposable
     readonly Thread[] workers;
     int busy;
 
-    public PictureMaker(PictureCache? cache = null, int workers = 0)
+    public PictureMaker(RasterCache? cache = null, int workers = 0)
     {
         this.cache = cache;
         int n = workers > 0 ? workers : Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
@@ -33,7 +33,7 @@ public sealed class PictureMaker : IDisposable
         }
     }
 
-    public PictureCache? cache { get; }
+    public RasterCache? cache { get; }
 
     /// <summary>Images read from the cache and images rasterised so far (benchmarks and checks).</summary>
     public int loadedFromCache => fromCacheCount;

@@ -43,7 +43,7 @@ public sealed class Sprite
     public bool hasBorder => !border.isEmpty;
 
     /// <summary>
-    /// Whether its rasterised images may be kept in the picture cache: only for a picture whose name is unique
+    /// Whether its rasterised images may be kept in the raster cache: only for a picture whose name is unique
     /// and whose recipe is code of the build (not one drawn from a downloaded or decoded image).
     /// </summary>
     public bool keepOnDisk { get; init; }

@@ -50,6 +50,7 @@ public static partial class Pictures
         AddDecorations();
         AddDialogs();
         AddScreens();
+        AddEditor();
     }
 
     static Sprite Add(string name, float width, float height, Action<Painter> draw, SpriteBorder border = default)

@@ -23,7 +23,11 @@ public class Sound : Behaviour
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() => UpdateSetting();
+    protected override void Start()
+    {
+        UpdateSetting();
+        AudioVolumes.Apply();
+    }
 
     public bool IsEnabled() => SafePrefs.GetBool(SOUND_ENABLED, true);
 

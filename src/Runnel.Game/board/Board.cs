@@ -175,13 +175,16 @@ public partial class Board : Behaviour
     /// Puts a star at its tile's centre, or on a bend 0.13 of a cell toward the inner corner, where the
     /// ball's curve passes.
     /// </summary>
-    public void SetStarPosition(Tile tile, GameObject star)
+    public void SetStarPosition(Tile tile, GameObject star) => PlaceStar(tile, star);
+
+    /// <summary>The star placing of every board, the editor's included.</summary>
+    public static void PlaceStar(Tile tile, GameObject star)
     {
         var paths = tile.p.paths;
         Vector3 place = Vector3.zero;
         if (paths.Length >= 2)
         {
-            Vector3 v = GetPathVector(paths[0]) + GetPathVector(paths[1]);
+            Vector3 v = Tile.GetPathVector(paths[0]) + Tile.GetPathVector(paths[1]);
             if (v != Vector3.zero) place = v * 0.13f * tile.width;
         }
         star.transform.localPosition = place;

@@ -68,7 +68,9 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     {
         var board = Board.instance;
         // While a slide runs its cell is not yet taken in the records: no second tile may set off.
-        return board != null && !board.isSliding && board.CanMove(this, direction);
+        if (board != null) return !board.isSliding && board.CanMove(this, direction);
+        var editor = BoardEditor.instance;
+        return editor != null && !editor.isSliding && editor.CanMove(this, direction);
     }
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -76,6 +78,8 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         if (MainController.IsLevelComplete()) return;
         var board = Board.instance;
         if (board != null && board.hintShowing) board.HideHint();
+        var editor = BoardEditor.instance;
+        if (board == null && editor != null && editor.hintShowing) editor.HideHint();
         dragging = true;
         beginDragTime = Time.time;
         beginMousePosition = PointerWorldPosition();
@@ -117,6 +121,21 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         else if (speed > FLICK_SPEED && CanMove(moveDirect)) SlideOn();
         // A tile let go between cells in any other way would stay there: send it home.
         else if (away > 0f) SnapBack();
+    }
+
+    /// <summary>
+    /// A slide asked for without a drag (the keyboard or a pad): the same refusals as a drag (a finished level,
+    /// a tile that cannot go there, a slide still running, a drag in progress), then the same slide, sound and
+    /// record. True when the slide set off.
+    /// </summary>
+    public bool SlideToward(Vector3 direction)
+    {
+        if (MainController.IsLevelComplete() || dragging || !CanMove(direction)) return false;
+        var board = Board.instance;
+        if (board != null && board.hintShowing) board.HideHint();
+        moveDirect = direction;
+        SlideOn();
+        return true;
     }
 
     /// <summary>Completion of the slide tween: the board records the move.</summary>

@@ -35,6 +35,8 @@ public class FirstSceneController : Behaviour
         var controller = DialogController.instance;
         if (controller == null) return;
         Debug.Log("Back on the home screen: asking whether to quit.");
-        controller.ShowDialog(DialogType.QuitGame, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        if (PromoteController.instance != null && PromoteController.instance.GetPromote(PromoteType.QuitDialog) != null)
+            controller.ShowDialog(DialogType.PromoteQuit, DialogShow.REPLACE_CURRENT);
+        else controller.ShowDialog(DialogType.QuitGame, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
     }
 }

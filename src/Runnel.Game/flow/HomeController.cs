@@ -14,7 +14,7 @@ public class HomeController : BaseController
     /// <summary>Seconds after the screen starts before the consent question is looked at.</summary>
     public const float CONSENT_DELAY = 0.5f;
     /// <summary>Font size of the two-line continue label.</summary>
-    public const int CONTINUE_FONT_SIZE = 40;
+    public const int CONTINUE_FONT_SIZE = 60;
     /// <summary>The stored consent answer: missing = not asked, 0 = accepted, 1 = declined.</summary>
     public const string NPA = "npa";
 

@@ -4,7 +4,7 @@ namespace Runnel.Game;
 
 /// <summary>
 /// One level of the grid: solved levels show their number and the stars earned, the first unsolved one
-/// stands out, and the levels beyond it show a lock and cannot be clicked.
+/// stands out, and the levels beyond it show the locked picture and cannot be clicked.
 /// </summary>
 public class LevelButton : Behaviour
 {
@@ -15,8 +15,6 @@ public class LevelButton : Behaviour
     public GameObject? star1, star2, star3;
     /// <summary>The group holding the three star marks, shown for solved levels.</summary>
     public GameObject? stars;
-    /// <summary>The lock mark, shown for levels not yet reached.</summary>
-    public GameObject? lockMark;
     public int level;
 
     protected override void Start()
@@ -29,7 +27,6 @@ public class LevelButton : Behaviour
         if (button != null) button.interactable = isPassed || isCurrent;
         if (levelName != null) levelName.gameObject.SetActive(isPassed || isCurrent);
         if (stars != null) stars.SetActive(isPassed);
-        if (lockMark != null) lockMark.SetActive(!isPassed && !isCurrent);
         int n = Prefs.GetNumStar(Prefs.currentWorld, level);
         if (star1 != null) star1.SetActive(n > 0);
         if (star2 != null) star2.SetActive(n > 1);

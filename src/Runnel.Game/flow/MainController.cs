@@ -80,6 +80,7 @@ public class MainController : BaseController
     {
         CPlayerPrefs.Save();
         Debug.Log("The ball is in the goal.");
+        AchievementController.NoteLevelSolved(Board.instance != null && Board.instance.usedHint);
         showWin ??= ShowWin;
         Timer.Schedule(this, WIN_DELAY, showWin);
     }

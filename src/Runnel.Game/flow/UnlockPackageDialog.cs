@@ -10,12 +10,15 @@ public class UnlockPackageDialog : Dialog
     public Text? message;
     /// <summary>The line that tells a player short of coins how many are missing.</summary>
     public Text? shortText;
+    /// <summary>The offer of a rewarded video, shown to a player short of coins.</summary>
+    public GameObject? videoOffer;
 
     protected override void Start()
     {
         base.Start();
         if (message != null) message.text = "Open pack " + (worldIndex + 1) + " now for " + WorldItem.PACK_PRICE + " coins?";
         if (shortText != null) shortText.gameObject.SetActive(false);
+        if (videoOffer != null) videoOffer.SetActive(false);
     }
 
     public void OnUnlockbyCoin()
@@ -30,6 +33,7 @@ public class UnlockPackageDialog : Dialog
                 shortText.text = "You need " + missing + " more coins.";
                 shortText.gameObject.SetActive(true);
             }
+            if (videoOffer != null) videoOffer.SetActive(true);
             return;
         }
         Prefs.UnlockWorld(Prefs.currentMode, worldIndex);

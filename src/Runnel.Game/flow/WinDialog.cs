@@ -22,6 +22,8 @@ public class WinDialog : Dialog
     /// <summary>Where the flying coins start (the reward line), and the coin they are copied from.</summary>
     public RectTransform? coinSource;
     public GameObject? flyingCoin;
+    /// <summary>The praise that pops up over the window when the level was solved in its target number of slides.</summary>
+    public Compliment? praise;
 
     public int numStars;
     public float stepTime = STEP_TIME;
@@ -73,6 +75,19 @@ public class WinDialog : Dialog
             yield return new WaitForSeconds(stepTime);
         }
         Debug.Log($"Win window: {numStars} of {stars.Length} stars shown.");
+        if (SolvedInTarget() && praise != null && praise.IsAvailable2Show())
+        {
+            praise.ShowRandom();
+            if (Sound.instance != null) Sound.instance.Play(Sound.Others.GetStar, 1f);
+            Debug.Log("Win window: solved in the target number of slides, the praise pops up.");
+        }
+    }
+
+    /// <summary>Whether the board behind was solved in no more slides than its target.</summary>
+    static bool SolvedInTarget()
+    {
+        var board = Board.instance;
+        return board != null && board.targetMove > 0 && board.currentMove <= board.targetMove;
     }
 
     /// <summary>Brings a picture to full alpha over <paramref name="time"/> seconds of real time.</summary>

@@ -40,6 +40,8 @@ public static class DialogTemplates
         ((RectTransform)layer.transform).sizeDelta = new Vector2(1080, 1920);
         layer.AddComponent<Canvas>().sortingOrder = LayerOrder;
         var controller = layer.AddComponent<DialogController>();
+        layer.AddComponent<KeyboardFocus>();
+        layer.AddComponent<PointerLook>();
         foreach (var (type, build) in builders) controller.SetTemplate(type, build());
 
         var dim = Box(layer.transform, "Dim", Centre, Vector2.zero, new Vector2(1080, 1920)).gameObject.AddComponent<Image>();
@@ -73,12 +75,15 @@ public static class DialogTemplates
 
     static Dialog Settings()
     {
-        var shell = DialogParts.Make<Dialog>("SettingsDialog", "Settings", 640);
+        var shell = DialogParts.Make<Dialog>("SettingsDialog", "Settings", 1060);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
-        var music = DialogParts.Row(shell.panel, "MusicRow", "Music", 150);
+        var music = DialogParts.Row(shell.panel, "MusicRow", "Music", 140);
         Switch<ButtonMusicToggle>(music, "MusicSwitch");
-        var sound = DialogParts.Row(shell.panel, "SoundRow", "Sound", 300);
+        Volume(DialogParts.Row(shell.panel, "MusicVolumeRow", "Volume", 280), "MusicVolume", VolumeSlider.Kind.Music);
+        var sound = DialogParts.Row(shell.panel, "SoundRow", "Sound", 420);
         Switch<ButtonSoundToggle>(sound, "SoundSwitch");
+        Volume(DialogParts.Row(shell.panel, "SoundVolumeRow", "Volume", 560), "SoundVolume", VolumeSlider.Kind.Sound);
+        Switch<ButtonFullScreenToggle>(DialogParts.Row(shell.panel, "FullScreenRow", "Full screen", 700), "FullScreenSwitch");
         shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", "Done", "green", shell.dialog.OnCloseClick);
         return shell.dialog;
     }
@@ -104,6 +109,22 @@ public static class DialogTemplates
         return shell.dialog;
     }
 
+    /// <summary>
+    /// The round gear button on a plate's top-left corner (across from the close button) that opens the settings
+    /// over the dialog.
+    /// </summary>
+    public static Button SettingsOpener(RectTransform panel)
+    {
+        var image = Picture(panel, "SettingsButton", "button_round", new Vector2(0, 1), new Vector2(26, -26), new Vector2(116, 116), hit: true);
+        image.sprite = DesktopPictures.settingsButton;
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        ButtonLook.Apply(button);
+        var opener = image.gameObject.AddComponent<ButtonOpenDialog>();
+        (opener.dialogType, opener.dialogShow) = (DialogType.Settings, DialogShow.STACK);
+        return button;
+    }
+
     /// <summary>The music and sound switches as two round buttons side by side, centred <paramref name="fromTop"/> below the plate's top.</summary>
     static void SoundButtons(RectTransform panel, float fromTop)
     {
@@ -120,6 +141,35 @@ public static class DialogTemplates
         var toggle = image.gameObject.AddComponent<T>();
         toggle.on = Pictures.Get("button_" + icon);
         toggle.off = Pictures.Get("button_" + icon + "_off");
+    }
+
+    /// <summary>A volume slider on the right of a settings row: a groove, its gold fill and a wooden knob.</summary>
+    static void Volume(RectTransform row, string name, VolumeSlider.Kind kind)
+    {
+        var bar = Box(row, name, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(400, 40)).gameObject.AddComponent<Image>();
+        bar.sprite = DesktopPictures.sliderBar;
+        bar.raycastTarget = true;
+        bar.type = Image.Type.Sliced;
+        var fill = Box(bar.transform, "Fill", new Vector2(0, 0.5f), Vector2.zero, new Vector2(0, 40));
+        fill.anchorMin = new Vector2(0, 0);
+        fill.anchorMax = new Vector2(1, 1);
+        fill.pivot = new Vector2(0, 0.5f);
+        fill.sizeDelta = Vector2.zero;
+        var fillImage = fill.gameObject.AddComponent<Image>();
+        fillImage.sprite = DesktopPictures.sliderFill;
+        fillImage.type = Image.Type.Sliced;
+        fillImage.raycastTarget = false;
+        var knob = Box(bar.transform, "Knob", new Vector2(1, 0.5f), Vector2.zero, new Vector2(76, 76));
+        var knobImage = knob.gameObject.AddComponent<Image>();
+        knobImage.sprite = DesktopPictures.sliderKnob;
+        knobImage.raycastTarget = false;
+        var slider = bar.gameObject.AddComponent<Slider>();
+        slider.targetGraphic = knobImage;
+        slider.fillRect = fill;
+        slider.handleRect = knob;
+        var volume = bar.gameObject.AddComponent<VolumeSlider>();
+        volume.kind = kind;
+        volume.slider = slider;
     }
 
     static void Switch<T>(RectTransform row, string name) where T : TButton, new()

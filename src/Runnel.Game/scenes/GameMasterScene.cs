@@ -19,11 +19,17 @@ public static class GameMasterScene
         root.AddComponent<JobWorker>();
         AudioPlayers.Create(root.transform, bank);
         MakeFader(root.transform);
+        ServiceObjects.AddTo(root);
+        root.AddComponent<ConfigController>().config = ShippedConfig.Make();
+        root.AddComponent<AdmobController>();
+        root.AddComponent<RewardedVideoCallBack>();
         root.AddComponent<GameMaster>().makeLayers = () =>
         {
             ScreenDialogs.Register();
+            RatingDialogs.Register();
             DialogTemplates.CreateLayer();
             ToastLayer.Create();
+            HouseAdLayer.Create();
         };
         template = root;
         return root;

@@ -24,6 +24,7 @@ public static class HomeScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
+        MenuDecorations.Build(root);
         var home = ScreenFrame.Controller<HomeController>(Name);
         home.gameObject.AddComponent<FirstSceneController>();
         if (development) home.gameObject.AddComponent<DevelopmentOnly>().UseDevelopmentSettings();
@@ -47,18 +48,35 @@ public static class HomeScene
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
         Label(mode.transform, "Label", "Packs", 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
 
-        RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-130, 200), 150, home.OnUserClickPrivacyPolicy);
-        RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(130, 200), 150, home.OnClickMoreGame);
+        var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
+        var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(0, 200), 150);
+        var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(200, 200), 150, home.OnClickMoreGame);
+        home.gameObject.AddComponent<ShowRateDialog>().fromEntry = RatingDialogs.AskFromHomeEntry;
+        home.gameObject.AddComponent<ShowPromoteDialog>().showOnStart = true;
+        ServiceDialogs.AchievementsButton(root, new Vector2(1, 1), new Vector2(-110, -110), 140, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
 
         var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 30, Bottom, new Vector2(0, 60), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
+        BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, version.transform);
         if (development)
         {
             var dev = Label(root, "DevelopmentMark", "DEVELOPMENT", 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);
             dev.color = Pictures.Palette.orangeLight;
+            var editor = Picture(root, "EditorButton", "button_wide_orange", Bottom, new Vector2(0, 360), new Vector2(360, 110), hit: true);
+            editor.type = Image.Type.Sliced;
+            var editorButton = editor.gameObject.AddComponent<Button>();
+            editorButton.targetGraphic = editor;
+            editorButton.onClick.AddListener(() => CUtils.LoadScene(EditorScene.BuildIndex, true));
+            Label(editor.transform, "Label", "Level editor", 40, Centre, new Vector2(0, 4), new Vector2(320, 80), FontStyle.Bold);
         }
 
         home.GDPR_Popup = ConsentPopup.Build(root, home);
+
+        var gift = home.gameObject.AddComponent<DailyCoinGift>();
+        gift.onGiftPaid = coins =>
+        {
+            if (Toast.instance != null) Toast.instance.ShowMessage($"Daily gift: {coins} coins", 2.5f);
+        };
     }
 
     /// <summary>The name written in gold on the wooden sign, with a dark cut under each letter.</summary>

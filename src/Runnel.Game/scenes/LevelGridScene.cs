@@ -44,6 +44,7 @@ public static class LevelGridScene
         view.pivot = new Vector2(0.5f, 1f);
         view.offsetMin = new Vector2(0, 30);
         view.offsetMax = new Vector2(0, -310);
+        view.gameObject.AddComponent<BannerInset>();
         var catcher = view.gameObject.AddComponent<Image>();
         catcher.color = new Color(1, 1, 1, 0f);
         var scroll = view.gameObject.AddComponent<SmoothScrollRect>();

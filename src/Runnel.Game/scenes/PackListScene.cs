@@ -21,6 +21,7 @@ public static class PackListScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
+        MenuDecorations.Build(root);
         var packs = ScreenFrame.Controller<WorldController>(Name);
         packs.rootCanvas = root;
         var back = packs.gameObject.AddComponent<GotoScene>();
@@ -42,6 +43,7 @@ public static class PackListScene
         packs.scrollContent = list;
         for (int w = 0; w < Const.NUMWORLD; w++)
             MakeCard(list, w, new Vector2(0, CardStep * ((Const.NUMWORLD - 1) / 2f - w)));
+        BannerRoom.Lift(packs, 60f, list);
     }
 
     static void MakeCard(RectTransform list, int world, Vector2 position)

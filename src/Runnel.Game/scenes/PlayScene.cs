@@ -49,6 +49,9 @@ public static class PlayScene
         controller.gameMaster = GameMasterScene.template;
         controller.gameObject.AddComponent<GuideController>();
         controller.gameObject.AddComponent<BoardKeys>();
+        controller.gameObject.AddComponent<BoardCursor>();
+        controller.gameObject.AddComponent<TileHover>();
+        controller.gameObject.AddComponent<BoardPad>();
 
         var registry = new GameObject("MonoUtils").AddComponent<MonoUtils>();
         BoardRegistry.Fill(registry);
@@ -72,7 +75,8 @@ public static class PlayScene
 
         var board = MakeBoard(root, boardSide);
         MakeHeader(root, board);
-        MakeButtons(root, board);
+        var hint = MakeButtons(root, board);
+        BannerRoom.Lift(controller, HouseAdLayer.BannerHeight - 10f, board.undoButton!.transform, board.redoButton!.transform, hint.transform);
 
         var flying = Box(root, "StarFlyingRegion", Centre, Vector2.zero, Vector2.zero);
         board.starFlyingRegion = flying;
@@ -223,7 +227,7 @@ public static class PlayScene
         drag.hand = hand.rectTransform;
     }
 
-    static void MakeButtons(RectTransform root, Board board)
+    static Button MakeButtons(RectTransform root, Board board)
     {
         board.undoButton = RoundButton(root, "UndoButton", "button_undo", Bottom, new Vector2(-300, 170), 160, board.UndoMove);
         board.redoButton = RoundButton(root, "RedoButton", "button_redo", Bottom, new Vector2(300, 170), 160, board.RedoMove);
@@ -234,5 +238,6 @@ public static class PlayScene
         Label(price.transform, "Amount", Board.HINT_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 32,
             new Vector2(0, 0.5f), new Vector2(78, 0), new Vector2(60, 44), FontStyle.Bold);
         board.hintPrice = price.gameObject;
+        return hint;
     }
 }

@@ -43,9 +43,11 @@ public static class ScreenDialogs
 
         var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Bottom, new Vector2(-300, 200), 150);
         replay.showConfirmDialog = false;
-        var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_home", Bottom, new Vector2(300, 200), 150);
+        var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Bottom, new Vector2(300, 200), 150);
         levels.gotoIndex = ScreenFlow.LEVELS;
         d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", "Next", "green", new Vector2(0, 140), d.OnNextClick, 360);
+        RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340));
+        d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
         return d;
     }
 
@@ -53,9 +55,11 @@ public static class ScreenDialogs
     {
         var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 980);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
+        DialogTemplates.SettingsOpener(shell.panel);
 
-        Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-110, -220));
-        Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(110, -220));
+        Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-230, -220));
+        Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(0, -220));
+        ServiceDialogs.AchievementsButton(shell.panel, Top, new Vector2(230, -220), 160, DialogShow.STACK);
 
         var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Top, new Vector2(-230, -460), 170);
         replay.showConfirmDialog = true;
@@ -73,7 +77,7 @@ public static class ScreenDialogs
 
     static Dialog UnlockPackage()
     {
-        var shell = DialogParts.Make<UnlockPackageDialog>("UnlockPackageDialog", "Locked pack", 820);
+        var shell = DialogParts.Make<UnlockPackageDialog>("UnlockPackageDialog", "Locked pack", 960);
         var d = shell.dialog;
         DialogParts.CloseButton(shell.panel, d.OnCloseClick);
         Picture(shell.panel, "Lock", "icon_lock", Top, new Vector2(0, -230), new Vector2(130, 130));
@@ -89,6 +93,7 @@ public static class ScreenDialogs
             ("UnlockButton", "Unlock", "green", d.OnUnlockbyCoin),
             ("LaterButton", "Not now", "orange", d.OnCloseClick));
         d.defaultButton = unlock;
+        d.videoOffer = RewardedOffer.Plain(shell.panel, Bottom, new Vector2(0, 270)).gameObject;
         return d;
     }
 

@@ -1,10 +1,51 @@
+using Runnel.Engine;
+
 namespace Runnel.Game;
 
 public static partial class CUtils
 {
+    /// <summary>The action timer that spaces shown interstitials.</summary>
+    public const string SHOW_ADS = "show_ads";
+
     /// <summary>
-    /// Offers an interstitial advert; the advert network decides by its own pacing whether one shows.
-    /// With no advert network in the game, the offer is declined without a trace on screen.
+    /// Offers an interstitial: nothing when adverts are removed or the period since the last shown one has
+    /// not passed; a loaded one is shown and the period starts; with none loaded a new one is asked for and
+    /// the next occasion tries again.
     /// </summary>
-    public static void ShowInterstitialAd() { }
+    public static void ShowInterstitialAd()
+    {
+        if (IsAdsRemoved()) return;
+        var ads = AdmobController.instance;
+        if (ads == null) return;
+        if (!IsActionAvailable(SHOW_ADS, ConfigController.Config.interstitialAdPeriod, true)) return;
+        if (ads.ShowInterstitial()) SetActionTime(SHOW_ADS);
+        else ads.RequestInterstitial();
+    }
+
+    public static void ShowBannerAd()
+    {
+        if (IsAdsRemoved()) return;
+        var ads = AdmobController.instance;
+        if (ads != null) ads.ShowBanner();
+    }
+
+    /// <summary>Hides the banner; it still counts as visible for the screens' layout.</summary>
+    public static void CloseBannerAd()
+    {
+        var ads = AdmobController.instance;
+        if (ads != null) ads.HideBanner();
+    }
+
+    public static void ShowFixedBannerAd()
+    {
+        if (IsAdsRemoved()) return;
+        var hub = JobWorker.instance;
+        if (hub != null) hub.onShowFixedBanner?.Invoke();
+    }
+
+    public static bool HasBottomBanner()
+    {
+        var ads = AdmobController.instance;
+        return !IsAdsRemoved() && ads != null && ads.isBannerVisible;
+    }
 }

@@ -2,12 +2,13 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>The device back key on the desktop: Escape, or the mouse's side button that goes back.</summary>
+/// <summary>The device back key on the desktop: Escape, the mouse's side button that goes back, or a pad's B.</summary>
 public static class BackKey
 {
     /// <summary>Whether the back key went down in this frame.</summary>
-    public static bool Down() => Input.GetKeyDown(KeyCode.Escape) || Input.GetMouseButtonDown(Input.BackMouseButton);
+    public static bool Down() => Input.GetKeyDown(KeyCode.Escape) || Input.GetMouseButtonDown(Input.BackMouseButton) || Input.GetPadButtonDown(GamepadButton.B);
 
-    /// <summary>Whether a key that accepts (Enter or the keypad's Enter) went down in this frame.</summary>
-    public static bool AcceptDown() => Input.GetKeyDown(KeyCode.Return);
+    /// <summary>Whether a key that accepts (Enter, the keypad's Enter or a pad's A) went down in this frame; Alt+Enter is the full-screen key.</summary>
+    public static bool AcceptDown()
+        => (Input.GetKeyDown(KeyCode.Return) && !Input.GetKey(KeyCode.LeftAlt) && !Input.GetKey(KeyCode.RightAlt)) || Input.GetPadButtonDown(GamepadButton.A);
 }

@@ -54,7 +54,7 @@ public class Dialog : Behaviour
             DialogController.NoteBackKeyUsed();
             Close();
         }
-        else if (isShowing && BackKey.AcceptDown() && defaultButton != null && defaultButton.IsActive() && defaultButton.IsInteractable())
+        else if (isShowing && BackKey.AcceptDown() && !KeyboardFocus.HoldsFocusIn(this) && defaultButton != null && defaultButton.IsActive() && defaultButton.IsInteractable())
             defaultButton.onClick.Invoke();
     }
 

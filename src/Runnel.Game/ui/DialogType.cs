@@ -14,4 +14,5 @@ public enum DialogType
     RateGame = 9,
     Win = 10,
     UnlockPackage = 11,
+    Achievements = 12,
 }

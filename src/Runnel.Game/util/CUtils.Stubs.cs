@@ -2,9 +2,6 @@ namespace Runnel.Game;
 
 public static partial class CUtils
 {
-    /// <summary>The desktop game cannot look into other apps: no package counts as installed.</summary>
-    public static bool IsAppInstalled(string packageName) => false;
-
     /// <summary>The desktop game has no push service; nothing is sent.</summary>
     public static void PushNotification(int id) { }
 

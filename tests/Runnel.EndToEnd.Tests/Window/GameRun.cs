@@ -26,7 +26,10 @@ public sealed class GameRun : IDisposable
     }
 
     /// <summary>Starts the game on a display (null: headless options only) with a fresh data folder.</summary>
-    public static GameRun Start(Display? display, params string[] args)
+    public static GameRun Start(Display? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>As <see cref="Start(Display?, string[])"/>, with extra environment variables for the game.</summary>
+    public static GameRun Start(Display? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         string data = Directory.CreateTempSubdirectory("runnel-e2e-").FullName;
         var psi = GameStart();
@@ -38,6 +41,7 @@ public sealed class GameRun : IDisposable
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(data);
         display?.Apply(psi);
+        if (environment != null) foreach (var (k, v) in environment) psi.Environment[k] = v;
         var p = new Process { StartInfo = psi };
         var run = new GameRun(p, data);
         p.OutputDataReceived += (_, e) => run.Add(e.Data);

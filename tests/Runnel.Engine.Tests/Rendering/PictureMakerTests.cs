@@ -15,7 +15,7 @@ public sealed class PictureMakerTests : IDisposable
     [Fact]
     public void ABatchIsMadeWholeAndKeptSoTheNextStartReadsIt()
     {
-        var cache = new PictureCache(folder, [typeof(PictureMakerTests).Assembly]);
+        var cache = new RasterCache(folder, [typeof(PictureMakerTests).Assembly]);
         var jobs = Enumerable.Range(0, 12).Select(i => new PictureMaker.Job(Square($"square_{i}", new Color(i / 12f, 0, 1, 1)), 8 + i, 8)).ToList();
         PictureMaker.Made[] made;
         using (var maker = new PictureMaker(cache, workers: 1))
@@ -27,7 +27,7 @@ public sealed class PictureMakerTests : IDisposable
         Assert.Equal(jobs, made.Select(m => m.job));
         Assert.All(made, m => Assert.Equal(m.job.sprite.Rasterise(m.job.width, m.job.height).pixels, m.image!.pixels));
 
-        using var later = new PictureMaker(new PictureCache(folder, [typeof(PictureMakerTests).Assembly]), workers: 1);
+        using var later = new PictureMaker(new RasterCache(folder, [typeof(PictureMakerTests).Assembly]), workers: 1);
         var again = later.MakeNow(jobs);
         Assert.All(again, m => Assert.True(m.fromCache));
         Assert.Equal(made.Select(m => m.image!.pixels), again.Select(m => m.image!.pixels));

@@ -108,7 +108,8 @@ public sealed class BallRunTests : IDisposable
         }
         Assert.Empty(board.flyingStars);
         Assert.Equal(0, board.starFlyingRegion!.childCount);
-        Assert.Equal(stars, play.Played.Count(n => n == "GetStar"));
+        // One chime per star picked up on the ball's way; the win window's praise comes after the ball.
+        Assert.Equal(stars, play.Played.TakeWhile(n => n != "BallEnd").Count(n => n == "GetStar"));
     }
 
     [Fact]

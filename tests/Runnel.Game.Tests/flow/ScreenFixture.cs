@@ -12,8 +12,10 @@ public sealed class ScreenFixture : IDisposable
 {
     public readonly BoardFixture play = new();
 
-    public ScreenFixture()
+    /// <param name="adverts">Whether the house adverts run: off, the win window brings no interstitial over the screens under test.</param>
+    public ScreenFixture(bool adverts = false)
     {
+        if (!adverts) CUtils.SetRemoveAds(true);
         Time.timeScale = 1f;
         BannerHooks.Reset();
         // The frame counter starts again with every engine: a back key noted in an earlier test's frame of

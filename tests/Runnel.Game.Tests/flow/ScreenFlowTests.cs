@@ -78,6 +78,21 @@ public sealed class ScreenFlowTests : IDisposable
     }
 
     [Fact]
+    public void WithoutAGameWideObjectTheFirstSceneControllerMakesOneFromItsTemplateAndLaterScenesKeepIt()
+    {
+        Runnel.Engine.Object.DestroyImmediate(GameMaster.instance!.gameObject);
+        Assert.Null(GameMaster.instance);
+        Assert.NotNull(GameMasterScene.template);
+        screens.Open(ScreenFlow.HOME);
+        var made = GameMaster.instance;
+        Assert.NotNull(made);
+        Assert.NotNull(ScreenFader.instance);
+        screens.Open(ScreenFlow.PACKS);
+        Assert.Same(made, GameMaster.instance);
+        Assert.Single(Runnel.Engine.Object.FindObjectsOfType<GameMaster>());
+    }
+
+    [Fact]
     public void ABannerMovesTheMarkedElementsOntoTheirMarkersAndTheyStayWhenItGoes()
     {
         screens.Open(ScreenFlow.HOME);

@@ -9,6 +9,9 @@ public sealed class WinAndPauseTests : IDisposable
 {
     readonly ScreenFixture screens = new();
 
+    // No advert over the win window: an interstitial would cover the buttons these tests press.
+    public WinAndPauseTests() => CUtils.SetRemoveAds(true);
+
     public void Dispose() => screens.Dispose();
 
     BoardFixture play => screens.play;
@@ -49,6 +52,22 @@ public sealed class WinAndPauseTests : IDisposable
         // What the window shows was on disk before it opened.
         string onDisk = File.ReadAllText(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
         Assert.Contains("\"num_star_Star_0_4\"", onDisk);
+    }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void APraisePopsUpAfterTheStarsOnlyWhenTheLevelWasSolvedInItsTarget(int target, bool praised)
+    {
+        var layout = BoardLevels.OneSlide();
+        layout.targetMove = target;
+        Play(0, 4, layout);
+        var win = Solve();
+        play.ClearSounds();
+        screens.engine.RunFor(2f);
+        Assert.NotNull(win.praise);
+        Assert.Equal(!praised, win.praise!.IsAvailable2Show());
+        Assert.Equal(praised, play.Played.Contains("GetStar"));
     }
 
     [Theory]

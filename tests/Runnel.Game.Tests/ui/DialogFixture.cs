@@ -14,6 +14,8 @@ public sealed class DialogFixture : IDisposable
 
     public DialogFixture()
     {
+        // No banner: its strip along the bottom edge would take the presses these tests make there.
+        CUtils.SetRemoveAds(true);
         GameMasterScene.Create(TestClips.Bank());
         SceneManager.RegisterScene(SceneIndex, "Dialog test", BuildScene);
         GameLoop.LoadSceneNow(SceneIndex);

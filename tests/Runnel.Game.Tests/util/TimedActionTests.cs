@@ -151,10 +151,11 @@ public sealed class TimedActionTests : KitFixture
 
     static string PrefsFile => Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName);
 
-    (DailyCoinGift gift, List<int> told) GiftRun()
+    (DailyCoinGift gift, List<int> told) GiftRun(bool payOnFirstRun = true)
     {
         var go = new GameObject("Gift");
         var gift = go.AddComponent<DailyCoinGift>();
+        gift.payOnFirstRun = payOnFirstRun;
         var told = new List<int>();
         gift.onGiftPaid = n => told.Add(n);
         Step();
@@ -183,13 +184,26 @@ public sealed class TimedActionTests : KitFixture
     }
 
     [Fact]
+    public void A_new_players_first_day_pays_no_gift_and_the_next_day_does()
+    {
+        int start = CurrencyController.GetBalance();
+        Assert.Empty(GiftRun(payOnFirstRun: false).told);
+        Assert.Equal(start, CurrencyController.GetBalance());
+        Assert.Empty(GiftRun(payOnFirstRun: false).told);
+        now = now.AddDays(1);
+        Assert.Equal(new[] { 10 }, GiftRun(payOnFirstRun: false).told);
+        Assert.Equal(start + 10, CurrencyController.GetBalance());
+    }
+
+    [Fact]
     public void The_daily_gift_uses_a_day_action_already_on_its_object()
     {
         var go = new GameObject("Gift");
         var day = go.AddComponent<DayAction>();
         day.actionName = "weekly";
         day.dayInterval = 7;
-        go.AddComponent<DailyCoinGift>().coins = 25;
+        var gift = go.AddComponent<DailyCoinGift>();
+        (gift.coins, gift.payOnFirstRun) = (25, true);
         int start = CurrencyController.GetBalance();
         Step();
         Assert.Single(go.GetComponents<DayAction>());

@@ -1,13 +1,13 @@
 namespace Runnel.Engine.Tests.Rendering;
 
-/// <summary>The picture cache: what it keeps, where, for which build, and what it does with a damaged file.</summary>
-public sealed class PictureCacheTests : IDisposable
+/// <summary>The raster cache: what it keeps, where, for which build, and what it does with a damaged file.</summary>
+public sealed class RasterCacheTests : IDisposable
 {
-    readonly string folder = Directory.CreateTempSubdirectory("runnel-picture-cache-").FullName;
+    readonly string folder = Directory.CreateTempSubdirectory("runnel-raster-cache-").FullName;
     readonly List<string> warnings = new();
     readonly bool console = Debug.toConsole;
 
-    public PictureCacheTests()
+    public RasterCacheTests()
     {
         Debug.toConsole = false;
         Debug.logged += Listen;
@@ -22,9 +22,9 @@ public sealed class PictureCacheTests : IDisposable
 
     void Listen(Debug.Level level, string message) { if (level == Debug.Level.Warning) warnings.Add(message); }
 
-    string root => Path.Combine(folder, "picture-cache");
+    string root => Path.Combine(folder, "raster-cache");
 
-    PictureCache Cache(long capacity = PictureCache.DefaultCapacity) => new(root, [typeof(PictureCacheTests).Assembly], capacity);
+    RasterCache Cache(long capacity = RasterCache.DefaultCapacity) => new(root, [typeof(RasterCacheTests).Assembly], capacity);
 
     /// <summary>A small picture drawn by this assembly's code: a red disc on a clear ground.</summary>
     static Sprite Disc(string name = "disc", bool keep = true)
@@ -100,7 +100,7 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void APictureDrawnByCodeOfAnotherBuildIsNotKept()
     {
-        var cache = new PictureCache(root, [typeof(Painter).Assembly]);
+        var cache = new RasterCache(root, [typeof(Painter).Assembly]);
         Assert.Null(cache.FileOf(Disc(), 8, 8));
     }
 
@@ -108,7 +108,7 @@ public sealed class PictureCacheTests : IDisposable
     public void EachBuildHasItsOwnFolderAndTheOthersAreCleared()
     {
         var ours = Cache();
-        var theirs = new PictureCache(root, [typeof(Painter).Assembly, typeof(PictureCacheTests).Assembly]);
+        var theirs = new RasterCache(root, [typeof(Painter).Assembly, typeof(RasterCacheTests).Assembly]);
         Assert.NotEqual(ours.build, theirs.build);
 
         var sprite = Disc();
@@ -143,7 +143,7 @@ public sealed class PictureCacheTests : IDisposable
         foreach (var (s, w, h) in shown) first.Store(s, s.Rasterise(w, h));
         first.RememberFirstFrame(shown);
         // Lines that are not a plain name and size are passed over.
-        File.AppendAllLines(Path.Combine(first.folderOfBuild, PictureCache.FirstFrameName), ["../../secret@8x8", "a@0x8", "garbage"]);
+        File.AppendAllLines(Path.Combine(first.folderOfBuild, RasterCache.FirstFrameName), ["../../secret@8x8", "a@0x8", "garbage"]);
 
         var next = Cache();
         Assert.Equal(2, next.Prefetch());

@@ -16,7 +16,7 @@ namespace Runnel.Engine;
 /// damaged or cut short is ignored with one log line, removed, and the picture is drawn afresh. The cache
 /// may be read and written from several threads at once.
 /// </summary>
-public sealed partial class PictureCache
+public sealed partial class RasterCache
 {
     /// <summary>Bumped whenever the file layout changes.</summary>
     const int Format = 1;
@@ -33,7 +33,7 @@ public sealed partial class PictureCache
 
     /// <param name="folder">The cache's own folder inside the data folder (made when missing).</param>
     /// <param name="recipes">The assemblies whose code draws the pictures that may be kept.</param>
-    public PictureCache(string folder, IEnumerable<Assembly> recipes, long capacity = DefaultCapacity)
+    public RasterCache(string folder, IEnumerable<Assembly> recipes, long capacity = DefaultCapacity)
     {
         this.recipes = new HashSet<Assembly>(recipes);
         this.capacity = capacity;
@@ -83,7 +83,7 @@ public sealed partial class PictureCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The picture cache in {root} could not be tidied ({e.Message}); it is tried again at the next start.");
+            Debug.LogWarning($"The raster cache in {root} could not be tidied ({e.Message}); it is tried again at the next start.");
         }
     }
 

@@ -1,0 +1,157 @@
+using Runnel.Engine;
+using static Runnel.Game.SceneParts;
+
+namespace Runnel.Game;
+
+public static partial class EditorScene
+{
+    /// <summary>Rows of the form, from the top edge of the screen.</summary>
+    const float FormRow1 = -265f, FormRow2 = -390f;
+
+    /// <summary>Pack, level and size on the first row; mode, target and the load button on the second.</summary>
+    static void MakeForm(RectTransform root, LevelEditorController form, BoardEditor editor)
+    {
+        var band1 = Picture(root, "FormRow1", "dialog_row", Top, new Vector2(0, FormRow1), new Vector2(1040, 112));
+        band1.type = Image.Type.Sliced;
+        var band2 = Picture(root, "FormRow2", "dialog_row", Top, new Vector2(0, FormRow2), new Vector2(1040, 112));
+        band2.type = Image.Type.Sliced;
+
+        Caption(root, "PackLabel", "Pack", new Vector2(-440, FormRow1));
+        form.worldInput = Field(root, "PackField", new Vector2(-300, FormRow1), 150);
+        Caption(root, "LevelLabel", "Level", new Vector2(-120, FormRow1));
+        form.levelInput = Field(root, "LevelField", new Vector2(40, FormRow1), 170);
+        Caption(root, "SizeLabel", "Size", new Vector2(230, FormRow1));
+        form.boardsizeInput = Field(root, "SizeField", new Vector2(380, FormRow1), 150);
+
+        Caption(root, "ModeLabel", "Mode", new Vector2(-440, FormRow2));
+        form.modeDropdown = ModeDropdown(root, new Vector2(-230, FormRow2));
+        form.targetMoveInput = Field(root, "TargetField", new Vector2(140, FormRow2), 150);
+        // The caption goes and comes with its field: star levels have no target to type.
+        var caption = Caption(root, "TargetLabel", "Target", Vector2.zero);
+        caption.transform.SetParent(form.targetMoveInput.transform, false);
+        caption.rectTransform.anchorMin = caption.rectTransform.anchorMax = new Vector2(0.5f, 0.5f);
+        caption.rectTransform.anchoredPosition = new Vector2(-160, 0);
+        editor.targetMoveInput = form.targetMoveInput;
+        var load = WordButton(root, "LoadButton", "load", "green", new Vector2(380, FormRow2), 200, form.OnLoadButton);
+        form.loadLevelText = load.GetComponentInChildren<Text>();
+    }
+
+    static Text Caption(RectTransform root, string name, string text, Vector2 at)
+    {
+        var t = Label(root, name, text, 38, Top, at, new Vector2(140, 60), FontStyle.Bold);
+        t.color = Pictures.Palette.goldLight;
+        return t;
+    }
+
+    /// <summary>A number field in a dark well; a click gives it the keyboard.</summary>
+    static InputField Field(RectTransform root, string name, Vector2 at, float width)
+    {
+        var well = Picture(root, name, "editor_field", Top, at, new Vector2(width, 84), hit: true);
+        well.type = Image.Type.Sliced;
+        var typed = Label(well.transform, "Text", "", 44, Centre, Vector2.zero, new Vector2(width - 30, 70), FontStyle.Bold);
+        typed.raycastTarget = false;
+        var field = well.gameObject.AddComponent<InputField>();
+        field.textComponent = typed;
+        field.contentType = InputField.ContentType.IntegerNumber;
+        field.characterLimit = 4;
+        field.transition = Selectable.Transition.None;
+        return field;
+    }
+
+    /// <summary>The mode drop-down: option 0 scores by moves, option 1 by stars, as the level's mode numbers go.</summary>
+    static Dropdown ModeDropdown(RectTransform root, Vector2 at)
+    {
+        var face = Picture(root, "ModeDropdown", "button_wide_violet", Top, at, new Vector2(260, 96), hit: true);
+        face.type = Image.Type.Sliced;
+        var caption = Label(face.transform, "Caption", "", 38, Centre, new Vector2(0, 4), new Vector2(230, 70), FontStyle.Bold);
+        caption.raycastTarget = false;
+        var dropdown = face.gameObject.AddComponent<Dropdown>();
+        dropdown.captionText = caption;
+
+        var panel = Picture(face.transform, "Template", "panel_dark", Centre, new Vector2(0, -120), new Vector2(260, 150));
+        panel.type = Image.Type.Sliced;
+        var content = GameObject.CreateUI("Content", panel.transform);
+        var crt = (RectTransform)content.transform;
+        crt.anchorMin = crt.anchorMax = new Vector2(0.5f, 1);
+        crt.pivot = new Vector2(0.5f, 1);
+        crt.sizeDelta = new Vector2(260, 70);
+        crt.anchoredPosition = new Vector2(0, -6);
+        var item = Box(crt, "Item", new Vector2(0.5f, 1), new Vector2(0, -35), new Vector2(240, 66));
+        var itemFace = item.gameObject.AddComponent<Image>();
+        itemFace.color = new Color(1, 1, 1, 0.06f);
+        var check = Box(item, "Check", new Vector2(0, 0.5f), new Vector2(10, 0), new Vector2(8, 50)).gameObject.AddComponent<Image>();
+        check.color = Pictures.Palette.gold;
+        check.raycastTarget = false;
+        var text = Label(item, "Label", "", 34, Centre, Vector2.zero, new Vector2(220, 60), FontStyle.Bold);
+        text.raycastTarget = false;
+        var toggle = item.gameObject.AddComponent<Toggle>();
+        toggle.graphic = check;
+        panel.gameObject.SetActive(false);
+        dropdown.template = (RectTransform)panel.transform;
+        dropdown.itemText = text;
+        dropdown.AddOptions(new[] { "Classic", "Star" });
+        return dropdown;
+    }
+
+    static Button WordButton(RectTransform root, string name, string label, string colour, Vector2 at, float width, Action onClick, Vector2? anchor = null)
+    {
+        var face = Picture(root, name, "button_wide_" + colour, anchor ?? Top, at, new Vector2(width, 100), hit: true);
+        face.type = Image.Type.Sliced;
+        var word = Label(face.transform, "Label", label, 38, Centre, new Vector2(0, 4), new Vector2(width - 30, 76), FontStyle.Bold);
+        word.raycastTarget = false;
+        word.resizeTextForBestFit = true;
+        word.resizeTextMinSize = 24;
+        word.resizeTextMaxSize = 38;
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        ButtonLook.Apply(button);
+        // Every game button clicks first, then does its job.
+        button.onClick.AddListener(() => { CUtils.PlayClick(); onClick(); });
+        return button;
+    }
+
+    /// <summary>The tools under the board: the palette, the star, the hint tools, the solver's check, saving and trying.</summary>
+    static void MakeTools(RectTransform root, LevelEditorController form, BoardEditor editor)
+    {
+        float y = boardCentre.y - BoardSide / 2f - 100f;
+        const float w = 166f, step = 174f;
+        float x0 = -step * 2.5f;
+        var tile = WordButton(root, "TileButton", "add tile", "orange", new Vector2(x0, y), w, editor.OpenListTileScreen, Centre);
+        editor.addTileText = tile.GetComponentInChildren<Text>();
+        var star = WordButton(root, "StarButton", "add star", "orange", new Vector2(x0 + step, y), w, editor.AddStar, Centre);
+        editor.addStarText = star.GetComponentInChildren<Text>();
+        editor.buttonAddStar = star.gameObject;
+        WordButton(root, "HintButton", "hint", "orange", new Vector2(x0 + step * 2, y), w, editor.OpenListHintScreen, Centre);
+        WordButton(root, "CheckButton", "check", "violet", new Vector2(x0 + step * 3, y), w, form.OnCheckClick, Centre);
+        WordButton(root, "SaveButton", "save", "green", new Vector2(x0 + step * 4, y), w, form.OnSaveClick, Centre);
+        WordButton(root, "PlayButton", "play", "green", new Vector2(x0 + step * 5, y), w, form.OnPlayClick, Centre);
+    }
+
+    /// <summary>The report panel, the "checking…" state with its cancel button, and the offer to take the proven shortest as the target.</summary>
+    static void MakeStatus(RectTransform root, LevelEditorController form)
+    {
+        float top = boardCentre.y - BoardSide / 2f - 170f;
+        var panel = Picture(root, "StatusPanel", "panel_dark", Centre, new Vector2(0, top - 130), new Vector2(1040, 260));
+        panel.type = Image.Type.Sliced;
+        var text = Label(panel.transform, "Status", "Choose a pack and a level, then load one or add a new board.", 32, Centre, Vector2.zero, new Vector2(980, 230));
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        text.resizeTextForBestFit = true;
+        text.resizeTextMinSize = 20;
+        text.resizeTextMaxSize = 32;
+        text.lineSpacing = 1.05f;
+        form.statusText = text;
+
+        float buttons = top - 330f;
+        var checking = Box(root, "Checking", Centre, new Vector2(0, buttons), new Vector2(1040, 110));
+        var busy = Label(checking, "Busy", "checking…", 40, Centre, new Vector2(-200, 0), new Vector2(400, 80), FontStyle.Bold);
+        busy.color = Pictures.Palette.goldLight;
+        WordButton(checking, "CancelButton", "cancel", "orange", new Vector2(250, 0), 260, form.OnCancelCheck, Centre);
+        checking.gameObject.SetActive(false);
+        form.checkingPanel = checking.gameObject;
+
+        var setTarget = WordButton(root, "SetTargetButton", "Target", "violet", new Vector2(0, buttons), 360, form.OnSetTargetClick, Centre);
+        form.setTargetText = setTarget.GetComponentInChildren<Text>();
+        setTarget.gameObject.SetActive(false);
+        form.setTargetButton = setTarget.gameObject;
+    }
+}

@@ -1,0 +1,160 @@
+using Runnel.Engine;
+using static Runnel.Game.SceneParts;
+
+namespace Runnel.Game;
+
+/// <summary>The dialogs of the services: the achievements list, the promotion popup and the promotion quit question.</summary>
+public static class ServiceDialogs
+{
+    const float ListWidth = 800f, RowHeight = 150f;
+
+    public static void Register()
+    {
+        DialogTemplates.Register(DialogType.Achievements, Achievements);
+        DialogTemplates.Register(DialogType.PromotePopup, PromotePopup);
+        DialogTemplates.Register(DialogType.PromoteQuit, PromoteQuit);
+    }
+
+    const float FeatureWidth = 780f, FeatureHeight = 440f;
+
+    static Dialog PromotePopup()
+    {
+        var shell = DialogParts.Make<PromoteDialog>("PromoteDialog", "Try this game", 1060);
+        var d = shell.dialog;
+        DialogParts.CloseButton(shell.panel, d.LaterClick);
+        d.feature = Feature(shell.panel, -170);
+        d.promoteMessage = MessageLine(shell.panel, -170 - FeatureHeight - 80);
+        var (install, _) = DialogParts.ButtonPair(shell.panel,
+            ("InstallButton", "Install", "green", d.OnInstallClick),
+            ("LaterButton", "Later", "orange", d.LaterClick));
+        d.defaultButton = install;
+        return d;
+    }
+
+    static Dialog PromoteQuit()
+    {
+        var shell = DialogParts.Make<PromoteQuitDialog>("PromoteQuitDialog", "Leaving?", 1300);
+        var d = shell.dialog;
+        d.title = shell.title.gameObject;
+        d.feature = Feature(shell.panel, -170);
+        d.promoteMessage = MessageLine(shell.panel, -170 - FeatureHeight - 80);
+        var install = DialogParts.WordButton(shell.panel, "InstallButton", "Install it", "violet", new Vector2(0, 368), d.OnInstallClick, 420);
+        d.installBtn = install.transform;
+        d.message = DialogParts.Body(shell.panel, "Message", "Do you want to quit the game?", 975, 70, 40).gameObject;
+        var (quit, _) = DialogParts.ButtonPair(shell.panel,
+            ("QuitButton", "Quit", "orange", d.OnYesClick),
+            ("StayButton", "Stay", "green", d.OnNoClick));
+        d.defaultButton = quit;
+        return d;
+    }
+
+    /// <summary>The promotion's picture in a dark frame, hidden until the picture is in.</summary>
+    static Image Feature(RectTransform panel, float top)
+    {
+        var frame = Picture(panel, "FeatureFrame", "dialog_row", Top, new Vector2(0, top - FeatureHeight / 2 - 10), new Vector2(FeatureWidth + 40, FeatureHeight + 20));
+        frame.type = Image.Type.Sliced;
+        var feature = Box(frame.rectTransform, "Feature", Centre, Vector2.zero, new Vector2(FeatureWidth, FeatureHeight)).gameObject.AddComponent<Image>();
+        feature.preserveAspect = true;
+        feature.enabled = false;
+        return feature;
+    }
+
+    /// <summary>The message on a dark pill whose width follows the text.</summary>
+    static Text MessageLine(RectTransform panel, float top)
+    {
+        var pill = Picture(panel, "MessageLine", "dialog_row", Top, new Vector2(0, top - 45), new Vector2(600, 90));
+        pill.type = Image.Type.Sliced;
+        var text = Label(pill.rectTransform, "Message", "", 40, Centre, new Vector2(0, 2), new Vector2(760, 70), FontStyle.Bold);
+        text.color = Pictures.Palette.goldLight;
+        return text;
+    }
+
+    /// <summary>A round button with a gold star that opens the achievements dialog with <paramref name="show"/>.</summary>
+    public static Button AchievementsButton(Transform parent, Vector2 anchor, Vector2 position, float size, DialogShow show)
+    {
+        var face = Picture(parent, "AchievementsButton", "button_round", anchor, position, new Vector2(size, size), hit: true);
+        Picture(face.rectTransform, "Star", "star", Centre, new Vector2(0, 4), new Vector2(size * 0.56f, size * 0.56f));
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        ButtonLook.Apply(button);
+        var opener = face.gameObject.AddComponent<ButtonOpenDialog>();
+        opener.dialogType = DialogType.Achievements;
+        opener.dialogShow = show;
+        return button;
+    }
+
+    static Dialog Achievements()
+    {
+        var shell = DialogParts.Make<AchievementsDialog>("AchievementsDialog", "Achievements", 1500);
+        var d = shell.dialog;
+        DialogParts.CloseButton(shell.panel, d.OnCloseClick);
+
+        var view = Box(shell.panel, "List", Top, new Vector2(0, -170 - 560), new Vector2(ListWidth + 20, 1120));
+        view.gameObject.AddComponent<RectMask2D>();
+        var catcher = view.gameObject.AddComponent<Image>();
+        catcher.color = new Color(1, 1, 1, 0f);
+        catcher.raycastTarget = true;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var content = Box(view, "Content", Top, Vector2.zero, new Vector2(ListWidth, RowHeight));
+        content.pivot = new Vector2(0.5f, 1f);
+        content.anchoredPosition = Vector2.zero;
+        scroll.content = content;
+        scroll.viewport = view;
+        d.content = content;
+        d.rowHeight = RowHeight;
+        d.rowTemplate = Row(content);
+
+        var empty = DialogParts.Body(shell.panel, "Empty", "Every reward is collected.\nWell played!", 500, 200);
+        empty.gameObject.SetActive(false);
+        d.emptyNote = empty.gameObject;
+
+        d.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", "Done", "green", d.OnCloseClick);
+        return d;
+    }
+
+    static AchievementRow Row(RectTransform content)
+    {
+        var back = Picture(content, "Row", "dialog_row", Top, new Vector2(0, -RowHeight / 2), new Vector2(ListWidth, RowHeight - 14));
+        back.type = Image.Type.Sliced;
+        var rt = back.rectTransform;
+        var row = back.gameObject.AddComponent<AchievementRow>();
+
+        row.description = Label(rt, "Description", "", 40, new Vector2(0, 0.5f), new Vector2(290, 28), new Vector2(520, 56), FontStyle.Bold, TextAnchor.MiddleLeft);
+        row.description.resizeTextForBestFit = true;
+        row.description.resizeTextMinSize = 26;
+        row.description.resizeTextMaxSize = 40;
+
+        const float barWidth = 400f;
+        var bar = Picture(rt, "Bar", "bar_back", new Vector2(0, 0.5f), new Vector2(30 + barWidth / 2, -30), new Vector2(barWidth, 40));
+        bar.type = Image.Type.Sliced;
+        var fill = Picture(bar.rectTransform, "Fill", "bar_fill", new Vector2(0, 0.5f), Vector2.zero, new Vector2(barWidth, 40));
+        fill.type = Image.Type.Sliced;
+        fill.rectTransform.pivot = new Vector2(0, 0.5f);
+        row.fill = fill.rectTransform;
+        row.fillWidth = barWidth;
+        row.count = Label(rt, "Count", "0 / 1", 32, new Vector2(0, 0.5f), new Vector2(30 + barWidth + 70, -30), new Vector2(130, 44));
+        row.count.color = new Color(1, 1, 1, 0.8f);
+
+        Picture(rt, "Coin", "coin", new Vector2(1, 0.5f), new Vector2(-165, 32), new Vector2(52, 52));
+        row.reward = Label(rt, "Reward", "+0", 38, new Vector2(1, 0.5f), new Vector2(-90, 32), new Vector2(110, 50), FontStyle.Bold, TextAnchor.MiddleLeft);
+        row.reward.color = Pictures.Palette.goldLight;
+
+        var collect = Picture(rt, "CollectButton", "button_wide_green", new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 70), hit: true);
+        collect.type = Image.Type.Sliced;
+        Label(collect.rectTransform, "Label", "Collect", 32, Centre, new Vector2(0, 3), new Vector2(170, 56), FontStyle.Bold);
+        var button = collect.gameObject.AddComponent<Button>();
+        button.targetGraphic = collect;
+        ButtonLook.Apply(button);
+        button.onClick.AddListener(row.OnCollectClick);
+        row.collectButton = button;
+
+        var done = Label(rt, "Done", "Done", 34, new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 60), FontStyle.Bold);
+        done.color = Pictures.Palette.goldLight;
+        row.doneMark = done.gameObject;
+
+        back.gameObject.SetActive(false);
+        return row;
+    }
+}

@@ -1,0 +1,65 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// Appends events to a file as JSON lines: {"time": seconds of the game clock, "category": ..., "item": ...,
+/// "value": ...}. The file is kept under <see cref="MaxBytes"/>: one that would grow past it is moved aside
+/// as ".old" (replacing the older one) and a new file starts. A file that cannot be written is reported
+/// once and the event is dropped.
+/// </summary>
+public sealed class EventLog
+{
+    public const long MaxBytes = 1024 * 1024;
+
+    public string path { get; }
+    readonly Func<double> clock;
+    readonly Action<string> reportFailure;
+    readonly long maxBytes;
+    bool reported;
+
+    public EventLog(string path, Func<double> clock, Action<string> reportFailure, long maxBytes = MaxBytes)
+    {
+        this.path = path;
+        this.clock = clock;
+        this.reportFailure = reportFailure;
+        this.maxBytes = maxBytes;
+    }
+
+    public string oldPath => path + ".old";
+
+    public static string Line(double time, string category, string? item, string? value)
+    {
+        using var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("time", Math.Round(time, 3));
+            w.WriteString("category", category ?? "");
+            if (item != null) w.WriteString("item", item);
+            if (value != null) w.WriteString("value", value);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    public void Append(string category, string? item, string? value)
+    {
+        byte[] bytes = Encoding.UTF8.GetBytes(Line(clock(), category, item, value));
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.Exists && info.Length + bytes.Length > maxBytes) File.Move(path, oldPath, overwrite: true);
+            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            file.Write(bytes);
+            reported = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (reported) return;
+            reported = true;
+            reportFailure($"The event file {path} cannot be written ({e.Message}); events are not recorded until it can.");
+        }
+    }
+}

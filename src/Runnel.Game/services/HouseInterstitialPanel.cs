@@ -1,0 +1,86 @@
+using System.Globalization;
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The house interstitial over the whole window: the advert with its action button, and a close button that
+/// appears once the panel has shown for its close delay (counted in real time, so a stopped game clock does
+/// not keep the player in it). Following the advert also closes the panel.
+/// </summary>
+public class HouseInterstitialPanel : Behaviour
+{
+    public Text? title;
+    public Text? line;
+    public Text? verb;
+    public Text? waitText;
+    public GameObject? closeButton;
+    [NonSerialized] public HouseAdvert? advert;
+    [NonSerialized] public double closeDelay;
+    [NonSerialized] public double shownFor;
+    [NonSerialized] Action? onClick, onClosed;
+
+    public bool canClose => closeButton != null && closeButton.activeSelf;
+
+    public void Show(HouseAdvert ad, double delay, Action clicked, Action closed)
+    {
+        advert = ad;
+        closeDelay = delay;
+        shownFor = 0;
+        onClick = clicked;
+        onClosed = closed;
+        if (title != null) title.text = ad.title;
+        if (line != null) line.text = ad.line;
+        if (verb != null) verb.text = HouseAdActions.Verb(ad);
+        if (closeButton != null) closeButton.SetActive(delay <= 0);
+        UpdateWait();
+        gameObject.SetActive(true);
+        Debug.Log($"The interstitial shows: {ad.title}.");
+    }
+
+    protected override void Update()
+    {
+        if (advert == null) return;
+        shownFor += Time.unscaledDeltaTime;
+        if (closeButton != null && !closeButton.activeSelf && shownFor >= closeDelay)
+        {
+            closeButton.SetActive(true);
+            Debug.Log("The interstitial can be closed.");
+        }
+        UpdateWait();
+    }
+
+    void UpdateWait()
+    {
+        if (waitText == null) return;
+        int left = (int)Math.Ceiling(closeDelay - shownFor);
+        waitText.text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
+    }
+
+    public void OnActionClick()
+    {
+        var ad = advert;
+        if (ad == null) return;
+        CUtils.PlayClick();
+        onClick?.Invoke();
+        Finish();
+        HouseAdActions.Follow(ad);
+    }
+
+    public void OnCloseClick()
+    {
+        if (advert == null || !canClose) return;
+        CUtils.PlayClick();
+        Finish();
+    }
+
+    void Finish()
+    {
+        advert = null;
+        gameObject.SetActive(false);
+        Debug.Log("The interstitial closed.");
+        var closed = onClosed;
+        onClosed = null;
+        closed?.Invoke();
+    }
+}

@@ -1,0 +1,116 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// Brings the player back: on leaving, one reminder and five coin gifts are scheduled over the following
+/// month; on returning, every gift whose time has passed is paid (seen or not) and the rest are cancelled.
+/// </summary>
+public sealed class NotificationController : Behaviour
+{
+    public const double NOTI_DELAY_1 = 1, NOTI_DELAY_2 = 48, NOTI_DELAY_3 = 24, NOTI_DELAY_4 = 72, NOTI_DELAY_5 = 240, NOTI_DELAY_6 = 360, NOTI_DELAY_7 = 720;
+    public const double COMEBACK_DELAY = 20;
+    public const string OUT_GAME = "out_game";
+    public const string COMEBACK_TITLE = "Enjoy with us";
+    public const string COMEBACK_TEXT = "Open the game and have fun together";
+    public const string GIFT_TITLE = "Coins gift";
+    public static readonly int[] GIFT_AMOUNTS = { 10, 15 };
+    public static readonly Color TINT = new(0f, 0.6f, 1f, 1f);
+    public const string LARGE_ICON = "app_icon";
+
+    public static NotificationController? instance;
+
+    /// <summary>True while the player is in the game.</summary>
+    public bool ingame;
+    /// <summary>Where notifications go; the desktop's own when nothing else was put here.</summary>
+    [NonSerialized] public ILocalNotifications? notifications;
+
+    static readonly (double hours, Action<int> store, Func<int> read)[] gifts =
+    {
+        (NOTI_DELAY_3, v => Prefs.noti3Ruby = v, () => Prefs.noti3Ruby),
+        (NOTI_DELAY_4, v => Prefs.noti4Ruby = v, () => Prefs.noti4Ruby),
+        (NOTI_DELAY_5, v => Prefs.noti5Ruby = v, () => Prefs.noti5Ruby),
+        (NOTI_DELAY_6, v => Prefs.noti6Ruby = v, () => Prefs.noti6Ruby),
+        (NOTI_DELAY_7, v => Prefs.noti7Ruby = v, () => Prefs.noti7Ruby),
+    };
+
+    protected override void Awake()
+    {
+        instance = this;
+        notifications ??= new DesktopNotifications(NotificationSettings.current);
+    }
+
+    protected override void Start() => InGame();
+
+    protected override void Update()
+    {
+        if (notifications is DesktopNotifications desktop)
+        {
+            if (!ingame) desktop.DeliverDue();
+            else desktop.WriteWhatWasSaid();
+        }
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) OutGame();
+        else InGame();
+    }
+
+    protected override void OnApplicationQuit() => OutGame();
+
+    protected override void OnDestroy()
+    {
+        if (notifications is IDisposable d) d.Dispose();
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>The player leaves: the reminder and the five gifts are scheduled, and the absence starts.</summary>
+    public void OutGame()
+    {
+        ingame = false;
+        PushComeback(COMEBACK_DELAY);
+        foreach (var (hours, store, _) in gifts) store(PushFreeRuby(hours));
+        CUtils.SetActionTime(OUT_GAME);
+        CPlayerPrefs.Save();
+    }
+
+    /// <summary>The player is back: the gifts of the absence are paid and what is still waiting is cancelled.</summary>
+    public void InGame()
+    {
+        if (ingame) return;
+        ingame = true;
+        if (!PlayerPrefs.HasKey(OUT_GAME + "_time")) return;
+        double hours = (CUtils.GetCurrentTime() - CUtils.GetActionTime(OUT_GAME)) / 3600.0;
+        int paid = 0;
+        foreach (var (after, _, read) in gifts)
+        {
+            if (hours > after)
+            {
+                int n = read();
+                CurrencyController.CreditBalance(n);
+                paid += n;
+            }
+        }
+        // This absence is paid: a later start without a departure in between must not pay it again.
+        PlayerPrefs.DeleteKey(OUT_GAME + "_time");
+        CPlayerPrefs.Save();
+        if (paid > 0) Debug.Log($"Welcome back: {paid} coins of gifts were given for {hours:0.#} hours away.");
+        notifications?.CancelAll();
+    }
+
+    public void PushComeback(double delay)
+        => notifications?.Schedule(TimeSpan.FromHours(delay), COMEBACK_TITLE, COMEBACK_TEXT, NotificationIcon.Message, TINT, LARGE_ICON);
+
+    /// <summary>Schedules a gift of 10 or 15 coins <paramref name="delay"/> hours from now; answers the amount.</summary>
+    public int PushFreeRuby(double delay)
+    {
+        int n = CUtils.GetRandom(GIFT_AMOUNTS);
+        notifications?.Schedule(TimeSpan.FromHours(delay), GIFT_TITLE, GiftText(n), NotificationIcon.Message, TINT, LARGE_ICON);
+        return n;
+    }
+
+    public static string GiftText(int n) => "You got " + n + " free coins. Let's play and challenge yourself";
+
+    public void GiveFreeRuby(int num) => CurrencyController.CreditBalance(num);
+}

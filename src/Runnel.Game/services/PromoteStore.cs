@@ -1,0 +1,13 @@
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>Opens a promoted app's store page through the system's opener.</summary>
+public static class PromoteStore
+{
+    public static void Open(string package)
+    {
+        if (!AppId.IsPlain(package)) return;
+        Application.OpenURL("market://details?id=" + package);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Security.Cryptography;
+using System.Text;
+using Runnel.Engine;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// Where downloaded pictures are kept: a "pictures" folder inside the data folder, one file per address.
+/// A file's name comes from the last segment of the address's path, cleaned down to letters, digits, dots,
+/// dashes and underscores (no escapes, no separators, no leading dots, at most 100 characters), followed by a
+/// short digest of the whole address, so two addresses that end alike never share a file. Every path is
+/// checked to stay inside the folder.
+/// </summary>
+public static class PictureCache
+{
+    public const string FolderName = "pictures";
+    public const int MaxNameLength = 100;
+    const string Fallback = "picture";
+
+    public static string folder => Path.Combine(Application.persistentDataPath, FolderName);
+
+    /// <summary>The cache file's name for <paramref name="url"/>, or null when it is no web address.</summary>
+    public static string? FileName(string? url)
+    {
+        if (!WebClient.IsWebAddress(url, out var uri)) return null;
+        string segment = uri!.AbsolutePath;
+        int slash = segment.LastIndexOf('/');
+        if (slash >= 0) segment = segment[(slash + 1)..];
+
+        string stem = Clean(segment, out string extension);
+        return stem + "_" + Digest(uri.AbsoluteUri) + extension;
+    }
+
+    /// <summary>The cache file for <paramref name="url"/> (inside <see cref="folder"/>), or null when none can be made.</summary>
+    public static string? PathOf(string? url)
+    {
+        string? name = FileName(url);
+        return name == null ? null : Inside(Path.Combine(folder, name));
+    }
+
+    /// <summary><paramref name="path"/> as a full path when it lies inside the cache folder, otherwise null.</summary>
+    public static string? Inside(string? path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        string root = Path.GetFullPath(folder) + Path.DirectorySeparatorChar;
+        string full;
+        try { full = Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return null; }
+        return full.StartsWith(root, StringComparison.Ordinal) && full.Length > root.Length
+            && full.IndexOf(Path.DirectorySeparatorChar, root.Length) < 0 ? full : null;
+    }
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the cache file at <paramref name="path"/>: to a side file first, then
+    /// moved over the old copy, so a half-written picture never stands under the real name.
+    /// </summary>
+    public static bool Write(string path, byte[] bytes)
+    {
+        string? full = Inside(path);
+        if (full == null)
+        {
+            Debug.LogWarning($"A picture was not kept: {path} is outside the picture folder.");
+            return false;
+        }
+        string side = full + ".part";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var f = new FileStream(side, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                f.Write(bytes);
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(side, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"A picture could not be kept in {folder} ({e.Message}).");
+            try { File.Delete(side); } catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
+            return false;
+        }
+    }
+
+    static string Clean(string segment, out string extension)
+    {
+        var sb = new StringBuilder(segment.Length);
+        foreach (char c in segment)
+            sb.Append(char.IsAsciiLetterOrDigit(c) || c == '.' || c == '-' || c == '_' ? c : '_');
+        string name = sb.ToString().TrimStart('.');
+        while (name.Contains("..", StringComparison.Ordinal)) name = name.Replace("..", ".", StringComparison.Ordinal);
+
+        extension = "";
+        int dot = name.LastIndexOf('.');
+        if (dot > 0)
+        {
+            string ext = name[dot..].ToLowerInvariant();
+            if (ext is ".png" or ".jpg" or ".jpeg")
+            {
+                extension = ext;
+                name = name[..dot];
+            }
+        }
+        name = name.Trim('.', '_');
+        if (name.Length == 0) name = Fallback;
+        int room = MaxNameLength - extension.Length - 9;
+        if (name.Length > room) name = name[..room];
+        return name;
+    }
+
+    static string Digest(string url)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(url));
+        return Convert.ToHexString(hash, 0, 4).ToLowerInvariant();
+    }
+}

@@ -1,0 +1,114 @@
+using System.Text;
+using Runnel.Engine;
+using Runnel.Game;
+
+namespace Runnel;
+
+/// <summary>
+/// `--write-desktop-entry DIR`: a menu entry for the desktop ("runnel.desktop") that starts this very
+/// executable, and the game's icon beside it ("runnel.png", 256 pixels square, drawn by the same code as the
+/// window's icon). DIR must be an existing folder; nothing else is written, and a file is replaced whole or not
+/// at all.
+/// </summary>
+public static class DesktopEntry
+{
+    public const string EntryName = "runnel.desktop";
+    public const string IconName = "runnel.png";
+
+    public static int Run(string folder)
+    {
+        if (Check(folder, out string full) is { } why)
+        {
+            Console.Error.WriteLine($"Runnel: {why}.");
+            return 2;
+        }
+        string icon = Path.Combine(full, IconName);
+        string entry = Path.Combine(full, EntryName);
+        string iconTemp = Path.Combine(full, "runnel.writing.png");
+        string entryTemp = Path.Combine(full, "runnel.desktop.writing");
+        try
+        {
+            if (!RaylibBackend.SavePng(DesktopPictures.IconImage(), iconTemp)) throw new IOException($"the icon could not be written to {iconTemp}");
+            File.Move(iconTemp, icon, overwrite: true);
+            File.WriteAllText(entryTemp, Text(CommandLine(), icon), new UTF8Encoding(false));
+            File.Move(entryTemp, entry, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Delete(iconTemp);
+            Delete(entryTemp);
+            Console.Error.WriteLine($"Runnel: the menu entry could not be written into {full}: {e.Message}");
+            return 1;
+        }
+        Console.WriteLine(entry);
+        Console.WriteLine(icon);
+        return 0;
+    }
+
+    /// <summary>Null when <paramref name="folder"/> can take the entry; otherwise why not.</summary>
+    public static string? Check(string folder, out string full)
+    {
+        full = "";
+        if (folder.Any(char.IsControl)) return "--write-desktop-entry needs a folder name without control characters";
+        try { full = Path.GetFullPath(folder); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return $"--write-desktop-entry cannot use {folder}: {e.Message}";
+        }
+        if (File.Exists(full)) return $"--write-desktop-entry needs a folder, and {full} is a file";
+        if (!Directory.Exists(full)) return $"--write-desktop-entry needs an existing folder, and {full} does not exist";
+        return null;
+    }
+
+    /// <summary>The words that start this game again: the executable, or the runtime and the game's library.</summary>
+    public static string[] CommandLine()
+    {
+        string? process = Environment.ProcessPath;
+        string library = Path.Combine(AppContext.BaseDirectory, "Runnel.dll");
+        if (process == null) return ["dotnet", library];
+        string name = Path.GetFileNameWithoutExtension(process);
+        return name.Equals("dotnet", StringComparison.OrdinalIgnoreCase) ? [process, library] : [process];
+    }
+
+    /// <summary>The entry's text, with each word of the command quoted as menu entries want.</summary>
+    public static string Text(IEnumerable<string> command, string iconPath)
+    {
+        var sb = new StringBuilder();
+        sb.Append("[Desktop Entry]\n");
+        sb.Append("Type=Application\n");
+        sb.Append("Version=1.5\n");
+        sb.Append("Name=Runnel\n");
+        sb.Append("Comment=Slide the wooden tiles until one channel joins the start to the goal\n");
+        sb.Append("Exec=").Append(string.Join(' ', command.Select(QuoteWord))).Append('\n');
+        sb.Append("Icon=").Append(EscapeValue(iconPath)).Append('\n');
+        sb.Append("Terminal=false\n");
+        sb.Append("Categories=Game;LogicGame;\n");
+        return sb.ToString();
+    }
+
+    /// <summary>
+    /// One word of Exec: in double quotes with ", `, $ and \ escaped by a backslash, % doubled (a field code
+    /// otherwise), then escaped once more as any value of the file is.
+    /// </summary>
+    public static string QuoteWord(string word)
+    {
+        var sb = new StringBuilder("\"");
+        foreach (char c in word)
+        {
+            if (c is '"' or '`' or '$' or '\\') sb.Append('\\');
+            if (c == '%') sb.Append('%');
+            sb.Append(c);
+        }
+        sb.Append('"');
+        return EscapeValue(sb.ToString());
+    }
+
+    /// <summary>A string value of the file: backslashes doubled; line breaks and tabs written as escapes.</summary>
+    public static string EscapeValue(string value)
+        => value.Replace("\\", "\\\\").Replace("\n", "\\n").Replace("\r", "\\r").Replace("\t", "\\t");
+
+    static void Delete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+}

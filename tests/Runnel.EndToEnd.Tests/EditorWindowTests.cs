@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using Runnel.EndToEnd.Tests.Window;
+using Runnel.Engine;
+using Runnel.Game;
+using Runnel.Puzzle;
+using Xunit.Abstractions;
+
+namespace Runnel.EndToEnd.Tests;
+
+/// <summary>
+/// A level made from nothing in the real editor window: a 4 × 4 board built with clicks on the board, the
+/// tools and the palette and with the Space key, its hint recorded, two slides of scrambling dragged with
+/// the mouse, the solver's check asked for with C, the level saved, tried on the play board and solved with
+/// real drags; the saved file then passes the level tool's check. Pictures of the editor are kept in the
+/// temporary folder for a look.
+/// </summary>
+[Collection("Window")]
+public sealed class EditorWindowTests
+{
+    readonly Display display;
+    readonly ITestOutputHelper output;
+
+    public EditorWindowTests(Display display, ITestOutputHelper output)
+    {
+        this.display = display;
+        this.output = output;
+    }
+
+    const int Width = 540, Height = 960;
+    const float K = Height / 1920f;
+
+    /// <summary>The window pixel of a point of the canvas given from its centre, y up.</summary>
+    static (int x, int y) Canvas(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(Height / 2f - v * K));
+
+    /// <summary>A point of a top-anchored element.</summary>
+    static (int x, int y) FromTop(float u, float v) => Canvas(u, 960f + v);
+
+    // The editor's board: 800 units a side around (0, 60); the play board: 960 around (0, -70).
+    static (int x, int y) EditorCell(float cx, float cy) => Canvas(-400f + cx * 200f, 60f - 400f + cy * 200f);
+    static (int x, int y) PlayCell(float cx, float cy) => Canvas(-480f + cx * 240f, -70f - 480f + cy * 240f);
+
+    /// <summary>The tool buttons under the board, left to right: tile, star, hint, check, save, play.</summary>
+    static (int x, int y) Tool(int i) => Canvas(-435f + i * 174f, -440f);
+
+    /// <summary>Palette entry i: six a row over the board.</summary>
+    static (int x, int y) Entry(int i) => Canvas((i % 6 - 2.5f) * 138f, 20f + (1.5f - i / 6) * 138f);
+
+    static int EntryOf(Tile.Type type, params Tile.Path[] paths) => MonoUtils.FindTileIndex(TileKinds.AllTilePs(), new TileP(type, paths)) + 1;
+
+    static string ScreenshotPath(string line)
+    {
+        const string lead = "Screenshot saved to ";
+        string path = line[(line.IndexOf(lead, StringComparison.Ordinal) + lead.Length)..];
+        return path.EndsWith('.') ? path[..^1] : path;
+    }
+
+    [WindowFact]
+    public void A_level_is_built_checked_saved_and_played_to_the_win_in_the_window()
+    {
+        using var run = GameRun.Start(display, "--editor", "--window", $"{Width}x{Height}", "--log-input",
+                                      "--quit-when", "Back to the editor from the trial.");
+        run.Expect("Level editor ready.");
+        var hand = Hand.For(display, run);
+        var away = Canvas(0, -900);
+
+        // A level no pack has yet: pack 0, level 500.
+        hand.Click(FromTop(40, -265));
+        hand.Press("BackSpace", KeyCode.Backspace, FromTop(40, -265));
+        foreach (var (key, code) in new[] { ("5", KeyCode.Alpha5), ("0", KeyCode.Alpha0), ("0", KeyCode.Alpha0) })
+            hand.Press(key, code, FromTop(40, -265));
+        int mark = run.lineCount;
+        hand.Click(FromTop(380, -390));
+        run.Expect("New 4 x 4 board for World_0/Level_500.", mark);
+
+        void Place((int x, int y) cell, int entry, string line)
+        {
+            int at = run.lineCount;
+            hand.Click(cell);
+            hand.Click(Tool(0));
+            hand.Click(Entry(entry));
+            run.Expect(line, at);
+        }
+        Place(EditorCell(0.5f, 0.5f), EntryOf(Tile.Type.Start, Tile.Path.Right), "Put a Start tile opening Right on cell (0, 0).");
+        Place(EditorCell(1.5f, 0.5f), EntryOf(Tile.Type.Normal, Tile.Path.Left, Tile.Path.Right), "Put a Normal tile opening Left and Right on cell (1, 0).");
+        Place(EditorCell(2.5f, 0.5f), EntryOf(Tile.Type.Normal, Tile.Path.Left, Tile.Path.Right), "Put a Normal tile opening Left and Right on cell (2, 0).");
+        Place(EditorCell(3.5f, 0.5f), EntryOf(Tile.Type.Goal, Tile.Path.Left), "Put a Goal tile opening Left on cell (3, 0).");
+        // A straight up-down tile in the corner with the Space key.
+        hand.Click(EditorCell(3.5f, 3.5f));
+        mark = run.lineCount;
+        hand.Press("space", KeyCode.Space, EditorCell(3.5f, 3.5f));
+        run.Expect("Put a Normal tile opening Up and Down on cell (3, 3).", mark);
+
+        // The hint, from the channel as it lies solved.
+        mark = run.lineCount;
+        hand.Click(Tool(2));
+        hand.Click(Canvas(0, 180));
+        run.Expect("Hint path generated through 4 cells.", mark);
+
+        // Two slides of scrambling: the second straight tile goes up twice.
+        mark = run.lineCount;
+        hand.Drag(EditorCell(2.5f, 0.5f), EditorCell(2.5f, 1.2f));
+        run.Expect("Slid the tile on cell (2, 0) to (2, 1).", mark);
+        mark = run.lineCount;
+        hand.Drag(EditorCell(2.5f, 1.5f), EditorCell(2.5f, 2.2f));
+        run.Expect("Slid the tile on cell (2, 1) to (2, 2).", mark);
+
+        mark = run.lineCount;
+        hand.Press("c", KeyCode.C, away);
+        run.Expect("Level check: solvable from the scrambled board, shortest 2 slides, target 2.", mark);
+        run.Expect("The hint path is the channel of a shortest solution.", mark);
+
+        mark = run.lineCount;
+        hand.Press("F12", KeyCode.F12, away);
+        string checkedShot = ScreenshotPath(run.Expect("Screenshot saved to", mark));
+
+        mark = run.lineCount;
+        hand.Click(Tool(4));
+        run.Expect("SAVED", mark);
+        string saved = Path.Combine(run.dataDir, "levels", "World_0", "Level_500.json");
+        Assert.True(File.Exists(saved), run.text);
+
+        // Tried on the play board: the solver's slides made with the mouse.
+        var level = LevelJson.Read(File.ReadAllText(saved), out string? problem) ?? throw new InvalidOperationException(problem);
+        var solution = Solver.Solve(LevelConvert.ToPuzzle(level).board);
+        Assert.Equal(2, solution.length);
+        mark = run.lineCount;
+        hand.Click(Tool(5));
+        run.Expect("Playing level 501 of pack 1.", mark);
+        run.Expect("The trial board is ready for the first slide.", mark);
+        foreach (var s in solution.slides)
+        {
+            var from = PlayCell(s.from.x + 0.5f, s.from.y + 0.5f);
+            var to = PlayCell(s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+            hand.Drag(from, to);
+        }
+        run.Expect("Level 501 of pack 1 solved with 3 stars.", mark);
+        run.Expect("Back to the editor from the trial.", mark);
+        Assert.True(run.WaitForExit() == 0, run.text);
+
+        string shot = Path.Combine(Path.GetTempPath(), "runnel-editor-checked.png");
+        File.Copy(checkedShot, shot, overwrite: true);
+        output.WriteLine($"Picture of the checked board: {shot}");
+
+        // The saved file is a level the catalogue tool accepts.
+        var tool = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        tool.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Runnel.Levels.dll"));
+        foreach (var a in new[] { "verify", "--dir", Path.Combine(run.dataDir, "levels") }) tool.ArgumentList.Add(a);
+        using var verify = Process.Start(tool)!;
+        var errors = verify.StandardError.ReadToEndAsync();
+        string report = verify.StandardOutput.ReadToEnd();
+        Assert.True(verify.WaitForExit(GameRun.WaitSeconds * 1000), "the level tool did not finish");
+        output.WriteLine(report);
+        Assert.True(verify.ExitCode == 0, report + errors.Result);
+        Assert.Contains("World_0/Level_500: ok, shortest solution 2 slides", report);
+    }
+}
