@@ -65,16 +65,20 @@ public static class Builds
         return (p.ExitCode, output + err.Result);
     }
 
+    /// <summary>How <see cref="Publish"/> builds, as the game's own publish profile does for this machine.</summary>
+    public static string PublishedAs => $"Release, self-contained for {Rid}, ReadyToRun compiled as one composite image with the runtime";
+
+    static string Rid => System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
+
     /// <summary>
-    /// Publishes a project as a player gets it (Release, compiled ahead of time for this machine) into a folder
-    /// of the benchmark's own, and returns the path of its program, or null with the reason printed.
+    /// Publishes a project as a player gets it (see <see cref="PublishedAs"/>) into a folder of the benchmark's
+    /// own, and returns the path of its program, or null with the reason printed.
     /// </summary>
     public static string? Publish(string root, string project, string name)
     {
         string output = Path.Combine(root, "tools", "Runnel.Bench", "bin", "published", name);
-        string rid = System.Runtime.InteropServices.RuntimeInformation.RuntimeIdentifier;
-        var result = Run(root, "dotnet", "publish", project, "-c", "Release", "-r", rid, "--self-contained", "false",
-                         "-p:PublishReadyToRun=true", "-o", output, "--nologo", "-v", "q");
+        var result = Run(root, "dotnet", "publish", project, "-c", "Release", "-r", Rid, "--self-contained", "true",
+                         "-p:PublishReadyToRun=true", "-p:PublishReadyToRunComposite=true", "-o", output, "--nologo", "-v", "q");
         string program = Path.Combine(output, OperatingSystem.IsWindows() ? name + ".exe" : name);
         if (result.exit != 0 || !File.Exists(program))
         {

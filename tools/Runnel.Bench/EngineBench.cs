@@ -51,7 +51,7 @@ public static class EngineBench
         Console.WriteLine($"Engine loop, headless: 2000 behaviours, {tweens} tweens, 100 routines, {frames} frames:");
         Console.WriteLine($"  frame median {median:0.000} ms, 95th percentile {times[frames * 95 / 100]:0.000} ms, slowest {times[^1]:0.000} ms");
         Figures.Line("engine frame (median)", $"{median:0.000} ms", "at most 0.5 ms", median <= 0.5);
-        Figures.Line("engine allocation", $"{perFrame:0.#} bytes a frame", "0", allocated == 0);
+        Figures.Line("engine allocation", $"{allocated} bytes over {frames} frames ({perFrame:0.##} a frame)", "0", allocated == 0);
         Debug.toConsole = true;
     }
 }

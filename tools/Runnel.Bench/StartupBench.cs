@@ -5,7 +5,7 @@ namespace Runnel.Bench;
 /// <summary>
 /// Start to the first complete frame of the play screen (pack 5, level 120: a 6 x 6 board with stars), against
 /// a bare Raylib-cs program that opens the same 540 x 960 window with the same flags and draws one cleared
-/// frame. Both are published the same way (Release, compiled ahead of time) just before, started the same way
+/// frame. Both are published the same way (as the game ships: Release, self-contained, compiled ahead of time) just before, started the same way
 /// as child processes, and timed from outside: from just before the start to the wall-clock time each prints
 /// after its first frame is on the window. Runs alternate, bare then game, and the medians are compared.
 /// The game starts with its caches in place (sounds and pictures from an earlier start); one start with an
@@ -32,7 +32,7 @@ public static class StartupBench
         string? game = Builds.Publish(root, "src/Runnel/Runnel.csproj", "Runnel");
         string? bare = Builds.Publish(root, "tools/Runnel.BareWindow/Runnel.BareWindow.csproj", "Runnel.BareWindow");
         if (game == null || bare == null) return;
-        Console.WriteLine($"  ran: {game} and {bare}, both published just now (Release, ReadyToRun); load average {Figures.LoadAverage()}");
+        Console.WriteLine($"  ran: {game} and {bare}, both published just now the same way ({Builds.PublishedAs}); load average {Figures.LoadAverage()}");
 
         string data = Directory.CreateTempSubdirectory("runnel-startup-bench-").FullName;
         try
