@@ -75,8 +75,8 @@ public static class Program
             // The window's working folder is inside the data folder (see RaylibBackend): a picture asked for
             // by a relative name still goes where the command was run.
             if (options.screenshot != null) options.screenshot = Path.GetFullPath(options.screenshot);
-            // The game is set up beside the window while it opens; its first frame then reads the pictures the
-            // last start showed, fetched from the raster cache meanwhile.
+            // The game is set up beside the window while it opens; meanwhile the pictures the last start's first
+            // frame showed are read from the raster cache and the window's icon is drawn.
             try
             {
                 window = RaylibBackend.OpenWhile(options.windowWidth, options.windowHeight, options.fullscreen, GameSetup.CaptureFolder, opening =>
@@ -87,7 +87,7 @@ public static class Program
                     SoundBank.PrepareInBackground(GameSetup.SoundCacheFolder);
                     var pictures = new RasterCache(GameSetup.RasterCacheFolder, [typeof(Pictures).Assembly]);
                     opening.UseRasterCache(pictures);
-                    var early = Task.Run(pictures.Prefetch);
+                    var early = Task.WhenAll(Task.Run(pictures.Prefetch), Task.Run(DesktopPictures.IconImage));
                     GameLoop.Start(opening);
                     signals = QuitSignals.Listen();
                     GameSetup.Start(options);

@@ -90,8 +90,13 @@ public static class DesktopPictures
         p.Fill(wheel.Subtract(Shape.Circle(c, cy, 9)), Color.white);
     });
 
-    /// <summary>The icon as an image of <see cref="IconPixels"/> square.</summary>
-    public static PixelImage IconImage() => gameIcon.Rasterise(IconPixels, IconPixels);
+    static readonly Lazy<PixelImage> iconImage = new(() => gameIcon.Rasterise(IconPixels, IconPixels));
+
+    /// <summary>
+    /// The icon as an image of <see cref="IconPixels"/> square, drawn once (the start draws it beside the
+    /// opening window) and shared: it is not to be changed.
+    /// </summary>
+    public static PixelImage IconImage() => iconImage.Value;
 
     static void Inset(Painter p, Sprite s, float x, float y, float side)
     {
