@@ -149,7 +149,8 @@ public sealed partial class RaylibBackend
             shown.Add((item.sprite, w, h));
         }
         var keep = cache;
-        Task.Run(() => keep.RememberFirstFrame(shown));
+        // Written after the frame's new pictures, and waited for when the game closes.
+        Maker.AfterStores(() => keep.RememberFirstFrame(shown));
     }
 
     void EvictTextures()

@@ -46,6 +46,12 @@ public sealed class PictureMaker : IDisposable
     readonly object storeLock = new();
     Task storing = Task.CompletedTask;
 
+    /// <summary>Runs <paramref name="work"/> (a write to the cache) after the writes queued so far; <see cref="Dispose"/> waits for it.</summary>
+    public void AfterStores(Action work)
+    {
+        lock (storeLock) storing = storing.ContinueWith(_ => work(), TaskScheduler.Default);
+    }
+
     /// <summary>Waits until every image made so far has been written to the cache.</summary>
     public void WaitForStores()
     {
