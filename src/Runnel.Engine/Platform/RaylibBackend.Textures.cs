@@ -35,11 +35,12 @@ public sealed partial class RaylibBackend
     /// Keeps rasterised pictures in the cache for later starts; chosen before the first frame. The folders of
     /// other builds are cleared in the background.
     /// </summary>
-    public void UseRasterCache(RasterCache pictureCache)
+    public void UseRasterCache(RasterCache rasterCache)
     {
-        if (maker != null) throw new InvalidOperationException("The raster cache is chosen before the first frame.");
-        cache = pictureCache;
-        Task.Run(pictureCache.ClearOtherBuilds);
+        if (maker != null) throw new InvalidOperationException("The raster cache is chosen once, before the first frame.");
+        cache = rasterCache;
+        maker = new PictureMaker(rasterCache);
+        Task.Run(rasterCache.ClearOtherBuilds);
     }
 
     PictureMaker Maker => maker ??= new PictureMaker(cache);

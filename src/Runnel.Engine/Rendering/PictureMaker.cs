@@ -20,16 +20,22 @@ public sealed class PictureMaker : IDisposable
     readonly ConcurrentQueue<Made> finished = new();
     readonly Thread[] workers;
     int busy;
+    bool started;
 
     public PictureMaker(RasterCache? cache = null, int workers = 0)
     {
         this.cache = cache;
-        int n = workers > 0 ? workers : Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
-        this.workers = new Thread[n];
-        for (int i = 0; i < n; i++)
+        this.workers = new Thread[workers > 0 ? workers : Math.Clamp(Environment.ProcessorCount / 2, 1, 4)];
+    }
+
+    /// <summary>The workers start with the first request: a frame that only needs a batch made pays for no threads.</summary>
+    void StartWorkers()
+    {
+        started = true;
+        for (int i = 0; i < workers.Length; i++)
         {
-            this.workers[i] = new Thread(Work) { IsBackground = true, Name = "picture maker", Priority = ThreadPriority.BelowNormal };
-            this.workers[i].Start();
+            workers[i] = new Thread(Work) { IsBackground = true, Name = "picture maker", Priority = ThreadPriority.BelowNormal };
+            workers[i].Start();
         }
     }
 
@@ -102,7 +108,9 @@ public sealed class PictureMaker : IDisposable
     /// <summary>Hands a job to the workers; its image comes back through <see cref="TryTake"/>.</summary>
     public void Request(Job job)
     {
-        if (!waiting.IsAddingCompleted) waiting.Add(job);
+        if (waiting.IsAddingCompleted) return;
+        if (!started) StartWorkers();
+        waiting.Add(job);
     }
 
     /// <summary>The next finished image, if any.</summary>
@@ -125,7 +133,7 @@ public sealed class PictureMaker : IDisposable
     public void Dispose()
     {
         waiting.CompleteAdding();
-        foreach (var w in workers) w.Join(TimeSpan.FromSeconds(2));
+        if (started) foreach (var w in workers) w.Join(TimeSpan.FromSeconds(2));
         WaitForStores();
         waiting.Dispose();
     }
