@@ -32,7 +32,12 @@ public partial class DialogController : Behaviour
     /// <summary>The frame in which a dialog last took the back key.</summary>
     static int backKeyFrame = -1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // A new dialog layer starts a new game, whose frames count again from the start.
+        backKeyFrame = -1;
+    }
 
     protected override void OnEnable() => SceneManager.sceneLoaded += OnLevelFinishedLoading;
     protected override void OnDisable() => SceneManager.sceneLoaded -= OnLevelFinishedLoading;
@@ -144,10 +149,19 @@ public partial class DialogController : Behaviour
         else ShowDialog(dialogs.Peek(), DialogShow.SHOW_PREVIOUS);
     }
 
-    /// <summary>Whether a dialog took the back key in this frame (so the screen under it must not act on it too).</summary>
-    public static bool BackKeyUsedThisFrame() => backKeyFrame == Time.frameCount;
+    /// <summary>
+    /// Whether the back key is not for what is on screen in this frame: something took it already, or a
+    /// full-window advert is up and holds it (so neither the dialogs nor the screen under it act on it).
+    /// </summary>
+    public static bool BackKeyUsedThisFrame() => BackKeyTakenThisFrame() || AdvertHoldsTheWindow();
+
+    /// <summary>Whether something took the back key in this frame, whatever covers the window.</summary>
+    internal static bool BackKeyTakenThisFrame() => backKeyFrame == Time.frameCount;
 
     internal static void NoteBackKeyUsed() => backKeyFrame = Time.frameCount;
+
+    /// <summary>Whether the interstitial or the rewarded reel covers the window: the keys and the pointer are theirs.</summary>
+    public static bool AdvertHoldsTheWindow() => HouseAdStage.instance is { isCovering: true };
 
     /// <summary>Whether the back key is free for the screen: pressed now, no dialog up and none took it this frame.</summary>
     public static bool BackKeyForScreen()
