@@ -29,7 +29,7 @@ public partial class DialogController : Behaviour
     public const int TemplateSlots = (int)DialogType.UnlockPackage + 1;
     public const int SortingStep = 10;
 
-    /// <summary>The frame in which a dialog last took the back key.</summary>
+    /// <summary>The frame in which a dialog or an advert last took the back key.</summary>
     static int backKeyFrame = -1;
 
     protected override void Awake()
@@ -161,9 +161,13 @@ public partial class DialogController : Behaviour
     internal static void NoteBackKeyUsed() => backKeyFrame = Time.frameCount;
 
     /// <summary>Whether the interstitial or the rewarded reel covers the window: the keys and the pointer are theirs.</summary>
-    public static bool AdvertHoldsTheWindow() => HouseAdStage.instance is { isCovering: true };
+    public static bool AdvertHoldsTheWindow()
+    {
+        var stage = HouseAdStage.instance;
+        return stage != null && stage.isCovering;
+    }
 
-    /// <summary>Whether the back key is free for the screen: pressed now, no dialog up and none took it this frame.</summary>
+    /// <summary>Whether the back key is free for the screen: pressed now, no dialog or advert up and none took it this frame.</summary>
     public static bool BackKeyForScreen()
     {
         if (!BackKey.Down() || BackKeyUsedThisFrame()) return false;
