@@ -182,6 +182,9 @@ public partial class DialogController : Behaviour
         return controller != null && controller.IsDialogShowing();
     }
 
+    /// <summary>Whether a dialog or a full-window advert is up: the board under them takes no keys or pad buttons.</summary>
+    public static bool BoardCovered() => AnyDialogShowing() || AdvertHoldsTheWindow();
+
     /// <summary>A scene change destroyed the dialogs of the old scene: their entries go.</summary>
     void OnLevelFinishedLoading(Scene scene, LoadSceneMode mode)
     {
