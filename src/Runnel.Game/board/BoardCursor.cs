@@ -36,7 +36,7 @@ public sealed class BoardCursor : Behaviour
     {
         var board = Board.instance;
         if (board == null || board.level == null || board.size < 1) { Show(null); return; }
-        if (!DialogController.AnyDialogShowing())
+        if (!DialogController.BoardCovered())
         {
             var (dx, dy) = PlayerMoves.direction;
             if (dx != 0 || dy != 0) Act(board, new Vector3(dx, dy, 0));

@@ -2,12 +2,12 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>Ctrl+Z and Ctrl+Y on the desktop: the board's undo and redo, with the same refusals as the buttons; ignored while a dialog is up.</summary>
+/// <summary>Ctrl+Z and Ctrl+Y on the desktop: the board's undo and redo, with the same refusals as the buttons; ignored while a dialog or a full-window advert is up.</summary>
 public class BoardKeys : Behaviour
 {
     protected override void Update()
     {
-        if (!Input.control || DialogController.AnyDialogShowing()) return;
+        if (!Input.control || DialogController.BoardCovered()) return;
         var board = Board.instance;
         if (board == null) return;
         if (Input.GetKeyDown(KeyCode.Z)) board.UndoMove();

@@ -13,7 +13,7 @@ public sealed class BoardPad : Behaviour
     {
         var dialogs = DialogController.instance;
         if (Input.GetPadButtonDown(GamepadButton.Start)) { StartButton(dialogs); return; }
-        if (DialogController.AnyDialogShowing()) return;
+        if (DialogController.BoardCovered()) return;
         var board = Board.instance;
         if (board == null) return;
         if (Input.GetPadButtonDown(GamepadButton.LeftShoulder)) board.UndoMove();
@@ -23,7 +23,7 @@ public sealed class BoardPad : Behaviour
     static void StartButton(DialogController? dialogs)
     {
         if (dialogs != null && dialogs.IsDialogShowing(DialogType.Pause)) { dialogs.current!.OnCloseClick(); return; }
-        if (DialogController.AnyDialogShowing() || MainController.IsLevelComplete()) return;
+        if (DialogController.BoardCovered() || MainController.IsLevelComplete()) return;
         if (ScreenFader.instance != null && ScreenFader.instance.isCovering) return;
         var pause = FindObjectOfType<ButtonPause>();
         if (pause != null) pause.OnButtonClick();

@@ -127,7 +127,7 @@ public class WinDialog : Dialog
     {
         base.Update();
         var controller = DialogController.instance;
-        if (!isShowing || !BackKey.Down() || (controller != null && !ReferenceEquals(controller.current, this))) return;
+        if (!isShowing || !BackKey.Down() || DialogController.BackKeyUsedThisFrame() || (controller != null && !ReferenceEquals(controller.current, this))) return;
         DialogController.NoteBackKeyUsed();
         CUtils.PlayClick();
         CUtils.LoadScene(ScreenFlow.LEVELS, true);

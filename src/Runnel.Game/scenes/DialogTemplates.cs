@@ -44,7 +44,7 @@ public static class DialogTemplates
         layer.AddComponent<PointerLook>();
         foreach (var (type, build) in builders) controller.SetTemplate(type, build());
 
-        var dim = Box(layer.transform, "Dim", Centre, Vector2.zero, new Vector2(1080, 1920)).gameObject.AddComponent<Image>();
+        var dim = Box(layer.transform, "Dim", Centre, Vector2.zero, new Vector2(DialogOverlay.CoverSide, DialogOverlay.CoverSide)).gameObject.AddComponent<Image>();
         dim.color = new Color(0.02f, 0.01f, 0.06f, 0f);
         dim.raycastTarget = true;
         dim.gameObject.AddComponent<DialogOverlay>().overlay = dim;

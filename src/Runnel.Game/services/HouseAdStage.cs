@@ -48,6 +48,19 @@ public class HouseAdStage : Behaviour, IHouseAdStage
         else onClosed();
     }
 
+    /// <summary>
+    /// While an advert covers the window the back key is its own: it closes the interstitial once its close
+    /// button is there and the reel at any time (before its end that pays nothing), and nothing under it
+    /// hears the press. A press already taken in this frame, before the advert came up, is left alone.
+    /// </summary>
+    protected override void Update()
+    {
+        if (!isCovering || !BackKey.Down() || DialogController.BackKeyTakenThisFrame()) return;
+        DialogController.NoteBackKeyUsed();
+        if (reel != null && reel.gameObject.activeSelf) reel.OnBackKey();
+        else if (interstitial != null && interstitial.gameObject.activeSelf) interstitial.OnBackKey();
+    }
+
     /// <summary>Whether an advert covers the window now (the interstitial or the reel).</summary>
     public bool isCovering => (interstitial != null && interstitial.gameObject.activeSelf) || (reel != null && reel.gameObject.activeSelf);
 }

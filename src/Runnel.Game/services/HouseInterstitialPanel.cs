@@ -17,6 +17,8 @@ public class HouseInterstitialPanel : Behaviour
     public GameObject? closeButton;
     [NonSerialized] public HouseAdvert? advert;
     [NonSerialized] public double closeDelay;
+    /// <summary>The frame of the last show: the press that brought the advert up does not also close it.</summary>
+    [NonSerialized] int shownFrame = -1;
     [NonSerialized] public double shownFor;
     [NonSerialized] Action? onClick, onClosed;
 
@@ -34,6 +36,7 @@ public class HouseInterstitialPanel : Behaviour
         if (verb != null) verb.text = HouseAdActions.Verb(ad);
         if (closeButton != null) closeButton.SetActive(delay <= 0);
         UpdateWait();
+        shownFrame = Time.frameCount;
         gameObject.SetActive(true);
         Debug.Log($"The interstitial shows: {ad.title}.");
     }
@@ -65,6 +68,12 @@ public class HouseInterstitialPanel : Behaviour
         onClick?.Invoke();
         Finish();
         HouseAdActions.Follow(ad);
+    }
+
+    /// <summary>The back key: the close button's work, except in the frame the advert came up in.</summary>
+    public void OnBackKey()
+    {
+        if (Time.frameCount != shownFrame) OnCloseClick();
     }
 
     public void OnCloseClick()

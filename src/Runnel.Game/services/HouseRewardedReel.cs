@@ -28,6 +28,8 @@ public class HouseRewardedReel : Behaviour
     [NonSerialized] public HouseAdvert? advert;
     [NonSerialized] public double seconds, elapsed;
     [NonSerialized] public bool finished;
+    /// <summary>The frame of the last start: the press that brought the reel up does not also close it.</summary>
+    [NonSerialized] int shownFrame = -1;
     [NonSerialized] Action? onClick, onFinished, onClosed;
 
     public void Play(HouseAdvert ad, double length, Action clicked, Action done, Action closed)
@@ -42,6 +44,7 @@ public class HouseRewardedReel : Behaviour
         if (title != null) title.text = ad.title;
         if (line != null) line.text = ad.line;
         if (verb != null) verb.text = HouseAdActions.Verb(ad);
+        shownFrame = Time.frameCount;
         gameObject.SetActive(true);
         Animate();
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"The rewarded video starts: {ad.title}, {seconds:0.##} s."));
@@ -88,6 +91,12 @@ public class HouseRewardedReel : Behaviour
         CUtils.PlayClick();
         onClick?.Invoke();
         HouseAdActions.Follow(advert);
+    }
+
+    /// <summary>The back key: the close button's work, except in the frame the advert came up in.</summary>
+    public void OnBackKey()
+    {
+        if (Time.frameCount != shownFrame) OnCloseClick();
     }
 
     public void OnCloseClick()

@@ -4,9 +4,10 @@ namespace Runnel.Game;
 
 /// <summary>
 /// Holds the promotion list: picks a promotion to show, keeps the pictures ready, remembers which apps the
-/// player went to install and pays each app's reward once it is found installed.
+/// player went to install and pays each app's reward once it is found installed. Once a document is loaded
+/// the house adverts read their promoted apps from it too.
 /// </summary>
-public class PromoteController : ConnectServer
+public class PromoteController : ConnectServer, IHouseAdPromotions
 {
     public const float TOAST_TIME = 2.0f;
 
@@ -18,6 +19,7 @@ public class PromoteController : ConnectServer
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (ReferenceEquals(HouseAdPromotions.current, this)) HouseAdPromotions.current = HouseAdPromotions.none;
     }
 
     protected override void Start()
@@ -59,8 +61,18 @@ public class PromoteController : ConnectServer
     public void ApplyPromotion(string? data)
     {
         promotes = GetPromotes(data);
+        if (promotes != null) HouseAdPromotions.current = this;
         CacheFeature();
     }
+
+    /// <summary>The apps of the loaded document the player does not have yet, each once, for the house adverts.</summary>
+    public IReadOnlyList<PromotedApp> promotedApps
+        => promotes == null
+            ? []
+            : promotes.Where(p => !string.IsNullOrWhiteSpace(p.package) && !CUtils.IsAppInstalled(p.package))
+                .DistinctBy(p => p.package)
+                .Select(p => new PromotedApp(p.package, p.message))
+                .ToList();
 
     /// <summary>Starts keeping every promotion's picture, in list order, without waiting.</summary>
     public void CacheFeature()

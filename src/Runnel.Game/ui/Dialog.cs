@@ -48,8 +48,8 @@ public class Dialog : Behaviour
 
     protected override void Update()
     {
-        if (Time.frameCount == shownFrame || !IsTop()) return;
-        if (enableEscape && BackKey.Down())
+        if (Time.frameCount == shownFrame || !IsTop() || DialogController.AdvertHoldsTheWindow()) return;
+        if (enableEscape && BackKey.Down() && !DialogController.BackKeyUsedThisFrame())
         {
             DialogController.NoteBackKeyUsed();
             Close();

@@ -29,10 +29,15 @@ public partial class DialogController : Behaviour
     public const int TemplateSlots = (int)DialogType.UnlockPackage + 1;
     public const int SortingStep = 10;
 
-    /// <summary>The frame in which a dialog last took the back key.</summary>
+    /// <summary>The frame in which a dialog or an advert last took the back key.</summary>
     static int backKeyFrame = -1;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        // A new dialog layer starts a new game, whose frames count again from the start.
+        backKeyFrame = -1;
+    }
 
     protected override void OnEnable() => SceneManager.sceneLoaded += OnLevelFinishedLoading;
     protected override void OnDisable() => SceneManager.sceneLoaded -= OnLevelFinishedLoading;
@@ -144,12 +149,25 @@ public partial class DialogController : Behaviour
         else ShowDialog(dialogs.Peek(), DialogShow.SHOW_PREVIOUS);
     }
 
-    /// <summary>Whether a dialog took the back key in this frame (so the screen under it must not act on it too).</summary>
-    public static bool BackKeyUsedThisFrame() => backKeyFrame == Time.frameCount;
+    /// <summary>
+    /// Whether the back key is not for what is on screen in this frame: something took it already, or a
+    /// full-window advert is up and holds it (so neither the dialogs nor the screen under it act on it).
+    /// </summary>
+    public static bool BackKeyUsedThisFrame() => BackKeyTakenThisFrame() || AdvertHoldsTheWindow();
+
+    /// <summary>Whether something took the back key in this frame, whatever covers the window.</summary>
+    internal static bool BackKeyTakenThisFrame() => backKeyFrame == Time.frameCount;
 
     internal static void NoteBackKeyUsed() => backKeyFrame = Time.frameCount;
 
-    /// <summary>Whether the back key is free for the screen: pressed now, no dialog up and none took it this frame.</summary>
+    /// <summary>Whether the interstitial or the rewarded reel covers the window: the keys and the pointer are theirs.</summary>
+    public static bool AdvertHoldsTheWindow()
+    {
+        var stage = HouseAdStage.instance;
+        return stage != null && stage.isCovering;
+    }
+
+    /// <summary>Whether the back key is free for the screen: pressed now, no dialog or advert up and none took it this frame.</summary>
     public static bool BackKeyForScreen()
     {
         if (!BackKey.Down() || BackKeyUsedThisFrame()) return false;
@@ -163,6 +181,9 @@ public partial class DialogController : Behaviour
         var controller = instance;
         return controller != null && controller.IsDialogShowing();
     }
+
+    /// <summary>Whether a dialog or a full-window advert is up: the board under them takes no keys or pad buttons.</summary>
+    public static bool BoardCovered() => AnyDialogShowing() || AdvertHoldsTheWindow();
 
     /// <summary>A scene change destroyed the dialogs of the old scene: their entries go.</summary>
     void OnLevelFinishedLoading(Scene scene, LoadSceneMode mode)

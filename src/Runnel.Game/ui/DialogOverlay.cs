@@ -4,9 +4,9 @@ namespace Runnel.Game;
 
 /// <summary>
 /// Dims the screen behind the dialogs and takes the pointer presses meant for what lies under them. It is
-/// on from the first dialog until the last has closed, and off after every scene load. It covers the whole
-/// view of the main camera and sits just under the top dialog, so a dialog opened over another dims that
-/// one too.
+/// on from the first dialog until the last has closed, and off after every scene load. It is far larger
+/// than any window, so it covers the whole window whatever its shape and whichever camera draws it, and it
+/// sits just under the top dialog, so a dialog opened over another dims that one too.
 /// </summary>
 public class DialogOverlay : Behaviour
 {
@@ -15,6 +15,8 @@ public class DialogOverlay : Behaviour
     public float dimAlpha = 0.7f;
     /// <summary>Seconds the dim takes to come in.</summary>
     public float fadeTime = 0.2f;
+    /// <summary>The side of the dim in canvas units: more than any window shows.</summary>
+    public const float CoverSide = 40000f;
 
     [NonSerialized] DialogController? controller;
     [NonSerialized] float shown;
@@ -23,6 +25,10 @@ public class DialogOverlay : Behaviour
     {
         if (overlay == null) overlay = GetComponent<Image>();
         if (overlay != null) overlay.enabled = false;
+        var rt = (RectTransform)transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(0.5f, 0.5f);
+        rt.anchoredPosition = Vector2.zero;
+        rt.sizeDelta = new Vector2(CoverSide, CoverSide);
     }
 
     protected override void OnEnable() => SceneManager.sceneLoaded += OnLevelFinishedLoading;
@@ -67,7 +73,6 @@ public class DialogOverlay : Behaviour
         if (overlay == null || !overlay.enabled) return;
         shown = MathF.Min(1f, shown + (fadeTime > 0f ? Time.unscaledDeltaTime / fadeTime : 1f));
         overlay.color = overlay.color.WithAlpha(dimAlpha * shown);
-        Cover();
     }
 
     /// <summary>Draws on a canvas order just under the current dialog's.</summary>
@@ -77,15 +82,5 @@ public class DialogOverlay : Behaviour
         var top = controller != null ? controller.current : null;
         var topCanvas = top != null ? top.GetComponent<Canvas>() : null;
         if (canvas != null && topCanvas != null) canvas.sortingOrder = topCanvas.sortingOrder - 1;
-    }
-
-    /// <summary>Sizes the dim to what the camera shows, whatever the window's shape.</summary>
-    void Cover()
-    {
-        var cam = Camera.main;
-        if (cam == null) return;
-        var rt = (RectTransform)transform;
-        var want = new Vector2(cam.halfWidth * 2f * Canvas.UnitsPerWorldUnit + 4f, cam.orthographicSize * 2f * Canvas.UnitsPerWorldUnit + 4f);
-        if (rt.sizeDelta != want) rt.sizeDelta = want;
     }
 }

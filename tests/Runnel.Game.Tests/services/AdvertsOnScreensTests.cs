@@ -69,4 +69,64 @@ public sealed class AdvertsOnScreensTests : IDisposable
         screens.engine.RunFor(0.2f);
         Assert.True(HouseAdStage.instance.interstitial!.gameObject.activeSelf);
     }
+
+    [Fact]
+    public void TheBackKeyUnderTheWinWindowsInterstitialStaysWithTheAdvert()
+    {
+        Prefs.UnlockWorld("Star", 0);
+        Prefs.SetUnlockedLevel("Star", 0, 4);
+        screens.play.Open(Runnel.Game.Tests.PlayBoard.BoardLevels.OneSlide(), 0, 4);
+        screens.play.SlideTile(1, 1, Vector2.down);
+        Assert.True(screens.backend.RunUntil(() => screens.dialogs.IsDialogShowing(DialogType.Win) && HouseAdStage.instance!.isCovering, 5f));
+        var win = screens.dialogs.current!;
+
+        screens.Back();
+        screens.engine.RunFor(0.5f);
+        Assert.True(HouseAdStage.instance!.isCovering);
+        Assert.Equal(PlayScene.BuildIndex, screens.scene);
+        Assert.Same(win, screens.dialogs.current);
+
+        screens.engine.RunFor(3f);
+        screens.Back();
+        screens.engine.RunFor(0.5f);
+        Assert.False(HouseAdStage.instance.isCovering);
+        Assert.Equal(PlayScene.BuildIndex, screens.scene);
+        Assert.True(win.isShowing);
+
+        // With the advert gone, the back key is the win window's again: off to the level grid.
+        screens.Back();
+        Assert.True(screens.WaitForScene(ScreenFlow.LEVELS));
+    }
+
+    [Fact]
+    public void TheBoardTakesNoKeysWhileAnInterstitialCoversThePlayScreen()
+    {
+        Prefs.UnlockWorld("Star", 0);
+        Prefs.SetUnlockedLevel("Star", 0, 4);
+        var board = screens.play.Open(Runnel.Game.Tests.PlayBoard.BoardLevels.OneSlide(), 0, 4);
+        screens.play.SlideTile(3, 2, Vector2.down);
+        screens.engine.RunFor(0.5f);
+        Assert.Equal(1, board.currentMove);
+        Assert.True(AdmobController.instance!.ShowInterstitial());
+        screens.engine.Step();
+        Assert.True(HouseAdStage.instance!.isCovering);
+
+        void Undo()
+        {
+            screens.backend.KeyDown(KeyCode.LeftControl);
+            screens.backend.PressKey(KeyCode.Z);
+            screens.backend.KeyUp(KeyCode.LeftControl);
+            screens.engine.RunFor(0.5f);
+        }
+        Undo();
+        Assert.Equal(1, board.currentMove);
+
+        // With the advert closed, the same keys undo the slide.
+        screens.engine.RunFor(3f);
+        screens.Back();
+        screens.engine.RunFor(0.5f);
+        Assert.False(HouseAdStage.instance.isCovering);
+        Undo();
+        Assert.Equal(0, board.currentMove);
+    }
 }
