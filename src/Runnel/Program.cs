@@ -76,7 +76,7 @@ public static class Program
             // by a relative name still goes where the command was run.
             if (options.screenshot != null) options.screenshot = Path.GetFullPath(options.screenshot);
             // The game is set up beside the window while it opens; meanwhile the pictures the last start's first
-            // frame showed are read from the raster cache and the window's icon is drawn.
+            // frame showed are read from the raster cache, its texts' faces are made and the window's icon is drawn.
             try
             {
                 window = RaylibBackend.OpenWhile(options.windowWidth, options.windowHeight, options.fullscreen, GameSetup.CaptureFolder, opening =>
@@ -92,6 +92,7 @@ public static class Program
                     signals = QuitSignals.Listen();
                     GameSetup.Start(options);
                     early.Wait();
+                    opening.PrefetchFaces();
                 });
             }
             catch (Exception e) when (e is InvalidOperationException or DllNotFoundException)

@@ -31,16 +31,33 @@ public sealed partial class RaylibBackend
         return since;
     }
 
-    /// <summary>Rasterises a face at a size on a worker; <see cref="TakeFinishedFaces"/> uploads it between frames.</summary>
-    unsafe void RequestFace(Font face, int emPixels)
+    /// <summary>
+    /// Before the first frame (beside the opening window): rasterises the game's faces at the sizes the last
+    /// start's first frame showed them, and returns once they are ready for that frame to take.
+    /// </summary>
+    public void PrefetchFaces()
     {
-        if (!facesPending.Add((face, emPixels))) return;
+        if (cache == null || frameCount > 0) return;
+        var work = new List<Task>();
+        foreach (var (index, em) in cache.firstFrameTexts)
+        {
+            var face = Font.Default(index == 1 ? FontStyle.Bold : FontStyle.Normal);
+            int emPixels = Math.Clamp(em, 4, 400);
+            if (face.path != null && RequestFace(face, emPixels) is { } task) work.Add(task);
+        }
+        Task.WaitAll(work);
+    }
+
+    /// <summary>Rasterises a face at a size on a worker; <see cref="TakeFinishedFaces"/> uploads it between frames.</summary>
+    unsafe Task? RequestFace(Font face, int emPixels)
+    {
+        if (!facesPending.Add((face, emPixels))) return null;
         int[] codepoints = new int[charset.Count];
         charset.CopyTo(codepoints);
         int version = charsetVersion;
         int loadSize = LoadSize(face, emPixels);
         string path = face.path!;
-        Task.Run(() =>
+        return Task.Run(() =>
         {
             var ready = new ReadyFace { face = face, emPixels = emPixels, loadSize = loadSize, count = codepoints.Length, charsetVersion = version };
             try
@@ -68,7 +85,9 @@ public sealed partial class RaylibBackend
     /// <summary>Uploads faces rasterised on workers, a couple a frame; one made for an older set of characters is dropped.</summary>
     unsafe void TakeFinishedFaces()
     {
-        for (int n = 0; n < 2 && facesReady.TryDequeue(out var ready); n++)
+        // The first frame takes all that were made ahead for it; later frames a couple each.
+        int most = frameCount <= 1 ? int.MaxValue : 2;
+        for (int n = 0; n < most && facesReady.TryDequeue(out var ready); n++)
         {
             facesPending.Remove((ready.face, ready.emPixels));
             bool usable = ready.glyphs != null && ready.recs != null && ready.atlas.Data != null && ready.charsetVersion == charsetVersion;

@@ -95,7 +95,7 @@ public sealed partial class RaylibBackend
         if (emPx < 2f) return;
         var c = ToRaylib(item.color);
 
-        var lf = FontAt(face, (int)MathF.Round(emPx), layout);
+        var lf = FontAt(face, EmPixels(item), layout);
         if (lf == null) { DrawTextBuiltIn(item, screenH, c); return; }
 
         var rf = lf.font;
@@ -142,6 +142,9 @@ public sealed partial class RaylibBackend
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>The em size in pixels a text item is drawn at.</summary>
+    static int EmPixels(in DrawList.Item item) => (int)MathF.Round(item.text!.fontSize * item.toScreen.scaleY);
 
     /// <summary>An upright quad in raylib's screen pixels (y down).</summary>
     static void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)

@@ -142,16 +142,24 @@ public sealed partial class RaylibBackend
     {
         if (cache == null) return;
         var shown = new List<(Sprite, int, int)>();
+        var texts = new List<(int, int)>();
+        Font regular = Font.Default(FontStyle.Normal), bold = Font.Default(FontStyle.Bold);
         for (int i = 0; i < drawList.count; i++)
         {
             var item = drawList.Get(i);
-            if (item.kind != DrawList.Kind.Picture || item.sprite == null) continue;
+            if (item.kind == DrawList.Kind.Text)
+            {
+                int face = item.font == regular ? 0 : item.font == bold ? 1 : -1;
+                if (face >= 0) texts.Add((face, EmPixels(item)));
+                continue;
+            }
+            if (item.sprite == null) continue;
             var (w, h) = PixelSize(item);
             shown.Add((item.sprite, w, h));
         }
         var keep = cache;
         // Written after the frame's new pictures, and waited for when the game closes.
-        Maker.AfterStores(() => keep.RememberFirstFrame(shown));
+        Maker.AfterStores(() => keep.RememberFirstFrame(shown, texts));
     }
 
     void EvictTextures()

@@ -93,12 +93,14 @@ public sealed partial class RasterCache
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, PixelImage> prefetched = new(StringComparer.Ordinal);
 
     /// <summary>
-    /// Notes the pictures a first frame showed (name and pixel size), so the next start can read them before
-    /// its window is open. A failure is only logged.
+    /// Notes the pictures a first frame showed (name and pixel size) and the sizes of its texts in the game's
+    /// faces (0 regular, 1 bold), so the next start can make them before its window is open. A failure is only logged.
     /// </summary>
-    public void RememberFirstFrame(IEnumerable<(Sprite sprite, int width, int height)> shown)
+    public void RememberFirstFrame(IEnumerable<(Sprite sprite, int width, int height)> shown, IEnumerable<(int face, int emPixels)>? texts = null)
     {
-        var lines = shown.Where(p => Keeps(p.sprite)).Select(p => $"{p.sprite.name}@{p.width}x{p.height}").Distinct().ToList();
+        var lines = shown.Where(p => Keeps(p.sprite)).Select(p => $"{p.sprite.name}@{p.width}x{p.height}")
+            .Concat((texts ?? []).Where(t => t.face is 0 or 1 && t.emPixels is > 0 and < 1000).Select(t => $"face{t.face}@{t.emPixels}"))
+            .Distinct().ToList();
         string path = Path.Combine(folderOfBuild, FirstFrameName), temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
@@ -116,6 +118,12 @@ public sealed partial class RasterCache
     [GeneratedRegex("^([a-z0-9_]{1,80})@([0-9]{1,4})x([0-9]{1,4})$")]
     private static partial Regex FirstFrameLine();
 
+    [GeneratedRegex("^face([01])@([0-9]{1,3})$")]
+    private static partial Regex FirstFrameText();
+
+    /// <summary>The text sizes the last start's first frame showed, read by <see cref="Prefetch"/>: face 0 regular, 1 bold.</summary>
+    public IReadOnlyList<(int face, int emPixels)> firstFrameTexts { get; private set; } = [];
+
     /// <summary>
     /// Reads the images the last start's first frame showed into memory (on every core), so the first frame
     /// of this start finds them at once. Lines that are not a plain name and size are skipped.
@@ -131,13 +139,22 @@ public sealed partial class RasterCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
         var wanted = new List<(string name, int width, int height)>();
+        var texts = new List<(int, int)>();
         foreach (string line in lines)
         {
+            var t = FirstFrameText().Match(line);
+            if (t.Success)
+            {
+                int em = int.Parse(t.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+                if (em > 0) texts.Add((t.Groups[1].Value == "1" ? 1 : 0, em));
+                continue;
+            }
             var m = FirstFrameLine().Match(line);
             if (!m.Success) continue;
             int w = int.Parse(m.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture), h = int.Parse(m.Groups[3].Value, System.Globalization.CultureInfo.InvariantCulture);
             if (w > 0 && h > 0) wanted.Add((m.Groups[1].Value, w, h));
         }
+        firstFrameTexts = texts;
         Parallel.ForEach(wanted, p =>
         {
             string key = $"{p.name}@{p.width}x{p.height}";

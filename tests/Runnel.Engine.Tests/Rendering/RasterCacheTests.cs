@@ -136,17 +136,19 @@ public sealed class RasterCacheTests : IDisposable
     }
 
     [Fact]
-    public void TheFirstFrameNotedAtOneStartIsReadAheadAtTheNext()
+    public void ThePicturesAndTextSizesOfTheFirstFrameNotedAtOneStartAreReadAheadAtTheNext()
     {
         var first = Cache();
         var shown = new[] { (Disc("a"), 8, 8), (Disc("b"), 12, 6), (Disc("x", keep: false), 8, 8) };
         foreach (var (s, w, h) in shown) first.Store(s, s.Rasterise(w, h));
-        first.RememberFirstFrame(shown);
+        first.RememberFirstFrame(shown, [(0, 19), (1, 30), (1, 30), (2, 12), (0, 5000)]);
         // Lines that are not a plain name and size are passed over.
-        File.AppendAllLines(Path.Combine(first.folderOfBuild, RasterCache.FirstFrameName), ["../../secret@8x8", "a@0x8", "garbage"]);
+        File.AppendAllLines(Path.Combine(first.folderOfBuild, RasterCache.FirstFrameName), ["../../secret@8x8", "a@0x8", "garbage", "face0@0", "face7@20", "face1@ 9"]);
 
         var next = Cache();
         Assert.Equal(2, next.Prefetch());
+        // The texts' sizes in the game's two faces, each once; other faces and sizes out of reason are not noted.
+        Assert.Equal([(0, 19), (1, 30)], next.firstFrameTexts);
         // What was read ahead is handed out once, then the file is read as usual.
         var again = next.TryLoad(shown[0].Item1, 8, 8);
         Assert.Equal(shown[0].Item1.Rasterise(8, 8).pixels, again!.pixels);
