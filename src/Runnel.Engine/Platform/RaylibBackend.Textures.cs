@@ -25,7 +25,7 @@ public sealed partial class RaylibBackend
     /// <summary>Textures made since the window opened (benchmarks and checks).</summary>
     public int texturesMade { get; private set; }
 
-    /// <summary>Images asked of the picture workers and not yet drawn with (benchmarks and checks).</summary>
+    /// <summary>Images asked of the picture workers that have still to come back (benchmarks and checks).</summary>
     public int picturesPending => maker?.pending ?? 0;
 
     /// <summary>The images read from the raster cache and rasterised so far.</summary>

@@ -46,7 +46,7 @@ public sealed class PictureMaker : IDisposable
     public int rasterised => rasterisedCount;
     int fromCacheCount, rasterisedCount;
 
-    /// <summary>Requests handed to the workers and not yet taken back.</summary>
+    /// <summary>Requests handed to the workers whose images have still to be taken back.</summary>
     public int pending => waiting.Count + Volatile.Read(ref busy) + finished.Count;
 
     readonly object storeLock = new();
