@@ -32,21 +32,11 @@ public static class PlayScene
         Pictures.RegisterAll();
         RegisterTwinkle();
 
-        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.backgroundColor = Pictures.Palette.skyBottom;
-        camObj.transform.position = new Vector3(0, 0, -10);
-        var fit = camObj.AddComponent<UICamera>();
-        fit.minWidth = fit.maxWidth = 1080f;
-        fit.minHeight = 1920f;
-        fit.maxHeight = 2340f;
-
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var cam = ScreenFrame.MainCamera();
+        ScreenFrame.Events();
 
         // The controller starts before the board so that the level is laid out before the board's own start.
-        var controller = new GameObject("MainController") { tag = "GameController" }.AddComponent<MainController>();
-        controller.sceneName = Name;
-        controller.gameMaster = GameMasterScene.template;
+        var controller = ScreenFrame.Controller<MainController>(Name);
         controller.gameObject.AddComponent<GuideController>();
         controller.gameObject.AddComponent<BoardKeys>();
         controller.gameObject.AddComponent<BoardCursor>();
@@ -57,21 +47,13 @@ public static class PlayScene
         BoardRegistry.Fill(registry);
         MakeTemplates(registry);
 
-        var canvasObj = GameObject.CreateUI("Canvas");
-        var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.worldCamera = cam;
-        var root = (RectTransform)canvasObj.transform;
-        root.sizeDelta = new Vector2(1080, 1920);
-        canvasObj.AddComponent<CanvasRefiner>().isFullScreen = true;
-
-        var background = Fill(root, "Background").gameObject.AddComponent<Image>();
-        background.sprite = Pictures.Get("background");
-        background.raycastTarget = false;
+        var root = ScreenFrame.FullScreenCanvas(cam);
+        var background = ScreenFrame.Backdrop(root, "background");
         var changer = background.gameObject.AddComponent<BackgroundChanger>();
         changer.image = background;
         changer.sprites = [Pictures.Get("background")!, Pictures.Get("background_dawn")!, Pictures.Get("background_deep")!];
         changer.levelIndexes = [0, 40, 80];
-        MakeLattice(root);
+        ScreenFrame.Lattice(root);
 
         var board = MakeBoard(root, boardSide);
         MakeHeader(root, board);
@@ -89,22 +71,6 @@ public static class PlayScene
             Resources.Register($"{TwinkleFolder}/{i}", Pictures.Get($"star_twinkle_{i}")!);
         var rest = new Sprite("star_twinkle_rest", 120, 120, _ => { });
         for (int i = 0; i < TwinkleRestFrames; i++) Resources.Register($"{TwinkleFolder}/{Pictures.TwinkleFrames + i}", rest);
-    }
-
-    /// <summary>A faint lattice over the whole backdrop.</summary>
-    static void MakeLattice(RectTransform root)
-    {
-        var holder = Box(root, "Lattice", Centre, Vector2.zero, Vector2.zero);
-        var cell = Box(root, "LatticeCell", Centre, Vector2.zero, new Vector2(256, 256), template: true);
-        var image = cell.gameObject.AddComponent<Image>();
-        image.sprite = Pictures.Get("background_tile");
-        image.color = new Color(1, 1, 1, 0.4f);
-        image.raycastTarget = false;
-        var grid = holder.gameObject.AddComponent<GridTile>();
-        grid.tile = cell.gameObject;
-        grid.numRight = 3;
-        grid.numTop = 5;
-        grid.parentTransform = holder;
     }
 
     static void MakeTemplates(MonoUtils registry)
