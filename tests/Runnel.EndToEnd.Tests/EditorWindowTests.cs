@@ -27,10 +27,9 @@ public sealed class EditorWindowTests
     }
 
     const int Width = 540, Height = 960;
-    const float K = Height / 1920f;
 
     /// <summary>The window pixel of a point of the canvas given from its centre, y up.</summary>
-    static (int x, int y) Canvas(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(Height / 2f - v * K));
+    static (int x, int y) Canvas(float u, float v) => DesignArea.Pixel(u, v, Width, Height);
 
     /// <summary>A point of a top-anchored element.</summary>
     static (int x, int y) FromTop(float u, float v) => Canvas(u, 960f + v);

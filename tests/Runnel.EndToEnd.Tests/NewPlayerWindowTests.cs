@@ -29,7 +29,7 @@ public sealed class NewPlayerWindowTests
     const float K = Height / 1920f;
 
     /// <summary>A point of the design area, in units from its centre, as window pixels from the top-left.</summary>
-    static (int x, int y) Centre(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(Height / 2f - v * K));
+    static (int x, int y) Centre(float u, float v) => DesignArea.Pixel(u, v, Width, Height);
 
     /// <summary>A point given in units from the top edge of the design area (v downwards negative).</summary>
     static (int x, int y) FromTop(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(-v * K));

@@ -32,9 +32,8 @@ public sealed class PlayLevelWindowTests
     /// <summary>The window pixel (from the top-left) of a point of the board, given in cells from its lower-left corner.</summary>
     static (int x, int y) Pixel(int size, float cx, float cy)
     {
-        float k = Height / 1920f, w = BoardSide / size;
-        float u = BoardLeft + cx * w, v = BoardBottom + cy * w;
-        return ((int)MathF.Round(Width / 2f + u * k), (int)MathF.Round(Height / 2f - v * k));
+        float w = BoardSide / size;
+        return DesignArea.Pixel(BoardLeft + cx * w, BoardBottom + cy * w, Width, Height);
     }
 
     static Level ShippedLevel()
