@@ -81,17 +81,11 @@ public static class PlayScene
         tile.image = tileImage;
         registry.tileTemplate = tile;
 
-        var hintObj = GameObject.CreateTemplate("TileHint", ui: true);
-        var hintImage = hintObj.AddComponent<Image>();
-        hintImage.raycastTarget = false;
-        var hint = hintObj.AddComponent<TileHint>();
-        hint.image = hintImage;
+        var hint = BoardTemplates.Hint("TileHint");
         registry.tileHintTemplate = hint;
         registry.tileHintTemplate2 = hint;
 
-        var starObj = GameObject.CreateTemplate("Star", ui: true);
-        var starPicture = Picture(starObj.transform, "Picture", "star", Centre, Vector2.zero, new Vector2(120, 120));
-        starPicture.gameObject.AddComponent<CellSized>().fraction = 0.4f;
+        var (starObj, starPicture) = BoardTemplates.Star();
         var sparkle = Box(starPicture.transform, "Twinkle", Centre, Vector2.zero, new Vector2(120, 120)).gameObject.AddComponent<Image>();
         sparkle.raycastTarget = false;
         var twinkle = sparkle.gameObject.AddComponent<PlaybackImageSequence>();

@@ -32,6 +32,15 @@ public static class SceneParts
         return image;
     }
 
+    /// <summary>A template of a picture that lets presses through; without <paramref name="picture"/> its image stays blank.</summary>
+    public static Image PictureTemplate(string name, string? picture = null)
+    {
+        var image = GameObject.CreateTemplate(name, ui: true).AddComponent<Image>();
+        if (picture is not null) image.sprite = Pictures.Get(picture);
+        image.raycastTarget = false;
+        return image;
+    }
+
     public static Text Label(Transform parent, string name, string text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
