@@ -126,11 +126,7 @@ public static class KitShowcaseScene
         var maker = Circling("Trail maker", Marker("Trail centre", At(i, 0, -0.2f)), 0.9f, 2.4f).gameObject;
         var template = Template("Trail spark", "spark", new Vector2(0.45f, 0.45f), 4);
         template.AddComponent<DestroyAfterTime>().time = 0.9f;
-        var make = maker.AddComponent<InstantiateObject>();
-        make.gameObj = template;
-        make.isChild = false;
-        make.repeat = true;
-        make.gapTime = 0.08f;
+        Repeat(maker, template, 0.08f);
     }
 
     static void PathedPanel(int i)
@@ -214,12 +210,7 @@ public static class KitShowcaseScene
         ball.AddComponent<Rigidbody2D>();
         ball.AddComponent<CircleCollider2D>().radius = 0.19f;
         ball.AddComponent<DestroyAfterTime>().time = 3.2f;
-        var drop = dropper.AddComponent<InstantiateObject>();
-        drop.gameObj = ball;
-        drop.isChild = false;
-        drop.repeat = true;
-        drop.gapTime = 0.45f;
-        drop.delayTime = 0.1f;
+        Repeat(dropper, ball, 0.45f).delayTime = 0.1f;
     }
 
     static void SpawnPanel(int i, Conductor conductor)
@@ -319,6 +310,17 @@ public static class KitShowcaseScene
         r.size = size;
         r.sortingOrder = order;
         return go;
+    }
+
+    /// <summary>Copies <paramref name="template"/> where <paramref name="maker"/> is, every <paramref name="gap"/> seconds, loose in the scene.</summary>
+    static InstantiateObject Repeat(GameObject maker, GameObject template, float gap)
+    {
+        var make = maker.AddComponent<InstantiateObject>();
+        make.gameObj = template;
+        make.isChild = false;
+        make.repeat = true;
+        make.gapTime = gap;
+        return make;
     }
 
     /// <summary>An empty object going round <paramref name="centre"/>, starting <paramref name="radius"/> to its right.</summary>
