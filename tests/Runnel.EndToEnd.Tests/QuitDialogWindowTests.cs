@@ -28,14 +28,29 @@ public sealed class QuitDialogWindowTests
 
     static string Prefs(GameRun run) => File.ReadAllText(Path.Combine(run.dataDir, "prefs.json"));
 
+    /// <summary>The showcase in its window, ready to be played with; the game is stopped again if it never gets there.</summary>
+    GameRun StartShowcase(out string window)
+    {
+        var run = GameRun.Start(display, "--scene", "showcase", "--window", $"{Width}x{Height}");
+        try
+        {
+            window = Hand.FindWindow(display);
+            Assert.True(run.WaitForOutput("Showcase ready."), run.text);
+            // Without a window manager the keyboard follows the pointer, so the pointer goes over the window first.
+            Hand.Run(display, "mousemove", "--window", window, "270", "480");
+            return run;
+        }
+        catch
+        {
+            run.Dispose();
+            throw;
+        }
+    }
+
     [WindowFact]
     public void EscapeOpensTheQuitDialogAndAClickOnQuitEndsTheGameWithTheSettingsStored()
     {
-        using var run = GameRun.Start(display, "--scene", "showcase", "--window", $"{Width}x{Height}");
-        string window = Hand.FindWindow(display);
-        Assert.True(run.WaitForOutput("Showcase ready."), run.text);
-        // Without a window manager the keyboard follows the pointer, so the pointer goes over the window first.
-        Hand.Run(display, "mousemove", "--window", window, "270", "480");
+        using var run = StartShowcase(out string window);
 
         // The first press may come while the window is still settling: it is repeated quickly until heard.
         Assert.True(Until(run, "Sound switched", () => Press(window, soundSwitch), tries: 8, seconds: 2), run.text);
@@ -49,10 +64,7 @@ public sealed class QuitDialogWindowTests
     [WindowFact]
     public void TheMouseBackButtonClosesADialogAndEnterConfirmsTheQuitDialog()
     {
-        using var run = GameRun.Start(display, "--scene", "showcase", "--window", $"{Width}x{Height}");
-        string window = Hand.FindWindow(display);
-        Assert.True(run.WaitForOutput("Showcase ready."), run.text);
-        Hand.Run(display, "mousemove", "--window", window, "270", "480");
+        using var run = StartShowcase(out _);
 
         // The first press may come while the window is still settling; showing page 2 twice does no harm.
         Assert.True(Until(run, "Showcase page: Dialogs.", () => Key("2"), tries: 8, seconds: 2), run.text);
