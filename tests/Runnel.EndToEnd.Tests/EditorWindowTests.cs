@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Runnel.EndToEnd.Tests.Window;
+using static Runnel.EndToEnd.Tests.Window.GameFiles;
 using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
@@ -45,13 +46,6 @@ public sealed class EditorWindowTests
     static (int x, int y) Entry(int i) => Canvas((i % 6 - 2.5f) * 138f, 20f + (1.5f - i / 6) * 138f);
 
     static int EntryOf(Tile.Type type, params Tile.Path[] paths) => MonoUtils.FindTileIndex(TileKinds.AllTilePs(), new TileP(type, paths)) + 1;
-
-    static string ScreenshotPath(string line)
-    {
-        const string lead = "Screenshot saved to ";
-        string path = line[(line.IndexOf(lead, StringComparison.Ordinal) + lead.Length)..];
-        return path.EndsWith('.') ? path[..^1] : path;
-    }
 
     [WindowFact]
     public void A_level_is_built_checked_saved_and_played_to_the_win_in_the_window()

@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Runnel.EndToEnd.Tests.Window;
+using static Runnel.EndToEnd.Tests.Window.GameFiles;
 using Runnel.Game;
 using Runnel.Puzzle;
 using Xunit.Abstractions;
@@ -97,12 +97,6 @@ public sealed class NewPlayerWindowTests
         Hand.Run(display, "mouseup", "1");
     }
 
-    static Level ShippedLevel(int level)
-    {
-        string file = Path.Combine(AppContext.BaseDirectory, "levels", "World_0", $"Level_{level}.json");
-        return LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
-    }
-
     /// <summary>Solves a shipped level of the first pack with real drags, each waited for in the game's move count.</summary>
     void SolveWithDrags(GameRun run, int index)
     {
@@ -147,15 +141,6 @@ public sealed class NewPlayerWindowTests
                 if (IsGold(png.At(x, y))) n++;
         return n;
     }
-
-    static Dictionary<string, JsonElement> Stored(string dataDir)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
-        return doc.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(e => e.Name, e => e.Value.Clone());
-    }
-
-    static int StoredInt(Dictionary<string, JsonElement> entries, string key)
-        => entries.TryGetValue(key, out var e) ? e.GetProperty("int").GetInt32() : throw new Xunit.Sdk.XunitException($"{key} was not stored");
 
     [WindowFact]
     public void A_new_player_plays_on_from_home_with_the_mouse_and_quits_through_the_question()

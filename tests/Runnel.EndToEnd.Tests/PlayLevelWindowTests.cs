@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Runnel.EndToEnd.Tests.Window;
+using static Runnel.EndToEnd.Tests.Window.GameFiles;
 using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
@@ -36,31 +36,8 @@ public sealed class PlayLevelWindowTests
         return DesignArea.Pixel(BoardLeft + cx * w, BoardBottom + cy * w, Width, Height);
     }
 
-    static Level ShippedLevel()
-    {
-        string file = Path.Combine(AppContext.BaseDirectory, "levels", "World_0", "Level_0.json");
-        return LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
-    }
-
     static int ExpectedStars(Level level, SolveResult solution)
         => Score.Stars(level.mode == Level.LevelMode.Star, solution.channel.Count(c => solution.final![c]!.star), level.targetMove, solution.length);
-
-    /// <summary>The file named in the game's "Screenshot saved to FILE." line.</summary>
-    static string ScreenshotPath(string line)
-    {
-        const string lead = "Screenshot saved to ";
-        string path = line[(line.IndexOf(lead, StringComparison.Ordinal) + lead.Length)..];
-        return path.EndsWith('.') ? path[..^1] : path;
-    }
-
-    static Dictionary<string, JsonElement> Stored(string dataDir)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
-        return doc.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(e => e.Name, e => e.Value.Clone());
-    }
-
-    static int StoredInt(Dictionary<string, JsonElement> entries, string key)
-        => entries.TryGetValue(key, out var e) ? e.GetProperty("int").GetInt32() : throw new Xunit.Sdk.XunitException($"{key} was not stored");
 
     static bool IsBallRed((int r, int g, int b, int a) c) => c.r > 150 && c.r > c.g * 2 && c.r > c.b * 2;
 
