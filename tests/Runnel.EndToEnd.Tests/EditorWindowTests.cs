@@ -122,8 +122,7 @@ public sealed class EditorWindowTests
         run.Expect("The trial board is ready for the first slide.", mark);
         foreach (var s in solution.slides)
         {
-            var from = PlayCell(s.from.x + 0.5f, s.from.y + 0.5f);
-            var to = PlayCell(s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+            var (from, to) = SlideDrag.Points(s, PlayCell);
             hand.Drag(from, to);
         }
         run.Expect("Level 501 of pack 1 solved with 3 stars.", mark);

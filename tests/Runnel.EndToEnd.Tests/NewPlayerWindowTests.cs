@@ -105,8 +105,7 @@ public sealed class NewPlayerWindowTests
         Assert.Equal(SolveStatus.Solved, solution.status);
         foreach (var s in solution.slides)
         {
-            var from = BoardPixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
-            var to = BoardPixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+            var (from, to) = SlideDrag.Points(s, (x, y) => BoardPixel(level.size, x, y));
             Drag(from, to);
         }
     }

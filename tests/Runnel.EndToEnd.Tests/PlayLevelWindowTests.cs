@@ -80,9 +80,7 @@ public sealed class PlayLevelWindowTests
                 hand.Press("F12", KeyCode.F12, (Width / 2, 60));
                 midSaved = ScreenshotPath(run.Expect("Screenshot saved to", mark));
             }
-            // From the tile's centre, six tenths of a cell toward the empty cell: past the fifth that starts a slide.
-            var from = Pixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
-            var to = Pixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+            var (from, to) = SlideDrag.Points(s, (x, y) => Pixel(level.size, x, y));
             hand.Drag(from, to);
         }
 

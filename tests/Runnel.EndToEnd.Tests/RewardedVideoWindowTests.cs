@@ -111,8 +111,7 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
             var hand = Hand.For(display, run);
             foreach (var s in solution.slides)
             {
-                var from = at.Pixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
-                var to = at.Pixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+                var (from, to) = SlideDrag.Points(s, (x, y) => at.Pixel(level.size, x, y));
                 hand.Drag(from, to);
             }
 
