@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Runnel.EndToEnd.Tests.Window;
+using static Runnel.EndToEnd.Tests.Window.GameFiles;
 using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
@@ -27,10 +28,9 @@ public sealed class EditorWindowTests
     }
 
     const int Width = 540, Height = 960;
-    const float K = Height / 1920f;
 
     /// <summary>The window pixel of a point of the canvas given from its centre, y up.</summary>
-    static (int x, int y) Canvas(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(Height / 2f - v * K));
+    static (int x, int y) Canvas(float u, float v) => DesignArea.Pixel(u, v, Width, Height);
 
     /// <summary>A point of a top-anchored element.</summary>
     static (int x, int y) FromTop(float u, float v) => Canvas(u, 960f + v);
@@ -46,13 +46,6 @@ public sealed class EditorWindowTests
     static (int x, int y) Entry(int i) => Canvas((i % 6 - 2.5f) * 138f, 20f + (1.5f - i / 6) * 138f);
 
     static int EntryOf(Tile.Type type, params Tile.Path[] paths) => MonoUtils.FindTileIndex(TileKinds.AllTilePs(), new TileP(type, paths)) + 1;
-
-    static string ScreenshotPath(string line)
-    {
-        const string lead = "Screenshot saved to ";
-        string path = line[(line.IndexOf(lead, StringComparison.Ordinal) + lead.Length)..];
-        return path.EndsWith('.') ? path[..^1] : path;
-    }
 
     [WindowFact]
     public void A_level_is_built_checked_saved_and_played_to_the_win_in_the_window()
@@ -129,8 +122,7 @@ public sealed class EditorWindowTests
         run.Expect("The trial board is ready for the first slide.", mark);
         foreach (var s in solution.slides)
         {
-            var from = PlayCell(s.from.x + 0.5f, s.from.y + 0.5f);
-            var to = PlayCell(s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+            var (from, to) = SlideDrag.Points(s, PlayCell);
             hand.Drag(from, to);
         }
         run.Expect("Level 501 of pack 1 solved with 3 stars.", mark);

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Runnel.EndToEnd.Tests.Window;
+using static Runnel.EndToEnd.Tests.Window.GameFiles;
 using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
@@ -42,8 +43,7 @@ public sealed class KeyboardPlayWindowTests
     [WindowFact]
     public void The_first_level_is_solved_with_the_keyboard_alone()
     {
-        string file = Path.Combine(AppContext.BaseDirectory, "levels", "World_0", "Level_0.json");
-        var level = LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
+        var level = ShippedLevel();
         var puzzle = LevelConvert.ToPuzzle(level).board;
         var solution = Solver.Solve(puzzle);
         Assert.Equal(SolveStatus.Solved, solution.status);

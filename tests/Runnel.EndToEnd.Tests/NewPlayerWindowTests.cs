@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Runnel.EndToEnd.Tests.Window;
+using static Runnel.EndToEnd.Tests.Window.GameFiles;
 using Runnel.Game;
 using Runnel.Puzzle;
 using Xunit.Abstractions;
@@ -29,7 +29,7 @@ public sealed class NewPlayerWindowTests
     const float K = Height / 1920f;
 
     /// <summary>A point of the design area, in units from its centre, as window pixels from the top-left.</summary>
-    static (int x, int y) Centre(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(Height / 2f - v * K));
+    static (int x, int y) Centre(float u, float v) => DesignArea.Pixel(u, v, Width, Height);
 
     /// <summary>A point given in units from the top edge of the design area (v downwards negative).</summary>
     static (int x, int y) FromTop(float u, float v) => ((int)MathF.Round(Width / 2f + u * K), (int)MathF.Round(-v * K));
@@ -97,12 +97,6 @@ public sealed class NewPlayerWindowTests
         Hand.Run(display, "mouseup", "1");
     }
 
-    static Level ShippedLevel(int level)
-    {
-        string file = Path.Combine(AppContext.BaseDirectory, "levels", "World_0", $"Level_{level}.json");
-        return LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
-    }
-
     /// <summary>Solves a shipped level of the first pack with real drags, each waited for in the game's move count.</summary>
     void SolveWithDrags(GameRun run, int index)
     {
@@ -111,8 +105,7 @@ public sealed class NewPlayerWindowTests
         Assert.Equal(SolveStatus.Solved, solution.status);
         foreach (var s in solution.slides)
         {
-            var from = BoardPixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
-            var to = BoardPixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+            var (from, to) = SlideDrag.Points(s, (x, y) => BoardPixel(level.size, x, y));
             Drag(from, to);
         }
     }
@@ -147,15 +140,6 @@ public sealed class NewPlayerWindowTests
                 if (IsGold(png.At(x, y))) n++;
         return n;
     }
-
-    static Dictionary<string, JsonElement> Stored(string dataDir)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
-        return doc.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(e => e.Name, e => e.Value.Clone());
-    }
-
-    static int StoredInt(Dictionary<string, JsonElement> entries, string key)
-        => entries.TryGetValue(key, out var e) ? e.GetProperty("int").GetInt32() : throw new Xunit.Sdk.XunitException($"{key} was not stored");
 
     [WindowFact]
     public void A_new_player_plays_on_from_home_with_the_mouse_and_quits_through_the_question()

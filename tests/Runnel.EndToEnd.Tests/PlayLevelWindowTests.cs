@@ -1,5 +1,5 @@
-using System.Text.Json;
 using Runnel.EndToEnd.Tests.Window;
+using static Runnel.EndToEnd.Tests.Window.GameFiles;
 using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
@@ -32,36 +32,12 @@ public sealed class PlayLevelWindowTests
     /// <summary>The window pixel (from the top-left) of a point of the board, given in cells from its lower-left corner.</summary>
     static (int x, int y) Pixel(int size, float cx, float cy)
     {
-        float k = Height / 1920f, w = BoardSide / size;
-        float u = BoardLeft + cx * w, v = BoardBottom + cy * w;
-        return ((int)MathF.Round(Width / 2f + u * k), (int)MathF.Round(Height / 2f - v * k));
-    }
-
-    static Level ShippedLevel()
-    {
-        string file = Path.Combine(AppContext.BaseDirectory, "levels", "World_0", "Level_0.json");
-        return LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
+        float w = BoardSide / size;
+        return DesignArea.Pixel(BoardLeft + cx * w, BoardBottom + cy * w, Width, Height);
     }
 
     static int ExpectedStars(Level level, SolveResult solution)
         => Score.Stars(level.mode == Level.LevelMode.Star, solution.channel.Count(c => solution.final![c]!.star), level.targetMove, solution.length);
-
-    /// <summary>The file named in the game's "Screenshot saved to FILE." line.</summary>
-    static string ScreenshotPath(string line)
-    {
-        const string lead = "Screenshot saved to ";
-        string path = line[(line.IndexOf(lead, StringComparison.Ordinal) + lead.Length)..];
-        return path.EndsWith('.') ? path[..^1] : path;
-    }
-
-    static Dictionary<string, JsonElement> Stored(string dataDir)
-    {
-        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(dataDir, "prefs.json")));
-        return doc.RootElement.GetProperty("entries").EnumerateObject().ToDictionary(e => e.Name, e => e.Value.Clone());
-    }
-
-    static int StoredInt(Dictionary<string, JsonElement> entries, string key)
-        => entries.TryGetValue(key, out var e) ? e.GetProperty("int").GetInt32() : throw new Xunit.Sdk.XunitException($"{key} was not stored");
 
     static bool IsBallRed((int r, int g, int b, int a) c) => c.r > 150 && c.r > c.g * 2 && c.r > c.b * 2;
 
@@ -104,9 +80,7 @@ public sealed class PlayLevelWindowTests
                 hand.Press("F12", KeyCode.F12, (Width / 2, 60));
                 midSaved = ScreenshotPath(run.Expect("Screenshot saved to", mark));
             }
-            // From the tile's centre, six tenths of a cell toward the empty cell: past the fifth that starts a slide.
-            var from = Pixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
-            var to = Pixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+            var (from, to) = SlideDrag.Points(s, (x, y) => Pixel(level.size, x, y));
             hand.Drag(from, to);
         }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Runnel.EndToEnd.Tests.Window;
+using static Runnel.EndToEnd.Tests.Window.GameFiles;
 using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
@@ -62,13 +63,6 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
         }
     }
 
-    static string ScreenshotPath(string line)
-    {
-        const string lead = "Screenshot saved to ";
-        string path = line[(line.IndexOf(lead, StringComparison.Ordinal) + lead.Length)..];
-        return path.EndsWith('.') ? path[..^1] : path;
-    }
-
     string Keep(string saved, string name)
     {
         string kept = Path.Combine(Path.GetTempPath(), name);
@@ -99,8 +93,7 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
     {
         int Width = at.width, Height = at.height;
         string size = $"{Width}x{Height}";
-        string file = Path.Combine(AppContext.BaseDirectory, "levels", "World_0", "Level_0.json");
-        var level = LevelJson.Read(File.ReadAllText(file), out string? problem) ?? throw new InvalidOperationException(problem);
+        var level = ShippedLevel();
         var solution = Solver.Solve(LevelConvert.ToPuzzle(level).board);
         Assert.Equal(SolveStatus.Solved, solution.status);
         int amount = ShippedConfig.Make().rewardedVideoAmount;
@@ -118,8 +111,7 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
             var hand = Hand.For(display, run);
             foreach (var s in solution.slides)
             {
-                var from = at.Pixel(level.size, s.from.x + 0.5f, s.from.y + 0.5f);
-                var to = at.Pixel(level.size, s.from.x + 0.5f + (s.to.x - s.from.x) * 0.6f, s.from.y + 0.5f + (s.to.y - s.from.y) * 0.6f);
+                var (from, to) = SlideDrag.Points(s, (x, y) => at.Pixel(level.size, x, y));
                 hand.Drag(from, to);
             }
 

@@ -67,32 +67,13 @@ public sealed class ServicesWindowTests : IDisposable
     }
 
     /// <summary>A point of the 1080 × 1920 design area (units from its centre) in window pixels from the top-left.</summary>
-    static (int x, int y) Pixel(float u, float v) => ((int)MathF.Round(Width / 2f + u / 2f), (int)MathF.Round(Height / 2f - v / 2f));
+    static (int x, int y) Pixel(float u, float v) => DesignArea.Pixel(u, v, Width, Height);
 
-    void Press(string window, (int x, int y) at)
-    {
-        Hand.Run(display, "mousemove", "--window", window, at.x.ToString(), at.y.ToString());
-        Hand.Run(display, "mousedown", "1");
-        Thread.Sleep(100);   // a hand holds the button for a moment; the window reads it once a frame
-        Hand.Run(display, "mouseup", "1");
-    }
+    void Press(string window, (int x, int y) at) => Hand.Poke(display, window, at);
 
-    void Key(string key)
-    {
-        Hand.Run(display, "keydown", key);
-        Thread.Sleep(100);
-        Hand.Run(display, "keyup", key);
-    }
+    void Key(string key) => Hand.Stroke(display, key);
 
-    static bool Until(GameRun run, string line, Action act, int tries = 5, int seconds = 3)
-    {
-        for (int i = 0; i < tries; i++)
-        {
-            act();
-            if (run.WaitForOutput(line, seconds)) return true;
-        }
-        return false;
-    }
+    static bool Until(GameRun run, string line, Action act, int tries = 5, int seconds = 3) => run.Until(line, act, tries, seconds);
 
     static bool PictureKept(GameRun run)
     {

@@ -106,22 +106,13 @@ public static partial class LevelStore
             return null;
         }
 
-        string temp = file + ".saving";
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var writer = new StreamWriter(stream, new System.Text.UTF8Encoding(false)))
-            {
-                writer.Write(text);
-                writer.Flush();
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, file, overwrite: true);
+            WholeFile.Replace(file, file + ".saving", new System.Text.UTF8Encoding(false).GetBytes(text));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
             Debug.LogError($"The level {path} could not be saved to {file}: {e.Message}");
             return null;
         }

@@ -21,25 +21,10 @@ public sealed class TileHover : Behaviour
         lit = tile != null && CanGoSomewhere(tile) ? tile : null;
         if (lit == null)
         {
-            if (glow != null) glow.gameObject.SetActive(false);
+            Overlay.Hide(glow);
             return;
         }
-        if (glow == null)
-        {
-            var go = GameObject.CreateUI("TileGlow", lit.transform);
-            glow = go.AddComponent<Image>();
-            glow.sprite = DesktopPictures.tileGlow;
-            glow.raycastTarget = false;
-        }
-        var rt = glow.rectTransform;
-        if (rt.parent != lit.transform) rt.SetParent(lit.transform, false);
-        rt.SetAsLastSibling();
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.sizeDelta = Vector2.zero;
-        rt.anchoredPosition = Vector2.zero;
-        rt.localScale = Vector3.one;
-        glow.gameObject.SetActive(true);
+        Overlay.Show(ref glow, lit.transform, "TileGlow", DesktopPictures.tileGlow, Image.Type.Simple, 0f);
     }
 
     static Tile? Under()

@@ -32,9 +32,7 @@ public static class ConsentPopup
         var link = Label(panel.transform, "PrivacyLink", "Read the privacy policy", 38, Bottom, new Vector2(0, 80), new Vector2(600, 60));
         link.color = Pictures.Palette.hint;
         link.raycastTarget = true;
-        var linkButton = link.gameObject.AddComponent<Button>();
-        linkButton.targetGraphic = link;
-        ButtonLook.Apply(linkButton);
+        var linkButton = ButtonLook.Make(link);
         linkButton.onClick.AddListener(home.OnUserClickPrivacyPolicy);
 
         popup.gameObject.SetActive(false);
@@ -45,9 +43,7 @@ public static class ConsentPopup
     {
         var image = Picture(parent, name, picture, Centre, position, new Vector2(480, 130), hit: true);
         image.type = Image.Type.Sliced;
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(image);
         button.onClick.AddListener(onClick);
         Label(image.transform, "Label", text, 54, Centre, new Vector2(0, 6), new Vector2(440, 90), FontStyle.Bold);
         return button;

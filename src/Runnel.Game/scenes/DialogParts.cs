@@ -86,9 +86,7 @@ public static class DialogParts
         word.resizeTextForBestFit = true;
         word.resizeTextMinSize = 28;
         word.resizeTextMaxSize = 48;
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(face);
         button.onClick.AddListener(onClick);
         return button;
     }

@@ -117,9 +117,7 @@ public static class DialogTemplates
     {
         var image = Picture(panel, "SettingsButton", "button_round", new Vector2(0, 1), new Vector2(26, -26), new Vector2(116, 116), hit: true);
         image.sprite = DesktopPictures.settingsButton;
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(image);
         var opener = image.gameObject.AddComponent<ButtonOpenDialog>();
         (opener.dialogType, opener.dialogShow) = (DialogType.Settings, DialogShow.STACK);
         return button;
@@ -135,12 +133,7 @@ public static class DialogTemplates
     static void RoundToggle<T>(RectTransform panel, string name, string icon, Vector2 fromTop) where T : TButton, new()
     {
         var image = Picture(panel, name, "button_" + icon, Top, fromTop, new Vector2(170, 170), hit: true);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        ButtonLook.Apply(button);
-        var toggle = image.gameObject.AddComponent<T>();
-        toggle.on = Pictures.Get("button_" + icon);
-        toggle.off = Pictures.Get("button_" + icon + "_off");
+        TwoPictureSwitch<T>(image, "button_" + icon, "button_" + icon + "_off");
     }
 
     /// <summary>A volume slider on the right of a settings row: a groove, its gold fill and a wooden knob.</summary>
@@ -175,11 +168,6 @@ public static class DialogTemplates
     static void Switch<T>(RectTransform row, string name) where T : TButton, new()
     {
         var image = Picture(row, name, "switch_on", new Vector2(1, 0.5f), new Vector2(-120, 0), new Vector2(180, 90), hit: true);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        ButtonLook.Apply(button);
-        var toggle = image.gameObject.AddComponent<T>();
-        toggle.on = Pictures.Get("switch_on");
-        toggle.off = Pictures.Get("switch_off");
+        TwoPictureSwitch<T>(image, "switch_on", "switch_off");
     }
 }

@@ -102,9 +102,7 @@ public static partial class EditorScene
         word.resizeTextForBestFit = true;
         word.resizeTextMinSize = 24;
         word.resizeTextMaxSize = 38;
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(face);
         // Every game button clicks first, then does its job.
         button.onClick.AddListener(() => { CUtils.PlayClick(); onClick(); });
         return button;

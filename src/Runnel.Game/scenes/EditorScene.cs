@@ -48,25 +48,9 @@ public static partial class EditorScene
         tile.image = tileObj.AddComponent<Image>();
         registry.tileTemplate = tile;
 
-        var hintObj = GameObject.CreateTemplate("TileHint", ui: true);
-        var hintImage = hintObj.AddComponent<Image>();
-        hintImage.raycastTarget = false;
-        var hint = hintObj.AddComponent<TileHint>();
-        hint.image = hintImage;
-        registry.tileHintTemplate = hint;
-
-        var markerObj = GameObject.CreateTemplate("HintMarker", ui: true);
-        var markerImage = markerObj.AddComponent<Image>();
-        markerImage.sprite = Pictures.Get("editor_marker");
-        markerImage.raycastTarget = false;
-        var marker = markerObj.AddComponent<TileHint>();
-        marker.image = markerImage;
-        registry.tileHintTemplate2 = marker;
-
-        var starObj = GameObject.CreateTemplate("Star", ui: true);
-        var starPicture = Picture(starObj.transform, "Picture", "star", Centre, Vector2.zero, new Vector2(120, 120));
-        starPicture.gameObject.AddComponent<CellSized>().fraction = 0.4f;
-        registry.starTemplate = starObj;
+        registry.tileHintTemplate = BoardTemplates.Hint("TileHint");
+        registry.tileHintTemplate2 = BoardTemplates.Hint("HintMarker", "editor_marker");
+        registry.starTemplate = BoardTemplates.Star().star;
     }
 
     /// <summary>The editing board on the tray: cell backgrounds, tiles, hint cells and the selection marker share its frame.</summary>
@@ -95,17 +79,8 @@ public static partial class EditorScene
         editor.tilesRegion = Region("Tiles");
         editor.hintRegion = Region("Hints");
 
-        var backCell = GameObject.CreateTemplate("BackCell", ui: true);
-        var backImage = backCell.AddComponent<Image>();
-        backImage.sprite = Pictures.Get("cell_empty");
-        backImage.raycastTarget = false;
-        editor.backTileTemplate = backCell;
-
-        var selection = GameObject.CreateTemplate("Selection", ui: true);
-        var selectionImage = selection.AddComponent<Image>();
-        selectionImage.sprite = Pictures.Get("editor_selection");
-        selectionImage.raycastTarget = false;
-        editor.selectedTileTemplate = selection;
+        editor.backTileTemplate = PictureTemplate("BackCell", "cell_empty").gameObject;
+        editor.selectedTileTemplate = PictureTemplate("Selection", "editor_selection").gameObject;
         editor.tileTemplate = registry.tileTemplate;
         return editor;
     }

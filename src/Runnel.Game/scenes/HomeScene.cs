@@ -33,18 +33,14 @@ public static class HomeScene
 
         var play = Picture(root, "PlayButton", "button_wide_green", Centre, new Vector2(0, -20), new Vector2(640, 250), hit: true);
         play.type = Image.Type.Sliced;
-        var playButton = play.gameObject.AddComponent<Button>();
-        playButton.targetGraphic = play;
-        ButtonLook.Apply(playButton);
+        var playButton = ButtonLook.Make(play);
         playButton.onClick.AddListener(home.OnPlayClick);
         home.playButton = play.gameObject;
         home.txtPlay = Label(play.transform, "Label", "PLAY", 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
 
         var mode = Picture(root, "PacksButton", "button_wide_violet", Centre, new Vector2(0, -300), new Vector2(520, 150), hit: true);
         mode.type = Image.Type.Sliced;
-        var modeButton = mode.gameObject.AddComponent<Button>();
-        modeButton.targetGraphic = mode;
-        ButtonLook.Apply(modeButton);
+        var modeButton = ButtonLook.Make(mode);
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
         Label(mode.transform, "Label", "Packs", 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
 

@@ -23,15 +23,7 @@ public static class KitShowcaseScene
     static void Build()
     {
         Pictures.RegisterAll();
-        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.orthographicSize = 9.6f;
-        cam.backgroundColor = Pictures.Palette.skyBottom;
-        camObj.transform.position = new Vector3(0, 0, -10);
-        var fit = camObj.AddComponent<UICamera>();
-        fit.minWidth = fit.maxWidth = 1080f;
-        fit.minHeight = 1920f;
-        fit.maxHeight = 2340f;
+        var cam = ScreenFrame.MainCamera();
 
         // Behind the panels: a camera that draws no world pictures, only the backdrop and the menu decorations.
         var backObj = new GameObject("Back Camera");
@@ -42,14 +34,14 @@ public static class KitShowcaseScene
         var copy = backObj.AddComponent<CopyCamera>();
         copy.target = cam;
         copy.copySize = true;
-        var backRoot = MakeCanvas("Back Canvas", back);
+        var backRoot = ScreenFrame.DesignCanvas("Back Canvas", back);
         var backdrop = GameObject.CreateUI("Background", backRoot).AddComponent<Image>();
         backdrop.sprite = Pictures.Get("background");
         backdrop.raycastTarget = false;
         ((RectTransform)backdrop.transform).sizeDelta = new Vector2(1080, 2340);
         MenuDecorations.Build(backRoot);
 
-        var root = MakeCanvas("Canvas", cam);
+        var root = ScreenFrame.DesignCanvas("Canvas", cam);
         Label(root, "Title", "Motion kit", 64, new Vector2(0, 9.05f));
 
         var conductor = new GameObject("Conductor").AddComponent<Conductor>();
@@ -131,20 +123,10 @@ public static class KitShowcaseScene
     static void TrailPanel(int i)
     {
         Panel(i);
-        var centre = Marker("Trail centre", At(i, 0, -0.2f));
-        var maker = new GameObject("Trail maker");
-        maker.transform.position = At(i, 0.9f, -0.2f);
-        var circle = maker.AddComponent<MoveOnCircle>();
-        circle.center = centre;
-        circle.radius = 0.9f;
-        circle.speed = 2.4f;
+        var maker = Circling("Trail maker", Marker("Trail centre", At(i, 0, -0.2f)), 0.9f, 2.4f).gameObject;
         var template = Template("Trail spark", "spark", new Vector2(0.45f, 0.45f), 4);
         template.AddComponent<DestroyAfterTime>().time = 0.9f;
-        var make = maker.AddComponent<InstantiateObject>();
-        make.gameObj = template;
-        make.isChild = false;
-        make.repeat = true;
-        make.gapTime = 0.08f;
+        Repeat(maker, template, 0.08f);
     }
 
     static void PathedPanel(int i)
@@ -179,13 +161,9 @@ public static class KitShowcaseScene
     {
         Panel(i);
         var centre = Marker("Follow centre", At(i, 0, -0.2f));
-        var target = new GameObject("Follow target");
-        target.transform.position = At(i, 0.85f, -0.2f);
-        var lead = target.AddComponent<MoveOnCircle>();
-        lead.center = centre;
-        lead.radius = 0.85f;
-        lead.speed = 1.5f;
+        var lead = Circling("Follow target", centre, 0.85f, 1.5f);
         lead.currentAngle = 0.6f;
+        var target = lead.gameObject;
 
         for (int k = 0; k < 5; k++)
         {
@@ -232,12 +210,7 @@ public static class KitShowcaseScene
         ball.AddComponent<Rigidbody2D>();
         ball.AddComponent<CircleCollider2D>().radius = 0.19f;
         ball.AddComponent<DestroyAfterTime>().time = 3.2f;
-        var drop = dropper.AddComponent<InstantiateObject>();
-        drop.gameObj = ball;
-        drop.isChild = false;
-        drop.repeat = true;
-        drop.gapTime = 0.45f;
-        drop.delayTime = 0.1f;
+        Repeat(dropper, ball, 0.45f).delayTime = 0.1f;
     }
 
     static void SpawnPanel(int i, Conductor conductor)
@@ -320,19 +293,18 @@ public static class KitShowcaseScene
         panel.GetComponent<SpriteRenderer>()!.color = Color.white.WithAlpha(0.8f);
     }
 
-    static RectTransform MakeCanvas(string name, Camera cam)
-    {
-        var go = GameObject.CreateUI(name);
-        go.AddComponent<Canvas>().worldCamera = cam;
-        var root = (RectTransform)go.transform;
-        root.sizeDelta = new Vector2(1080, 1920);
-        return root;
-    }
-
     static GameObject Sprite(string name, string picture, Vector2 at, Vector2 size, int order)
     {
         var go = new GameObject(name);
         go.transform.position = new Vector3(at.x, at.y, 0);
+        return Drawn(go, picture, size, order);
+    }
+
+    static GameObject Template(string name, string picture, Vector2 size, int order)
+        => Drawn(GameObject.CreateTemplate(name), picture, size, order);
+
+    static GameObject Drawn(GameObject go, string picture, Vector2 size, int order)
+    {
         var r = go.AddComponent<SpriteRenderer>();
         r.sprite = Pictures.Get(picture);
         r.size = size;
@@ -340,14 +312,27 @@ public static class KitShowcaseScene
         return go;
     }
 
-    static GameObject Template(string name, string picture, Vector2 size, int order)
+    /// <summary>Copies <paramref name="template"/> where <paramref name="maker"/> is, every <paramref name="gap"/> seconds, loose in the scene.</summary>
+    static InstantiateObject Repeat(GameObject maker, GameObject template, float gap)
     {
-        var go = GameObject.CreateTemplate(name);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = Pictures.Get(picture);
-        r.size = size;
-        r.sortingOrder = order;
-        return go;
+        var make = maker.AddComponent<InstantiateObject>();
+        make.gameObj = template;
+        make.isChild = false;
+        make.repeat = true;
+        make.gapTime = gap;
+        return make;
+    }
+
+    /// <summary>An empty object going round <paramref name="centre"/>, starting <paramref name="radius"/> to its right.</summary>
+    static MoveOnCircle Circling(string name, Transform centre, float radius, float speed)
+    {
+        var go = new GameObject(name);
+        go.transform.position = centre.position + new Vector3(radius, 0, 0);
+        var circle = go.AddComponent<MoveOnCircle>();
+        circle.center = centre;
+        circle.radius = radius;
+        circle.speed = speed;
+        return circle;
     }
 
     /// <summary>A small faint dot where a scene point is, so the paths read on screen.</summary>

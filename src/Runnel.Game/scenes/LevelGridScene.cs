@@ -69,9 +69,7 @@ public static class LevelGridScene
     static void MakeButton(RectTransform content, Vector2 position)
     {
         var face = Picture(content, "LevelButton", "level_button", Top, position, new Vector2(ButtonSide, ButtonSide), hit: true);
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(face);
         var lb = face.gameObject.AddComponent<LevelButton>();
         lb.background = face;
         lb.button = button;

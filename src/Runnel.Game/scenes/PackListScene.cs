@@ -50,9 +50,7 @@ public static class PackListScene
     {
         var card = Picture(list, $"Pack{world + 1}", "pack_card", Centre, position, new Vector2(960, CardHeight), hit: true);
         card.type = Image.Type.Sliced;
-        var button = card.gameObject.AddComponent<Button>();
-        button.targetGraphic = card;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(card);
         var item = card.gameObject.AddComponent<WorldItem>();
         item.card = card;
         item.button = button;

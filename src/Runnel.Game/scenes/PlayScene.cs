@@ -32,21 +32,11 @@ public static class PlayScene
         Pictures.RegisterAll();
         RegisterTwinkle();
 
-        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
-        cam.backgroundColor = Pictures.Palette.skyBottom;
-        camObj.transform.position = new Vector3(0, 0, -10);
-        var fit = camObj.AddComponent<UICamera>();
-        fit.minWidth = fit.maxWidth = 1080f;
-        fit.minHeight = 1920f;
-        fit.maxHeight = 2340f;
-
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        var cam = ScreenFrame.MainCamera();
+        ScreenFrame.Events();
 
         // The controller starts before the board so that the level is laid out before the board's own start.
-        var controller = new GameObject("MainController") { tag = "GameController" }.AddComponent<MainController>();
-        controller.sceneName = Name;
-        controller.gameMaster = GameMasterScene.template;
+        var controller = ScreenFrame.Controller<MainController>(Name);
         controller.gameObject.AddComponent<GuideController>();
         controller.gameObject.AddComponent<BoardKeys>();
         controller.gameObject.AddComponent<BoardCursor>();
@@ -57,21 +47,13 @@ public static class PlayScene
         BoardRegistry.Fill(registry);
         MakeTemplates(registry);
 
-        var canvasObj = GameObject.CreateUI("Canvas");
-        var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.worldCamera = cam;
-        var root = (RectTransform)canvasObj.transform;
-        root.sizeDelta = new Vector2(1080, 1920);
-        canvasObj.AddComponent<CanvasRefiner>().isFullScreen = true;
-
-        var background = Fill(root, "Background").gameObject.AddComponent<Image>();
-        background.sprite = Pictures.Get("background");
-        background.raycastTarget = false;
+        var root = ScreenFrame.FullScreenCanvas(cam);
+        var background = ScreenFrame.Backdrop(root, "background");
         var changer = background.gameObject.AddComponent<BackgroundChanger>();
         changer.image = background;
         changer.sprites = [Pictures.Get("background")!, Pictures.Get("background_dawn")!, Pictures.Get("background_deep")!];
         changer.levelIndexes = [0, 40, 80];
-        MakeLattice(root);
+        ScreenFrame.Lattice(root);
 
         var board = MakeBoard(root, boardSide);
         MakeHeader(root, board);
@@ -91,22 +73,6 @@ public static class PlayScene
         for (int i = 0; i < TwinkleRestFrames; i++) Resources.Register($"{TwinkleFolder}/{Pictures.TwinkleFrames + i}", rest);
     }
 
-    /// <summary>A faint lattice over the whole backdrop.</summary>
-    static void MakeLattice(RectTransform root)
-    {
-        var holder = Box(root, "Lattice", Centre, Vector2.zero, Vector2.zero);
-        var cell = Box(root, "LatticeCell", Centre, Vector2.zero, new Vector2(256, 256), template: true);
-        var image = cell.gameObject.AddComponent<Image>();
-        image.sprite = Pictures.Get("background_tile");
-        image.color = new Color(1, 1, 1, 0.4f);
-        image.raycastTarget = false;
-        var grid = holder.gameObject.AddComponent<GridTile>();
-        grid.tile = cell.gameObject;
-        grid.numRight = 3;
-        grid.numTop = 5;
-        grid.parentTransform = holder;
-    }
-
     static void MakeTemplates(MonoUtils registry)
     {
         var tileObj = GameObject.CreateTemplate("Tile", ui: true);
@@ -115,17 +81,11 @@ public static class PlayScene
         tile.image = tileImage;
         registry.tileTemplate = tile;
 
-        var hintObj = GameObject.CreateTemplate("TileHint", ui: true);
-        var hintImage = hintObj.AddComponent<Image>();
-        hintImage.raycastTarget = false;
-        var hint = hintObj.AddComponent<TileHint>();
-        hint.image = hintImage;
+        var hint = BoardTemplates.Hint("TileHint");
         registry.tileHintTemplate = hint;
         registry.tileHintTemplate2 = hint;
 
-        var starObj = GameObject.CreateTemplate("Star", ui: true);
-        var starPicture = Picture(starObj.transform, "Picture", "star", Centre, Vector2.zero, new Vector2(120, 120));
-        starPicture.gameObject.AddComponent<CellSized>().fraction = 0.4f;
+        var (starObj, starPicture) = BoardTemplates.Star();
         var sparkle = Box(starPicture.transform, "Twinkle", Centre, Vector2.zero, new Vector2(120, 120)).gameObject.AddComponent<Image>();
         sparkle.raycastTarget = false;
         // The resting frame until the sequence starts: a picture without one is drawn as a plain white square.

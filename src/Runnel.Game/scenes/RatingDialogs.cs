@@ -30,9 +30,7 @@ public static class RatingDialogs
     {
         var image = Picture(parent, "RateButton", "button_round", anchor, position, new Vector2(size, size), hit: true);
         Picture(image.transform, "Star", "star", Centre, new Vector2(0, 4), new Vector2(size * 0.56f, size * 0.56f));
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(image);
         image.gameObject.AddComponent<ButtonRate>();
         return button;
     }

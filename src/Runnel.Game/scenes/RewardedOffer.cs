@@ -18,10 +18,7 @@ public static class RewardedOffer
         label.resizeTextMinSize = 24;
         label.resizeTextMaxSize = 40;
         label.gameObject.AddComponent<RewardedOfferLabel>();
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        ButtonLook.Apply(button);
-        return button;
+        return ButtonLook.Make(face);
     }
 
     /// <summary>The offer that swaps to a countdown after a reward (the win window's).</summary>

@@ -32,6 +32,15 @@ public static class SceneParts
         return image;
     }
 
+    /// <summary>A template of a picture that lets presses through; without <paramref name="picture"/> its image stays blank.</summary>
+    public static Image PictureTemplate(string name, string? picture = null)
+    {
+        var image = GameObject.CreateTemplate(name, ui: true).AddComponent<Image>();
+        if (picture is not null) image.sprite = Pictures.Get(picture);
+        image.raycastTarget = false;
+        return image;
+    }
+
     public static Text Label(Transform parent, string name, string text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
@@ -49,11 +58,22 @@ public static class SceneParts
     public static Button RoundButton(Transform parent, string name, string picture, Vector2 anchor, Vector2 position, float size, Action onClick)
     {
         var image = Picture(parent, name, picture, anchor, position, new Vector2(size, size), hit: true);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(image);
         button.onClick.AddListener(onClick);
         return button;
+    }
+
+    /// <summary>
+    /// Makes <paramref name="face"/> a switch whose job is done by <typeparamref name="T"/>, showing the picture
+    /// <paramref name="on"/> or <paramref name="off"/>.
+    /// </summary>
+    public static T TwoPictureSwitch<T>(Image face, string on, string off) where T : TButton, new()
+    {
+        ButtonLook.Make(face);
+        var toggle = face.gameObject.AddComponent<T>();
+        toggle.on = Pictures.Get(on);
+        toggle.off = Pictures.Get(off);
+        return toggle;
     }
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);

@@ -101,9 +101,7 @@ public static class ScreenDialogs
     static T GameButton<T>(RectTransform panel, string name, string picture, Vector2 anchor, Vector2 position, float size) where T : MyButton, new()
     {
         var image = Picture(panel, name, picture, anchor, position, new Vector2(size, size), hit: true);
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        ButtonLook.Apply(button);
+        ButtonLook.Make(image);
         return image.gameObject.AddComponent<T>();
     }
 
@@ -115,8 +113,7 @@ public static class ScreenDialogs
 
     static void Toggle<T>(RectTransform panel, string name, string icon, Vector2 position) where T : TButton, new()
     {
-        var toggle = GameButton<T>(panel, name, "button_" + icon, Top, position, 160);
-        toggle.on = Pictures.Get("button_" + icon);
-        toggle.off = Pictures.Get("button_" + icon + "_off");
+        var image = Picture(panel, name, "button_" + icon, Top, position, new Vector2(160, 160), hit: true);
+        TwoPictureSwitch<T>(image, "button_" + icon, "button_" + icon + "_off");
     }
 }

@@ -12,33 +12,63 @@ public static class ScreenFrame
     /// <summary>Builds the camera, event system and canvas with its backdrop; returns the canvas root.</summary>
     public static RectTransform Build(string backdrop = "background")
     {
+        var cam = MainCamera();
+        Events();
+        var root = FullScreenCanvas(cam);
+        Backdrop(root, backdrop);
+        Lattice(root);
+        return root;
+    }
+
+    /// <summary>The main camera over the night sky; when <paramref name="fit"/>, fitted to the 1080-wide design area.</summary>
+    public static Camera MainCamera(bool fit = true)
+    {
         var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camObj.AddComponent<Camera>();
         cam.backgroundColor = Pictures.Palette.skyBottom;
         camObj.transform.position = new Vector3(0, 0, -10);
-        var fit = camObj.AddComponent<UICamera>();
-        fit.minWidth = fit.maxWidth = 1080f;
-        fit.minHeight = 1920f;
-        fit.maxHeight = 2340f;
+        if (fit)
+        {
+            var fitter = camObj.AddComponent<UICamera>();
+            fitter.minWidth = fitter.maxWidth = 1080f;
+            fitter.minHeight = 1920f;
+            fitter.maxHeight = 2340f;
+        }
+        return cam;
+    }
 
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+    /// <summary>The event system that routes pointer and keys to the screen.</summary>
+    public static void Events() => new GameObject("EventSystem").AddComponent<EventSystem>();
 
-        var canvasObj = GameObject.CreateUI("Canvas");
-        var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.worldCamera = cam;
+    /// <summary>A canvas of the design area's size drawn by <paramref name="cam"/>; returns its root.</summary>
+    public static RectTransform DesignCanvas(string name, Camera cam)
+    {
+        var canvasObj = GameObject.CreateUI(name);
+        canvasObj.AddComponent<Canvas>().worldCamera = cam;
         var root = (RectTransform)canvasObj.transform;
         root.sizeDelta = new Vector2(1080, 1920);
-        canvasObj.AddComponent<CanvasRefiner>().isFullScreen = true;
-
-        var background = Fill(root, "Background").gameObject.AddComponent<Image>();
-        background.sprite = Pictures.Get(backdrop);
-        background.raycastTarget = false;
-        MakeLattice(root);
         return root;
     }
 
+    /// <summary>The screen canvas, stretched to fill the whole window.</summary>
+    public static RectTransform FullScreenCanvas(Camera cam)
+    {
+        var root = DesignCanvas("Canvas", cam);
+        root.gameObject.AddComponent<CanvasRefiner>().isFullScreen = true;
+        return root;
+    }
+
+    /// <summary>The backdrop picture filling the canvas, not catching the pointer.</summary>
+    public static Image Backdrop(RectTransform root, string picture)
+    {
+        var background = Fill(root, "Background").gameObject.AddComponent<Image>();
+        background.sprite = Pictures.Get(picture);
+        background.raycastTarget = false;
+        return background;
+    }
+
     /// <summary>A faint lattice over the whole backdrop.</summary>
-    static void MakeLattice(RectTransform root)
+    public static void Lattice(RectTransform root)
     {
         var holder = Box(root, "Lattice", Centre, Vector2.zero, Vector2.zero);
         var cell = Box(root, "LatticeCell", Centre, Vector2.zero, new Vector2(256, 256), template: true);

@@ -74,9 +74,7 @@ public static class ServiceDialogs
     {
         var face = Picture(parent, "AchievementsButton", "button_round", anchor, position, new Vector2(size, size), hit: true);
         Picture(face.rectTransform, "Star", "star", Centre, new Vector2(0, 4), new Vector2(size * 0.56f, size * 0.56f));
-        var button = face.gameObject.AddComponent<Button>();
-        button.targetGraphic = face;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(face);
         var opener = face.gameObject.AddComponent<ButtonOpenDialog>();
         opener.dialogType = DialogType.Achievements;
         opener.dialogShow = show;
@@ -144,9 +142,7 @@ public static class ServiceDialogs
         var collect = Picture(rt, "CollectButton", "button_wide_green", new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 70), hit: true);
         collect.type = Image.Type.Sliced;
         Label(collect.rectTransform, "Label", "Collect", 32, Centre, new Vector2(0, 3), new Vector2(170, 56), FontStyle.Bold);
-        var button = collect.gameObject.AddComponent<Button>();
-        button.targetGraphic = collect;
-        ButtonLook.Apply(button);
+        var button = ButtonLook.Make(collect);
         button.onClick.AddListener(row.OnCollectClick);
         row.collectButton = button;
 

@@ -86,11 +86,6 @@ public static partial class ShowcaseScene
     static void RoundSwitch<T>(RectTransform page, string name, string icon, Vector2 centre) where T : TButton, new()
     {
         var image = Picture(page, name, Pictures.Get("button_" + icon), centre, new Vector2(140, 140));
-        var button = image.gameObject.AddComponent<Button>();
-        button.targetGraphic = image;
-        ButtonLook.Apply(button);
-        var t = image.gameObject.AddComponent<T>();
-        t.on = Pictures.Get("button_" + icon);
-        t.off = Pictures.Get("button_" + icon + "_off");
+        SceneParts.TwoPictureSwitch<T>(image, "button_" + icon, "button_" + icon + "_off");
     }
 }

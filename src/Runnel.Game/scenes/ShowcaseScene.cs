@@ -28,17 +28,9 @@ public static partial class ShowcaseScene
     static void Build()
     {
         Pictures.RegisterAll();
-        var camObj = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camObj.AddComponent<Camera>();
+        var cam = ScreenFrame.MainCamera(fit: false);
         cam.orthographicSize = 9.6f;
-        cam.backgroundColor = Pictures.Palette.skyBottom;
-        camObj.transform.position = new Vector3(0, 0, -10);
-
-        var canvasObj = GameObject.CreateUI("Canvas");
-        var canvas = canvasObj.AddComponent<Canvas>();
-        canvas.worldCamera = cam;
-        var root = (RectTransform)canvasObj.transform;
-        root.sizeDelta = new Vector2(1080, 1920);
+        var root = ScreenFrame.DesignCanvas("Canvas", cam);
 
         var bg = Picture(root, "Background", Pictures.Get("background"), Vector2.zero, new Vector2(1080, 1920));
         bg.raycastTarget = false;
@@ -65,7 +57,7 @@ public static partial class ShowcaseScene
         }
         AddPageSwitch(root, subtitle, pages);
 
-        new GameObject("EventSystem").AddComponent<EventSystem>();
+        ScreenFrame.Events();
         new GameObject("Back").AddComponent<QuitGameOnBack>();
         Debug.Log(ReadyLine);
     }

@@ -70,22 +70,15 @@ public sealed record WindowState(int x, int y, int width, int height, bool fullS
     public bool Save(string path, out string? problem)
     {
         problem = null;
-        string temp = path + ".tmp";
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { x = x, y = y, width = width, height = height, fullScreen = fullScreen }, json);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, path, overwrite: true);
+            WholeFile.Replace(path, path + ".tmp", bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = e.Message;
-            try { File.Delete(temp); } catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -16,6 +16,15 @@ public static class ButtonLook
         fadeDuration = 0.08f,
     };
 
+    /// <summary>Makes <paramref name="face"/> a button with the game's tints and the press movement.</summary>
+    public static Button Make(Graphic face)
+    {
+        var button = face.gameObject.AddComponent<Button>();
+        button.targetGraphic = face;
+        Apply(button);
+        return button;
+    }
+
     /// <summary>Gives <paramref name="button"/> the game's tints and the press movement.</summary>
     public static void Apply(Selectable button)
     {

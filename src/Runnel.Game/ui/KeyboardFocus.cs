@@ -189,26 +189,9 @@ public sealed class KeyboardFocus : Behaviour
         var f = focused;
         if (f is null || !f || !InputMode.keyboard)
         {
-            if (ring != null) ring.gameObject.SetActive(false);
+            Overlay.Hide(ring);
             return;
         }
-        if (ring == null)
-        {
-            var go = GameObject.CreateUI("FocusRing", f.transform);
-            ring = go.AddComponent<Image>();
-            ring.sprite = DesktopPictures.focusRing;
-            ring.type = Image.Type.Sliced;
-            ring.raycastTarget = false;
-        }
-        var rt = ring.rectTransform;
-        if (rt.parent != f.transform) rt.SetParent(f.transform, false);
-        rt.SetAsLastSibling();
-        rt.anchorMin = Vector2.zero;
-        rt.anchorMax = Vector2.one;
-        rt.pivot = new Vector2(0.5f, 0.5f);
-        rt.anchoredPosition = Vector2.zero;
-        rt.sizeDelta = new Vector2(RingMargin * 2f, RingMargin * 2f);
-        rt.localScale = Vector3.one;
-        ring.gameObject.SetActive(true);
+        Overlay.Show(ref ring, f.transform, "FocusRing", DesktopPictures.focusRing, Image.Type.Sliced, RingMargin);
     }
 }

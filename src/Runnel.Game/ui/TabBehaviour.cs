@@ -25,11 +25,7 @@ public class TabBehaviour : Behaviour
     {
         CUtils.PlayClick();
         currentTab = index;
-        for (int i = 0; i < tabButtons.Length; i++)
-        {
-            TabVisible(i);
-            if (i == index) TabSelected(i); else TabUnselected(i);
-        }
+        Tabs.Show(tabButtons.Length, index, TabVisible, TabSelected, TabUnselected);
     }
 
     public virtual void TabVisible(int index) { }
@@ -47,12 +43,7 @@ public class TabBehaviour : Behaviour
     }
 
     /// <summary>An entry of a tab's array; one that is missing is logged and skipped rather than stopping the screen.</summary>
-    GameObject? At(GameObject?[] array, int index, string what)
-    {
-        if (index >= 0 && index < array.Length) return array[index];
-        Debug.LogError($"The tabs of {name} have no {what} {index}; they have {array.Length}.");
-        return null;
-    }
+    GameObject? At(GameObject?[] array, int index, string what) => Tabs.At(array, index, what, name);
 
     /// <summary>Applies the tab again even when it is the chosen one.</summary>
     public void SetCurrentTab(int index) => TabChanged(index);

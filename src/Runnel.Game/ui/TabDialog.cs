@@ -15,11 +15,7 @@ public class TabDialog : Dialog
     {
         CUtils.PlayClick();
         currentTab = index;
-        for (int i = 0; i < tabButtons.Length; i++)
-        {
-            TabVisible(i);
-            if (i == index) TabSelected(i); else TabUnselected(i);
-        }
+        Tabs.Show(tabButtons.Length, index, TabVisible, TabSelected, TabUnselected);
     }
 
     public virtual void TabVisible(int index) { }
@@ -29,12 +25,7 @@ public class TabDialog : Dialog
     public virtual void TabUnselected(int index) => Page(index)?.SetActive(false);
 
     /// <summary>The page of a tab; a tab without one is logged and skipped rather than stopping the dialog.</summary>
-    GameObject? Page(int index)
-    {
-        if (index >= 0 && index < tabContents.Length) return tabContents[index];
-        Debug.LogError($"The tabs of {name} have no page {index}; they have {tabContents.Length}.");
-        return null;
-    }
+    GameObject? Page(int index) => Tabs.At(tabContents, index, "page", name);
 
     /// <summary>Changes the tab only when it is another one.</summary>
     public void SetCurrentTab(int index)

@@ -62,22 +62,15 @@ public static class PictureCache
             Debug.LogWarning($"A picture was not kept: {path} is outside the picture folder.");
             return false;
         }
-        string side = full + ".part";
         try
         {
             Directory.CreateDirectory(folder);
-            using (var f = new FileStream(side, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                f.Write(bytes);
-                f.Flush(flushToDisk: true);
-            }
-            File.Move(side, full, overwrite: true);
+            WholeFile.Replace(full, full + ".part", bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"A picture could not be kept in {folder} ({e.Message}).");
-            try { File.Delete(side); } catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
             return false;
         }
     }

@@ -82,6 +82,21 @@ public sealed class GameRun : IDisposable
     public bool WaitForOutput(string fragment, int seconds = WaitSeconds) => WaitForLine(l => l.Contains(fragment, StringComparison.Ordinal), 0, seconds) != null;
 
     /// <summary>
+    /// Does <paramref name="act"/> and waits for the game to say <paramref name="line"/>; only when it stays
+    /// silent for <paramref name="seconds"/> (a press made while the window was still settling is missed) is
+    /// the act repeated, <paramref name="tries"/> times at the most.
+    /// </summary>
+    public bool Until(string line, Action act, int tries, int seconds)
+    {
+        for (int i = 0; i < tries; i++)
+        {
+            act();
+            if (WaitForOutput(line, seconds)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
     /// Waits for a line, written at index <paramref name="from"/> or later, that <paramref name="match"/> accepts;
     /// the line, or null when the game ended or the time ran out first.
     /// </summary>

@@ -98,6 +98,26 @@ public sealed partial class Hand
         run.ExpectUnlessEnded(InputLog.KeyLine(code, false), mark);
     }
 
+    /// <summary>
+    /// Moves the pointer to a window pixel and holds the left button there for a moment, for a game run
+    /// without `--log-input`: nothing waits for the game to see it.
+    /// </summary>
+    public static void Poke(Display display, string window, (int x, int y) at)
+    {
+        Run(display, "mousemove", "--window", window, at.x.ToString(), at.y.ToString());
+        Run(display, "mousedown", "1");
+        Thread.Sleep(100);   // a hand holds the button for a moment; the window reads it once a frame
+        Run(display, "mouseup", "1");
+    }
+
+    /// <summary>Holds a key (its xdotool name) for a moment, for a game run without `--log-input`.</summary>
+    public static void Stroke(Display display, string key)
+    {
+        Run(display, "keydown", key);
+        Thread.Sleep(100);
+        Run(display, "keyup", key);
+    }
+
     public static string Run(Display display, params string[] args)
     {
         if (!Display.OnPath("xdotool")) throw new InvalidOperationException("xdotool is needed to drive the window; install the xdotool package.");

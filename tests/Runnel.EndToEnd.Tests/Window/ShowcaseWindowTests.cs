@@ -10,12 +10,7 @@ public sealed class ShowcaseWindowTests
     readonly Display display;
     public ShowcaseWindowTests(Display display) { this.display = display; }
 
-    /// <summary>A point of the 1080 × 1920 design area (units from its centre) in window pixels from the top-left.</summary>
-    static (int x, int y) Pixel(float u, float v, int width, int height)
-    {
-        float k = height / 1920f;   // the design height always fills the window's height
-        return ((int)MathF.Round(width / 2f + u * k), (int)MathF.Round(height / 2f - v * k));
-    }
+    static (int x, int y) Pixel(float u, float v, int width, int height) => DesignArea.Pixel(u, v, width, height);
 
     static (double r, double g, double b) Average(Png png, int cx, int cy, int half)
     {

@@ -35,9 +35,12 @@ public sealed class LevelFiles : IDisposable
         if (level == Debug.Level.Error) errors.Add(text);
     }
 
-    public void Write(int pack, int level, string json)
+    public void Write(int pack, int level, string json) => WriteTo(root, pack, level, json);
+
+    /// <summary>Writes a level file where the game looks for pack <paramref name="pack"/>, level <paramref name="level"/> of the content folder <paramref name="content"/>.</summary>
+    public static void WriteTo(string content, int pack, int level, string json)
     {
-        string file = Path.Combine(root, "levels", $"World_{pack}", $"Level_{level}.json");
+        string file = Path.Combine(content, "levels", $"World_{pack}", $"Level_{level}.json");
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllText(file, json);
     }

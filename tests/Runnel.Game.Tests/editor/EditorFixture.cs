@@ -43,9 +43,7 @@ public sealed class EditorFixture : IDisposable
     /// <summary>Writes a shipped level file into the content folder.</summary>
     public void Ship(Level level, int world, int index)
     {
-        string file = Path.Combine(content, "levels", $"World_{world}", $"Level_{index}.json");
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.WriteAllText(file, LevelJson.Write(level));
+        Runnel.Game.Tests.board.LevelFiles.WriteTo(content, world, index, LevelJson.Write(level));
         Resources.UnloadAll();
     }
 
