@@ -129,7 +129,7 @@ public sealed class EditorWindowTests
         run.Expect("Back to the editor from the trial.", mark);
         Assert.True(run.WaitForExit() == 0, run.text);
 
-        string shot = Path.Combine(Path.GetTempPath(), "runnel-editor-checked.png");
+        string shot = Path.Combine(Path.GetTempPath(), $"runnel-editor-checked-{Environment.ProcessId}.png");
         File.Copy(checkedShot, shot, overwrite: true);
         output.WriteLine($"Picture of the checked board: {shot}");
 

@@ -124,12 +124,26 @@ public sealed class NewPlayerWindowTests
     Png Picture(string file)
     {
         var psi = new System.Diagnostics.ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-window", window, file }) psi.ArgumentList.Add(a);
+        // Always 8-bit colour: a window that is still one flat colour would otherwise come out as a 1-bit picture.
+        foreach (var a in new[] { "-window", window, "png24:" + file }) psi.ArgumentList.Add(a);
         display.Apply(psi);
         using var p = System.Diagnostics.Process.Start(psi)!;
         string err = p.StandardError.ReadToEnd();
         Assert.True(p.WaitForExit(30000) && p.ExitCode == 0, $"import failed: {err}");
         return Png.Read(file);
+    }
+
+    /// <summary>Null when level 1's button shows as many lit stars as were earned; otherwise what is wrong.</summary>
+    static string? StarsWrong(Png grid, int stars)
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            var slot = FromTop(-400 + (i - 1) * 44, -(310 + 30 + 215 / 2f + 46 - (i == 1 ? 4 : 0)));
+            int gold = GoldAround(grid, slot, 5);
+            if (i < stars && gold <= 40) return $"star {i + 1} of level 1 is not lit ({gold} gold pixels at {slot})";
+            if (i >= stars && gold >= 10) return $"star {i + 1} of level 1 is not dark ({gold} gold pixels at {slot})";
+        }
+        return null;
     }
 
     static int GoldAround(Png png, (int x, int y) at, int half)
@@ -178,17 +192,19 @@ public sealed class NewPlayerWindowTests
         Assert.True(WaitForCount(run, "Level grid of pack 1: 1 level solved.", 2, 5), run.text);
 
         // Level 1 shows its stars: as many gold marks as the solve earned, under its number.
-        string shot = Path.Combine(Path.GetTempPath(), "runnel-new-player-grid.png");
+        string shot = Path.Combine(Path.GetTempPath(), $"runnel-new-player-grid-{Environment.ProcessId}.png");
         Move(FromTop(0, -5));
-        var grid = Picture(shot);
-        output.WriteLine($"The level grid after the first level: {shot}");
-        for (int i = 0; i < 3; i++)
+        // The grid may still be fading in on a loaded machine: look again until it shows, for a while.
+        string? wrong;
+        var shown = DateTime.UtcNow.AddSeconds(15);
+        do
         {
-            var slot = FromTop(-400 + (i - 1) * 44, -(310 + 30 + 215 / 2f + 46 - (i == 1 ? 4 : 0)));
-            int gold = GoldAround(grid, slot, 5);
-            if (i < stars) Assert.True(gold > 40, $"star {i + 1} of level 1 is lit ({gold} gold pixels at {slot})");
-            else Assert.True(gold < 10, $"star {i + 1} of level 1 is dark ({gold} gold pixels at {slot})");
-        }
+            wrong = StarsWrong(Picture(shot), stars);
+            if (wrong == null) break;
+            Thread.Sleep(200);
+        } while (DateTime.UtcNow < shown);
+        output.WriteLine($"The level grid after the first level: {shot}");
+        Assert.True(wrong == null, wrong);
 
         // Home, and out through the quit question (the mouse's back button is the back key).
         ClickUntil(run, FromTop(-420, -110), "Screen shown: Packs.");

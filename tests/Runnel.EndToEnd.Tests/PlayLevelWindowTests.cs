@@ -60,7 +60,7 @@ public sealed class PlayLevelWindowTests
         var start = puzzle.Find(TileKind.Start)!.Value;
         var goal = puzzle.Find(TileKind.Goal)!.Value;
 
-        string endShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-after-ball.png");
+        string endShot = Path.Combine(Path.GetTempPath(), $"runnel-play-level-after-ball-{Environment.ProcessId}.png");
         File.Delete(endShot);
         string solvedLine = $"Level 1 of pack 1 solved with {ExpectedStars(level, solution)} stars.";
         // The run ends on the solve, which is logged once the ball has reached the goal.
@@ -100,9 +100,9 @@ public sealed class PlayLevelWindowTests
         Assert.Equal(0, StoredInt(stored, "continue_play_world"));
         Assert.Equal(1, StoredInt(stored, "continue_play_level"));
 
-        string midShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-mid.png");
+        string midShot = Path.Combine(Path.GetTempPath(), $"runnel-play-level-mid-{Environment.ProcessId}.png");
         File.Copy(midSaved!, midShot, overwrite: true);
-        string ballShot = Path.Combine(Path.GetTempPath(), "runnel-play-level-ball-in-goal.png");
+        string ballShot = Path.Combine(Path.GetTempPath(), $"runnel-play-level-ball-in-goal-{Environment.ProcessId}.png");
         File.Copy(ballSaved, ballShot, overwrite: true);
         output.WriteLine($"Pictures: {midShot} (before the last slide), {ballShot} (the ball in the goal) and {endShot} (the win window).");
 

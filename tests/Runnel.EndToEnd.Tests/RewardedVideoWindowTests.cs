@@ -100,7 +100,7 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
 
         string settings = Path.Combine(Path.GetTempPath(), $"runnel-house-ads-{Guid.NewGuid():N}.json");
         File.WriteAllText(settings, """{ "rewardedSeconds": 3, "interstitialCloseDelay": 1 }""");
-        string endShot = Path.Combine(Path.GetTempPath(), $"runnel-rewarded-end-{size}.png");
+        string endShot = Path.Combine(Path.GetTempPath(), $"runnel-rewarded-end-{size}-{Environment.ProcessId}.png");
         File.Delete(endShot);
         try
         {
