@@ -48,7 +48,12 @@ public sealed class QuitSignalTests
         string data = Directory.CreateTempSubdirectory("runnel-signal-").FullName;
         string dir = AppContext.BaseDirectory;
         string host = Path.Combine(dir, "Runnel");
-        var psi = File.Exists(host) ? new ProcessStartInfo(host) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, "Runnel.dll") } };
+        // A test run started in the background (nohup, a shell's &) hands its children SIGHUP or SIGINT
+        // ignored, and the game rightly keeps them ignored; they are put back to their defaults here, so the
+        // test sees the game's own handling however it was started.
+        var psi = new ProcessStartInfo("env") { ArgumentList = { "--default-signal=HUP,INT,TERM" } };
+        if (File.Exists(host)) psi.ArgumentList.Add(host);
+        else { psi.ArgumentList.Add("dotnet"); psi.ArgumentList.Add(Path.Combine(dir, "Runnel.dll")); }
         psi.UseShellExecute = false;
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
