@@ -33,7 +33,7 @@ public sealed class InputLog : Behaviour
             lastPointer = at;
             Debug.Log(PointerLine(at.Item1, at.Item2));
         }
-        for (int b = 0; b < 3; b++)
+        for (int b = 0; b <= Input.BackMouseButton; b++)
         {
             if (Input.GetMouseButtonDown(b)) Debug.Log(ButtonLine(b, true, at.Item1, at.Item2));
             if (Input.GetMouseButtonUp(b)) Debug.Log(ButtonLine(b, false, at.Item1, at.Item2));

@@ -1,5 +1,6 @@
 using Runnel.EndToEnd.Tests.Window;
 using static Runnel.EndToEnd.Tests.Window.GameFiles;
+using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
 using Xunit.Abstractions;
@@ -41,60 +42,26 @@ public sealed class NewPlayerWindowTests
         return Centre(-480f + cx * w, -550f + cy * w);
     }
 
-    string window = "";
-
-    void Move((int x, int y) p) => Hand.Run(display, "mousemove", "--window", window, p.x.ToString(), p.y.ToString());
-
-    void Click((int x, int y) p, string button = "1")
-    {
-        Move(p);
-        Hand.Run(display, "mousedown", button);
-        Thread.Sleep(60);
-        Hand.Run(display, "mouseup", button);
-    }
+    Hand hand = null!;
 
     /// <summary>Clicks until the game writes <paramref name="line"/> after the click (a window may still be growing in).</summary>
-    void ClickUntil(GameRun run, (int x, int y) p, string line, int seconds = 15)
+    void ClickUntil(GameRun run, (int x, int y) p, string line, int seconds = 15, string button = "1")
     {
-        int seen = Count(run, line);
         var until = DateTime.UtcNow.AddSeconds(seconds);
         while (DateTime.UtcNow < until)
         {
-            Click(p);
-            if (WaitForCount(run, line, seen + 1, 1)) return;
+            int mark = run.lineCount;
+            hand.Click(p, button);
+            if (run.WaitForLine(l => l.Contains(line, StringComparison.Ordinal), mark, 1) != null) return;
         }
         throw new Xunit.Sdk.XunitException($"No \"{line}\" after clicking {p}. Output:\n{run.text}");
     }
 
-    static int Count(GameRun run, string line)
-    {
-        int n = 0, at = 0;
-        string text = run.text;
-        while ((at = text.IndexOf(line, at, StringComparison.Ordinal)) >= 0) { n++; at += line.Length; }
-        return n;
-    }
-
+    /// <summary>Waits until <paramref name="line"/> has been written <paramref name="count"/> times since the start.</summary>
     static bool WaitForCount(GameRun run, string line, int count, int seconds)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (DateTime.UtcNow < until)
-        {
-            if (Count(run, line) >= count) return true;
-            Thread.Sleep(50);
-        }
-        return Count(run, line) >= count;
-    }
-
-    void Drag((int x, int y) from, (int x, int y) to)
-    {
-        Move(from);
-        Hand.Run(display, "mousedown", "1");
-        for (int i = 1; i <= 6; i++)
-        {
-            Thread.Sleep(30);
-            Move((from.x + (to.x - from.x) * i / 6, from.y + (to.y - from.y) * i / 6));
-        }
-        Hand.Run(display, "mouseup", "1");
+        int seen = 0;
+        return run.WaitForLine(l => l.Contains(line, StringComparison.Ordinal) && ++seen >= count, 0, seconds) != null;
     }
 
     /// <summary>Solves a shipped level of the first pack with real drags, each waited for in the game's move count.</summary>
@@ -106,7 +73,7 @@ public sealed class NewPlayerWindowTests
         foreach (var s in solution.slides)
         {
             var (from, to) = SlideDrag.Points(s, (x, y) => BoardPixel(level.size, x, y));
-            Drag(from, to);
+            hand.Drag(from, to);
         }
     }
 
@@ -118,19 +85,6 @@ public sealed class NewPlayerWindowTests
         if (level.mode == Level.LevelMode.Star) return solution.channel.Count(c => solution.final![c]!.star);
         float r = (float)level.targetMove / solution.length;
         return r >= 1f ? 3 : r >= 0.75f ? 2 : 1;
-    }
-
-    /// <summary>A picture of the game's window, taken from outside with ImageMagick: no key reaches the game.</summary>
-    Png Picture(string file)
-    {
-        var psi = new System.Diagnostics.ProcessStartInfo("import") { UseShellExecute = false, RedirectStandardError = true };
-        // Always 8-bit colour: a window that is still one flat colour would otherwise come out as a 1-bit picture.
-        foreach (var a in new[] { "-window", window, "png24:" + file }) psi.ArgumentList.Add(a);
-        display.Apply(psi);
-        using var p = System.Diagnostics.Process.Start(psi)!;
-        string err = p.StandardError.ReadToEnd();
-        Assert.True(p.WaitForExit(30000) && p.ExitCode == 0, $"import failed: {err}");
-        return Png.Read(file);
     }
 
     /// <summary>Null when level 1's button shows as many lit stars as were earned; otherwise what is wrong.</summary>
@@ -158,10 +112,9 @@ public sealed class NewPlayerWindowTests
     [WindowFact]
     public void A_new_player_plays_on_from_home_with_the_mouse_and_quits_through_the_question()
     {
-        if (!Display.OnPath("import")) throw new InvalidOperationException("ImageMagick's import is needed to look at the window; install imagemagick.");
         int stars = ExpectedStars(ShippedLevel(0));
-        using var run = GameRun.Start(display, "--window", $"{Width}x{Height}", "--seconds", "600");
-        window = Hand.FindWindow(display);
+        using var run = GameRun.Start(display, "--window", $"{Width}x{Height}", "--seconds", "600", "--log-input");
+        hand = Hand.For(display, run);
         Assert.True(run.WaitForOutput("Home screen: the Play button reads \"PLAY\".", 30), run.text);
 
         // A new install is asked about adverts first; then Play starts the first level.
@@ -192,32 +145,20 @@ public sealed class NewPlayerWindowTests
         Assert.True(WaitForCount(run, "Level grid of pack 1: 1 level solved.", 2, 5), run.text);
 
         // Level 1 shows its stars: as many gold marks as the solve earned, under its number.
+        // The game's own picture of a frame it drew after the grid had faded in.
+        int mark = run.lineCount;
+        hand.Press("F12", KeyCode.F12, FromTop(0, -5));
+        string saved = ScreenshotPath(run.Expect("Screenshot saved to", mark));
         string shot = Path.Combine(Path.GetTempPath(), $"runnel-new-player-grid-{Environment.ProcessId}.png");
-        Move(FromTop(0, -5));
-        // The grid may still be fading in on a loaded machine: look again until it shows, for a while.
-        string? wrong;
-        var shown = DateTime.UtcNow.AddSeconds(15);
-        do
-        {
-            wrong = StarsWrong(Picture(shot), stars);
-            if (wrong == null) break;
-            Thread.Sleep(200);
-        } while (DateTime.UtcNow < shown);
+        File.Copy(saved, shot, overwrite: true);
         output.WriteLine($"The level grid after the first level: {shot}");
+        string? wrong = StarsWrong(Png.Read(shot), stars);
         Assert.True(wrong == null, wrong);
 
         // Home, and out through the quit question (the mouse's back button is the back key).
         ClickUntil(run, FromTop(-420, -110), "Screen shown: Packs.");
         ClickUntil(run, FromTop(-420, -110), "Screen shown: Home.");
-        int asked = Count(run, "Back on the home screen: asking whether to quit.");
-        var quiet = Centre(0, 600);
-        var until = DateTime.UtcNow.AddSeconds(15);
-        while (Count(run, "Back on the home screen: asking whether to quit.") == asked && DateTime.UtcNow < until)
-        {
-            Click(quiet, "8");
-            WaitForCount(run, "Back on the home screen: asking whether to quit.", asked + 1, 1);
-        }
-        Assert.True(Count(run, "Back on the home screen: asking whether to quit.") > asked, run.text);
+        ClickUntil(run, Centre(0, 600), "Back on the home screen: asking whether to quit.", button: "8");
         ClickUntil(run, Centre(-200, -208), "The player chose to quit; the game ends.");
         Assert.Equal(0, run.WaitForExit());
 

@@ -77,23 +77,35 @@ public sealed class QuitSignalTests
         {
             process = p;
             this.data = data;
-            p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
-            p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (output) output.AppendLine(e.Data); };
+            p.OutputDataReceived += (_, e) => Add(e.Data);
+            p.ErrorDataReceived += (_, e) => Add(e.Data);
             p.BeginOutputReadLine();
             p.BeginErrorReadLine();
         }
 
+        void Add(string? line)
+        {
+            if (line == null) return;
+            lock (output) { output.AppendLine(line); Monitor.PulseAll(output); }
+        }
+
         public string text { get { lock (output) return output.ToString(); } }
 
+        /// <summary>Waits, woken by each line the game writes, until one contains <paramref name="fragment"/>.</summary>
         public bool WaitForLine(string fragment, int seconds = 120)
         {
             var until = DateTime.UtcNow.AddSeconds(seconds);
-            while (DateTime.UtcNow < until && !process.HasExited)
+            lock (output)
             {
-                if (text.Contains(fragment, StringComparison.Ordinal)) return true;
-                Thread.Sleep(20);
+                while (!output.ToString().Contains(fragment, StringComparison.Ordinal))
+                {
+                    var left = until - DateTime.UtcNow;
+                    if (left <= TimeSpan.Zero || process.HasExited) return output.ToString().Contains(fragment, StringComparison.Ordinal);
+                    // The bound only lets the end of a silent game be noticed.
+                    Monitor.Wait(output, left < TimeSpan.FromMilliseconds(250) ? left : TimeSpan.FromMilliseconds(250));
+                }
+                return true;
             }
-            return text.Contains(fragment, StringComparison.Ordinal);
         }
 
         public int WaitForExit(int seconds = 120)

@@ -75,17 +75,12 @@ public sealed class ServicesWindowTests : IDisposable
 
     static bool Until(GameRun run, string line, Action act, int tries = 5, int seconds = 3) => run.Until(line, act, tries, seconds);
 
+    /// <summary>Waits for the game to say it kept a downloaded picture, and checks the file is in its picture folder.</summary>
     static bool PictureKept(GameRun run)
     {
+        if (!run.WaitForOutput("A picture was kept as ")) return false;
         string folder = Path.Combine(run.dataDir, "pictures");
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.Elapsed < TimeSpan.FromSeconds(GameRun.WaitSeconds))
-        {
-            if (Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > 0) return true;
-            if (run.hasExited) return false;
-            Thread.Sleep(50);
-        }
-        return false;
+        return Directory.Exists(folder) && Directory.GetFiles(folder, "*.png").Length > 0;
     }
 
     [WindowFact]

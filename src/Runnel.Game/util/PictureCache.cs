@@ -66,6 +66,7 @@ public static class PictureCache
         {
             Directory.CreateDirectory(folder);
             WholeFile.Replace(full, full + ".part", bytes);
+            Debug.Log($"A picture was kept as {Path.GetFileName(full)}.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

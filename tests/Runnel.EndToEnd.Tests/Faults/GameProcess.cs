@@ -11,6 +11,8 @@ public sealed class GameProcess : IDisposable
 {
     readonly Process process;
     readonly StringBuilder stdout = new(), stderr = new();
+    // Taken for every line that arrives and pulsed, so a wait wakes on the game's output itself.
+    readonly object gate = new();
 
     public sealed class Setup
     {
@@ -55,16 +57,22 @@ public sealed class GameProcess : IDisposable
         }
         var p = new Process { StartInfo = psi };
         var run = new GameProcess(p);
-        p.OutputDataReceived += (_, e) => { if (e.Data != null) lock (run.stdout) run.stdout.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (run.stderr) run.stderr.AppendLine(e.Data); };
+        p.OutputDataReceived += (_, e) => run.Add(run.stdout, e.Data);
+        p.ErrorDataReceived += (_, e) => run.Add(run.stderr, e.Data);
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return run;
     }
 
-    public string output { get { lock (stdout) return stdout.ToString(); } }
-    public string errors { get { lock (stderr) return stderr.ToString(); } }
+    void Add(StringBuilder stream, string? line)
+    {
+        if (line == null) return;
+        lock (gate) { stream.AppendLine(line); Monitor.PulseAll(gate); }
+    }
+
+    public string output { get { lock (gate) return stdout.ToString(); } }
+    public string errors { get { lock (gate) return stderr.ToString(); } }
     public bool hasExited => process.HasExited;
 
     /// <summary>Waits for the game to end by itself; its exit code.</summary>
@@ -86,18 +94,28 @@ public sealed class GameProcess : IDisposable
     public bool WaitForCount(string fragment, int count, int seconds = 60)
     {
         var until = DateTime.UtcNow.AddSeconds(seconds);
-        while (true)
+        lock (gate)
         {
-            if (Count(fragment) >= count) return true;
-            if (process.HasExited)
+            while (true)
             {
-                process.WaitForExit(); // the last lines are read once the process is gone
-                return Count(fragment) >= count;
+                if (Count(fragment) >= count) return true;
+                if (process.HasExited)
+                {
+                    // The last lines are read once the process is gone.
+                    Monitor.Exit(gate);
+                    try { process.WaitForExit(); } finally { Monitor.Enter(gate); }
+                    return Count(fragment) >= count;
+                }
+                var left = until - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero) return false;
+                // Woken by the next line; the bound only lets the exit of a silent game be noticed.
+                Monitor.Wait(gate, left < TimeSpan.FromMilliseconds(250) ? left : TimeSpan.FromMilliseconds(250));
             }
-            if (DateTime.UtcNow > until) return false;
-            Thread.Sleep(50);
         }
     }
+
+    /// <summary>How many times <paramref name="fragment"/> has appeared in the game's output so far.</summary>
+    public int CountOf(string fragment) => Count(fragment);
 
     int Count(string fragment)
     {

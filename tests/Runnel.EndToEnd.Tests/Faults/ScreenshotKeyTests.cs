@@ -23,24 +23,22 @@ public sealed class ScreenshotKeyTests : IDisposable
     int f12Presses;
 
     /// <summary>
-    /// Holds F12 down until the game says which picture it saved, and a little past the key's repeat delay,
-    /// so a repeating key would show as an extra picture; then lets go and waits until the game saw that.
+    /// Holds F12 down until the game says which picture it saved and until it has seen the held key repeat, so
+    /// a repeating key would show as an extra picture; then lets go and waits until the game saw that.
     /// </summary>
     void PressF12AndWaitFor(GameProcess game, string picture)
     {
         f12Presses++;
+        int downsBefore = game.CountOf("Input: key F12 down.");
         Hand.Run(display, "keydown", "F12");
         try
         {
             Assert.True(game.WaitForOutput($"Screenshot saved to {picture}."), $"no picture {picture}:\n{game.output}\n{game.errors}");
-            Thread.Sleep(RepeatDelayMs);
+            Assert.True(game.WaitForCount("Input: key F12 down.", downsBefore + 2), $"the held F12 did not repeat:\n{game.output}");
         }
         finally { Hand.Run(display, "keyup", "F12"); }
         Assert.True(game.WaitForCount("Input: key F12 up.", f12Presses), $"the game did not see F12 let go:\n{game.output}");
     }
-
-    /// <summary>Longer than the X server's usual key repeat delay of 660 ms.</summary>
-    const int RepeatDelayMs = 1000;
 
     [WindowFact]
     public void F12_numbers_pictures_after_the_ones_kept_and_writes_nothing_outside_the_data_folder()

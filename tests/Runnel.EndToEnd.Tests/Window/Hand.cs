@@ -49,27 +49,40 @@ public sealed partial class Hand
         run.Expect(InputLog.PointerLine(at.x, at.y), mark);
     }
 
-    /// <summary>Presses the left button where the pointer is and holds it until the game has seen it down.</summary>
-    public void ButtonDown()
+    /// <summary>
+    /// Presses a mouse button (its X number: 1 the left, 8 the back side button) where the pointer is and holds it
+    /// until the game has seen it down.
+    /// </summary>
+    public void ButtonDown(string button = "1")
     {
         int mark = run.lineCount;
-        Run(display, "mousedown", "1");
-        run.Expect("Input: button 0 down at", mark);
+        Run(display, "mousedown", button);
+        run.Expect($"Input: button {GameButton(button)} down at", mark);
     }
 
-    /// <summary>Lets the left button go and waits until the game has seen it up (or has ended, as the press may end a run).</summary>
-    public void ButtonUp()
+    /// <summary>Lets the button go and waits until the game has seen it up (or has ended, as the press may end a run).</summary>
+    public void ButtonUp(string button = "1")
     {
         int mark = run.lineCount;
-        Run(display, "mouseup", "1");
-        run.ExpectUnlessEnded("Input: button 0 up at", mark);
+        Run(display, "mouseup", button);
+        run.ExpectUnlessEnded($"Input: button {GameButton(button)} up at", mark);
     }
 
-    public void Click((int x, int y) at)
+    /// <summary>The game's number for an X mouse button.</summary>
+    static int GameButton(string xButton) => xButton switch
+    {
+        "1" => 0,
+        "3" => 1,
+        "2" => 2,
+        "8" or "9" => Input.BackMouseButton,
+        _ => throw new ArgumentException($"no game button for X button {xButton}", nameof(xButton)),
+    };
+
+    public void Click((int x, int y) at, string button = "1")
     {
         MoveTo(at);
-        ButtonDown();
-        ButtonUp();
+        ButtonDown(button);
+        ButtonUp(button);
     }
 
     /// <summary>A drag with the left button from one window pixel to another in a few steps, each seen by the game.</summary>
