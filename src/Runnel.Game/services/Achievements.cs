@@ -144,9 +144,11 @@ public class Achievements
     public void SaveAchievement(Achievement ach)
     {
         if (ach.id == null) return;
-        CPlayerPrefs.SetString(KEY_PREFIX + ach.id, AchievementJson.Record(ach));
+        Store(ach);
         CPlayerPrefs.Save();
     }
+
+    static void Store(Achievement ach) => CPlayerPrefs.SetString(KEY_PREFIX + ach.id, AchievementJson.Record(ach));
 
     public void SaveAchievement(string id)
     {
@@ -156,6 +158,9 @@ public class Achievements
 
     public void SaveAllAchievements()
     {
-        foreach (var a in achievements) SaveAchievement(a);
+        // One write of the preference file for the whole list.
+        foreach (var a in achievements)
+            if (a.id != null) Store(a);
+        CPlayerPrefs.Save();
     }
 }

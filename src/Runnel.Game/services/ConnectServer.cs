@@ -54,11 +54,9 @@ public class ConnectServer : Behaviour
 
     static void Keep(string path, string data)
     {
-        string side = path + ".part";
         try
         {
-            File.WriteAllText(side, data);
-            File.Move(side, path, overwrite: true);
+            WholeFile.Replace(path, path + ".part", System.Text.Encoding.UTF8.GetBytes(data));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

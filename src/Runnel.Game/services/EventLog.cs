@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 
 namespace Runnel.Game;
@@ -29,7 +28,8 @@ public sealed class EventLog
 
     public string oldPath => path + ".old";
 
-    public static string Line(double time, string category, string? item, string? value)
+    /// <summary>One event as the UTF-8 bytes of its line, the newline included.</summary>
+    public static byte[] Line(double time, string category, string? item, string? value)
     {
         using var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer))
@@ -41,12 +41,13 @@ public sealed class EventLog
             if (value != null) w.WriteString("value", value);
             w.WriteEndObject();
         }
-        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+        buffer.WriteByte((byte)'\n');
+        return buffer.ToArray();
     }
 
     public void Append(string category, string? item, string? value)
     {
-        byte[] bytes = Encoding.UTF8.GetBytes(Line(clock(), category, item, value));
+        byte[] bytes = Line(clock(), category, item, value);
         try
         {
             var info = new FileInfo(path);

@@ -46,11 +46,9 @@ public sealed class NotificationSchedule
     public void Save()
     {
         if (path == null) return;
-        string side = path + ".part";
         try
         {
-            File.WriteAllText(side, JsonSerializer.Serialize(new FileShape(pending)));
-            File.Move(side, path, overwrite: true);
+            WholeFile.Replace(path, path + ".part", JsonSerializer.SerializeToUtf8Bytes(new FileShape(pending)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

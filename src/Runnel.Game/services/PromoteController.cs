@@ -99,12 +99,14 @@ public class PromoteController : ConnectServer, IHouseAdPromotions
     public void UpdatePromotion()
     {
         if (promotes == null) return;
-        if (!promotes.Any(p => p.rewardType == RewardType.RemoveAds && CUtils.IsAppInstalled(p.package)))
+        // Each app is looked for on disk once per pass.
+        var installed = GetPackages().Distinct().Where(CUtils.IsAppInstalled).ToList();
+        if (!promotes.Any(p => p.rewardType == RewardType.RemoveAds && installed.Contains(p.package)))
             CUtils.SetRemoveAds(false);
         foreach (var p in promotes)
-            if (p.rewardType == RewardType.RemoveAds && !CUtils.IsAppInstalled(p.package) && IsRewarded(p.package))
+            if (p.rewardType == RewardType.RemoveAds && !installed.Contains(p.package) && IsRewarded(p.package))
                 CPlayerPrefs.SetBool(p.package + "_rewarded", false);
-        Reward(GetInstalledApp());
+        Reward(installed.Where(p => !IsRewarded(p)).ToList());
         CPlayerPrefs.Save();
     }
 
