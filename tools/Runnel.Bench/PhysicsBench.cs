@@ -78,8 +78,8 @@ public static class PhysicsBench
         Console.WriteLine($"physics: 500 moving circles with triggers, {PhysicsWorld2D.contactCount} overlaps now, " +
                           $"{Counter.enters} enters and {Counter.exits} exits heard over {steps} steps");
         Console.WriteLine($"physics step: median {median:0.000} ms, p95 {times[steps * 95 / 100]:0.000} ms " +
-                          $"(target under 0.5 ms) {(median < 0.5 ? "PASS" : "FAIL")}");
-        Console.WriteLine($"physics step: {perStepBytes:0.#} bytes allocated per step (target 0) {(allocated == 0 ? "PASS" : "FAIL")}");
+                          $"(target under 0.5 ms) {Figures.Verdict(median < 0.5)}");
+        Console.WriteLine($"physics step: {perStepBytes:0.#} bytes allocated per step (target 0) {Figures.Verdict(allocated == 0)}");
         Debug.toConsole = true;
     }
 }

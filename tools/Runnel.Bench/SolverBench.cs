@@ -25,12 +25,12 @@ public static partial class SolverBench
     {
         Console.WriteLine();
         Console.WriteLine("Solver and level tool:");
-        string? root = RepoRoot();
+        string? root = Builds.RepoRoot();
         if (root == null) { Console.WriteLine("  FAIL the benchmark is not inside the source tree (no Runnel.sln above it)"); return; }
-        string load = LoadAverage();
+        string load = Figures.LoadAverage();
 
         string project = Path.Combine(root, "tools", "Runnel.Levels", "Runnel.Levels.csproj");
-        var build = RunTool(root, "dotnet", "build", project, "-c", "Release", "--nologo", "-v", "q");
+        var build = Builds.Run(root, "dotnet", "build", project, "-c", "Release", "--nologo", "-v", "q");
         string tool = Path.Combine(root, "tools", "Runnel.Levels", "bin", "Release", "net10.0", "Runnel.Levels.dll");
         if (build.exit != 0 || !File.Exists(tool))
         {
@@ -46,7 +46,7 @@ public static partial class SolverBench
         for (int i = 0; i < VerifyRuns; i++)
         {
             var clock = Stopwatch.StartNew();
-            var run = RunTool(root, "dotnet", tool, "verify", "--root", root, "--jobs", Jobs.ToString(CultureInfo.InvariantCulture));
+            var run = Builds.Run(root, "dotnet", tool, "verify", "--root", root, "--jobs", Jobs.ToString(CultureInfo.InvariantCulture));
             double seconds = clock.Elapsed.TotalSeconds;
             var peak = PeakLine().Match(run.output);
             if (run.exit != 0 || !peak.Success)
@@ -64,7 +64,7 @@ public static partial class SolverBench
         var (hardest, states) = HardestLevel(root);
         double share = states / (double)Solver.DefaultBudget;
         Console.WriteLine($"  {"largest share of the state budget",-44} {share * 100,6:F1} %  ({hardest}: {states:N0} of {Solver.DefaultBudget:N0} states)" +
-                          $"   target <= {BudgetShare * 100:F0} %   {Verdict(share <= BudgetShare)}");
+                          $"   target <= {BudgetShare * 100:F0} %   {Figures.Verdict(share <= BudgetShare)}");
 
         var makeSeconds = new List<double>();
         var targets = new List<string>();
@@ -74,7 +74,7 @@ public static partial class SolverBench
             for (int seed = 1; seed <= MakeSeeds; seed++)
             {
                 var clock = Stopwatch.StartNew();
-                var run = RunTool(root, "dotnet", tool, "generate", "--side", "7", "--count", "1", "--target", MakeRange,
+                var run = Builds.Run(root, "dotnet", tool, "generate", "--side", "7", "--count", "1", "--target", MakeRange,
                                   "--seed", seed.ToString(CultureInfo.InvariantCulture), "--out", folder, "--jobs", Jobs.ToString(CultureInfo.InvariantCulture));
                 double seconds = clock.Elapsed.TotalSeconds;
                 var made = MadeLine().Match(run.output);
@@ -93,7 +93,7 @@ public static partial class SolverBench
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
         Figure($"make a side-7 level, target {MakeRange}, whole run", makeSeconds, "s", "F2", MakeSeconds, $"{MakeSeeds} seeds, targets {string.Join(" ", targets)}");
-        Console.WriteLine($"  load average {LoadAverage()} at the end");
+        Console.WriteLine($"  load average {Figures.LoadAverage()} at the end");
     }
 
     /// <summary>A figure with its median, spread, target and verdict on the median.</summary>
@@ -104,10 +104,8 @@ public static partial class SolverBench
         int within = values.Count(v => v <= target);
         string F(double v) => v.ToString(format, CultureInfo.InvariantCulture);
         Console.WriteLine($"  {what,-44} {F(median),6} {unit,-2} median ({F(sorted[0])}-{F(sorted[^1])} over {over}; {within} of {values.Count} within)" +
-                          $"   target <= {target:0.##} {unit}   {Verdict(median <= target)}");
+                          $"   target <= {target:0.##} {unit}   {Figures.Verdict(median <= target)}");
     }
-
-    static string Verdict(bool pass) => pass ? "PASS" : "FAIL";
 
     /// <summary>Solves every shipped level as the level check does and answers the one that stores the most states.</summary>
     static (string name, int states) HardestLevel(string root)
@@ -124,38 +122,13 @@ public static partial class SolverBench
         return (levels[most].name, states[most]);
     }
 
-    static (int exit, string output) RunTool(string folder, string file, params string[] args)
-    {
-        var psi = new ProcessStartInfo(file) { WorkingDirectory = folder, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var error = p.StandardError.ReadToEndAsync();
-        string output = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return (p.ExitCode, output + error.Result);
-    }
-
     /// <summary>The commit the sources are at, and whether they differ from it.</summary>
     static string Describe(string root)
     {
-        var head = RunTool(root, "git", "rev-parse", "--short", "HEAD");
+        var head = Builds.Run(root, "git", "rev-parse", "--short", "HEAD");
         if (head.exit != 0) return "sources outside git";
-        var status = RunTool(root, "git", "status", "--porcelain", "--untracked-files=no");
+        var status = Builds.Run(root, "git", "status", "--porcelain", "--untracked-files=no");
         return $"commit {head.output.Trim()}{(status.output.Trim().Length > 0 ? " with uncommitted changes" : "")}";
-    }
-
-    static string LoadAverage()
-    {
-        try { return File.ReadAllText("/proc/loadavg").Split(' ')[0]; }
-        catch (IOException) { return "unknown"; }
-        catch (UnauthorizedAccessException) { return "unknown"; }
-    }
-
-    static string? RepoRoot()
-    {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d != null; d = d.Parent)
-            if (File.Exists(Path.Combine(d.FullName, "Runnel.sln"))) return d.FullName;
-        return null;
     }
 
     [GeneratedRegex(@"Peak memory (\d+) MB")]

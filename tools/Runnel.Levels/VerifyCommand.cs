@@ -63,20 +63,35 @@ static class VerifyCommand
     static (Level? level, string? problem)[] Load(int pack)
     {
         var result = new (Level?, string?)[Const.NUMLEVEL];
+        for (int i = 0; i < Const.NUMLEVEL; i++)
+        {
+            int level = i;
+            result[i] = LoadNoting(() => kelvor.Utils.GetLevel(pack, level), "the level file is missing");
+        }
+        return result;
+    }
+
+    /// <summary>Loads one level; when it cannot be, the loader's last error line says why, else <paramref name="missing"/>.</summary>
+    public static (Level? level, string? problem) LoadNoting(Func<Level?> load, string missing)
+    {
         string? lastError = null;
         void Listen(Debug.Level severity, string text) { if (severity == Debug.Level.Error) lastError = text; }
         Debug.logged += Listen;
         try
         {
-            for (int i = 0; i < Const.NUMLEVEL; i++)
-            {
-                lastError = null;
-                var level = kelvor.Utils.GetLevel(pack, i);
-                result[i] = (level, level != null ? null : lastError ?? "the level file is missing");
-            }
+            var level = load();
+            return (level, level != null ? null : lastError ?? missing);
         }
         finally { Debug.logged -= Listen; }
-        return result;
+    }
+
+    /// <summary>What the file itself gets wrong before it becomes a board: a cell list of the wrong length, too many stars.</summary>
+    public static void FileProblems(Level level, List<string> problems)
+    {
+        if (level.maps.Length != level.size * level.size)
+            problems.Add($"maps has {level.maps.Length} entries, a {level.size} × {level.size} board has {level.size * level.size}");
+        int stars = level.maps.Count(p => p.hasStar);
+        if (stars > StarRule.MaxStars) problems.Add($"{stars} cells have a star, a board shows at most {StarRule.MaxStars}");
     }
 
     static Outcome Check(int pack, int index, Level? level, string? loadProblem)
@@ -87,12 +102,9 @@ static class VerifyCommand
             problems.Add(loadProblem ?? "it cannot be loaded");
             return new Outcome(pack, index, null, problems, 0, 0, 0);
         }
-        if (level.maps.Length != level.size * level.size)
-            problems.Add($"maps has {level.maps.Length} entries, a {level.size} × {level.size} board has {level.size * level.size}");
+        FileProblems(level, problems);
         int side = Catalogue.Side(pack);
         if (level.size != side) problems.Add($"the board side is {level.size}, this pack's is {side}");
-        int stars = level.maps.Count(p => p.hasStar);
-        if (stars > StarRule.MaxStars) problems.Add($"{stars} cells have a star, a board shows at most {StarRule.MaxStars}");
 
         var puzzle = LevelConvert.ToPuzzle(level);
         var clock = Stopwatch.StartNew();

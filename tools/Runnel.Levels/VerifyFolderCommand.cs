@@ -1,7 +1,5 @@
-using Runnel.Engine;
 using Runnel.Game;
 using Runnel.Puzzle;
-using Debug = Runnel.Engine.Debug;
 
 namespace Runnel.Levels;
 
@@ -31,19 +29,11 @@ static class VerifyFolderCommand
         if (files.Count == 0) failures.Add($"FAIL there are no level files in {dir}");
 
         var results = new (Level? level, string? problem)[files.Count];
-        string? lastError = null;
-        void Listen(Debug.Level severity, string text) { if (severity == Debug.Level.Error) lastError = text; }
-        Debug.logged += Listen;
-        try
+        for (int i = 0; i < files.Count; i++)
         {
-            for (int i = 0; i < files.Count; i++)
-            {
-                lastError = null;
-                var level = LevelLoader.LoadFile(files[i].file, files[i].name + LevelLoader.EXTENSION);
-                results[i] = (level, level == null ? lastError ?? "it cannot be read" : null);
-            }
+            var (file, name) = files[i];
+            results[i] = VerifyCommand.LoadNoting(() => LevelLoader.LoadFile(file, name + LevelLoader.EXTENSION), "it cannot be read");
         }
-        finally { Debug.logged -= Listen; }
 
         var lines = new string[files.Count];
         Parallel.For(0, files.Count, new ParallelOptions { MaxDegreeOfParallelism = jobs }, i =>
@@ -53,10 +43,7 @@ static class VerifyFolderCommand
             if (level == null) problems.Add(problem!);
             else
             {
-                if (level.maps.Length != level.size * level.size)
-                    problems.Add($"maps has {level.maps.Length} entries, a {level.size} × {level.size} board has {level.size * level.size}");
-                int stars = level.maps.Count(p => p.hasStar);
-                if (stars > StarRule.MaxStars) problems.Add($"{stars} cells have a star, a board shows at most {StarRule.MaxStars}");
+                VerifyCommand.FileProblems(level, problems);
                 var check = LevelCheck.Check(LevelConvert.ToPuzzle(level));
                 problems.AddRange(check.problems);
                 if (problems.Count == 0) lines[i] = $"{files[i].name}: ok, shortest solution {check.solve!.length} slides";

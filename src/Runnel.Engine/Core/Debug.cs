@@ -17,7 +17,6 @@ public static class Debug
 
     static readonly object gate = new();
     internal const long MaxLogBytes = 2 * 1024 * 1024;
-    const int NoSpaceLeft = 28; // ENOSPC
     // Unbuffered: a line that cannot be written is dropped whole and leaves nothing to fail again when the file closes.
     static FileStream? file;
     static string? filePath;
@@ -97,7 +96,7 @@ public static class Debug
                 {
                     // A full disk would fail every line again: the file is given up after saying so once.
                     DropFile();
-                    failure = $"The log file {filePath} cannot be written ({(e.HResult == NoSpaceLeft ? "the disk is full" : e.Message)}); the log goes on in the console only.";
+                    failure = $"The log file {filePath} cannot be written ({(e.HResult == DataFolder.NoSpaceLeft ? "the disk is full" : e.Message)}); the log goes on in the console only.";
                 }
             }
         }

@@ -7,7 +7,7 @@ namespace Runnel.Engine;
 public static class DataFolder
 {
     const int ReadOnlyFileSystem = 30; // EROFS
-    const int NoSpaceLeft = 28;        // ENOSPC
+    internal const int NoSpaceLeft = 28; // ENOSPC
     const int NotAFolder = 20;         // ENOTDIR
 
     /// <summary>

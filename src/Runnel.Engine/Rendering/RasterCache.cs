@@ -67,7 +67,10 @@ public sealed partial class RasterCache
 
     /// <summary>The file of one picture at one pixel size, or null when the picture is not kept.</summary>
     public string? FileOf(Sprite sprite, int width, int height)
-        => Keeps(sprite) && width > 0 && height > 0 ? Path.Combine(folderOfBuild, $"{sprite.name}@{width}x{height}.px") : null;
+        => Keeps(sprite) && width > 0 && height > 0 ? Path.Combine(folderOfBuild, Key(sprite.name, width, height) + ".px") : null;
+
+    /// <summary>How one picture at one pixel size is named: in its file, in the first frame's list and among the images read ahead.</summary>
+    static string Key(string name, int width, int height) => $"{name}@{width}x{height}";
 
     /// <summary>Removes the folders of other builds (and anything else that is not this build's); a failure is only logged.</summary>
     public void ClearOtherBuilds()
@@ -98,7 +101,7 @@ public sealed partial class RasterCache
     /// </summary>
     public void RememberFirstFrame(IEnumerable<(Sprite sprite, int width, int height)> shown, IEnumerable<(int face, int emPixels)>? texts = null)
     {
-        var lines = shown.Where(p => Keeps(p.sprite)).Select(p => $"{p.sprite.name}@{p.width}x{p.height}")
+        var lines = shown.Where(p => Keeps(p.sprite)).Select(p => Key(p.sprite.name, p.width, p.height))
             .Concat((texts ?? []).Where(t => t.face is 0 or 1 && t.emPixels is > 0 and < 1000).Select(t => $"face{t.face}@{t.emPixels}"))
             .Distinct().ToList();
         string path = Path.Combine(folderOfBuild, FirstFrameName), temp = $"{path}.{Guid.NewGuid():N}.tmp";
@@ -157,7 +160,7 @@ public sealed partial class RasterCache
         firstFrameTexts = texts;
         Parallel.ForEach(wanted, p =>
         {
-            string key = $"{p.name}@{p.width}x{p.height}";
+            string key = Key(p.name, p.width, p.height);
             var image = Read(Path.Combine(folderOfBuild, key + ".px"), p.width, p.height);
             if (image != null) prefetched[key] = image;
         });
@@ -166,14 +169,14 @@ public sealed partial class RasterCache
 
     /// <summary>The image of a picture read ahead by <see cref="Prefetch"/>, handed out once; null when there is none.</summary>
     public PixelImage? TakePrefetched(Sprite sprite, int width, int height)
-        => !prefetched.IsEmpty && Keeps(sprite) && prefetched.TryRemove($"{sprite.name}@{width}x{height}", out var ready) ? ready : null;
+        => !prefetched.IsEmpty && Keeps(sprite) && prefetched.TryRemove(Key(sprite.name, width, height), out var ready) ? ready : null;
 
     /// <summary>The kept image of a picture at this pixel size, or null when there is none (or it was damaged, which is logged).</summary>
     public PixelImage? TryLoad(Sprite sprite, int width, int height)
     {
         string? path = FileOf(sprite, width, height);
         if (path == null) return null;
-        if (prefetched.TryRemove($"{sprite.name}@{width}x{height}", out var ready)) return ready;
+        if (prefetched.TryRemove(Key(sprite.name, width, height), out var ready)) return ready;
         return Read(path, width, height);
     }
 
