@@ -51,7 +51,6 @@ public class MainController : BaseController
 
         // A level the menus do not offer yet (opened from the command line) plays without becoming the place to continue from.
         ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
-        CPlayerPrefs.Save();
         kelvor.Utils.SetMusic();
     }
 
@@ -72,13 +71,11 @@ public class MainController : BaseController
         }
         if (lastOfPack) ContinuePosition.MoveTo(mode, world + 1, 0);
         else ContinuePosition.MoveTo(mode, world, levelIndex + 1);
-        CPlayerPrefs.Save();
     }
 
     /// <summary>The ball is in the goal and the stars are stored: the win sound follows shortly.</summary>
     public void OnBallToGoal()
     {
-        CPlayerPrefs.Save();
         Debug.Log("The ball is in the goal.");
         AchievementController.NoteLevelSolved(Board.instance != null && Board.instance.usedHint);
         showWin ??= ShowWin;
