@@ -122,7 +122,6 @@ public class EditorTrial : Behaviour
         Prefs.continuePlayWorld = continueWorld;
         Prefs.continuePlayLevel = continueLevel;
         CurrencyController.SetBalance(balance);
-        CPlayerPrefs.Save();
         pending = back;
         var dialogs = DialogController.instance;
         if (dialogs != null) while (dialogs.IsDialogShowing()) { var before = dialogs.current; dialogs.CloseCurrentDialog(); if (dialogs.current == before) break; }

@@ -10,7 +10,7 @@ namespace Runnel.Game;
 /// the editor reopens where the designer left it. The solver's check, saving, trying and leaving are in
 /// the other part of this class.
 /// </summary>
-public partial class LevelEditorController : BaseController
+public partial class LevelEditorController : SceneController<LevelEditorController>
 {
     public const string WORLD_KEY = "level_editor_world_index";
     public const string LEVEL_KEY = "level_editor_level_index";
@@ -26,22 +26,14 @@ public partial class LevelEditorController : BaseController
     public int worldIndex, levelIndex;
     public int targetMove;
     public Level.LevelMode levelmode = Level.LevelMode.NoStar;
-    public static LevelEditorController? instance;
     /// <summary>The level found for the form's pack and level, or null.</summary>
     public Level? level;
     public BoardEditor? editor;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        instance = this;
-    }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         check?.Cancel();
-        if (instance == this) instance = null;
     }
 
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -5,9 +5,9 @@ namespace Runnel.Game;
 /// <summary>
 /// The scene controller every scene has one of. Created: makes the game-wide object from its template when
 /// the run has none yet, switches the store's encryption on and counts the entry into the scene. Started:
-/// flushes the storage, tells the event hub which scene was entered, plays the scene's track and lays the
-/// screen out for the bottom banner. Sent to the background or back: flushes the storage, and on the way
-/// back offers an interstitial half a second later.
+/// tells the event hub which scene was entered, plays the scene's track and lays the screen out for the
+/// bottom banner. Sent to the background or back: flushes the storage, and on the way back offers an
+/// interstitial half a second later.
 /// </summary>
 public class BaseController : Behaviour
 {
@@ -39,7 +39,6 @@ public class BaseController : Behaviour
 
     protected override void Start()
     {
-        CPlayerPrefs.Save();
         var hub = JobWorker.instance;
         if (hub != null) hub.onEnterScene?.Invoke(sceneName);
         if (Music.instance != null) Music.instance.Play(music);

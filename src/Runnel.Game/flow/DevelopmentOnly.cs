@@ -36,7 +36,6 @@ public class DevelopmentOnly : Behaviour
                     Prefs.SetUnlockedLevel(mode, w, Const.NUMLEVEL);
                 }
         if (clearAllPrefs) PlayerPrefs.DeleteAll();
-        CPlayerPrefs.Save();
         Debug.Log("Development helper: " + (setBalance ? $"balance set to {coins}; " : "") + (unlockAllLevels ? "every pack and level open; " : "")
             + (clearAllPrefs ? "storage wiped." : "storage kept."));
     }

@@ -73,7 +73,6 @@ public class HomeController : BaseController
     void Answer(int npa)
     {
         PlayerPrefs.SetInt(NPA, npa);
-        CPlayerPrefs.Save();
         if (GDPR_Popup != null) GDPR_Popup.SetActive(false);
         Time.timeScale = 1f;
         Debug.Log(npa == 0 ? "Advert consent answered: adverts may follow what is played." : "Advert consent answered: adverts stay general.");

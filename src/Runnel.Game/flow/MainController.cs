@@ -8,30 +8,16 @@ namespace Runnel.Game;
 /// board reports the level solved, and half a second after the ball has reached the goal opens the win
 /// dialog with the win sound.
 /// </summary>
-public class MainController : BaseController
+public class MainController : SceneController<MainController>
 {
     /// <summary>Seconds between the ball reaching the goal and the win sound.</summary>
     public const float WIN_DELAY = 0.5f;
-
-    public static MainController? instance;
 
     /// <summary>True from the solving slide until the scene is left: the board then refuses drags, undo, redo and hints.</summary>
     public bool isComplete;
 
     /// <summary>Whether a live play screen reports its level solved.</summary>
     public static bool IsLevelComplete() => instance != null && instance.isComplete;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (instance == this) instance = null;
-    }
 
     protected override void Start()
     {
@@ -51,7 +37,6 @@ public class MainController : BaseController
 
         // A level the menus do not offer yet (opened from the command line) plays without becoming the place to continue from.
         ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
-        CPlayerPrefs.Save();
         kelvor.Utils.SetMusic();
     }
 
@@ -72,13 +57,11 @@ public class MainController : BaseController
         }
         if (lastOfPack) ContinuePosition.MoveTo(mode, world + 1, 0);
         else ContinuePosition.MoveTo(mode, world, levelIndex + 1);
-        CPlayerPrefs.Save();
     }
 
     /// <summary>The ball is in the goal and the stars are stored: the win sound follows shortly.</summary>
     public void OnBallToGoal()
     {
-        CPlayerPrefs.Save();
         Debug.Log("The ball is in the goal.");
         AchievementController.NoteLevelSolved(Board.instance != null && Board.instance.usedHint);
         showWin ??= ShowWin;

@@ -37,7 +37,6 @@ public class UnlockPackageDialog : Dialog
             return;
         }
         Prefs.UnlockWorld(Prefs.currentMode, worldIndex);
-        CPlayerPrefs.Save();
         if (WorldController.instance != null) WorldController.instance.UpdateUI();
         Debug.Log("Unlock :" + worldIndex);
         Close();

@@ -7,10 +7,8 @@ namespace Runnel.Game;
 /// The pack list: one entry per pack that slides in from the right one after another, each showing how far
 /// the player has come or its lock and price. Once every pack is solved a finished banner shows above them.
 /// </summary>
-public class WorldController : BaseController
+public class WorldController : SceneController<WorldController>
 {
-    public static WorldController? instance;
-
     /// <summary>Seconds before the first entry moves, between two entries, and of each entry's slide.</summary>
     public const float SLIDE_WAIT = 0.1f, SLIDE_GAP = 0.05f, SLIDE_TIME = 0.25f;
 
@@ -22,18 +20,6 @@ public class WorldController : BaseController
     public GameObject? finishedBanner;
     /// <summary>The stars earned over every pack, shown while the finished banner is not.</summary>
     public Text? totalStars;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        instance = this;
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (instance == this) instance = null;
-    }
 
     protected override void Start()
     {

@@ -168,12 +168,7 @@ public partial class DialogController : Behaviour
     }
 
     /// <summary>Whether the back key is free for the screen: pressed now, no dialog or advert up and none took it this frame.</summary>
-    public static bool BackKeyForScreen()
-    {
-        if (!BackKey.Down() || BackKeyUsedThisFrame()) return false;
-        var controller = instance;
-        return controller == null || !controller.IsDialogShowing();
-    }
+    public static bool BackKeyForScreen() => BackKey.Down() && !BackKeyUsedThisFrame() && !AnyDialogShowing();
 
     /// <summary>Whether any dialog is up, for parts that must keep still under one (the board's keys).</summary>
     public static bool AnyDialogShowing()
@@ -193,19 +188,16 @@ public partial class DialogController : Behaviour
         DropGone();
     }
 
-    void Remove(Dialog dialog)
-    {
-        if (!dialogs.Contains(dialog)) return;
-        var kept = dialogs.Where(d => !ReferenceEquals(d, dialog)).Reverse().ToArray();
-        dialogs.Clear();
-        foreach (var d in kept) dialogs.Push(d);
-    }
+    void Remove(Dialog dialog) => Keep(d => !ReferenceEquals(d, dialog));
 
-    /// <summary>Drops entries of dialogs that are gone, keeping the order of the rest.</summary>
-    void DropGone()
+    /// <summary>Drops entries of dialogs that are gone.</summary>
+    void DropGone() => Keep(d => d != null);
+
+    /// <summary>Keeps the entries that <paramref name="stays"/> holds for, in their order.</summary>
+    void Keep(Func<Dialog, bool> stays)
     {
-        if (dialogs.All(d => d != null)) return;
-        var kept = dialogs.Where(d => d != null).Reverse().ToArray();
+        if (dialogs.All(stays)) return;
+        var kept = dialogs.Where(stays).Reverse().ToArray();
         dialogs.Clear();
         foreach (var d in kept) dialogs.Push(d);
     }

@@ -110,13 +110,10 @@ public sealed class WindowKeeper : Behaviour
     {
         var now = Current();
         pending = null;
-        if (now.width < WindowState.MinWidth || now.height < WindowState.MinHeight) { saved = now; return; }
-        if (now.Save(path, out string? problem)) saved = now;
-        else
-        {
-            // Tried again at the next change, not every frame.
-            saved = now;
+        // A refused write is tried again at the next change, not every frame.
+        saved = now;
+        if (now.width < WindowState.MinWidth || now.height < WindowState.MinHeight) return;
+        if (!now.Save(path, out string? problem))
             Debug.LogWarning($"The window's place could not be kept in {WindowState.FileName}: {problem}");
-        }
     }
 }

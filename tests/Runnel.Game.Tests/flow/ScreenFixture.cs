@@ -18,10 +18,6 @@ public sealed class ScreenFixture : IDisposable
         if (!adverts) CUtils.SetRemoveAds(true);
         Time.timeScale = 1f;
         BannerHooks.Reset();
-        // The frame counter starts again with every engine: a back key noted in an earlier test's frame of
-        // the same number must not count as used in this one.
-        typeof(DialogController).GetField("backKeyFrame", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .SetValue(null, -1);
         HomeScene.Register();
         PackListScene.Register();
         LevelGridScene.Register();
