@@ -34,13 +34,43 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>
+    /// The game copied to a folder any user may enter, for runs as another user: the checkout may sit under
+    /// a folder only its owner can reach (a mktemp -d folder is one), and then another user could not even
+    /// start the executable where it was built.
+    /// </summary>
+    static readonly Lazy<string> ReachableExecutable = new(() =>
+    {
+        string copy = Path.Combine(Path.GetTempPath(), $"runnel-game-{Environment.ProcessId}");
+        if (Directory.Exists(copy)) Directory.Delete(copy, recursive: true);
+        CopyTree(AppContext.BaseDirectory, copy);
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            try { Directory.Delete(copy, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        };
+        return Path.Combine(copy, Path.GetFileName(Executable));
+    });
+
+    static void CopyTree(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        File.SetUnixFileMode(to, (UnixFileMode)0x1ed); // rwxr-xr-x
+        foreach (string file in Directory.GetFiles(from))
+        {
+            string target = Path.Combine(to, Path.GetFileName(file));
+            File.Copy(file, target);
+            File.SetUnixFileMode(target, File.GetUnixFileMode(file) | (UnixFileMode)0x124); // everyone may read
+        }
+        foreach (string dir in Directory.GetDirectories(from)) CopyTree(dir, Path.Combine(to, Path.GetFileName(dir)));
+    }
+
     public static GameProcess Start(Setup setup, params string[] args)
     {
         ProcessStartInfo psi;
         if (setup.userId is int uid)
         {
             psi = new ProcessStartInfo("setpriv");
-            foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", Executable }) psi.ArgumentList.Add(a);
+            foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", ReachableExecutable.Value }) psi.ArgumentList.Add(a);
         }
         else psi = new ProcessStartInfo(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);
