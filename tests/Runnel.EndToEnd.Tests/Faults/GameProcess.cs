@@ -39,6 +39,7 @@ public sealed class GameProcess : IDisposable
     /// a folder only its owner can reach (a mktemp -d folder is one), and then another user could not even
     /// start the executable where it was built.
     /// </summary>
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     static readonly Lazy<string> ReachableExecutable = new(() =>
     {
         string copy = Path.Combine(Path.GetTempPath(), $"runnel-game-{Environment.ProcessId}");
@@ -51,6 +52,7 @@ public sealed class GameProcess : IDisposable
         return Path.Combine(copy, Path.GetFileName(Executable));
     });
 
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     static void CopyTree(string from, string to)
     {
         Directory.CreateDirectory(to);
@@ -69,6 +71,7 @@ public sealed class GameProcess : IDisposable
         ProcessStartInfo psi;
         if (setup.userId is int uid)
         {
+            if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("Runs as another user need setpriv.");
             psi = new ProcessStartInfo("setpriv");
             foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", ReachableExecutable.Value }) psi.ArgumentList.Add(a);
         }
