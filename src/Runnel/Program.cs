@@ -14,6 +14,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        try { return Run(args); }
+        // An error nothing caught: once the data folder is known it ends the game with a crash report.
+        catch (Exception e) when (CrashHandler.installed) { return CrashHandler.EndOnMainThread(e); }
+    }
+
+    static int Run(string[] args)
+    {
         var options = Options.Parse(args, out string? error);
         if (options == null)
         {
@@ -57,6 +64,8 @@ public static class Program
             return 3;
         }
         Application.SetDataPath(dataFolder);
+        CrashHandler.Install(dataFolder);
+        CrashTest.Arm(options.crashTest);
         RaylibBackend? window = null;
         QuitSignals? signals = null;
         string? sealProblem = null;
@@ -141,6 +150,8 @@ public static class Program
         {
             if (Application.quitRequested || QuitWhen.reached) break;
             GameLoop.Frame();
+            CrashTest.AfterFrame();
+            CrashHandler.AfterFrame();
         }
         GameLoop.Quit();
         return 0;
@@ -174,6 +185,8 @@ public static class Program
                          || QuitWhen.reached;
                 if (last && options.screenshot != null) window.RequestScreenshot(options.screenshot);
                 GameLoop.Frame();
+                CrashTest.AfterFrame();
+                CrashHandler.AfterFrame();
                 frames++;
                 if (frames == 1 && mark) Console.WriteLine($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
                 if (last) break;

@@ -21,6 +21,16 @@ public static class Debug
     static FileStream? file;
     static string? filePath;
 
+    /// <summary>How many of the latest lines a crash report gets (<see cref="RecentLines"/>).</summary>
+    public const int RecentCapacity = 200;
+    static readonly LogRing recent = new(RecentCapacity);
+
+    /// <summary>The latest lines written, oldest first, stamped as in the log file; safe from any thread.</summary>
+    public static string[] RecentLines()
+    {
+        lock (gate) return recent.ToArray();
+    }
+
     public static void Log(object? message) => Write(Level.Info, message);
     public static void LogWarning(object? message) => Write(Level.Warning, message);
     public static void LogError(object? message) => Write(Level.Error, message);
@@ -87,6 +97,7 @@ public static class Debug
         string? failure = null;
         lock (gate)
         {
+            recent.Add($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {text}");
             // Warnings and errors are diagnostics: they go where a terminal or a test harness looks for trouble.
             if (toConsole) Echo(level != Level.Info, $"[{tag}] {text}");
             if (file != null)

@@ -27,6 +27,7 @@ public static class HomeScene
         MenuDecorations.Build(root);
         var home = ScreenFrame.Controller<HomeController>(Name);
         home.gameObject.AddComponent<FirstSceneController>();
+        home.gameObject.AddComponent<CrashNotice>();
         if (development) home.gameObject.AddComponent<DevelopmentOnly>().UseDevelopmentSettings();
 
         MakeTitle(root);

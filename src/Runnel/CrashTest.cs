@@ -1,0 +1,54 @@
+using System.Runtime.CompilerServices;
+using Runnel.Engine;
+
+namespace Runnel;
+
+/// <summary>
+/// `--crash-test main|worker|task`: after the first frame the game throws an error nobody catches, on the main
+/// loop, on a thread of its own or in a task nobody waits for, so test drivers can see the crash report.
+/// </summary>
+public static class CrashTest
+{
+    public static readonly string[] Places = ["main", "worker", "task"];
+    public const string ThreadName = "crash-test";
+
+    static string? armed;
+
+    public static void Arm(string? place) => armed = place;
+
+    /// <summary>The error thrown, named so that a report shows it came on purpose.</summary>
+    public sealed class CrashTestException(string place) : Exception($"The crash test threw this on purpose ({place}).");
+
+    /// <summary>Called by the loop after every frame; throws once, after the first.</summary>
+    public static void AfterFrame()
+    {
+        string? place = armed;
+        if (place == null) return;
+        armed = null;
+        Debug.Log($"The crash test throws an error on the {place} now.");
+        switch (place)
+        {
+            case "main": throw new CrashTestException(place);
+            case "worker":
+                new Thread(() => throw new CrashTestException(place)) { Name = ThreadName, IsBackground = true }.Start();
+                break;
+            case "task":
+                // The error of a task is "unobserved" once the finished task is collected unread.
+                new Thread(() =>
+                {
+                    FailTaskUnread();
+                    for (int i = 0; i < 10; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+                }) { Name = ThreadName, IsBackground = true }.Start();
+                break;
+        }
+    }
+
+    // Apart, so that nothing holds the task once it has run.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static void FailTaskUnread()
+    {
+        var task = Task.Run(() => throw new CrashTestException("task"));
+        // Waiting on WhenAny does not read the task's error.
+        Task.WhenAny(task).Wait();
+    }
+}
