@@ -58,6 +58,13 @@ public sealed class CrashReport
     }
 
     /// <summary>Whether the start of a report says the game closed over its error.</summary>
-    public static bool SaysClosed(string start) =>
-        start.StartsWith(Heading, StringComparison.Ordinal) && start.Contains("\n" + Closed + "\n", StringComparison.Ordinal);
+    public static bool SaysClosed(string start)
+    {
+        // The outcome is one of the few lines under the heading, before anything a log line could bring.
+        var head = start.Split('\n', HeadLines + 1);
+        return head.Length > HeadLines && head[0] == Heading && head.Take(HeadLines).Contains(Closed);
+    }
+
+    /// <summary>The lines from the heading to the outcome, with room for a "Where" that runs over a line.</summary>
+    const int HeadLines = 6;
 }
