@@ -22,7 +22,7 @@ public sealed class Options
     /// <summary>A house advert settings file to use instead of the one beside the executable.</summary>
     public string? houseAds;
     public bool logInput, autoplay, listScenes;
-    /// <summary>`--crash-test main|worker|task`: where an uncaught error is thrown after the first frame (test drivers).</summary>
+    /// <summary>`--crash-test main|worker|task|stuck`: where an uncaught error is thrown after the first frame (test drivers).</summary>
     public string? crashTest;
     /// <summary>Open the level editor; levels it saves go to <see cref="levelsDir"/> (default: levels/ in the data folder).</summary>
     public bool editor;
@@ -58,7 +58,8 @@ public sealed class Options
           --log-input        log every key, button and pointer move the game receives
           --autoplay         solve each level with the solver and go on to the next (soak runs)
           --list-scenes      print the scenes --scene can open, one a line, and stop
-          --crash-test main|worker|task  after the first frame, throw an error nobody catches on the main loop, a thread or a task (for test drivers)
+          --crash-test main|worker|task|stuck  after the first frame, throw an error nobody catches on the main loop, a thread
+                             or a task, or on a thread while the main loop hangs (for test drivers)
           --version          print the game's version and stop
           --write-desktop-entry DIR  write a menu entry (runnel.desktop) and the icon (runnel.png) into the folder DIR and stop
           --editor           open the level editor
@@ -122,7 +123,7 @@ public sealed class Options
                 case "--list-scenes": o.listScenes = true; break;
                 case "--crash-test":
                     o.crashTest = Next();
-                    if (!CrashTest.Places.Contains(o.crashTest)) return Fail("--crash-test needs main, worker or task", out error);
+                    if (!CrashTest.Places.Contains(o.crashTest)) return Fail("--crash-test needs main, worker, task or stuck", out error);
                     break;
                 case "--editor": o.editor = true; break;
                 case "--levels-dir": o.levelsDir = Next(); if (string.IsNullOrWhiteSpace(o.levelsDir)) return Fail("--levels-dir needs a folder", out error); break;

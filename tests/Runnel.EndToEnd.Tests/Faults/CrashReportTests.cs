@@ -23,6 +23,8 @@ public sealed class CrashReportTests : IDisposable
     {
         { "main", CrashHandler.MainLoop },
         { "worker", $"the thread \"{CrashTest.ThreadName}\"" },
+        // The main loop does not come to end the game: the failing thread does it after waiting.
+        { "stuck", $"the thread \"{CrashTest.ThreadName}\"" },
     };
 
     [Theory]
@@ -39,6 +41,7 @@ public sealed class CrashReportTests : IDisposable
         Assert.Contains("[info] Playing level 3 of pack 2.", text);
         Assert.Contains($"[error] The game met an unexpected error in {where} and has to close", text);
         AssertPositionKept();
+        Assert.Equal(place, SavedString(CrashTest.UnsavedKey));
 
         var next = GameProcess.Run(new GameProcess.Setup(), "--headless", "--quit-when", HomeShown, "--data-dir", data);
         Assert.Equal(0, next.code);
@@ -76,7 +79,7 @@ public sealed class CrashReportTests : IDisposable
     {
         var run = GameProcess.Run(new GameProcess.Setup(), "--headless", "--crash-test", "sideways", "--data-dir", data);
         Assert.Equal(2, run.code);
-        Assert.Contains("--crash-test needs main, worker or task", run.errors);
+        Assert.Contains("--crash-test needs main, worker, task or stuck", run.errors);
         Assert.Empty(Directory.GetFiles(data, "crash-*"));
     }
 
@@ -117,6 +120,12 @@ public sealed class CrashReportTests : IDisposable
         var entries = prefs.RootElement.GetProperty("entries");
         Assert.Equal(1, entries.GetProperty("currentWorld").GetProperty("int").GetInt32());
         Assert.Equal(2, entries.GetProperty("currentLevel").GetProperty("int").GetInt32());
+    }
+
+    string? SavedString(string key)
+    {
+        using var prefs = JsonDocument.Parse(File.ReadAllBytes(Path.Combine(data, "prefs.json")));
+        return prefs.RootElement.GetProperty("entries").TryGetProperty(key, out var entry) ? entry.GetProperty("string").GetString() : null;
     }
 
     static string[] Lines(string text, string fragment) =>
