@@ -25,19 +25,41 @@ public static class CrashHandler
 
     sealed record Failure(Exception error, string where);
 
+    // Kept after the scope ends: Main's catch runs once the run's scopes have been left.
     static string? folder;
+    static volatile bool watching;
     static volatile Failure? handedOver;
     static int ending, taskReported;
     static readonly ManualResetEventSlim endingStarted = new();
 
-    /// <summary>Whether errors are reported: from the moment the data folder is known.</summary>
-    public static bool installed => folder != null;
+    /// <summary>Whether errors are reported: from the moment the data folder is known to the end of the run.</summary>
+    public static bool installed => watching;
 
-    public static void Install(string dataFolder)
+    /// <summary>
+    /// Reports errors into <paramref name="dataFolder"/> until the returned scope ends, so a run of the game
+    /// inside another program (a test host) leaves no handler of its own behind.
+    /// </summary>
+    public static IDisposable Install(string dataFolder)
     {
         folder = dataFolder;
+        watching = true;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandled;
         TaskScheduler.UnobservedTaskException += OnUnobservedTask;
+        return new Scope();
+    }
+
+    sealed class Scope : IDisposable
+    {
+        bool ended;
+
+        public void Dispose()
+        {
+            if (ended) return;
+            ended = true;
+            watching = false;
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandled;
+            TaskScheduler.UnobservedTaskException -= OnUnobservedTask;
+        }
     }
 
     /// <summary>Ends the game over an error the main thread did not catch; does not return.</summary>

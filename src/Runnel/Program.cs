@@ -64,7 +64,7 @@ public static class Program
             return 3;
         }
         Application.SetDataPath(dataFolder);
-        CrashHandler.Install(dataFolder);
+        using var crashes = CrashHandler.Install(dataFolder);
         CrashTest.Arm(options.crashTest);
         RaylibBackend? window = null;
         QuitSignals? signals = null;

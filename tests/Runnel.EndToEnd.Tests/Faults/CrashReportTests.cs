@@ -157,3 +157,41 @@ public sealed class CrashReportWindowTests : IDisposable
         Assert.Contains("[info] Playing level 1 of pack 1.", text);
     }
 }
+
+/// <summary>The game run inside another program (this test host) takes its crash handling away when it ends.</summary>
+[Collection("Game in this process")]
+public sealed class CrashHandlingInThisProcessTests : IDisposable
+{
+    readonly string data = Path.Combine(Path.GetTempPath(), "runnel-crash-inprocess-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() { try { Directory.Delete(data, true); } catch (IOException) { } }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    static void FailTaskUnread() => Task.WhenAny(Task.Run(() => throw new InvalidOperationException("the host's own task"))).Wait();
+
+    [Fact]
+    public void An_error_in_the_host_after_the_game_ended_is_not_reported_by_the_game()
+    {
+        Assert.Equal(0, Program.Main(["--headless", "--frames", "3", "--data-dir", data]));
+        Assert.False(CrashHandler.installed);
+
+        using var seen = new ManualResetEventSlim();
+        void Seen(object? sender, UnobservedTaskExceptionEventArgs e)
+        {
+            if (e.Exception.InnerException?.Message != "the host's own task") return;
+            e.SetObserved();
+            seen.Set();
+        }
+        TaskScheduler.UnobservedTaskException += Seen;
+        try
+        {
+            FailTaskUnread();
+            for (int i = 0; i < 50 && !seen.IsSet; i++) { GC.Collect(); GC.WaitForPendingFinalizers(); }
+        }
+        finally { TaskScheduler.UnobservedTaskException -= Seen; }
+
+        Assert.True(seen.IsSet, "the task's error never came to light");
+        Assert.Empty(Directory.GetFiles(data, "crash-*"));
+        Assert.DoesNotContain("A background task failed", File.ReadAllText(Path.Combine(data, "runnel.log")));
+    }
+}
