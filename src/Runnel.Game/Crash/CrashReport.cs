@@ -19,6 +19,11 @@ public sealed class CrashReport
     public const string ErrorSection = "== Error ==";
     public const string LogSection = "== Latest log lines ==";
 
+    /// <summary>The longest log line a report carries whole; a longer one is cut, so a report stays small.</summary>
+    public const int MaxLogLineChars = 2000;
+    /// <summary>The most of the error's description (with its stack and inner errors) a report carries.</summary>
+    public const int MaxErrorChars = 64 * 1024;
+
     public required string version;
     public required DateTimeOffset time;
     /// <summary>Where the error came from, as a reader would say it: "the main loop", "the thread \"solver\"".</summary>
@@ -43,12 +48,15 @@ public sealed class CrashReport
         Line($"Architecture: {RuntimeInformation.OSArchitecture} (process {RuntimeInformation.ProcessArchitecture})");
         Line();
         Line(ErrorSection);
-        Line(Describe(error));
+        Line(Cut(Describe(error), MaxErrorChars));
         Line();
         Line($"{LogSection} ({log.Count.ToString(CultureInfo.InvariantCulture)})");
-        foreach (string l in log) Line(l);
+        foreach (string l in log) Line(Cut(l, MaxLogLineChars));
         return text.ToString();
     }
+
+    static string Cut(string s, int max) =>
+        s.Length <= max ? s : $"{s[..max]} [{(s.Length - max).ToString(CultureInfo.InvariantCulture)} more characters cut]";
 
     /// <summary>The error with its stack and every error inside it; an error whose own text fails still says what it was.</summary>
     static string Describe(Exception e)

@@ -65,6 +65,18 @@ public sealed class CrashReportTests
         public override string ToString() => throw new InvalidCastException();
     }
 
+    [Fact]
+    public void A_huge_log_line_or_error_is_cut_so_the_report_stays_small()
+    {
+        string huge = new('x', CrashReport.MaxLogLineChars + 500);
+        string text = Report(new InvalidOperationException(new string('e', CrashReport.MaxErrorChars * 2)), true, huge, "next").Compose();
+
+        var lines = text.Split('\n');
+        Assert.Contains(new string('x', CrashReport.MaxLogLineChars) + " [500 more characters cut]", lines);
+        Assert.Contains("next", lines);
+        Assert.True(text.Length < CrashReport.MaxErrorChars + 2 * CrashReport.MaxLogLineChars + 4096, $"{text.Length} characters");
+    }
+
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
