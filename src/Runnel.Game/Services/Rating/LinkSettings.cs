@@ -58,7 +58,7 @@ public sealed class LinkSettings
     public static LinkSettings Load(string file, LinkSettings fallback, Action<string> reportError)
     {
         var entry = new FileInfo(file);
-        if (!entry.Exists && entry.LinkTarget == null) return fallback;
+        if (!entry.Exists && entry.LinkTarget == null && !Directory.Exists(file)) return fallback;
         string problem;
         try
         {

@@ -204,7 +204,8 @@ public sealed class PromotionTests : IDisposable
             dialog.OnInstallClick();
             ui.Settle();
 
-            Assert.Equal(new[] { "market://details?id=org.example.pop" }, opened);
+            // The app's store page, the one the house adverts open for it.
+            Assert.Equal(new[] { "https://runnel.games/apps/org.example.pop" }, opened);
             Assert.True(CPlayerPrefs.GetBool("org.example.pop_clicked_install", false));
             Assert.Null(ui.controller.current);
         }
