@@ -128,12 +128,10 @@ public sealed class NewPlayerWindowTests
         Assert.True(run.WaitForOutput($"Level 1 of pack 1 solved with {stars} stars.", 20), run.text);
         Assert.True(run.WaitForOutput($"Win window: {stars} of 3 stars shown.", 10), run.text);
 
-        // The first win window brings an interstitial; its close button comes after three seconds.
-        Assert.True(run.WaitForOutput("The interstitial can be closed.", 20), run.text);
-        ClickUntil(run, (Width - 45, 45), "HandleInterstitialClosed event received");
-
-        // Next: the second level.
+        // Next: the second level. A new player's first solve brings no interstitial, not even as the win window is left.
         ClickUntil(run, Centre(0, -318), "Playing level 2 of pack 1.");
+        Assert.Contains("No interstitial now: 1 of the first 5 levels are solved.", run.text);
+        Assert.DoesNotContain("The interstitial shows:", run.text);
         Assert.True(WaitForCount(run, "Screen shown: Play.", 2, 10), run.text);
 
         // The pause window leads to the level grid; back to the pack list and into the grid again.

@@ -9,10 +9,10 @@ using Xunit.Abstractions;
 namespace Runnel.EndToEnd.Tests;
 
 /// <summary>
-/// The first level solved with real drags in a window, the interstitial that the win window brings closed
-/// with its own button once it may be, then the win window's video offer clicked for real: the reel runs
-/// (made short by a settings file), pays the configured coins, and the coins are both on the screen's
-/// balance and in the stored progress. Pictures of the interstitial, the reel and the end are kept in the
+/// The first level solved with real drags in a window (a new player's: no interstitial covers the win
+/// window), then the win window's video offer clicked for real: the reel runs (made short by a settings
+/// file), pays the configured coins, and the coins are both on the screen's balance and in the stored
+/// progress. Pictures of the win window, the reel and the end are kept in the
 /// temporary folder. It reads the stored balance with the game's own store, so it takes its turn with the
 /// other tests that run the game inside the test process.
 /// </summary>
@@ -115,16 +115,10 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
                 hand.Drag(from, to);
             }
 
-            // The win window is a natural break: the first one brings an interstitial, closed once it may be.
+            // A new player's first win window is never covered by an interstitial: the offer is there at once.
             int mark = run.lineCount;
             run.Expect("Dialog shown: Win.");
-            run.Expect("The interstitial shows:", mark);
-            run.Expect("The interstitial can be closed.", mark);
-            hand.Press("F12", KeyCode.F12, (Width / 2, Height / 2));
-            string interstitialShot = Keep(ScreenshotPath(run.Expect("Screenshot saved to", mark)), $"runnel-interstitial-{size}.png");
-            mark = run.lineCount;
-            hand.Click(at.AdvertClose);
-            run.Expect("HandleInterstitialClosed event received", mark);
+            run.Expect("Win window:", mark);
 
             mark = run.lineCount;
             hand.Press("F12", KeyCode.F12, (Width / 2, Height / 2));
@@ -146,7 +140,8 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
             run.Expect("The rewarded video closed.", mark);
             Assert.True(run.WaitForExit() == 0, run.text);
             Assert.Single(run.Lines(), l => l.Contains("The rewarded video paid", StringComparison.Ordinal));
-            output.WriteLine($"Pictures: {interstitialShot}, {beforeShot}, {reelShot}, {endShot}.");
+            Assert.DoesNotContain(run.Lines(), l => l.Contains("The interstitial shows:", StringComparison.Ordinal));
+            output.WriteLine($"Pictures: {beforeShot}, {reelShot}, {endShot}.");
 
             // On screen: the reel covered the window, and the balance on the header changed once it had gone.
             var before = Png.Read(beforeShot);

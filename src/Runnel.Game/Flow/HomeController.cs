@@ -4,7 +4,7 @@ namespace Runnel.Game;
 
 /// <summary>
 /// The home screen: the Play button continues where the player left off, the mode button opens the pack
-/// list, two small buttons open the privacy policy and more games, and a new install is asked once about
+/// list, two small buttons open the privacy policy (a dialog) and more games (a web page), and a new install is asked once about
 /// personalised adverts while the game clock stands still.
 /// </summary>
 public class HomeController : BaseController
@@ -21,8 +21,6 @@ public class HomeController : BaseController
     public GameObject? playButton;
     public Text? txtPlay;
     public GameObject? GDPR_Popup;
-    public string privacyPolicyUrl = "https://runnel.example.org/privacy";
-    public string moreGamesUrl = "https://runnel.example.org/games";
 
     int playFontSize = -1;
 
@@ -82,13 +80,13 @@ public class HomeController : BaseController
     public void OnUserClickPrivacyPolicy()
     {
         PlayClick();
-        Application.OpenURL(privacyPolicyUrl);
+        CUtils.OpenPrivacyPolicy();
     }
 
     public void OnClickMoreGame()
     {
         PlayClick();
-        Application.OpenURL(moreGamesUrl);
+        CUtils.OpenMoreGames();
     }
 
     public void OnClick(int index)

@@ -64,6 +64,7 @@ public class MainController : SceneController<MainController>
     {
         Debug.Log("The ball is in the goal.");
         AchievementController.NoteLevelSolved(Board.instance != null && Board.instance.usedHint);
+        SolveCount.Note();
         showWin ??= ShowWin;
         Timer.Schedule(this, WIN_DELAY, showWin);
     }

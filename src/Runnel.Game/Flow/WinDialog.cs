@@ -6,7 +6,8 @@ namespace Runnel.Game;
 /// <summary>
 /// The win window: it names the solved level, pays the reward, pops in the stars of this solve one by one
 /// with their sounds, sends a few coins flying to the balance, and leads on to the next level (or back to
-/// the pack list after a pack's last level).
+/// the pack list after a pack's last level). Its animation is never covered by an advert: the interstitial
+/// break comes when the player leaves it (next level, replay, the level grid).
 /// </summary>
 public class WinDialog : Dialog
 {
@@ -32,6 +33,17 @@ public class WinDialog : Dialog
 
     /// <summary>Seconds a coin takes to fly to the balance.</summary>
     public const float COIN_FLIGHT = 0.6f;
+
+    /// <summary>Set once the player has chosen a way out: from then on an interstitial may cover the window.</summary>
+    [NonSerialized] public bool leaving;
+
+    /// <summary>The player leaves the window: the moment for the interstitial break, offered once.</summary>
+    public void Leave()
+    {
+        if (leaving) return;
+        leaving = true;
+        CUtils.ShowInterstitialAd();
+    }
 
     protected override void Start()
     {
@@ -130,6 +142,7 @@ public class WinDialog : Dialog
         if (!isShowing || !BackKey.Down() || DialogController.BackKeyUsedThisFrame() || (controller != null && !ReferenceEquals(controller.current, this))) return;
         DialogController.NoteBackKeyUsed();
         CUtils.PlayClick();
+        Leave();
         CUtils.LoadScene(ScreenFlow.LEVELS, true);
         Close();
     }
@@ -138,6 +151,7 @@ public class WinDialog : Dialog
     public void OnNextClick()
     {
         CUtils.PlayClick();
+        Leave();
         if (Prefs.currentLevel < Const.NUMLEVEL - 1)
         {
             Prefs.currentLevel = Prefs.currentLevel + 1;

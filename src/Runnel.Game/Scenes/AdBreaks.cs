@@ -1,12 +1,13 @@
 namespace Runnel.Game;
 
 /// <summary>
-/// Which dialogs mark a natural break in play and so offer an interstitial when they show: the win window
-/// only. A question, a pause or an offer the player opened is not interrupted by an advert.
+/// Which dialogs offer an interstitial as they show: none. A question, a pause or an offer the player opened
+/// is not interrupted by an advert, and the win window offers its break when it is left, not over its
+/// stars and coins (see <see cref="WinDialog.Leave"/>).
 /// </summary>
 public static class AdBreaks
 {
-    public static readonly DialogType[] naturalBreaks = [DialogType.Win];
+    public static readonly DialogType[] naturalBreaks = [];
 
     /// <summary>Sets the advert offer of every template the controller holds.</summary>
     public static void Apply(DialogController controller)

@@ -27,6 +27,7 @@ public static class GameMasterScene
         {
             ScreenDialogs.Register();
             RatingDialogs.Register();
+            PrivacyDialogs.Register();
             DialogTemplates.CreateLayer();
             ToastLayer.Create();
             HouseAdLayer.Create();

@@ -48,7 +48,7 @@ public static class HomeScene
         var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
         var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(0, 200), 150);
         var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(200, 200), 150, home.OnClickMoreGame);
-        home.gameObject.AddComponent<ShowRateDialog>().fromEntry = RatingDialogs.AskFromHomeEntry;
+        home.gameObject.AddComponent<ShowRateDialog>().askOnStart = true;
         home.gameObject.AddComponent<ShowPromoteDialog>().showOnStart = true;
         ServiceDialogs.AchievementsButton(root, new Vector2(1, 1), new Vector2(-110, -110), 140, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
 

@@ -131,8 +131,11 @@ public static class HouseAdLayer
         AdTag(card.transform, new Vector2(0, 1), new Vector2(90, -60));
         panel.title = Label(card.transform, "Title", "", 84, Top, new Vector2(0, -160), new Vector2(820, 110), FontStyle.Bold);
         panel.title.color = Pictures.Palette.goldLight;
-        LittleBoard(card.transform, new Vector2(0, 80), out var tile, out _);
+        var board = LittleBoard(card.transform, new Vector2(0, 80), out var tile, out _);
         tile.anchoredPosition = Vector2.zero;
+        panel.board = board.gameObject;
+        panel.art = [Picture(card.transform, "Art1", "star", Centre, new Vector2(-190, 80), new Vector2(340, 340)),
+            Picture(card.transform, "Art2", "star", Centre, new Vector2(190, 80), new Vector2(340, 340))];
         panel.line = Label(card.transform, "Line", "", 46, Bottom, new Vector2(0, 330), new Vector2(820, 120));
         panel.line.horizontalOverflow = HorizontalWrapMode.Wrap;
         WordButton(card.transform, "ActionButton", "green", Bottom, new Vector2(0, 170), new Vector2(440, 140), 60, panel.OnActionClick, out panel.verb);

@@ -6,21 +6,18 @@ namespace Runnel.Game;
 /// <summary>The rating dialog in the dialog layer's look, and the round rate button of the home screen.</summary>
 public static class RatingDialogs
 {
-    /// <summary>From the third visit to the home screen on, a player who has not rated is asked.</summary>
-    public const int AskFromHomeEntry = 3;
-
     public static void Register() => DialogTemplates.Register(DialogType.RateGame, Rate);
 
     static Dialog Rate()
     {
-        var shell = DialogParts.Make<RateDialog>("RateDialog", "Enjoying Runnel?", 720);
+        var shell = DialogParts.Make<RateDialog>("RateDialog", ServiceTexts.RateTitle, 860);
         var d = shell.dialog;
         for (int i = 0; i < 5; i++)
             Picture(shell.panel, $"Star{i + 1}", "star", Top, new Vector2((i - 2) * 130, i is 1 or 3 ? -215 : i == 2 ? -200 : -235), new Vector2(112, 112));
-        DialogParts.Body(shell.panel, "Message", "If the channels make you smile, a rating in the store helps other players find the game.", 310, 190);
-        var (rate, _) = DialogParts.ButtonPair(shell.panel,
-            ("RateButton", "Rate", "green", d.OnYesClick),
-            ("LaterButton", "Later", "orange", d.OnNoClick));
+        DialogParts.Body(shell.panel, "Message", ServiceTexts.RateMessage, 310, 190);
+        var rate = DialogParts.WordButton(shell.panel, "RateButton", ServiceTexts.RateYes, "green", new Vector2(-200, 210), d.OnYesClick);
+        DialogParts.WordButton(shell.panel, "LaterButton", ServiceTexts.RateLater, "violet", new Vector2(200, 210), d.OnLaterClick);
+        DialogParts.WordButton(shell.panel, "NoButton", ServiceTexts.RateNo, "orange", new Vector2(0, 60), d.OnNoClick, DialogParts.ButtonWidth + 40f);
         d.defaultButton = rate;
         return d;
     }

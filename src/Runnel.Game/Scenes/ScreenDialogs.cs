@@ -45,6 +45,7 @@ public static class ScreenDialogs
         replay.showConfirmDialog = false;
         var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Bottom, new Vector2(300, 200), 150);
         levels.gotoIndex = ScreenFlow.LEVELS;
+        foreach (var way in new MyButton[] { replay, levels }) way.GetComponent<Button>()!.onClick.AddListener(d.Leave);
         d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", "Next", "green", new Vector2(0, 140), d.OnNextClick, 360);
         RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340));
         d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));

@@ -1,6 +1,6 @@
 namespace Runnel.Game;
 
-/// <summary>The game configuration the game ships with: the house network's unit ids, the advert spacing, the video reward and the store pages.</summary>
+/// <summary>The game configuration the game ships with: the house network's unit ids, how often adverts and the rating question come, the video reward and the store pages.</summary>
 public static class ShippedConfig
 {
     public static GameConfig Make() => new()
@@ -14,14 +14,13 @@ public static class ShippedConfig
             iosInterstitial = "house-interstitial",
             iosRewarded = "house-rewarded",
         },
-        interstitialAdPeriod = 90,
+        pacing = new PacingSettings(),
         rewardedVideoPeriod = 60,
         rewardedVideoAmount = 20,
         androidPackageID = "org.runnel.puzzle",
         iosAppID = "org.runnel.puzzle",
         facebookPageID = "runnelpuzzle",
-        storeAddress = "https://store.runnel.example.org",
-        moreGamesAddress = "https://runnel.example.org/games",
+        links = new LinkSettings(),
         houseAds = new HouseAdSettings(),
     };
 }

@@ -15,4 +15,5 @@ public enum DialogType
     Win = 10,
     UnlockPackage = 11,
     Achievements = 12,
+    Privacy = 13,
 }

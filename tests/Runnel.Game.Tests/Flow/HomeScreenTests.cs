@@ -111,12 +111,25 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Fact]
-    public void ThePrivacyAndMoreGamesButtonsOpenTheirPagesThroughTheSafeOpener()
+    public void ThePrivacyButtonOpensTheShippedPolicyInAScrollingDialogAndMoreGamesItsConfiguredPage()
     {
         screens.Open(ScreenFlow.HOME);
         screens.Click(screens.Named("PrivacyButton"));
+        Assert.True(screens.dialogs.IsDialogShowing(DialogType.Privacy));
+        Assert.Empty(opened);
+        var policy = (PrivacyDialog)screens.dialogs.current!;
+        Assert.Contains("data folder", policy.policy!.text);
+        Assert.Contains("What leaves the computer: nothing.", policy.policy.text);
+        // The whole text is in the list, which is taller than its view and so scrolls.
+        var view = (RectTransform)screens.Named("PolicyView").transform;
+        Assert.True(policy.content!.rect.height > view.rect.height, $"the policy is {policy.content.rect.height} units tall in a view of {view.rect.height}");
+        Assert.True(policy.content.rect.height >= policy.policy.preferredHeight);
+
+        screens.Click(screens.Named("DoneButton"));
+        screens.engine.RunFor(0.5f);
+        Assert.False(screens.dialogs.IsDialogShowing());
         screens.Click(screens.Named("MoreGamesButton"));
-        Assert.Equal([home.privacyPolicyUrl, home.moreGamesUrl], opened);
+        Assert.Equal(["https://runnel.games/games"], opened);
     }
 
     [Theory]
@@ -155,9 +168,14 @@ public sealed class HomeScreenTests : IDisposable
         screens.Open(ScreenFlow.HOME);
         screens.engine.RunFor(0.6f);
         screens.Click(screens.Named("PrivacyLink"));
-        Assert.Equal([home.privacyPolicyUrl], opened);
+        Assert.True(screens.dialogs.IsDialogShowing(DialogType.Privacy));
+        Assert.Empty(opened);
         Assert.True(home.GDPR_Popup!.activeSelf);
-        // The back key does not ask to quit over the question.
+        // The back key closes the policy and does not ask to quit over the question.
+        screens.Back();
+        screens.engine.RunFor(0.5f);
+        Assert.False(screens.dialogs.IsDialogShowing());
+        Assert.True(home.GDPR_Popup.activeSelf);
         screens.Back();
         Assert.False(screens.dialogs.IsDialogShowing());
     }

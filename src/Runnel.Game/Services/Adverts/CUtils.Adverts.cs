@@ -4,12 +4,12 @@ namespace Runnel.Game;
 
 public static partial class CUtils
 {
-    /// <summary>The action timer that spaces shown interstitials.</summary>
+    /// <summary>The action timer of the last shown interstitial.</summary>
     public const string SHOW_ADS = "show_ads";
 
     /// <summary>
-    /// Offers an interstitial: nothing when adverts are removed or the period since the last shown one has
-    /// not passed; a loaded one is shown and the period starts; with none loaded a new one is asked for and
+    /// Offers an interstitial: nothing when adverts are removed or the pacing holds it back (said in the log);
+    /// a loaded one is shown and the pacing's waits start again; with none loaded a new one is asked for and
     /// the next occasion tries again.
     /// </summary>
     public static void ShowInterstitialAd()
@@ -17,8 +17,12 @@ public static partial class CUtils
         if (IsAdsRemoved()) return;
         var ads = AdmobController.instance;
         if (ads == null) return;
-        if (!IsActionAvailable(SHOW_ADS, ConfigController.Config.interstitialAdPeriod, true)) return;
-        if (ads.ShowInterstitial()) SetActionTime(SHOW_ADS);
+        if (InterstitialPacing.HoldNow() is { } why)
+        {
+            Debug.Log($"No interstitial now: {why}.");
+            return;
+        }
+        if (ads.ShowInterstitial()) InterstitialPacing.NoteShown();
         else ads.RequestInterstitial();
     }
 

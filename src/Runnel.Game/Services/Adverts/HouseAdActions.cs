@@ -2,7 +2,11 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>What a click on a house advert does: a pack leads to the pack list, an app or the game to its store page through the safe opener.</summary>
+/// <summary>
+/// What a click on a house advert does: a pack leads to the pack list, an app or the game to its store page
+/// through the safe opener, the achievements advert to the achievements list; the other features were told
+/// of and play goes on.
+/// </summary>
 public static class HouseAdActions
 {
     public static void Follow(HouseAdvert advert)
@@ -17,6 +21,10 @@ public static class HouseAdActions
             case HouseAdvert.Subject.App:
                 CUtils.OpenStore(advert.appId);
                 break;
+            case HouseAdvert.Subject.Feature:
+                if (advert.feature == HouseAdvert.Feature.Achievements && DialogController.instance != null)
+                    DialogController.instance.ShowDialog(DialogType.Achievements, DialogShow.STACK);
+                break;
             default:
                 CUtils.OpenStore();
                 break;
@@ -28,6 +36,7 @@ public static class HouseAdActions
     {
         HouseAdvert.Subject.Pack => "Open",
         HouseAdvert.Subject.App => "Install",
+        HouseAdvert.Subject.Feature => advert.feature == HouseAdvert.Feature.Achievements ? ServiceTexts.FeatureShowVerb : ServiceTexts.FeatureVerb,
         _ => "Rate",
     };
 }

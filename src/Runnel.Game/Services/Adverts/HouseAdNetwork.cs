@@ -76,7 +76,7 @@ public sealed class HouseAdNetwork : IAdNetwork
             else if (settings.failWhenOffline && !online()) failed(settings.offlineMessage);
             else if (n <= rules.failFirst) failed(rules.failureMessage);
             else if (rules.fillRate < 1 && random.NextDouble() >= rules.fillRate) failed(rules.failureMessage);
-            else filled(adverts.Next());
+            else filled(kind == "interstitial" ? adverts.NextInterstitial() : adverts.Next());
         }));
     }
 

@@ -2,13 +2,14 @@ namespace Runnel.Game;
 
 /// <summary>
 /// Chooses what the house network advertises next: in turn, each pack the player has not opened yet and
-/// each promoted app; the game itself when there are none.
+/// each promoted app; the game itself when there are none. The interstitial, which has the whole window,
+/// also tells of the game's own features between them.
 /// </summary>
 public sealed class HouseAdverts
 {
     readonly Func<IEnumerable<int>> lockedPacks;
     readonly Func<IHouseAdPromotions> promotions;
-    int turn;
+    int turn, interstitialTurn;
 
     public HouseAdverts(Func<IEnumerable<int>> lockedPacks, Func<IHouseAdPromotions> promotions)
     {
@@ -31,5 +32,13 @@ public sealed class HouseAdverts
         var list = Candidates();
         if (list.Count == 0) return HouseAdvert.ForGame();
         return list[turn++ % list.Count];
+    }
+
+    /// <summary>The next interstitial: the packs, the promoted apps and the game's features, in turn.</summary>
+    public HouseAdvert NextInterstitial()
+    {
+        var list = Candidates();
+        foreach (var feature in HouseAdvert.features) list.Add(HouseAdvert.ForFeature(feature));
+        return list[interstitialTurn++ % list.Count];
     }
 }

@@ -6,7 +6,8 @@ namespace Runnel.Game;
 /// <summary>
 /// The house interstitial over the whole window: the advert with its action button, and a close button that
 /// appears once the panel has shown for its close delay (counted in real time, so a stopped game clock does
-/// not keep the player in it). Following the advert also closes the panel.
+/// not keep the player in it). Following the advert also closes the panel. A pack (or the game) is drawn as
+/// the little board, any other advert as its own pictures.
 /// </summary>
 public class HouseInterstitialPanel : Behaviour
 {
@@ -15,6 +16,9 @@ public class HouseInterstitialPanel : Behaviour
     public Text? verb;
     public Text? waitText;
     public GameObject? closeButton;
+    /// <summary>The little board, and the row of pictures shown instead of it.</summary>
+    public GameObject? board;
+    public Image?[] art = [];
     [NonSerialized] public HouseAdvert? advert;
     [NonSerialized] public double closeDelay;
     /// <summary>The frame of the last show: the press that brought the advert up does not also close it.</summary>
@@ -34,11 +38,34 @@ public class HouseInterstitialPanel : Behaviour
         if (title != null) title.text = ad.title;
         if (line != null) line.text = ad.line;
         if (verb != null) verb.text = HouseAdActions.Verb(ad);
+        ShowArt(ad);
         if (closeButton != null) closeButton.SetActive(delay <= 0);
         UpdateWait();
         shownFrame = Time.frameCount;
         gameObject.SetActive(true);
         Debug.Log($"The interstitial shows: {ad.title}.");
+    }
+
+    /// <summary>Canvas units between the centres of two pictures of the row.</summary>
+    public const float ArtStep = 380f;
+
+    /// <summary>The advert's pictures side by side about the card's middle; none shows the little board.</summary>
+    void ShowArt(HouseAdvert ad)
+    {
+        var names = ad.art ?? [];
+        int shown = Math.Min(names.Length, art.Length);
+        if (board != null) board.SetActive(names.Length == 0);
+        for (int i = 0; i < art.Length; i++)
+        {
+            var image = art[i];
+            if (image == null) continue;
+            var sprite = i < names.Length ? Pictures.Get(names[i]) : null;
+            image.gameObject.SetActive(sprite != null);
+            if (sprite == null) continue;
+            image.sprite = sprite;
+            var at = image.rectTransform.anchoredPosition;
+            image.rectTransform.anchoredPosition = new Vector2((i - (shown - 1) / 2f) * ArtStep, at.y);
+        }
     }
 
     protected override void Update()

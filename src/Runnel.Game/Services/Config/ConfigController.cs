@@ -2,7 +2,10 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>Holds the game configuration for the whole run; reached through <see cref="Config"/>.</summary>
+/// <summary>
+/// Holds the game configuration for the whole run; reached through <see cref="Config"/>. Coming to life it
+/// takes the installation's links.json, when there is one, in place of the shipped addresses.
+/// </summary>
 public class ConfigController : Behaviour
 {
     public GameConfig config = new();
@@ -23,7 +26,11 @@ public class ConfigController : Behaviour
     static readonly GameConfig fallback = new();
     static bool warned;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        config.links = LinkSettings.Load(LinkSettings.File, config.links, Debug.LogError);
+    }
 
     protected override void OnDestroy()
     {

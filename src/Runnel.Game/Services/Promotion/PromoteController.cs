@@ -4,7 +4,8 @@ namespace Runnel.Game;
 
 /// <summary>
 /// Holds the promotion list: picks a promotion to show, keeps the pictures ready, remembers which apps the
-/// player went to install and pays each app's reward once it is found installed. Once a document is loaded
+/// player went to install and pays each app's reward once it is found installed (at start, once the list
+/// is in, and on every return from the background). Once a document is loaded
 /// the house adverts read their promoted apps from it too.
 /// </summary>
 public class PromoteController : ConnectServer, IHouseAdPromotions
@@ -33,10 +34,16 @@ public class PromoteController : ConnectServer, IHouseAdPromotions
         if (!paused) UpdatePromotion();
     }
 
+    /// <summary>
+    /// A document from the kept copy or the web: once it is in, the apps the player went to install and now
+    /// has are paid, so a start pays as a return from the background does.
+    /// </summary>
     protected override bool OnDocument(string data)
     {
         ApplyPromotion(data);
-        return promotes != null;
+        if (promotes == null) return false;
+        UpdatePromotion();
+        return true;
     }
 
     /// <summary>The game has no promotions of its own.</summary>

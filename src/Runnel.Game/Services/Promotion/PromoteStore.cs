@@ -2,12 +2,12 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>Opens a promoted app's store page through the system's opener.</summary>
+/// <summary>Opens a promoted app's store page through the system's opener, the page the house adverts open for it.</summary>
 public static class PromoteStore
 {
     public static void Open(string package)
     {
         if (!AppId.IsPlain(package)) return;
-        Application.OpenURL("market://details?id=" + package);
+        CUtils.OpenStore(package);
     }
 }

@@ -4,25 +4,24 @@ namespace Runnel.Game;
 
 public static partial class CUtils
 {
-    /// <summary>The path and query between the store address and an app id.</summary>
-    public const string STORE_PATH = "/store/apps/details?id=";
     public const string SOCIAL_PAGE = "fb://page/";
 
     /// <summary>The store page address of the app <paramref name="id"/>.</summary>
-    public static string StoreAddress(string id) => ConfigController.Config.storeAddress.TrimEnd('/') + STORE_PATH + Uri.EscapeDataString(id.Trim());
+    public static string StoreAddress(string id) => ConfigController.Config.links.AppPage(id);
 
     /// <summary>Opens the game's own store page.</summary>
     public static void OpenStore() => OpenStore(ConfigController.Config.androidPackageID);
 
     public static void OpenStore(string id) => Application.OpenURL(StoreAddress(id ?? ""));
 
-    /// <summary>Follows the rating link: the store hook, the game's store page, and the game counts as rated.</summary>
+    /// <summary>Follows the rating link: the store hook, the rating page (the game's store page unless links.json names one), and the game counts as rated for this version.</summary>
     public static void RateGame()
     {
         var hub = JobWorker.instance;
         if (hub != null) hub.onLink2Store?.Invoke();
-        OpenStore();
+        Application.OpenURL(ConfigController.Config.links.RatePage(ConfigController.Config.androidPackageID));
         SetRateGame();
+        RatingPacing.NoteAnswered();
     }
 
     public static void LikeFacebookPage(string faceID)
@@ -31,5 +30,12 @@ public static partial class CUtils
         SetLikeFbPage(faceID);
     }
 
-    public static void OpenMoreGames() => Application.OpenURL(ConfigController.Config.moreGamesAddress);
+    public static void OpenMoreGames() => Application.OpenURL(ConfigController.Config.links.moreGames);
+
+    /// <summary>The privacy policy that ships with the game, in a dialog of its own over whatever shows.</summary>
+    public static void OpenPrivacyPolicy()
+    {
+        var dialogs = DialogController.instance;
+        if (dialogs != null) dialogs.ShowDialog(DialogType.Privacy, DialogShow.STACK);
+    }
 }

@@ -3,28 +3,29 @@ using Runnel.Engine;
 namespace Runnel.Game;
 
 /// <summary>
-/// Opens the rating dialog a moment after it is asked to, each time, until the player has rated. Placed on a
-/// screen with <see cref="fromEntry"/> set, it asks by itself when the screen is entered for that time or later,
-/// once the advert consent question has been answered (that question comes first).
+/// Opens the rating dialog a moment after it is asked to, when <see cref="RatingPacing"/> lets the question
+/// be asked, and only over a screen with no other dialog up. With <see cref="askOnStart"/> set it asks by
+/// itself when its screen starts, once the advert consent question has been answered (that one comes first).
 /// </summary>
 public class ShowRateDialog : Behaviour
 {
     public const float DELAY = 0.3f;
-    /// <summary>From which entry into its screen the opener asks by itself; 0 leaves it to whatever calls <see cref="Show"/>.</summary>
-    public int fromEntry;
+    public bool askOnStart;
 
     [NonSerialized] Timer.Task? task;
 
     protected override void Start()
     {
-        if (fromEntry <= 0 || !PlayerPrefs.HasKey(AdmobController.NPA)) return;
-        var screen = GetComponent<BaseController>();
-        if (screen != null && screen.numofEnterScene >= fromEntry) Show();
+        if (askOnStart && PlayerPrefs.HasKey(AdmobController.NPA)) Show();
     }
 
     public void Show()
     {
-        if (CUtils.IsGameRated()) return;
+        if (RatingPacing.HoldNow() is { } why)
+        {
+            Debug.Log($"The rating question waits: {why}.");
+            return;
+        }
         task ??= Open;
         Timer.Schedule(this, DELAY, task);
     }
@@ -33,7 +34,7 @@ public class ShowRateDialog : Behaviour
     {
         var dialogs = DialogController.instance;
         if (dialogs == null) return;
-        dialogs.ShowDialog(DialogType.RateGame, DialogShow.REPLACE_CURRENT);
-        CFirebase.LogEvent("rate_dialog", "show");
+        dialogs.ShowDialog(DialogType.RateGame, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        if (dialogs.IsDialogShowing(DialogType.RateGame)) CFirebase.LogEvent("rate_dialog", "show");
     }
 }

@@ -111,6 +111,7 @@ public sealed class AdmobControllerTests
     public void TheFirstOccasionWithNothingLoadedAsksAgainAndStoresNoTime()
     {
         using var f = new AdvertFixture(new HouseAdSettings { loadLatency = 2 });
+        f.Solve(f.rules.interstitialFirstAfterSolves);
         CUtils.ShowInterstitialAd();
         Assert.Equal(2, f.Requests("interstitial"));
         Assert.Equal(0, CUtils.GetActionTime(CUtils.SHOW_ADS));
@@ -122,42 +123,12 @@ public sealed class AdmobControllerTests
     }
 
     [Fact]
-    public void TwoWinWindowsFiveSecondsApartShowOneInterstitialWhenThePeriodIsAMinute()
-    {
-        using var f = new AdvertFixture(configure: c => c.interstitialAdPeriod = 60);
-        f.RunFor(1f);
-        var dialogs = DialogController.instance!;
-        dialogs.ShowDialog(DialogType.Win, DialogShow.REPLACE_CURRENT);
-        f.RunFor(0.2f);
-        Assert.True(f.stage.interstitial!.gameObject.activeSelf);
-        Assert.Equal(1, f.Count("HandleInterstitialOpened event received"));
-        double shownAt = CUtils.GetActionTime(CUtils.SHOW_ADS);
-        Assert.InRange(CUtils.GetCurrentTime() - shownAt, 0, 0.25);
-
-        f.RunFor(3.2f);
-        f.stage.interstitial.OnCloseClick();
-        f.RunFor(1.8f);
-        Assert.Equal(1, f.Count("HandleInterstitialClosed event received"));
-        int requests = f.Requests("interstitial");
-        dialogs.ShowDialog(DialogType.Win, DialogShow.REPLACE_CURRENT);
-        f.RunFor(0.5f);
-        Assert.False(f.stage.interstitial.gameObject.activeSelf);
-        Assert.Equal(1, f.Count("HandleInterstitialOpened event received"));
-        Assert.Equal(requests, f.Requests("interstitial"));
-        Assert.Equal(shownAt, CUtils.GetActionTime(CUtils.SHOW_ADS));
-
-        f.Wait(60);
-        dialogs.ShowDialog(DialogType.Win, DialogShow.REPLACE_CURRENT);
-        f.RunFor(0.2f);
-        Assert.Equal(2, f.Count("HandleInterstitialOpened event received"));
-    }
-
-    [Fact]
-    public void OnlyTheWinWindowOffersAnInterstitial()
+    public void NoDialogOffersAnInterstitialAsItShowsNotEvenTheWinWindow()
     {
         using var f = new AdvertFixture();
         f.RunFor(1f);
-        foreach (var type in new[] { DialogType.QuitGame, DialogType.Pause, DialogType.YesNo, DialogType.Ok, DialogType.UnlockPackage, DialogType.RateGame })
+        f.Solve(f.rules.interstitialFirstAfterSolves);
+        foreach (var type in new[] { DialogType.Win, DialogType.QuitGame, DialogType.Pause, DialogType.YesNo, DialogType.Ok, DialogType.UnlockPackage, DialogType.RateGame })
         {
             DialogController.instance!.ShowDialog(type, DialogShow.REPLACE_CURRENT);
             f.RunFor(0.3f);
@@ -234,7 +205,7 @@ public sealed class AdmobControllerTests
         var lines = f.Lines();
         foreach (var line in expected) Assert.Contains(line, lines);
         Assert.Equal(3, opened.Count);
-        Assert.All(opened, url => Assert.Equal("https://store.runnel.example.org/store/apps/details?id=org.example.other", url));
+        Assert.All(opened, url => Assert.Equal("https://runnel.games/apps/org.example.other", url));
     }
 
     sealed class OneApp : IHouseAdPromotions

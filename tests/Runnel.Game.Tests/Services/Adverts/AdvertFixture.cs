@@ -46,6 +46,15 @@ public sealed class AdvertFixture : IDisposable
         set => Application.reachabilityOverride = value ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
     }
 
+    /// <summary>The pacing rules the services read.</summary>
+    public PacingSettings rules => ConfigController.Config.pacing;
+
+    /// <summary>Counts <paramref name="n"/> solves as the play screen does.</summary>
+    public void Solve(int n = 1)
+    {
+        for (int i = 0; i < n; i++) SolveCount.Note();
+    }
+
     public AdmobController ads => AdmobController.instance!;
     public HouseAdNetwork network => AdNetworkHost.instance!.network;
     public HouseAdStage stage => HouseAdStage.instance!;

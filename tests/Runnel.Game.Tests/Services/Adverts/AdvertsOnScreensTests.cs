@@ -58,6 +58,7 @@ public sealed class AdvertsOnScreensTests : IDisposable
     [Fact]
     public void BackFromTheBackgroundAnInterstitialShowsHalfASecondLater()
     {
+        for (int i = 0; i < ConfigController.Config.pacing.interstitialFirstAfterSolves; i++) SolveCount.Note();
         screens.Open(ScreenFlow.PACKS);
         screens.engine.RunFor(0.5f);
         screens.backend.inForeground = false;
@@ -71,31 +72,32 @@ public sealed class AdvertsOnScreensTests : IDisposable
     }
 
     [Fact]
-    public void TheBackKeyUnderTheWinWindowsInterstitialStaysWithTheAdvert()
+    public void TheBackKeyThatLeavesTheWinWindowBringsTheInterstitialAndTheNextStaysWithTheAdvert()
     {
+        for (int i = 0; i < ConfigController.Config.pacing.interstitialFirstAfterSolves - 1; i++) SolveCount.Note();
         Prefs.UnlockWorld("Star", 0);
         Prefs.SetUnlockedLevel("Star", 0, 4);
         screens.play.Open(Runnel.Game.Tests.PlayBoard.BoardLevels.OneSlide(), 0, 4);
         screens.play.SlideTile(1, 1, Vector2.down);
-        Assert.True(screens.backend.RunUntil(() => screens.dialogs.IsDialogShowing(DialogType.Win) && HouseAdStage.instance!.isCovering, 5f));
-        var win = screens.dialogs.current!;
+        Assert.True(screens.backend.RunUntil(() => screens.dialogs.IsDialogShowing(DialogType.Win), 5f));
+        screens.engine.RunFor(2f);
 
         screens.Back();
-        screens.engine.RunFor(0.5f);
         Assert.True(HouseAdStage.instance!.isCovering);
-        Assert.Equal(PlayScene.BuildIndex, screens.scene);
-        Assert.Same(win, screens.dialogs.current);
+        Assert.True(screens.WaitForScene(ScreenFlow.LEVELS));
+
+        // Before its close button is there, the back key is the advert's: nothing under it hears it.
+        screens.Back();
+        screens.engine.RunFor(0.5f);
+        Assert.True(HouseAdStage.instance.isCovering);
+        Assert.Equal(ScreenFlow.LEVELS, screens.scene);
+        Assert.False(screens.dialogs.IsDialogShowing());
 
         screens.engine.RunFor(3f);
         screens.Back();
         screens.engine.RunFor(0.5f);
         Assert.False(HouseAdStage.instance.isCovering);
-        Assert.Equal(PlayScene.BuildIndex, screens.scene);
-        Assert.True(win.isShowing);
-
-        // With the advert gone, the back key is the win window's again: off to the level grid.
-        screens.Back();
-        Assert.True(screens.WaitForScene(ScreenFlow.LEVELS));
+        Assert.Equal(ScreenFlow.LEVELS, screens.scene);
     }
 
     [Fact]

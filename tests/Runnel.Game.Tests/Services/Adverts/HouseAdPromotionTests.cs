@@ -28,8 +28,8 @@ public sealed class HouseAdPromotionTests : IDisposable
     [Fact]
     public void AnAppOfALoadedPromotionDocumentIsShownInTheInterstitial()
     {
-        using var f = new AdvertFixture();
-        // Every pack open: the promoted app is all there is left to advertise.
+        using var f = new AdvertFixture(new HouseAdSettings { interstitialCloseDelay = 0 });
+        // Every pack open: the promoted app is all the interstitial has beside the game's features.
         for (int w = 1; w < Const.NUMWORLD; w++) Prefs.UnlockWorld(ContinuePosition.MODE, w);
         f.RunFor(1f);
         Assert.Empty(AdvertisedApps(f));
@@ -37,14 +37,16 @@ public sealed class HouseAdPromotionTests : IDisposable
         PromoteController.instance!.ApplyPromotion(Document(Entry(1, "org.example.river", "Another river to open")));
         Assert.Equal(["org.example.river: Another river to open"], AdvertisedApps(f));
 
-        // The interstitial loaded before the document: the one after it shows the app.
-        Assert.True(f.ads.ShowInterstitial());
-        f.RunFor(0.1f);
-        f.stage.interstitial!.OnActionClick();
-        f.RunFor(0.5f);
-        Assert.True(f.ads.ShowInterstitial());
-        f.RunFor(0.1f);
+        // The interstitial loaded before the document; within one turn of the features after it, the app shows.
         var panel = f.stage.interstitial!;
+        for (int i = 0; i <= HouseAdvert.features.Length + 1; i++)
+        {
+            Assert.True(f.ads.ShowInterstitial());
+            f.RunFor(0.1f);
+            if (panel.advert!.subject == HouseAdvert.Subject.App) break;
+            panel.OnCloseClick();
+            f.RunFor(0.5f);
+        }
         Assert.Equal("org.example.river", panel.advert!.appId);
         Assert.Equal("Another river to open", panel.line!.text);
     }

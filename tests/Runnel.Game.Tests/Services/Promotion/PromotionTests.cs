@@ -204,11 +204,53 @@ public sealed class PromotionTests : IDisposable
             dialog.OnInstallClick();
             ui.Settle();
 
-            Assert.Equal(new[] { "market://details?id=org.example.pop" }, opened);
+            // The app's store page, the one the house adverts open for it.
+            Assert.Equal(new[] { "https://runnel.games/apps/org.example.pop" }, opened);
             Assert.True(CPlayerPrefs.GetBool("org.example.pop_clicked_install", false));
             Assert.Null(ui.controller.current);
         }
         finally { Application.urlOpener = null; }
+    }
+
+    List<string> PromotionEvents()
+    {
+        string file = Path.Combine(Application.persistentDataPath, CFirebase.FileName);
+        return File.Exists(file) ? File.ReadAllLines(file).Where(l => l.Contains("\"category\":\"promotion\"", StringComparison.Ordinal)).ToList() : [];
+    }
+
+    [Fact]
+    public void AnAppThePlayerWentToInstallIsPaidAtTheNextStartFromTheKeptListAndEveryMomentReachesTheEventRecord()
+    {
+        string list = Document(Entry(1, "org.example.start", "/pop.png", 2, 35));
+        promotions.ApplyPromotion(list);
+        Assert.True(WaitReal(() => CUtils.IsCacheExists(server.Url("/pop.png"))));
+        var dialog = (PromoteDialog)ui.Open(DialogType.PromotePopup);
+        Application.urlOpener = _ => { };
+        try { dialog.OnInstallClick(); }
+        finally { Application.urlOpener = null; }
+        ui.Settle();
+
+        // The next start: the list comes from the kept copy (the server is slow to answer) and the app is there now.
+        File.WriteAllText(Path.Combine(Application.persistentDataPath, PromotionSettings.current.cacheFile), list);
+        server.Slow("/list.json", TimeSpan.FromSeconds(5), System.Text.Encoding.UTF8.GetBytes(list));
+        PromotionSettings.current = new PromotionSettings { address = server.Url("/list.json") };
+        apps.Install("org.example.start");
+        int before = CurrencyController.GetBalance();
+        new GameObject("NextStart").AddComponent<PromoteController>();
+        ui.engine.Step(2);
+
+        Assert.Equal(before + 35, CurrencyController.GetBalance());
+        Assert.True(PromoteController.instance!.IsRewarded("org.example.start"));
+        Assert.Equal(
+        [
+            "promote_popup_show org.example.start",
+            "promote_popup_click_install org.example.start",
+            "promote_install_app org.example.start",
+        ], PromotionEvents().Select(l =>
+        {
+            using var line = System.Text.Json.JsonDocument.Parse(l);
+            return line.RootElement.GetProperty("item").GetString() + " " + line.RootElement.GetProperty("value").GetString();
+        }));
     }
 
     [Fact]

@@ -8,7 +8,11 @@ public sealed class RatingAndLinksTests : IDisposable
     readonly AdvertFixture f = new(removeAds: true);
     readonly List<string> opened = new();
 
-    public RatingAndLinksTests() => Application.urlOpener = opened.Add;
+    public RatingAndLinksTests()
+    {
+        Application.urlOpener = opened.Add;
+        f.Solve(f.rules.rateFirstAfterSolves);
+    }
 
     public void Dispose()
     {
@@ -16,26 +20,33 @@ public sealed class RatingAndLinksTests : IDisposable
         f.Dispose();
     }
 
-    const string OwnStorePage = "https://store.runnel.example.org/store/apps/details?id=org.runnel.puzzle";
+    const string OwnStorePage = "https://runnel.games/apps/org.runnel.puzzle";
 
     List<string> Events() => File.ReadAllLines(Path.Combine(Application.persistentDataPath, CFirebase.FileName)).ToList();
 
     ShowRateDialog Opener() => new GameObject("Opener").AddComponent<ShowRateDialog>();
 
     [Fact]
-    public void TheOpenerReplacesTheCurrentDialogAThirdOfASecondLaterUntilThePlayerRates()
+    public void TheOpenerAsksAThirdOfASecondLaterOverNoOtherDialogAndRatingEndsTheQuestionForThisVersion()
     {
         var dialogs = DialogController.instance!;
+        // A dialog on the screen (a promotion, say) is never replaced by the question.
         dialogs.ShowDialog(DialogType.Ok, DialogShow.STACK);
         f.RunFor(0.3f);
         var opener = Opener();
         opener.Show();
-        f.RunFor(0.25f);
+        f.RunFor(0.5f);
         Assert.True(dialogs.IsDialogShowing(DialogType.Ok));
+        Assert.DoesNotContain(dialogs.dialogs, d => d != null && d.dialogType == DialogType.RateGame);
+        dialogs.CloseCurrentDialog();
+        f.RunFor(0.5f);
+
+        opener.Show();
+        f.RunFor(0.25f);
+        Assert.False(dialogs.IsDialogShowing(DialogType.RateGame));
         f.RunFor(0.1f);
         Assert.True(dialogs.IsDialogShowing(DialogType.RateGame));
-        Assert.Equal(1, dialogs.dialogs.Count(d => d != null && d.dialogType == DialogType.RateGame));
-        Assert.Contains(Events(), l => l.Contains("\"category\":\"rate_dialog\",\"item\":\"show\"", StringComparison.Ordinal));
+        Assert.Single(Events(), l => l.Contains("\"category\":\"rate_dialog\",\"item\":\"show\"", StringComparison.Ordinal));
 
         var rate = (RateDialog)dialogs.current!;
         int stored = 0;
@@ -50,30 +61,37 @@ public sealed class RatingAndLinksTests : IDisposable
 
         rate.Close();
         f.RunFor(0.5f);
+        f.Solve(1000);
+        f.Wait(365 * 86400);
         opener.Show();
         f.RunFor(1f);
         Assert.False(dialogs.IsDialogShowing(DialogType.RateGame));
+        Assert.Contains("The rating question waits: the player answered it for this version.", f.Lines());
     }
 
-    [Fact]
-    public void LaterClosesTheDialogAndLeavesTheGameUnrated()
+    [Theory]
+    [InlineData("later")]
+    [InlineData("no")]
+    public void LaterAndNoCloseTheDialogAndLeaveTheGameUnrated(string answer)
     {
         var dialogs = DialogController.instance!;
         dialogs.ShowDialog(DialogType.RateGame, DialogShow.REPLACE_CURRENT);
         f.RunFor(0.4f);
-        ((RateDialog)dialogs.current!).OnNoClick();
+        var rate = (RateDialog)dialogs.current!;
+        if (answer == "later") rate.OnLaterClick();
+        else rate.OnNoClick();
         f.RunFor(0.5f);
         Assert.False(dialogs.IsDialogShowing());
         Assert.False(CUtils.IsGameRated());
         Assert.Empty(opened);
-        Assert.Contains(Events(), l => l.Contains("\"item\":\"later\"", StringComparison.Ordinal));
+        Assert.Contains(Events(), l => l.Contains($"\"item\":\"{answer}\"", StringComparison.Ordinal));
     }
 
     [Fact]
-    public void TheRatedFlagIsReadWhenTheOpenerIsAskedNotWhenItsTaskRuns()
+    public void TheAnswerIsReadWhenTheOpenerIsAskedNotWhenItsTaskRuns()
     {
         Opener().Show();
-        CUtils.SetRateGame();
+        RatingPacing.NoteAnswered();
         f.RunFor(0.5f);
         Assert.True(DialogController.instance!.IsDialogShowing(DialogType.RateGame));
     }
@@ -124,36 +142,17 @@ public sealed class RatingAndLinksTests : IDisposable
         var more = Button<ButtonMoreGames>();
         f.engine.Step();
         f.Click(more);
-        Assert.Equal([OwnStorePage, "https://runnel.example.org/games"], opened);
+        Assert.Equal([OwnStorePage, "https://runnel.games/games"], opened);
     }
 
     [Theory]
-    [InlineData("org.example.other", "https://store.runnel.example.org/store/apps/details?id=org.example.other")]
-    [InlineData(" org.example.other ", "https://store.runnel.example.org/store/apps/details?id=org.example.other")]
-    [InlineData("a&b=c d", "https://store.runnel.example.org/store/apps/details?id=a%26b%3Dc%20d")]
-    public void AnAppsStorePageIsTheStoreAddressThePathAndTheId(string id, string expected)
+    [InlineData("org.example.other", "https://runnel.games/apps/org.example.other")]
+    [InlineData(" org.example.other ", "https://runnel.games/apps/org.example.other")]
+    [InlineData("a&b=c d", "https://runnel.games/apps/a%26b%3Dc%20d")]
+    public void AnAppsStorePageIsTheAppPageWithTheIdInItsPlace(string id, string expected)
     {
         CUtils.OpenStore(id);
         Assert.Equal([expected], opened);
     }
 
-    [Fact]
-    public void FromTheThirdVisitToTheHomeScreenAPlayerWhoHasNotRatedIsAsked()
-    {
-        f.Dispose();
-        using var screens = new ScreenFixture();
-        Application.urlOpener = opened.Add;
-        for (int visit = 1; visit <= 3; visit++)
-        {
-            screens.Open(ScreenFlow.HOME);
-            screens.engine.RunFor(0.6f);
-            Assert.Equal(visit == 3, screens.dialogs.IsDialogShowing(DialogType.RateGame));
-        }
-
-        // Before the consent question is answered it has the screen to itself.
-        PlayerPrefs.DeleteKey(AdmobController.NPA);
-        screens.Open(ScreenFlow.HOME);
-        screens.engine.RunFor(0.6f);
-        Assert.False(screens.dialogs.IsDialogShowing(DialogType.RateGame));
-    }
 }
