@@ -19,6 +19,8 @@ public sealed class Options
     public bool dev;
     public string? renderSounds;
     public string? quitWhen;
+    /// <summary>`--hold-at-save N`: stand still after the run's Nth save of the preferences (soak drivers); 0 never.</summary>
+    public int holdAtSave;
     /// <summary>A house advert settings file to use instead of the one beside the executable.</summary>
     public string? houseAds;
     public bool logInput, autoplay, listScenes;
@@ -54,6 +56,7 @@ public sealed class Options
           --sound-check      play every sound effect and a few seconds of each track
           --render-sounds DIR  write every sound to DIR as WAV files and stop
           --quit-when TEXT   quit as usual once a log line contains TEXT (for test drivers)
+          --hold-at-save N   stand still right after the run's Nth save of the preferences, to be killed there (soak runs)
           --house-ads FILE   take the house advert settings from FILE (fill, latency, reel length)
           --log-input        log every key, button and pointer move the game receives
           --autoplay         solve each level with the solver and go on to the next (soak runs)
@@ -118,6 +121,10 @@ public sealed class Options
                 case "--render-sounds": o.renderSounds = Next(); if (string.IsNullOrWhiteSpace(o.renderSounds)) return Fail("--render-sounds needs a folder", out error); break;
                 case "--quit-when": o.quitWhen = Next(); if (string.IsNullOrEmpty(o.quitWhen)) return Fail("--quit-when needs the text of a log line", out error); break;
                 case "--house-ads": o.houseAds = Next(); if (string.IsNullOrWhiteSpace(o.houseAds)) return Fail("--house-ads needs a file", out error); o.houseAds = Path.GetFullPath(o.houseAds); break;
+                case "--hold-at-save":
+                    if (!int.TryParse(Next(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out o.holdAtSave) || o.holdAtSave < 1)
+                        return Fail("--hold-at-save needs a save number from 1", out error);
+                    break;
                 case "--log-input": o.logInput = true; break;
                 case "--autoplay": o.autoplay = true; break;
                 case "--list-scenes": o.listScenes = true; break;

@@ -48,6 +48,7 @@ public static class Program
 
         if (options.listScenes) options.headless = true;
         QuitWhen.Watch(options.quitWhen);
+        HoldAtSave.Watch(options.holdAtSave);
         // Before anything is saved: values written under the wrong settings would bury the real ones.
         try { CPlayerPrefs.Apply(StoreSettings.Load(StoreSettings.InstalledPath)); }
         catch (StoreSettingsException e)

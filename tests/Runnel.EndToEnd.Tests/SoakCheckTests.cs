@@ -56,3 +56,43 @@ public sealed class SoakCheckTests
         Assert.Null(none);
     }
 }
+
+/// <summary>The pay-out soak's hold: the real game stands still after the save it was told, to be killed there.</summary>
+public sealed class HoldAtSaveTests : IDisposable
+{
+    readonly string root = Directory.CreateTempSubdirectory("runnel-hold-").FullName;
+
+    public void Dispose()
+    {
+        try { Directory.Delete(root, true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_game_holds_after_its_first_save_with_that_write_on_the_disk_and_a_run_without_that_many_saves_ends()
+    {
+        string data = Path.Combine(root, "data");
+        using (var game = GameProcess.Start(["--headless", "--frames", "600", "--hold-at-save", "1", "--data-dir", data], root))
+        {
+            Assert.True(game.WaitForLine(Runnel.HoldAtSave.Line + " 1 ", 0, TimeSpan.FromSeconds(120)) >= 0, string.Join("\n", game.Lines()));
+            Assert.False(game.hasExited);
+            game.KillHard();
+        }
+        Assert.NotNull(SavedEntries.ReadPrefs(Path.Combine(data, "prefs.json"), out string? damage));
+        Assert.Null(damage);
+
+        using var brief = GameProcess.Start(["--headless", "--frames", "5", "--hold-at-save", "100000", "--data-dir", data], root);
+        Assert.True(brief.WaitForExit(TimeSpan.FromSeconds(120)));
+        Assert.Equal(0, brief.exitCode);
+        Assert.DoesNotContain(brief.Lines(), l => l.Contains(Runnel.HoldAtSave.Line, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("many")]
+    public void A_save_number_that_is_not_one_or_more_is_refused(string value)
+    {
+        using var game = GameProcess.Start(["--headless", "--hold-at-save", value, "--data-dir", Path.Combine(root, "data")], root);
+        Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)));
+        Assert.Equal(2, game.exitCode);
+    }
+}

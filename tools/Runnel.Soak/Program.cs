@@ -6,12 +6,14 @@ namespace Runnel.Soak;
 /// Soak runs against the real game:
 ///   kill N [--seed S]          N trials of kill -9 around saves and solves, then the saved files are checked
 ///   monkey SECONDS [--seed S]  random real input in a window under Xvfb, across every scene the game lists
+///   payout N                   N sweeps of kill -9 after every save around each pay-out, then a restart; coins counted
 /// </summary>
 public static class Program
 {
     const string Usage = """
         Usage: Runnel.Soak kill N [--seed S]
                Runnel.Soak monkey SECONDS [--seed S]
+               Runnel.Soak payout N
         """;
 
     public static int Main(string[] args)
@@ -30,6 +32,7 @@ public static class Program
         {
             "kill" => KillSoak.Run(count, random),
             "monkey" => Monkey.Run(count, random),
+            "payout" => PayoutSoak.Run(count, random),
             _ => Fail(),
         };
     }

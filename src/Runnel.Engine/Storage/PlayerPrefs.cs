@@ -36,6 +36,12 @@ public static class PlayerPrefs
     /// <summary>Raised once when a save works again after <see cref="saveFailed"/>.</summary>
     public static event Action? saveRecovered;
 
+    /// <summary>
+    /// Raised on the main thread after each save that reached the disk: tests and soak drivers look at the
+    /// file at every write, not only at frame ends.
+    /// </summary>
+    public static event Action? saved;
+
     /// <summary>Whether the latest save was refused by the disk, so changes are only in memory.</summary>
     public static bool savesFailing => failing;
 
@@ -82,6 +88,7 @@ public static class PlayerPrefs
         if (PrefsFile.Write(loadedFolder, entries, onSaveStep, out string problem))
         {
             dirty = false;
+            Announce(saved, static l => ((Action)l)());
             if (!failing) return;
             failing = false;
             Debug.Log($"The preferences were saved to {path} again, after {failedTries} failed {(failedTries == 1 ? "try" : "tries")}.");

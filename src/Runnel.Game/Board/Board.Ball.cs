@@ -14,7 +14,11 @@ public partial class Board
 
     readonly List<Cell> walkCells = new();
 
-    /// <summary>After a recorded slide: a complete channel stores a better best, starts the ball and tells the play screen.</summary>
+    /// <summary>
+    /// After a recorded slide: a complete channel stores a better best and the solve's stars, starts the ball
+    /// and tells the play screen. The stars are known now (the ball picks up every star on the channel), so
+    /// they are stored with the solve and a kill during the ball's run cannot leave it solved with none.
+    /// </summary>
     void CheckCompletion()
     {
         pathTiles = new List<Tile>();
@@ -24,9 +28,23 @@ public partial class Board
             bestMove = currentMove;
             Prefs.bestMove = currentMove;
         }
+        StoreScore();
         MoveBall();
         var controller = MainController.instance;
         if (controller != null) controller.OnComplete();
+    }
+
+    int completedScore = -1;
+
+    /// <summary>The score of the channel just completed, stored at once; a replay keeps the better one.</summary>
+    void StoreScore()
+    {
+        bool starLevel = level?.mode == Level.LevelMode.Star;
+        int starsOnChannel = Math.Min(pathTiles.Count(t => t.p.hasStar), headerStarTransforms.Length);
+        completedScore = Score.Stars(starLevel, starsOnChannel, targetMove, currentMove);
+        // The stars a player earned are never taken back.
+        int stored = Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel);
+        Prefs.SetNumStar(Prefs.currentWorld, Prefs.currentLevel, Math.Max(stored, completedScore));
     }
 
     /// <summary>
@@ -121,15 +139,10 @@ public partial class Board
         });
     }
 
-    /// <summary>The ball is in the goal: the score is stored and the play screen told.</summary>
+    /// <summary>The ball is in the goal: the score stored at the solve is shown and the play screen told.</summary>
     void FinishBallRun()
     {
-        bool starLevel = level?.mode == Level.LevelMode.Star;
-        int score = Score.Stars(starLevel, starCollected, targetMove, currentMove);
-        solveScore = score;
-        // A replay keeps the better score: the stars a player earned are never taken back.
-        int stored = Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel);
-        Prefs.SetNumStar(Prefs.currentWorld, Prefs.currentLevel, Math.Max(stored, score));
+        solveScore = completedScore;
         var controller = MainController.instance;
         if (controller != null) controller.OnBallToGoal();
         if (Sound.instance != null) Sound.instance.Play(Sound.Others.BallEnd, 1f);

@@ -42,7 +42,9 @@ public class MainController : SceneController<MainController>
 
     /// <summary>
     /// The board found a complete channel: the frontier level opens the next one (and the last level of a
-    /// pack the next pack), and the continue position moves on to the following level.
+    /// pack the next pack), the continue position moves on to the following level, and the solve's coins
+    /// are paid now, in the frame that records the solve, so both reach the disk in one write. A trial from
+    /// the editor pays nothing: the player's coins are not its to change.
     /// </summary>
     public void OnComplete()
     {
@@ -57,6 +59,7 @@ public class MainController : SceneController<MainController>
         }
         if (lastOfPack) ContinuePosition.MoveTo(mode, world + 1, 0);
         else ContinuePosition.MoveTo(mode, world, levelIndex + 1);
+        if (mode != EditorTrial.MODE) CurrencyController.CreditBalance(WinDialog.REWARD);
     }
 
     /// <summary>The ball is in the goal and the stars are stored: the win sound follows shortly.</summary>

@@ -36,6 +36,7 @@ public class UnlockPackageDialog : Dialog
             if (videoOffer != null) videoOffer.SetActive(true);
             return;
         }
+        // The price and the open pack are saved together at the end of this frame.
         Prefs.UnlockWorld(Prefs.currentMode, worldIndex);
         if (WorldController.instance != null) WorldController.instance.UpdateUI();
         Debug.Log("Unlock :" + worldIndex);

@@ -4,14 +4,14 @@ using Runnel.Engine;
 namespace Runnel.Game;
 
 /// <summary>
-/// The win window: it names the solved level, pays the reward, pops in the stars of this solve one by one
+/// The win window: it names the solved level (whose reward was paid with the solve), pops in the stars of this solve one by one
 /// with their sounds, sends a few coins flying to the balance, and leads on to the next level (or back to
 /// the pack list after a pack's last level). Its animation is never covered by an advert: the interstitial
 /// break comes when the player leaves it (next level, replay, the level grid).
 /// </summary>
 public class WinDialog : Dialog
 {
-    /// <summary>Coins paid for every solve.</summary>
+    /// <summary>Coins paid for every solve, when the channel completes (see MainController.OnComplete).</summary>
     public const int REWARD = 10;
     /// <summary>Seconds before the first star, and from one star to the next.</summary>
     public const float FIRST_STAR_WAIT = 0.5f, STEP_TIME = 0.3f;
@@ -49,7 +49,6 @@ public class WinDialog : Dialog
     {
         base.Start();
         if (levelName != null) levelName.text = "Level " + (Prefs.currentLevel + 1) + " solved";
-        CurrencyController.CreditBalance(REWARD);
         StartCoroutine(AnimateStars());
         StartCoroutine(FlyCoins());
     }

@@ -1,8 +1,9 @@
 namespace Runnel.Game;
 
 /// <summary>
-/// The coin balance, kept encrypted in the preference store and flushed to the disk on every change.
-/// A balance that cannot be read is logged and counts as the starting balance; the damaged text is only
+/// The coin balance, kept encrypted in the preference store. A change is saved with everything else the
+/// frame changed, in one write: a pay-out records its cause and credits its coins in the same frame, so no
+/// kill can keep the one without the other. A balance that cannot be read is logged and counts as the starting balance; the damaged text is only
 /// replaced by the next credit or debit.
 /// </summary>
 public static class CurrencyController
@@ -18,11 +19,8 @@ public static class CurrencyController
 
     public static int GetBalance() => SafePrefs.GetInt(CURRENCY, DEFAULT_CURRENCY);
 
-    public static void SetBalance(int value)
-    {
-        CPlayerPrefs.SetInt(CURRENCY, value);
-        CPlayerPrefs.Save();
-    }
+    // No save of its own here: a save between a credit and its cause would let a kill pay twice or lose it.
+    public static void SetBalance(int value) => CPlayerPrefs.SetInt(CURRENCY, value);
 
     /// <summary>Adds <paramref name="value"/> as given (zero and negative amounts too).</summary>
     public static void CreditBalance(int value)

@@ -179,13 +179,13 @@ public sealed class BallRunTests : IDisposable
         Assert.True(play.controller.isComplete);
         // Start centre to its edge (50), the straight (100), edge to the goal's centre (50): 200 units, 0.4 s.
         play.engine.RunFor(0.3f);
-        Assert.False(PlayerPrefs.HasKey("num_star_Star_0_0"));
+        // The stars were stored with the solve, before the ball's run.
+        Assert.True(PlayerPrefs.HasKey("num_star_Star_0_0"));
         Assert.InRange(ball.transform.localPosition.x, 180f, 220f);
         play.engine.RunFor(0.15f);
         Assert.Equal(board.goalTile!.localPosition, ball.transform.localPosition, new VectorNear(0.01f));
         Assert.Equal(3, board.moveBallIndex);
         Assert.Contains("BallEnd", play.Played);
-        Assert.True(PlayerPrefs.HasKey("num_star_Star_0_0"));
     }
 
     [Fact]

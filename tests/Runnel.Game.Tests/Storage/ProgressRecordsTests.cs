@@ -49,7 +49,7 @@ public sealed class ProgressRecordsTests : IDisposable
     [InlineData(0, 10)]
     [InlineData(10, 20)]
     [InlineData(-4, 6)]
-    public void CreditStoresFlushesAndRaisesBothEvents(int amount, int after)
+    public void CreditStoresRaisesBothEventsAndWaitsForTheFramesSave(int amount, int after)
     {
         Assert.False(CPlayerPrefs.HasKey("coins"));
         CurrencyController.CreditBalance(amount);
@@ -57,13 +57,17 @@ public sealed class ProgressRecordsTests : IDisposable
         Assert.Equal(after, CurrencyController.GetBalance());
         Assert.Equal(new[] { "changed", "increased " + amount }, events);
         Assert.True(CPlayerPrefs.HasKey("coins"));
+        // No write of its own: the credit goes to the disk in the frame's one save, with its cause.
+        Assert.False(File.Exists(store.PrefsFile));
+        PlayerPrefs.Save();
         Assert.Contains("\"coins\"", File.ReadAllText(store.PrefsFile));
     }
 
     [Fact]
-    public void TheBalanceIsStoredEncryptedAndOnTheDiskAtOnce()
+    public void TheBalanceIsStoredEncrypted()
     {
         CurrencyController.SetBalance(1234);
+        PlayerPrefs.Save();
 
         string stored = PlayerPrefs.GetString("coins", "<none>");
         Assert.DoesNotContain("1234", stored);
@@ -112,6 +116,7 @@ public sealed class ProgressRecordsTests : IDisposable
             Assert.Equal(7, CurrencyController.GetBalance());
             Assert.Equal(new[] { "changed" }, events);
         }
+        PlayerPrefs.Save();
         Assert.DoesNotContain(damaged, File.ReadAllText(store.PrefsFile));
         Assert.Single(store.Errors);
     }

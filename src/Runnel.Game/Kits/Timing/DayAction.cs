@@ -5,7 +5,8 @@ namespace Runnel.Game;
 /// <summary>
 /// An action for the first run on a new calendar day (of the local clock), or every <see cref="dayInterval"/>
 /// days: when it starts and at least that many whole days have passed since the day it last fired, it stores
-/// today under "day_action_" + <see cref="actionName"/> (saved at once) and raises <see cref="onActionReached"/>.
+/// today under "day_action_" + <see cref="actionName"/> and raises <see cref="onActionReached"/>, then saves:
+/// what a listener pays is in the same write as the day that paid it.
 /// A clock set back finds fewer days, never more, so it cannot fire the action again.
 /// </summary>
 public class DayAction : Behaviour
@@ -22,7 +23,7 @@ public class DayAction : Behaviour
         int last = SafePrefs.GetInt(key, -1);
         if (today - last < dayInterval) return;
         CPlayerPrefs.SetInt(key, today);
-        CPlayerPrefs.Save();
         onActionReached.Invoke();
+        CPlayerPrefs.Save();
     }
 }

@@ -78,15 +78,17 @@ public sealed class AchievementController : Behaviour
         if (Toast.instance != null) Toast.instance.ShowMessage("Achievement unlocked: " + done.description, TOAST_TIME);
     }
 
-    /// <summary>Pays the reward of <paramref name="id"/> once: collected, stored at once, and refused when not earned or already collected.</summary>
+    /// <summary>Pays the reward of <paramref name="id"/> once: collected, saved with its coins, and refused when not earned or already collected.</summary>
     public bool Collect(string id)
     {
         var a = achievements.GetAchievement(id);
         if (a == null || !a.isUnlocked || a.reward.received) return false;
-        // Stored as collected before the coins are paid, so no restart can pay it twice.
+        // Stored as collected before the coins are paid and saved with them in one write, so no kill
+        // can pay it twice or lose it.
         a.reward.received = true;
         achievements.SaveAchievement(a);
         achievements.ReceiveReward(id);
+        CPlayerPrefs.Save();
         return true;
     }
 }

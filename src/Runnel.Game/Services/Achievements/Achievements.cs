@@ -141,11 +141,14 @@ public class Achievements
     /// <summary>Pays the reward of <paramref name="ch"/>; the store itself pays nothing.</summary>
     public virtual void Reward(Achievement ch) { }
 
+    /// <summary>
+    /// Stores the record; it reaches the disk with the rest of the frame. No save of its own: a coin credit
+    /// advances the coins achievement, and a save in the middle of a pay-out would split it from its cause.
+    /// </summary>
     public void SaveAchievement(Achievement ach)
     {
         if (ach.id == null) return;
         Store(ach);
-        CPlayerPrefs.Save();
     }
 
     static void Store(Achievement ach) => CPlayerPrefs.SetString(KEY_PREFIX + ach.id, AchievementJson.Record(ach));

@@ -52,10 +52,11 @@ public class RewardedVideoCallBack : Behaviour
         }
         paidThisShowing = true;
         int amount = ConfigController.Config.rewardedVideoAmount;
-        CurrencyController.CreditBalance(amount);
-        if (Toast.instance != null) Toast.instance.ShowMessage("You've received " + amount + " coins", TOAST_TIME);
+        // The waiting period and the coins go to the disk in one write.
         CUtils.SetActionTime(ACTION_NAME);
+        CurrencyController.CreditBalance(amount);
         CPlayerPrefs.Save();
+        if (Toast.instance != null) Toast.instance.ShowMessage("You've received " + amount + " coins", TOAST_TIME);
         Debug.Log($"The rewarded video paid {amount} coins; the balance is {CurrencyController.GetBalance()}.");
         CFirebase.LogEvent("rewarded_video", "on_rewarded");
     }

@@ -75,7 +75,11 @@ public sealed class NotificationController : Behaviour
         CPlayerPrefs.Save();
     }
 
-    /// <summary>The player is back: the gifts of the absence are paid and what is still waiting is cancelled.</summary>
+    /// <summary>
+    /// The player is back: the gifts of the absence are paid and what is still waiting is cancelled. The
+    /// absence is closed and the gifts credited in one go, so they reach the disk in the same write: a kill
+    /// can neither pay them twice at the next start nor lose them.
+    /// </summary>
     public void InGame()
     {
         if (ingame) return;
@@ -84,16 +88,10 @@ public sealed class NotificationController : Behaviour
         double hours = (CUtils.GetCurrentTime() - CUtils.GetActionTime(OUT_GAME)) / 3600.0;
         int paid = 0;
         foreach (var (after, _, read) in gifts)
-        {
-            if (hours > after)
-            {
-                int n = read();
-                CurrencyController.CreditBalance(n);
-                paid += n;
-            }
-        }
+            if (hours > after) paid += read();
         // This absence is paid: a later start without a departure in between must not pay it again.
         PlayerPrefs.DeleteKey(OUT_GAME + "_time");
+        if (paid > 0) CurrencyController.CreditBalance(paid);
         CPlayerPrefs.Save();
         if (paid > 0) Debug.Log($"Welcome back: {paid} coins of gifts were given for {hours:0.#} hours away.");
         notifications?.CancelAll();

@@ -124,20 +124,20 @@ public class PromoteController : ConnectServer, IHouseAdPromotions
             if (CPlayerPrefs.GetBool(p + "_clicked_install", false) && !IsRewarded(p)) Reward(p);
     }
 
-    /// <summary>Marks <paramref name="package"/> rewarded (on disk first) and pays its promotion's reward.</summary>
+    /// <summary>Marks <paramref name="package"/> rewarded and pays its promotion's reward, both in one write.</summary>
     public void Reward(string package)
     {
         PromoteEvents.Send("promote_install_app", package);
         CPlayerPrefs.SetBool(package + "_rewarded", true);
-        CPlayerPrefs.Save();
         var p = promotes?.FirstOrDefault(x => x.package == package);
-        if (p == null) return;
+        if (p == null) { CPlayerPrefs.Save(); return; }
         switch (p.rewardType)
         {
             case RewardType.Currency: CurrencyController.CreditBalance(p.rewardValue); break;
-            case RewardType.RemoveAds: CUtils.SetRemoveAds(true); CPlayerPrefs.Save(); break;
-            default: return;
+            case RewardType.RemoveAds: CUtils.SetRemoveAds(true); break;
+            default: CPlayerPrefs.Save(); return;
         }
+        CPlayerPrefs.Save();
         Debug.Log($"The promotion of {package} paid its reward.");
         if (Toast.instance != null && !string.IsNullOrEmpty(p.rewardMessage)) Toast.instance.ShowMessage(p.rewardMessage, TOAST_TIME);
     }

@@ -111,6 +111,8 @@ public sealed class AchievementStoreTests : IDisposable
         Assert.Equal("{\"id\":\"b\", \"description\":\"Second\", \"icon\":\"\", \"isUnlocked\":\"false\", \"type\":\"t\", \"currentStep\":\"9\", "
             + "\"totalStep\":\"10\", \"reward_type\":\"\", \"reward_number\":\"0\", \"isRewardReceived\":\"false\"}",
             CPlayerPrefs.GetString("achievement_b"));
+        // The record reaches the disk with the frame's save.
+        PlayerPrefs.Save();
         Assert.True(File.Exists(store.PrefsFile));
         Assert.Contains("achievement_b", File.ReadAllText(store.PrefsFile));
     }
