@@ -1,12 +1,13 @@
 using Runnel.EndToEnd.Tests.Window;
 using Runnel.Engine;
+using Runnel.Game;
 
 namespace Runnel.EndToEnd.Tests;
 
 /// <summary>
 /// Clicks and key taps with no hold in the real window, as a touchpad tap or a quick finger makes them: the press
 /// and its release reach the window within one frame, and each still counts. After the quick input a key is held
-/// until the game has seen it; input is read in the order it came, so by then the game has read the quick input too.
+/// until the game has seen it (<see cref="Hand.Settle"/>), so the game has read the quick input by then.
 /// </summary>
 [Collection("Window")]
 public sealed class QuickInputWindowTests
@@ -23,8 +24,7 @@ public sealed class QuickInputWindowTests
     // Pack 1, level 1: the top row's last tile can slide left into the empty cell beside it.
     static readonly (int x, int y) tile = (450, 335), emptyCell = (330, 335), header = (Width / 2, 60);
 
-    /// <summary>Holds Shift until the game has seen it go down and up: everything sent before has been read.</summary>
-    static void Settle(Hand hand, (int x, int y) pointerAt) => hand.Press("shift", KeyCode.LeftShift, pointerAt);
+    const string ButtonDown = "Input: button 0 down at", ButtonUp = "Input: button 0 up at";
 
     static int Count(GameRun run, string fragment, int from) => run.Lines().Skip(from).Count(l => l.Contains(fragment, StringComparison.Ordinal));
 
@@ -44,12 +44,17 @@ public sealed class QuickInputWindowTests
         hand.Press("Escape", KeyCode.Escape, quitButton);
         run.Expect("Dialog shown: QuitGame.");
 
-        int mark = run.lineCount;
-        hand.QuickClick();
-        Settle(hand, quitButton);
-
-        Assert.True(Count(run, "Input: button 0 down at", mark) == 1, $"the game did not see the click:\n{run.text}");
-        run.Expect("The player chose to quit; the game ends.", mark);
+        // While the dialog still pops in, its button is not under the pointer yet: a click that came too early is
+        // made again. Every click must be seen, and one of them must press the button.
+        for (int attempt = 1; attempt <= 10 && !run.hasExited; attempt++)
+        {
+            int mark = run.lineCount;
+            hand.QuickClick();
+            hand.Settle();
+            Assert.True(Count(run, ButtonDown, mark) == 1 && Count(run, ButtonUp, mark) == 1, $"the game did not see click {attempt}:\n{run.text}");
+            if (Count(run, QuitGameDialog.QuitLine, mark) > 0) break;
+        }
+        run.Expect(QuitGameDialog.QuitLine);
         Assert.Equal(0, run.WaitForExit());
     }
 
@@ -60,15 +65,15 @@ public sealed class QuickInputWindowTests
         using var _ = run;
         run.Expect("Showcase ready.");
         hand.MoveTo(soundSwitch);
-        // A held press first: the window has settled and takes input.
-        hand.Press("shift", KeyCode.LeftShift, soundSwitch);
+        // The window takes input by now: a held key has been seen.
+        hand.Settle();
 
         int mark = run.lineCount;
         hand.QuickClick(2);
-        Settle(hand, soundSwitch);
+        hand.Settle();
 
-        Assert.True(Count(run, "Input: button 0 down at", mark) == 2, $"the game did not see both clicks:\n{run.text}");
-        Assert.True(Count(run, "Input: button 0 up at", mark) == 2, $"the game did not see both releases:\n{run.text}");
+        Assert.True(Count(run, ButtonDown, mark) == 2, $"the game did not see both clicks:\n{run.text}");
+        Assert.True(Count(run, ButtonUp, mark) == 2, $"the game did not see both releases:\n{run.text}");
         run.Expect("Sound switched off.", mark);
         run.Expect("Sound switched on.", mark);
     }
@@ -86,7 +91,7 @@ public sealed class QuickInputWindowTests
 
         int mark = run.lineCount;
         hand.QuickKey("ctrl+z");
-        Settle(hand, header);
+        hand.Settle();
 
         Assert.True(Count(run, InputLog.KeyLine(KeyCode.Z, true), mark) == 1, $"the game did not see the Z of the tap:\n{run.text}");
         run.Expect("Slide undone: 0 on the counter.", mark);
