@@ -30,8 +30,7 @@ public sealed partial class RaylibBackend
 
     /// <summary>Every press and release of the keys and buttons, in order, for the frames to take one change at a time.</summary>
     readonly InputQueue inputQueue = new();
-    /// <summary>The keys whose press has gone into the queue and whose release has not.</summary>
-    readonly HashSet<KeyCode> keysSent = new();
+    KeyChanges? keyChanges;
     static readonly Dictionary<KeyboardKey, KeyCode> codeOf = keyMap.ToDictionary(k => k.key, k => k.code);
     /// <summary>Each key code with the keys that make it (Return has two).</summary>
     static readonly (KeyCode code, KeyboardKey[] keys)[] keyGroups =
@@ -68,31 +67,17 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>
-    /// Queues the key presses and releases since the last frame. raylib keeps every press in order, also of a key
-    /// let go again within the frame, but only the state of the keys for the releases: a key pressed and no
-    /// longer down was tapped, and its release follows the presses. A key pressed again before its release was
-    /// seen is let go first, so each press counts.
-    /// </summary>
+    /// <summary>Queues the key presses and releases since the last frame (see <see cref="KeyChanges"/>).</summary>
     void QueueKeys()
     {
+        var changes = keyChanges ??= new KeyChanges(inputQueue.Add);
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
-        {
-            if (!codeOf.TryGetValue((KeyboardKey)k, out var code)) continue;
-            if (keysSent.Contains(code)) SendKey(code, false);
-            SendKey(code, true);
-        }
+            if (codeOf.TryGetValue((KeyboardKey)k, out var code)) changes.Pressed(code);
         foreach (var (code, keys) in keyGroups)
         {
             bool down = false;
             foreach (var key in keys) down |= Raylib.IsKeyDown(key);
-            if (down != keysSent.Contains(code)) SendKey(code, down);
+            changes.Now(code, down);
         }
-    }
-
-    void SendKey(KeyCode code, bool down)
-    {
-        if (down) keysSent.Add(code); else keysSent.Remove(code);
-        inputQueue.Add(InputEvent.Key(code, down));
     }
 }
