@@ -7,6 +7,7 @@ namespace Runnel.Engine;
 public sealed partial class HeadlessBackend : IBackend
 {
     readonly Queue<Action<InputState>> pending = new();
+    readonly InputQueue arrivals = new();
 
     public HeadlessBackend(int width = 540, int height = 960, float deltaTime = 1f / 60f)
     {
@@ -44,6 +45,7 @@ public sealed partial class HeadlessBackend : IBackend
             step(state);
             if (state.buttons[0] != before0 || state.keys.Count != keysBefore || state.pad.Count != padBefore) break;
         }
+        arrivals.ApplyFrame(state);
     }
 
     public void Render() => renderCount++;
@@ -66,8 +68,18 @@ public sealed partial class HeadlessBackend : IBackend
     /// <summary>Presses and releases a key in two frames.</summary>
     public void PressKey(KeyCode key) { KeyDown(key); KeyUp(key); }
 
+    /// <summary>
+    /// Input as a window system delivers it: every press and release that came in between two frames, handed to
+    /// the frames by the same queue the window backend reads (a press and its release given together are a press
+    /// in one frame and a release in the next).
+    /// </summary>
+    public void Arrive(params InputEvent[] events)
+    {
+        foreach (var e in events) arrivals.Add(e);
+    }
+
     /// <summary>Whether queued input is still waiting for later frames.</summary>
-    public bool inputPending => pending.Count > 0;
+    public bool inputPending => pending.Count > 0 || arrivals.count > 0;
 
     // ----- stepping -----
 

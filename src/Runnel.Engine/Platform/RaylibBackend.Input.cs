@@ -28,7 +28,13 @@ public sealed partial class RaylibBackend
         return map.ToArray();
     }
 
-    static readonly MouseButton[] buttons = { MouseButton.Left, MouseButton.Right, MouseButton.Middle };
+    /// <summary>Every press and release of the keys and buttons, in order, for the frames to take one change at a time.</summary>
+    readonly InputQueue inputQueue = new();
+    KeyChanges? keyChanges;
+    static readonly Dictionary<KeyboardKey, KeyCode> codeOf = keyMap.ToDictionary(k => k.key, k => k.code);
+    /// <summary>Each key code with the keys that make it (Return has two).</summary>
+    static readonly (KeyCode code, KeyboardKey[] keys)[] keyGroups =
+        keyMap.GroupBy(k => k.code).Select(g => (g.Key, g.Select(k => k.key).ToArray())).ToArray();
 
     public void PollInput(InputState state)
     {
@@ -38,28 +44,19 @@ public sealed partial class RaylibBackend
         var m = Raylib.GetMousePosition();
         // raylib counts from the top-left; the engine from the bottom-left.
         state.pointer = new Vector2(m.X, screenHeight - m.Y);
-        bool pressed = false;
-        for (int b = 0; b < buttons.Length; b++)
-        {
-            state.SetButton(b, Raylib.IsMouseButtonDown(buttons[b]));
-            pressed |= Raylib.IsMouseButtonPressed(buttons[b]);
-        }
+        bool pressed = QueueButtons(m.X, m.Y);
         // A click into the window takes the keyboard with it, as a window manager would; without one the
         // keys would go on to the window that had the focus before.
         if (pressed && !Raylib.IsWindowFocused()) Raylib.SetWindowFocused();
-        // The side button that means "back" is reported as either of two by different mice.
-        state.SetButton(Input.BackMouseButton, Raylib.IsMouseButtonDown(MouseButton.Side) || Raylib.IsMouseButtonDown(MouseButton.Back));
         foreground.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), pressed);
         state.scroll = Raylib.GetMouseWheelMove();
         PollGamepad(state);
 
+        QueueKeys();
+        inputQueue.ApplyFrame(state);
+        // Held keys repeat as the system repeats them (deleting a word by holding Backspace).
         foreach (var (key, code) in keyMap)
-        {
-            if (Raylib.IsKeyDown(key)) state.SetKey(code, true);
-            else if (!HeldByOther(key, code)) state.SetKey(code, false);
-            // Held keys repeat as the system repeats them (deleting a word by holding Backspace).
             if (Raylib.IsKeyPressedRepeat(key)) state.keysDown.Add(code);
-        }
 
         Span<char> utf16 = stackalloc char[2];
         for (int c = Raylib.GetCharPressed(); c > 0; c = Raylib.GetCharPressed())
@@ -70,7 +67,17 @@ public sealed partial class RaylibBackend
         }
     }
 
-    /// <summary>Return is reached by two keys; it is released only when neither is down.</summary>
-    static bool HeldByOther(KeyboardKey key, KeyCode code)
-        => code == KeyCode.Return && Raylib.IsKeyDown(key == KeyboardKey.Enter ? KeyboardKey.KpEnter : KeyboardKey.Enter);
+    /// <summary>Queues the key presses and releases since the last frame (see <see cref="KeyChanges"/>).</summary>
+    void QueueKeys()
+    {
+        var changes = keyChanges ??= new KeyChanges(inputQueue.Add);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (codeOf.TryGetValue((KeyboardKey)k, out var code)) changes.Pressed(code);
+        foreach (var (code, keys) in keyGroups)
+        {
+            bool down = false;
+            foreach (var key in keys) down |= Raylib.IsKeyDown(key);
+            changes.Now(code, down);
+        }
+    }
 }

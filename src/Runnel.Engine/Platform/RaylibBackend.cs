@@ -164,6 +164,7 @@ public sealed partial class RaylibBackend : IBackend
         if (shutDown) return;
         shutDown = true;
         CloseAudio();
+        CloseButtonFeed();
         ReleaseTextures();
         ReleaseFonts();
         if (open) Raylib.CloseWindow();

@@ -87,6 +87,7 @@ public partial class Board
         UpdateUndoRedoButton();
         ChangeTilePosition(tile, newPosition);
         currentMove = currentMove + 1;
+        Debug.Log($"Slide made: {Number(currentMove)} on the counter.");
         CheckCompletion();
     }
 
@@ -108,6 +109,7 @@ public partial class Board
         MoveTileTo(move.tile, move.fromPosition);
         currentMove = currentMove - 1;
         moveCursor--;
+        Debug.Log($"Slide undone: {Number(currentMove)} on the counter.");
         UpdateUndoRedoButton();
         PlaySlide();
     }
@@ -120,6 +122,7 @@ public partial class Board
         var move = moves[moveCursor];
         MoveTileTo(move.tile, move.toPosition);
         currentMove = currentMove + 1;
+        Debug.Log($"Slide redone: {Number(currentMove)} on the counter.");
         UpdateUndoRedoButton();
         PlaySlide();
     }

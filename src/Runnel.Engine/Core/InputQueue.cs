@@ -1,0 +1,50 @@
+namespace Runnel.Engine;
+
+/// <summary>
+/// Presses and releases in the order they came, handed to the frames so that every one counts. A frame takes
+/// the events in turn until one would change a button or key that has already changed in that frame; that one
+/// and the rest wait for the next frame. So a press and its release that came between two frames (a quick
+/// click, a touchpad tap, a key tapped in a few milliseconds) are a press in one frame and a release in the
+/// next, and two clicks are two, for every reader of the frame's input: the event system, the board's drags,
+/// the keyboard shortcuts.
+/// </summary>
+public sealed class InputQueue
+{
+    readonly Queue<InputEvent> events = new();
+
+    /// <summary>Events still waiting for a frame.</summary>
+    public int count => events.Count;
+
+    public void Add(InputEvent e) => events.Enqueue(e);
+
+    public void Clear() => events.Clear();
+
+    /// <summary>
+    /// Applies this frame's share of the waiting events to <paramref name="state"/>, after whatever the frame
+    /// already holds; a button event also puts the pointer where it happened. Returns how many were applied.
+    /// </summary>
+    public int ApplyFrame(InputState state)
+    {
+        int applied = 0;
+        while (events.Count > 0)
+        {
+            var e = events.Peek();
+            if (e.isButton && (e.button < 0 || e.button >= Input.MouseButtons)) { events.Dequeue(); continue; }
+            if (ChangedThisFrame(state, e)) break;
+            events.Dequeue();
+            if (e.isButton)
+            {
+                state.pointer = e.position;
+                state.SetButton(e.button, e.down);
+            }
+            else state.SetKey(e.key, e.down);
+            applied++;
+        }
+        return applied;
+    }
+
+    static bool ChangedThisFrame(InputState state, InputEvent e)
+        => e.isButton
+            ? state.buttonsDown[e.button] || state.buttonsUp[e.button]
+            : state.keysDown.Contains(e.key) || state.keysUp.Contains(e.key);
+}

@@ -1,0 +1,36 @@
+namespace Runnel.Engine;
+
+/// <summary>
+/// Turns what the window library tells of the keys each frame into presses and releases in order. It keeps
+/// every press in order, also of a key let go again within the frame, but of releases only which keys are
+/// down now: a key pressed and no longer down was tapped, and its release follows the frame's presses. A key
+/// pressed again before its release was seen is let go first, so each press counts.
+/// </summary>
+public sealed class KeyChanges
+{
+    readonly Action<InputEvent> send;
+    /// <summary>The keys whose press has gone into the queue and whose release has not.</summary>
+    readonly HashSet<KeyCode> sent = new();
+
+    /// <summary>The changes go to <paramref name="send"/> (the backend's input queue).</summary>
+    public KeyChanges(Action<InputEvent> send) { this.send = send; }
+
+    /// <summary>The next press of this frame, in the order they came.</summary>
+    public void Pressed(KeyCode code)
+    {
+        if (sent.Contains(code)) Send(code, false);
+        Send(code, true);
+    }
+
+    /// <summary>After the frame's presses: whether the key is down now.</summary>
+    public void Now(KeyCode code, bool down)
+    {
+        if (down != sent.Contains(code)) Send(code, down);
+    }
+
+    void Send(KeyCode code, bool down)
+    {
+        if (down) sent.Add(code); else sent.Remove(code);
+        send(InputEvent.Key(code, down));
+    }
+}
