@@ -25,6 +25,7 @@ public class HomeController : BaseController
     public string moreGamesUrl = "https://runnel.example.org/games";
 
     int playFontSize = -1;
+    bool consentWaitLogged;
 
     protected override void Start()
     {
@@ -69,6 +70,8 @@ public class HomeController : BaseController
         var fader = ScreenFader.instance;
         if ((fader != null && fader.isCovering) || ScreenFlow.IsDialogShowing())
         {
+            if (!consentWaitLogged) Debug.Log("The advert consent question waits until the screen change or the open window is over.");
+            consentWaitLogged = true;
             Invoke(nameof(CheckForGDPR), CONSENT_RETRY);
             return;
         }
