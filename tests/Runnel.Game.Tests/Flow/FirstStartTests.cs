@@ -106,4 +106,15 @@ public sealed class FirstStartTests : IDisposable
         screens.engine.RunFor(2f);
         Assert.False(screens.dialogs.IsDialogShowing(), "the dialog still stands over the screen with the clock stopped");
     }
+
+    [Fact]
+    public void TheFirstTabOnTheHomeScreenLandsOnPlay()
+    {
+        PlayerPrefs.SetInt(HomeController.NPA, 0);
+        screens.Open(ScreenFlow.HOME);
+        screens.engine.RunFor(0.8f);
+        screens.backend.PressKey(KeyCode.Tab);
+        screens.engine.Step(2);
+        Assert.Equal(home.playButton, KeyboardFocus.instance!.focused?.gameObject);
+    }
 }
