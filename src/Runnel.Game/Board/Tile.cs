@@ -137,6 +137,9 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
     {
         if (!dragging) return;
         dragging = false;
+        // A refused drag's shake brings the tile home itself; a snap-back now would cut it short.
+        var shake = GetComponent<Shake>();
+        if (shake != null && shake.isShaking) return;
         float away = Vector3.Distance(transform.localPosition, localPosition);
         float speed = away / (Time.time - beginDragTime);
         if (speed > 0f && speed < FLICK_SPEED) SnapBack();

@@ -170,8 +170,9 @@ public static class PlayScene
     {
         var content = Fill(root, "DragGuide");
         // Over the header's star row, which is the one strip of the screen free of controls in every window
-        // shape (the room under the board shrinks to nothing, and the banner lifts the buttons into it).
-        var bubble = Picture(content, "Bubble", "panel_dark", Top, new Vector2(0, -284), new Vector2(900, 96));
+        // shape (the room under the board shrinks to nothing, and the banner lifts the buttons into it); it
+        // hides the stars whole rather than leaving their points sticking out.
+        var bubble = Picture(content, "Bubble", "panel_dark", Top, new Vector2(0, -280), new Vector2(900, 132));
         bubble.type = Image.Type.Sliced;
         Label(bubble.transform, "Text", "Drag a tile into the empty cell next to it", 42, Centre, Vector2.zero, new Vector2(860, 70))
             .color = Pictures.Palette.goldLight;
