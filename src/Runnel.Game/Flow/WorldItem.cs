@@ -69,7 +69,7 @@ public class WorldItem : Behaviour
         }
         else
         {
-            Refusal.Control(gameObject, GameTexts.PackOpensAfter(world + 1, PACK_PRICE));
+            Refusal.Control(gameObject, GameTexts.PackOpensAfter(world + 1));
             OfferUnlock();
         }
     }

@@ -87,7 +87,7 @@ public sealed class RefusedTapTests : IDisposable
         var pack = Runnel.Engine.Object.FindObjectsOfType<WorldItem>().First(w => w.world == 2);
 
         screens.Click(pack.gameObject);
-        AssertRefused(pack.gameObject, $"Solve pack 2 to open pack 3, or pay {WorldItem.PACK_PRICE} coins");
+        AssertRefused(pack.gameObject, "Solve pack 2 to open pack 3");
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.UnlockPackage));
     }
 

@@ -22,9 +22,8 @@ public static class GameTexts
     /// <summary>A locked level of the grid: the level to solve before it opens (numbered from 1).</summary>
     public static string SolveLevelFirst(int levelNumber) => $"Solve level {N(levelNumber)} first";
 
-    /// <summary>A locked pack: the pack whose last level opens it (numbered from 1), or its price.</summary>
-    public static string PackOpensAfter(int packNumber, int price) =>
-        $"Solve pack {N(packNumber - 1)} to open pack {N(packNumber)}, or pay {N(price)} coins";
+    /// <summary>A locked pack: the pack whose last level opens it (numbered from 1); the unlock window beside it names the price.</summary>
+    public static string PackOpensAfter(int packNumber) => $"Solve pack {N(packNumber - 1)} to open pack {N(packNumber)}";
 
     /// <summary>A player short of coins for a pack: how many more it takes.</summary>
     public static string MoreCoinsNeeded(int n) => n == 1 ? "You need 1 more coin." : $"You need {N(n)} more coins.";
