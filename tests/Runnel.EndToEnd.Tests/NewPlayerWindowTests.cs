@@ -167,4 +167,44 @@ public sealed class NewPlayerWindowTests
         Assert.Equal(1, StoredInt(stored, "continue_play_level"));
         Assert.Equal(0, StoredInt(stored, "npa"));
     }
+
+    /// <summary>
+    /// Play pressed in the moment just before the consent question comes up (its fade then runs into the
+    /// question's stopped clock). The release is put off by a growing number of pointer steps, each seen by the
+    /// game, until a run logs that the question waited for the fade; every run must reach the first level.
+    /// </summary>
+    [WindowFact]
+    public void Play_pressed_just_before_the_consent_question_never_locks_the_screen()
+    {
+        const string waited = "The advert consent question waits";
+        var play = Centre(0, -20);
+        var tried = new List<string>();
+        for (int steps = 0; steps <= 40; steps += 2)
+        {
+            using var run = GameRun.Start(display, "--window", $"{Width}x{Height}", "--seconds", "120", "--log-input");
+            hand = Hand.For(display, run);
+            hand.MoveTo(play);
+            Assert.True(run.WaitForOutput("Home screen: the Play button reads \"PLAY\".", 30), run.text);
+            hand.ButtonDown();
+            for (int i = 0; i < steps; i++) hand.MoveTo((play.x + (i % 2 == 0 ? 1 : 0), play.y));
+            hand.ButtonUp();
+
+            var first = run.WaitForLine(l => l.Contains("Screen shown: Play.", StringComparison.Ordinal)
+                || l.Contains("The advert consent question is up", StringComparison.Ordinal), 0, 20);
+            Assert.True(first != null, $"After Play with {steps} pointer steps the game answered nothing. Output:\n{run.text}");
+            if (!first!.Contains("Screen shown: Play.", StringComparison.Ordinal))
+            {
+                // The question came first and caught the press: it must still take an answer, and Play then go.
+                ClickUntil(run, Centre(0, -150), "Advert consent answered");
+                ClickUntil(run, play, "Screen shown: Play.");
+            }
+            tried.Add($"{steps} steps: {(run.text.Contains(waited, StringComparison.Ordinal) ? "the question waited" : first.Contains("Play") ? "Play first" : "the question first")}");
+            if (run.text.Contains(waited, StringComparison.Ordinal))
+            {
+                output.WriteLine(string.Join("\n", tried));
+                return;
+            }
+        }
+        throw new Xunit.Sdk.XunitException("No press landed while the fade and the question met:\n" + string.Join("\n", tried));
+    }
 }

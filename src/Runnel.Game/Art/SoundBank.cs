@@ -89,6 +89,7 @@ public sealed class SoundBank
             () => SoundChimes.Star(1),
             () => SoundChimes.Star(2),
             () => SoundChimes.Star(3),
+            SoundEffects.Refuse,
         };
         var clips = new AudioClip[makers.Length];
         Parallel.For(0, makers.Length, i => clips[i] = makers[i]());

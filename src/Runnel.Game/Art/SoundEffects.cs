@@ -2,7 +2,7 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>The board's own noises: a tile sliding over wood, and the ball dropping into the goal.</summary>
+/// <summary>The board's own noises: a tile sliding over wood, the ball dropping into the goal, and the knock of a refused tap.</summary>
 public static class SoundEffects
 {
     // A small block of wood being tapped: a low tone with quickly dying inharmonic overtones.
@@ -42,5 +42,16 @@ public static class SoundEffects
         b.AddNote(cup, 0.17, 0.15f, 330, 0.12f);
         b.AddNote(thump, 0.28, 0.04f, 140, 0.15f, glideTo: 85);
         return b.ToEffect("BallEnd", 0.75f);
+    }
+
+    /// <summary>Two quick dull knocks, the second lower: the answer of a tap that cannot act. Short and soft, as it may come often.</summary>
+    public static AudioClip Refuse()
+    {
+        var b = new SynthBuffer(0.26, 1, circular: false);
+        b.AddNote(woodBlock, 0.003, 0.02f, 180, 0.55f);
+        b.AddNote(thump, 0.003, 0.03f, 120, 0.3f, glideTo: 95);
+        b.AddNote(woodBlock, 0.09, 0.02f, 140, 0.5f);
+        b.AddNote(thump, 0.09, 0.03f, 100, 0.28f, glideTo: 80);
+        return b.ToEffect("Refuse", 0.6f);
     }
 }

@@ -11,7 +11,7 @@ public class Sound : Behaviour
 {
     public enum Button { Default = 0 }
 
-    public enum Others { Slide = 0, Win = 1, GetStar = 2, BallEnd = 3, Star1 = 4, Star2 = 5, Star3 = 6 }
+    public enum Others { Slide = 0, Win = 1, GetStar = 2, BallEnd = 3, Star1 = 4, Star2 = 5, Star3 = 6, Refuse = 7 }
 
     public const string SOUND_ENABLED = "sound_enabled";
 

@@ -17,6 +17,11 @@ public partial class Board
     public void ShowHint()
     {
         if (hintBeginShowing || MainController.IsLevelComplete()) return;
+        if (!usedHint && CurrencyController.GetBalance() < HINT_PRICE)
+        {
+            RefuseHint();
+            return;
+        }
         if (Sound.instance != null) Sound.instance.PlayButton(Sound.Button.Default);
         if (hintShowing)
         {
@@ -31,6 +36,17 @@ public partial class Board
             if (hintPrice != null) hintPrice.SetActive(false);
             StartCoroutine(IESHowHint());
         }
+    }
+
+    /// <summary>Too few coins: the button says so, and a rewarded video that can play is offered for the coins.</summary>
+    void RefuseHint()
+    {
+        Refusal.Control(hintButton != null ? hintButton.gameObject : null, GameTexts.NotEnoughCoinsForHint);
+        var dialogs = DialogController.instance;
+        if (dialogs == null || !RewardedVideoButton.IsAvailableToShow()) return;
+        Debug.Log("A rewarded video is offered for the coins of a hint.");
+        dialogs.ShowYesNoDialog(GameTexts.HintVideoTitle, GameTexts.HintVideoOffer(HINT_PRICE, ConfigController.Config.rewardedVideoAmount),
+            () => { if (AdmobController.instance != null) AdmobController.instance.ShowRewardBasedVideo(); }, null, DialogShow.STACK);
     }
 
     public void HideHint()

@@ -16,6 +16,7 @@ public partial class Board
         {
             _currentMove = value;
             if (currentMoveText != null) currentMoveText.text = Number(value);
+            ShowMoveStars();
         }
     }
 
@@ -27,6 +28,7 @@ public partial class Board
         {
             _targetMove = value;
             if (targetMoveText != null) targetMoveText.text = value == 0 ? "-" : Number(value);
+            ShowMoveStars();
         }
     }
 
@@ -39,6 +41,18 @@ public partial class Board
             _bestMove = value;
             if (bestMoveText != null) bestMoveText.text = value == -1 ? "-" : Number(value);
         }
+    }
+
+    /// <summary>
+    /// On a move-scored level the header's stars show what the slides so far would score, as the puzzle's
+    /// scoring rule answers; on a star level they fill as the ball picks stars up.
+    /// </summary>
+    void ShowMoveStars()
+    {
+        if (level == null || level.mode == Level.LevelMode.Star) return;
+        int stars = Score.Stars(false, 0, targetMove, currentMove);
+        for (int i = 0; i < headerStarTransforms.Length; i++)
+            if (headerStarTransforms[i] != null) headerStarTransforms[i].SetActive(i < stars);
     }
 
     static string Number(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);

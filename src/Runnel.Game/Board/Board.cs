@@ -26,7 +26,7 @@ public partial class Board : Behaviour
     public Transform? ballRegion;
     /// <summary>The header's star slots in the order they light.</summary>
     public GameObject[] headerStarTransforms = [];
-    public Button? undoButton, redoButton;
+    public Button? undoButton, redoButton, hintButton;
 
     public static Board? instance;
 

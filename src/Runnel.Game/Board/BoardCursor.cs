@@ -54,6 +54,7 @@ public sealed class BoardCursor : Behaviour
         {
             var tile = board.GetTile(cell);
             if (tile != null && tile.SlideToward(step)) cell += step;
+            else if (tile != null && !board.isSliding && !MainController.IsLevelComplete()) Refusal.Say(tile.gameObject, tile.width * Tile.REFUSED_SWING, null);
             return;
         }
         var next = cell + step;

@@ -30,6 +30,7 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
 
     public Vector3 moveDirect;
     public bool dragging;
+    [NonSerialized] bool refusedThisDrag;
     /// <summary>True from the start of a slide until the board has recorded it.</summary>
     public bool sliding;
     public Vector3 beginMousePosition;
@@ -81,6 +82,7 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         var editor = BoardEditor.instance;
         if (board == null && editor != null && editor.hintShowing) editor.HideHint();
         dragging = true;
+        refusedThisDrag = false;
         beginDragTime = Time.time;
         beginMousePosition = PointerWorldPosition();
     }
@@ -100,7 +102,11 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
             moveDirect = d.y > 0 ? Vector3.up : Vector3.down;
             travel = MathF.Abs(d.y);
         }
-        if (!CanMove(moveDirect)) return;
+        if (!CanMove(moveDirect))
+        {
+            RefuseDrag(travel);
+            return;
+        }
 
         // The board's units are a hundredth of the world's.
         transform.localPosition = localPosition + moveDirect * travel * 100f;
@@ -111,10 +117,29 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         }
     }
 
+    /// <summary>How far a refused tile swings, as a share of its width.</summary>
+    public const float REFUSED_SWING = 0.06f;
+
+    /// <summary>
+    /// A drag that has gone a fifth of a cell toward a way the tile cannot go: once per drag, the tile shakes and
+    /// knocks. Not while a slide runs (the board is busy, not the move wrong) nor when the tile is off its cell.
+    /// </summary>
+    void RefuseDrag(float travel)
+    {
+        var board = Board.instance;
+        if (refusedThisDrag || board == null || board.isSliding || travel * 100f <= width / 5f) return;
+        if (Vector3.Distance(transform.localPosition, localPosition) > 1e-3f) return;
+        refusedThisDrag = true;
+        Refusal.Say(gameObject, width * REFUSED_SWING, null);
+    }
+
     public void OnEndDrag(PointerEventData eventData)
     {
         if (!dragging) return;
         dragging = false;
+        // A refused drag's shake brings the tile home itself; a snap-back now would cut it short.
+        var shake = GetComponent<Shake>();
+        if (shake != null && shake.isShaking) return;
         float away = Vector3.Distance(transform.localPosition, localPosition);
         float speed = away / (Time.time - beginDragTime);
         if (speed > 0f && speed < FLICK_SPEED) SnapBack();

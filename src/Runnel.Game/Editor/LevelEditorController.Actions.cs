@@ -122,7 +122,7 @@ public partial class LevelEditorController
             return;
         }
         string why = report.solvable
-            ? $"Its target of {N(report.target)} is below its shortest solution of {N(report.shortest)} slides: no player can reach it."
+            ? $"Its target of {N(report.target)} is below its shortest solution of {GameTexts.Slides(report.shortest)}: no player can reach it."
             : "The solver found no way to solve it from this board.";
         Ask("Save this level?", why + " Save it anyway?", Save);
     }

@@ -79,7 +79,7 @@ public sealed class SolverCheck
                     $"Level check: no solution: no arrangement reachable from this board joins the start to the goal ({N(solve.statesVisited)} arrangements seen).");
             case SolveStatus.OverBudget:
                 return Report(level, revision, CheckReport.Outcome.OverBudget, 0, false, false, solve.statesVisited,
-                    $"Level check: the solver's budget ran out after {N(solve.statesVisited)} arrangements with no solution of {N(solve.depthSearched)} slides or fewer; whether the level can be solved is not known.");
+                    $"Level check: the solver's budget ran out after {N(solve.statesVisited)} arrangements with no solution of {GameTexts.Slides(solve.depthSearched)} or fewer; whether the level can be solved is not known.");
             case SolveStatus.TooLarge:
                 return Report(level, revision, CheckReport.Outcome.TooLarge, 0, false, false, 0,
                     $"Level check: the board is too large for the solver: {solve.reason}.");
@@ -104,7 +104,7 @@ public sealed class SolverCheck
 
         var lines = new List<string>
         {
-            $"Level check: solvable from the scrambled board, shortest {N(solve.length)} slides, target {N(level.targetMove)}."
+            $"Level check: solvable from the scrambled board, shortest {GameTexts.Slides(solve.length)}, target {N(level.targetMove)}."
         };
         if (solve.length == 0) lines.Add("The channel is already complete: the level is solved before the first slide.");
         if (level.targetMove < solve.length) lines.Add("The target is below the shortest solution: no player can reach it.");

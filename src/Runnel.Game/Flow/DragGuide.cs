@@ -33,6 +33,7 @@ public class DragGuide : Behaviour
         var controller = GuideController.instance;
         if (controller != null) controller.Show(TYPE);
         else guide.Show();
+        ShowStarRow(board, false);
         running = true;
         Debug.Log("Guide: drag a tile into the empty cell next to it.");
     }
@@ -47,6 +48,7 @@ public class DragGuide : Behaviour
             var controller = GuideController.instance;
             if (controller != null) controller.Done(TYPE);
             else if (guide != null) guide.Done();
+            if (board != null) ShowStarRow(board, true);
             return;
         }
         elapsed += Time.deltaTime;
@@ -54,6 +56,13 @@ public class DragGuide : Behaviour
         float k = Mathf.Clamp01(t);
         k = k * k * (3f - 2f * k);
         hand.position = Vector3.Lerp(from, to, k);
+    }
+
+    /// <summary>The guide's line stands over the header's star row, whose stars would show through its plate.</summary>
+    static void ShowStarRow(Board board, bool on)
+    {
+        foreach (var lit in board.headerStarTransforms)
+            if (lit != null && lit.transform.parent != null) lit.transform.parent.gameObject.SetActive(on);
     }
 
     /// <summary>

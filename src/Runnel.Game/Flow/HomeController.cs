@@ -23,6 +23,7 @@ public class HomeController : BaseController
     public GameObject? GDPR_Popup;
 
     int playFontSize = -1;
+    bool consentWaitLogged;
 
     protected override void Start()
     {
@@ -56,9 +57,22 @@ public class HomeController : BaseController
         }
     }
 
+    /// <summary>Seconds between looks while a fade or a dialog holds the screen.</summary>
+    public const float CONSENT_RETRY = 0.1f;
+
     public void CheckForGDPR()
     {
         if (PlayerPrefs.GetInt(NPA, -1) != -1 || GDPR_Popup == null) return;
+        // Stopping the clock under a running fade or over an open dialog would freeze it half-way: the
+        // question waits until the screen is the player's again (a fade away leaves it for the next visit).
+        var fader = ScreenFader.instance;
+        if ((fader != null && fader.isCovering) || ScreenFlow.IsDialogShowing())
+        {
+            if (!consentWaitLogged) Debug.Log("The advert consent question waits until the screen change or the open window is over.");
+            consentWaitLogged = true;
+            Invoke(nameof(CheckForGDPR), CONSENT_RETRY);
+            return;
+        }
         GDPR_Popup.SetActive(true);
         Time.timeScale = 0f;
         Debug.Log("The advert consent question is up; the game clock waits for the answer.");

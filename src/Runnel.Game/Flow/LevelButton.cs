@@ -4,7 +4,8 @@ namespace Runnel.Game;
 
 /// <summary>
 /// One level of the grid: solved levels show their number and the stars earned, the first unsolved one
-/// stands out, and the levels beyond it show the locked picture and cannot be clicked.
+/// stands out, and the levels beyond it show the locked picture: a click on one shakes it and names the
+/// level to solve first.
 /// </summary>
 public class LevelButton : Behaviour
 {
@@ -32,6 +33,12 @@ public class LevelButton : Behaviour
         if (star2 != null) star2.SetActive(n > 1);
         if (star3 != null) star3.SetActive(n > 2);
         if (button != null) button.onClick.AddListener(OnClick);
+        if (button != null && !isPassed && !isCurrent)
+        {
+            var refused = gameObject.AddComponent<RefusedTap>();
+            refused.button = button;
+            refused.reason = () => GameTexts.SolveLevelFirst(Prefs.unlockedLevel + 1);
+        }
     }
 
     public void OnClick()

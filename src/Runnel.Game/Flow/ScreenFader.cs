@@ -5,7 +5,8 @@ namespace Runnel.Game;
 /// <summary>
 /// The dark cover every scene change passes through: it fades in over the screen, the next scene replaces
 /// the old one behind it, and it fades away again. While it covers the screen its picture catches every
-/// pointer press, so nothing can be clicked half-way through a change.
+/// pointer press, so nothing can be clicked half-way through a change. It runs in real time: a question
+/// that stops the game clock must never leave the cover half-way up, catching every press for good.
 /// </summary>
 public sealed class ScreenFader : Behaviour
 {
@@ -40,13 +41,13 @@ public sealed class ScreenFader : Behaviour
     {
         if (animator != null) animator.SetTrigger("fade_out");
         if (cover != null) cover.enabled = true;
-        Timer.Schedule(this, DURATION, () => onComplete?.Invoke());
+        Timer.ScheduleRealtime(this, DURATION, () => onComplete?.Invoke());
     }
 
     public void FadeIn(Action? onComplete)
     {
         if (animator != null) animator.SetTrigger("fade_in");
-        Timer.Schedule(this, DURATION, () =>
+        Timer.ScheduleRealtime(this, DURATION, () =>
         {
             if (cover != null) cover.enabled = false;
             Debug.Log("Screen shown: " + SceneManager.GetActiveScene().name + ".");

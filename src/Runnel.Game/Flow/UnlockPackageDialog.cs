@@ -30,7 +30,7 @@ public class UnlockPackageDialog : Dialog
             Debug.Log($"Pack {worldIndex + 1} stays locked: {missing} more coins are needed.");
             if (shortText != null)
             {
-                shortText.text = "You need " + missing + " more coins.";
+                shortText.text = GameTexts.MoreCoinsNeeded(missing);
                 shortText.gameObject.SetActive(true);
             }
             if (videoOffer != null) videoOffer.SetActive(true);

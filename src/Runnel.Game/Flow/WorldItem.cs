@@ -5,7 +5,7 @@ namespace Runnel.Game;
 /// <summary>
 /// One pack on the pack list. An open pack shows the levels solved in order out of the pack's levels, the
 /// stars earned out of three per level and a bar of its progress; a locked one its lock and price. A click
-/// opens the level grid of an open pack, or offers a locked one for coins.
+/// opens the level grid of an open pack; on a locked one it shakes, says what opens it and offers it for coins.
 /// </summary>
 public class WorldItem : Behaviour
 {
@@ -67,7 +67,11 @@ public class WorldItem : Behaviour
             CUtils.LoadScene(ScreenFlow.LEVELS, true);
             if (Sound.instance != null) Sound.instance.PlayButton(Sound.Button.Default);
         }
-        else OfferUnlock();
+        else
+        {
+            Refusal.Control(gameObject, GameTexts.PackOpensAfter(world + 1));
+            OfferUnlock();
+        }
     }
 
     /// <summary>A new unlock window for this pack.</summary>

@@ -66,6 +66,7 @@ public static class GameMasterScene
 
         var animator = canvasObj.AddComponent<Animator>();
         AnimatorPresets.Fader(animator);
+        animator.updateMode = AnimatorUpdateMode.UnscaledTime;
         var fader = canvasObj.AddComponent<ScreenFader>();
         fader.animator = animator;
         fader.cover = cover;

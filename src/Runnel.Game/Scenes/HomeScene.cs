@@ -36,6 +36,7 @@ public static class HomeScene
         play.type = Image.Type.Sliced;
         var playButton = ButtonLook.Make(play);
         playButton.onClick.AddListener(home.OnPlayClick);
+        play.gameObject.AddComponent<FirstFocus>();
         home.playButton = play.gameObject;
         home.txtPlay = Label(play.transform, "Label", "PLAY", 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
 

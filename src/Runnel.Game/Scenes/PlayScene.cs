@@ -165,12 +165,14 @@ public static class PlayScene
         return Label(panel.transform, "Value", "-", 54, Centre, new Vector2(0, -18), new Vector2(280, 64), FontStyle.Bold);
     }
 
-    /// <summary>The first level's guide: a hand over the board and a line of help under the counters, hidden until due.</summary>
+    /// <summary>The first level's guide: a hand over the board and a line of help over the star row, hidden until due.</summary>
     static void MakeGuide(RectTransform root)
     {
         var content = Fill(root, "DragGuide");
-        // Between the foot of the board and the buttons.
-        var bubble = Picture(content, "Bubble", "panel_dark", Bottom, new Vector2(0, 318), new Vector2(900, 96));
+        // Over the header's star row, which is the one strip of the screen free of controls in every window
+        // shape (the room under the board shrinks to nothing, and the banner lifts the buttons into it); it
+        // hides the stars whole rather than leaving their points sticking out.
+        var bubble = Picture(content, "Bubble", "panel_dark", Top, new Vector2(0, -280), new Vector2(900, 132));
         bubble.type = Image.Type.Sliced;
         Label(bubble.transform, "Text", "Drag a tile into the empty cell next to it", 42, Centre, Vector2.zero, new Vector2(860, 70))
             .color = Pictures.Palette.goldLight;
@@ -192,6 +194,7 @@ public static class PlayScene
         board.undoButton = RoundButton(root, "UndoButton", "button_undo", Bottom, new Vector2(-300, 170), 160, board.UndoMove);
         board.redoButton = RoundButton(root, "RedoButton", "button_redo", Bottom, new Vector2(300, 170), 160, board.RedoMove);
         var hint = RoundButton(root, "HintButton", "button_bulb", Bottom, new Vector2(0, 170), 160, board.ShowHint);
+        board.hintButton = hint;
         var price = Picture(hint.transform, "Price", "panel_dark", Centre, new Vector2(52, -62), new Vector2(120, 56));
         price.type = Image.Type.Sliced;
         Picture(price.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40));

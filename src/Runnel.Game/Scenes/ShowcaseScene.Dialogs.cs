@@ -42,7 +42,7 @@ public static partial class ShowcaseScene
             .horizontalOverflow = HorizontalWrapMode.Wrap;
     }
 
-    static void AskReplay() => Dialogs?.ShowYesNoDialog("Replay?", "Do you want to replay the game ?",
+    static void AskReplay() => Dialogs?.ShowYesNoDialog("Replay?", GameTexts.ReplayQuestion,
         () => Toast.instance?.ShowMessage("You chose to replay.", 2f), () => Toast.instance?.ShowMessage("You chose to stay.", 2f), DialogShow.STACK);
 
     static void ShowNotice() => Dialogs?.ShowOkDialog("A long notice",

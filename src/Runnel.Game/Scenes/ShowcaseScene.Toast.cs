@@ -20,7 +20,7 @@ public static partial class ShowcaseScene
                 Toast.instance?.ShowMessage("Second of three", 2f);
                 Toast.instance?.ShowMessage("Third of three", 2f);
             }),
-            ("Wait [W]", KeyCode.W, () => Toast.instance?.ShowMessage("Ad is not available now, please wait..", 2f)),
+            ("Wait [W]", KeyCode.W, () => Toast.instance?.ShowMessage(GameTexts.VideoNotReady, 2f)),
             ("Empty [E]", KeyCode.E, () => Toast.instance?.ShowMessage("", 2f)),
         };
         for (int i = 0; i < actions.Length; i++)

@@ -93,14 +93,15 @@ public class Dialog : Behaviour
     {
         if (!isShowing) return;
         isShowing = false;
-        // The close step waits in game time; while the game clock stands still the dialog goes at once.
+        // While the game clock stands still the dialog goes at once. The hide clip plays in real time, and so
+        // does the wait for it: a clock stopped half-way through must not leave the dialog over the screen.
         if (anim == null || !IsIdle() || hidingAnimation == null || Time.timeScale <= 0f)
         {
             DoClose();
             return;
         }
         anim.SetTrigger("hide");
-        Timer.Schedule(this, hidingAnimation.length, DoClose);
+        Timer.ScheduleRealtime(this, hidingAnimation.length, DoClose);
     }
 
     public void DoClose()

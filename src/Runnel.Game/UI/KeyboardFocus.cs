@@ -141,7 +141,8 @@ public sealed class KeyboardFocus : Behaviour
         var list = Candidates();
         if (list.Count == 0) return null;
         int i = focused is null ? -1 : IndexOf(list, focused);
-        if (i < 0) return way > 0 ? list[0] : list[^1];
+        if (i < 0 && way > 0) return list.FirstOrDefault(s => s.GetComponent<FirstFocus>() != null) ?? list[0];
+        if (i < 0) return list[^1];
         return list[(i + way + list.Count) % list.Count];
     }
 

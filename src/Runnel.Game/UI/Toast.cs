@@ -21,8 +21,11 @@ public class Toast : Behaviour
     public const float FRESHNESS = 2.0f;
     /// <summary>Seconds the fade-out is given before the toast counts as free.</summary>
     public const float HIDING_TIME = 0.75f;
-    /// <summary>Room beside the message on the plate, in canvas units.</summary>
-    public const float PADDING = 30f;
+    /// <summary>
+    /// Room beside the message on the plate, in canvas units: most of the plate's rounded ends (46 units
+    /// each), since words that reach into them look pressed to the rim.
+    /// </summary>
+    public const float PADDING = 80f;
 
     public RectTransform? backgroundTransform;
     public RectTransform? messageTransform;

@@ -20,7 +20,7 @@ public sealed class SoundCheckTests : IDisposable
         SoundCheck.Run();
         Assert.True(engine.backend.RunUntil(() => Application.quitRequested, maxSeconds: 60f));
 
-        string[] expected = ["Click", "Slide", "Win", "GetStar", "BallEnd", "Star1", "Star2", "Star3", "Background1", "Background2"];
+        string[] expected = ["Click", "Slide", "Win", "GetStar", "BallEnd", "Star1", "Star2", "Star3", "Refuse", "Background1", "Background2"];
         Assert.Equal(expected, engine.recorder.played);
         Assert.All(engine.recorder.log.Where(e => e.kind == Kind.Play), e => Assert.Equal(1f, e.volume));
 

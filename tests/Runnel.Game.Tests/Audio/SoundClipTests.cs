@@ -8,10 +8,10 @@ public sealed class SoundClipTests
 {
     static AudioClip Clip(string name) => SoundBank.Shared.all.Single(c => c.name == name);
 
-    static readonly string[] names = ["Click", "Slide", "Win", "GetStar", "BallEnd", "Star1", "Star2", "Star3", "Background1", "Background2"];
+    static readonly string[] names = ["Click", "Slide", "Win", "GetStar", "BallEnd", "Star1", "Star2", "Star3", "Refuse", "Background1", "Background2"];
 
     public static TheoryData<string> AllClips => new(names);
-    public static TheoryData<string> Effects => new("Click", "Slide", "Win", "GetStar", "BallEnd", "Star1", "Star2", "Star3");
+    public static TheoryData<string> Effects => new("Click", "Slide", "Win", "GetStar", "BallEnd", "Star1", "Star2", "Star3", "Refuse");
     public static TheoryData<string> Tracks => new("Background1", "Background2");
 
     [Fact]

@@ -69,7 +69,8 @@ public sealed class HintTests : IDisposable
         Assert.False(board.usedHint || board.hintBeginShowing || board.hintShowing);
         Assert.Equal(0, Shown);
         Assert.True(board.hintPrice!.activeSelf);   // refused: the price still stands
-        Assert.Single(play.Played, n => n == "Click");
+        Assert.Single(play.Played, n => n == "Refuse");
+        Assert.DoesNotContain("Click", play.Played);
 
         CurrencyController.CreditBalance(5);
         Assert.Equal("10", Balance.text);

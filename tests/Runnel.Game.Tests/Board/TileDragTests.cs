@@ -51,14 +51,16 @@ public sealed class TileDragTests : IDisposable
             Assert.Equal(new Vector3(1, 1, 0), tile.position);   // recorded only when the slide ends
         }
         else if (outcome == Outcome.Stays)
-            Assert.Equal(home, tile.transform.localPosition);
+            // It does not follow the pointer; a refused drag only shakes it within its swing.
+            Assert.InRange(Vector3.Distance(home, tile.transform.localPosition), 0f, tile.width * Tile.REFUSED_SWING + 0.01f);
         else
             Assert.Equal(home + new Vector3(tx, ty, 0), tile.transform.localPosition, new VectorNear(0.01f));
 
         int frames = (int)MathF.Round((release - held) * 60f) - 1;
         play.engine.Step(Math.Max(0, frames));
         play.EndDrag();
-        play.engine.RunFor(0.1f);
+        // Time for a slide to end, or for a refused drag's shake to die away.
+        play.engine.RunFor(Shake.DURATION + 0.1f);
 
         Assert.False(tile.dragging);
         Assert.Equal(new Vector3(cx, cy, 0), tile.position);
@@ -143,7 +145,7 @@ public sealed class TileDragTests : IDisposable
         var tile = play.TileAt(x, y);
         play.BeginDrag(x, y, new Vector2(tx, ty));
         play.EndDrag();
-        play.engine.RunFor(0.1f);
+        play.engine.RunFor(Shake.DURATION + 0.1f);
         Assert.Equal(new Vector3(x, y, 0), tile.position);
         Assert.Equal(tile.localPosition, tile.transform.localPosition);
         Assert.Equal(0, play.board.currentMove);

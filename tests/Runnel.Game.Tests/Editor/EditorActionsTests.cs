@@ -45,7 +45,7 @@ public sealed class EditorActionsTests : IDisposable
         Assert.True(f.form.checkingPanel!.activeSelf);
         Assert.Equal("Checking the level with the solver…", f.form.statusText!.text);
         FinishCheck();
-        Assert.Contains("Level check: solvable from the scrambled board, shortest 1 slides, target 1.", f.Infos);
+        Assert.Contains("Level check: solvable from the scrambled board, shortest 1 slide, target 1.", f.Infos);
 
         // The C key does the same.
         f.engine.log.Clear();
@@ -53,7 +53,7 @@ public sealed class EditorActionsTests : IDisposable
         FinishCheck();
 
         Assert.False(f.form.checkingPanel!.activeSelf);
-        const string line = "Level check: solvable from the scrambled board, shortest 1 slides, target 1.";
+        const string line = "Level check: solvable from the scrambled board, shortest 1 slide, target 1.";
         Assert.Contains(line, f.Infos);
         Assert.Contains(line, f.form.statusText!.text);
         Assert.Contains("The hint path is the channel of a shortest solution.", f.form.statusText.text);
@@ -119,7 +119,7 @@ public sealed class EditorActionsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("target below", "Its target of 0 is below its shortest solution of 1 slides")]
+    [InlineData("target below", "Its target of 0 is below its shortest solution of 1 slide")]
     [InlineData("no solution", "The solver found no way to solve it from this board.")]
     public void Saving_a_level_out_of_reach_asks_first_and_saves_only_on_yes(string what, string question)
     {

@@ -20,7 +20,7 @@ public sealed class SolverCheckTests
     public static TheoryData<string, string, int, CheckReport.Outcome, int, string> Cases => new()
     {
         // case, board, target, outcome, shortest, a line the report must hold
-        { "one slide on target", OneSlide, 1, CheckReport.Outcome.Solved, 1, "Level check: solvable from the scrambled board, shortest 1 slides, target 1." },
+        { "one slide on target", OneSlide, 1, CheckReport.Outcome.Solved, 1, "Level check: solvable from the scrambled board, shortest 1 slide, target 1." },
         { "target below", OneSlide, 0, CheckReport.Outcome.Solved, 1, "The target is below the shortest solution: no player can reach it." },
         { "target above", OneSlide, 4, CheckReport.Outcome.Solved, 1, "The target is above the shortest solution." },
         { "complete already", "S> N- G<\n.. .. ..\n.. .. ..", 0, CheckReport.Outcome.Solved, 0, "already complete" },

@@ -30,9 +30,14 @@ public sealed class FirstRunGuideTests : IDisposable
         screens.engine.RunFor(0.6f);
         Assert.True(hand.position.y < start.y);
 
+        // The line stands over the star row, which is hidden until the guide goes.
+        var slots = screens.play.board.headerStarTransforms.Select(s => s.transform.parent!.gameObject).ToList();
+        Assert.All(slots, s => Assert.False(s.activeSelf));
+
         screens.play.SlideTile(3, 2, Vector2.up);
         screens.engine.Step();
         Assert.False(Content().activeSelf);
+        Assert.All(slots, s => Assert.True(s.activeSelf));
         Assert.True(Guide.IsDone(DragGuide.TYPE));
 
         GameLoop.LoadSceneNow(PlayScene.BuildIndex);

@@ -97,7 +97,7 @@ public sealed class PackListTests : IDisposable
         Assert.Equal(!bought, Entry(3).lockedImage!.activeSelf);
         if (bought) Assert.Equal("0/120", Entry(3).progress!.text);
         Assert.Equal(!bought, screens.dialogs.IsDialogShowing(DialogType.UnlockPackage));
-        if (!bought) Assert.Equal("You need 1 more coins.", dialog.shortText!.text);
+        if (!bought) Assert.Equal("You need 1 more coin.", dialog.shortText!.text);
         Assert.Equal(bought, screens.engine.log.Any(l => l.text == "Unlock :3"));
         Assert.Equal(ScreenFlow.PACKS, screens.scene);
     }

@@ -217,7 +217,7 @@ public sealed class WinAndPauseTests : IDisposable
         screens.engine.RunFor(0.5f);
         screens.Click(screens.Named("ReplayButton"));
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.YesNo));
-        Assert.Equal(ButtonReplay.Question, screens.dialogs.current!.GetComponentsInChildren<Text>().First(t => t.name == "Message").text);
+        Assert.Equal("Do you want to replay the level?", screens.dialogs.current!.GetComponentsInChildren<Text>().First(t => t.name == "Message").text);
         screens.engine.RunFor(0.5f);
         screens.Click(screens.Named(yes ? "YesButton" : "NoButton"));
         screens.engine.RunFor(1.5f);

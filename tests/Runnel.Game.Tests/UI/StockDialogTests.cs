@@ -35,7 +35,7 @@ public sealed class StockDialogTests : IDisposable
     {
         Dialog? currentDuringListener = null;
         int yeses = 0, noes = 0;
-        f.controller.ShowYesNoDialog("Replay?", "Do you want to replay the game ?",
+        f.controller.ShowYesNoDialog("Replay?", "Do you want to replay the level?",
             () => { yeses++; currentDuringListener = f.controller.current; }, () => { noes++; currentDuringListener = f.controller.current; }, DialogShow.STACK);
         f.Settle();
         var question = (YesNoDialog)f.controller.current!;
@@ -62,9 +62,9 @@ public sealed class StockDialogTests : IDisposable
     [Fact]
     public void TheQuestionHelpersWriteTheTextsAndANullTextLeavesItEmpty()
     {
-        f.controller.ShowYesNoDialog(null, "Do you want to replay the game ?", null, null, DialogShow.STACK);
+        f.controller.ShowYesNoDialog(null, "Do you want to replay the level?", null, null, DialogShow.STACK);
         var question = (YesNoDialog)f.controller.current!;
-        Assert.Equal(("", "Do you want to replay the game ?"), (TextOf(question.title), TextOf(question.message)));
+        Assert.Equal(("", "Do you want to replay the level?"), (TextOf(question.title), TextOf(question.message)));
         f.Settle();
         // A question without a title shows no empty plank.
         Assert.False(question.title!.transform.parent!.GetComponent<Image>()!.enabled);

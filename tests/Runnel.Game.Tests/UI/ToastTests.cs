@@ -77,6 +77,10 @@ public sealed class ToastTests : IDisposable
         f.engine.Step(2);
         Assert.Equal(text.preferredWidth + Toast.PADDING, toast.backgroundTransform!.sizeDelta.x, 2);
         Assert.True(text.preferredWidth > 200);
+        // The words keep clear of the plate's rounded ends rather than touching its rim.
+        var border = toast.backgroundTransform.GetComponent<Image>()!.sprite!.border;
+        Assert.True(toast.backgroundTransform.sizeDelta.x - text.preferredWidth >= 0.8f * (border.left + border.right),
+            $"{toast.backgroundTransform.sizeDelta.x - text.preferredWidth} units of room beside the words on a plate with {border.left}-unit ends");
     }
 
     [Theory]

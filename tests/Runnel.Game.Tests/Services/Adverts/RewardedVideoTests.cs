@@ -65,7 +65,7 @@ public sealed class RewardedVideoTests
         f.Click(button);
         Assert.False(f.stage.reel.gameObject.activeSelf);
         Assert.Equal(RewardedVideoButton.NOT_AVAILABLE, ToastText());
-        Assert.Equal("Ad is not available now, please wait..", RewardedVideoButton.NOT_AVAILABLE);
+        Assert.Equal("The video is not ready yet. Try again in a moment.", RewardedVideoButton.NOT_AVAILABLE);
         Assert.Equal(before + Amount, CurrencyController.GetBalance());
     }
 
