@@ -51,7 +51,7 @@ public static class HomeScene
         home.gameObject.AddComponent<ShowPromoteDialog>().showOnStart = true;
         ServiceDialogs.AchievementsButton(root, new Vector2(1, 1), new Vector2(-110, -110), 140, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
 
-        var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 30, Bottom, new Vector2(0, 60), new Vector2(600, 40));
+        var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 32, Bottom, new Vector2(0, 60), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
         BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, version.transform);
         if (development)

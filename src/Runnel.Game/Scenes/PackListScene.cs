@@ -67,7 +67,7 @@ public static class PackListScene
         item.openParts = open.gameObject;
         var levels = Label(open, "Levels", "0/120", 44, new Vector2(1, 0.5f), new Vector2(-150, 48), new Vector2(240, 60), FontStyle.Bold, TextAnchor.MiddleRight);
         item.progress = levels;
-        Label(open, "LevelsCaption", "levels", 30, new Vector2(1, 0.5f), new Vector2(-150, 6), new Vector2(240, 40), alignment: TextAnchor.MiddleRight)
+        Label(open, "LevelsCaption", "levels", 32, new Vector2(1, 0.5f), new Vector2(-150, 6), new Vector2(240, 40), alignment: TextAnchor.MiddleRight)
             .color = new Color(1, 1, 1, 0.6f);
         Picture(open, "Star", "star", new Vector2(0, 0.5f), new Vector2(72, -66), new Vector2(58, 58));
         item.starsText = Label(open, "Stars", "0 / 360", 38, new Vector2(0, 0.5f), new Vector2(260, -66), new Vector2(300, 50), FontStyle.Bold, TextAnchor.MiddleLeft);

@@ -182,7 +182,7 @@ public static class PlayScene
         var panel = Picture(root, label + "Counter", "panel_dark", Top, new Vector2(x, -430), new Vector2(300, 124));
         layout.Place(panel, new Vector2(WideColumn, wideY), new Vector2(420, 124));
         panel.type = Image.Type.Sliced;
-        var caption = Label(panel.transform, "Label", label, 30, Centre, new Vector2(0, 30), new Vector2(280, 40));
+        var caption = Label(panel.transform, "Label", label, 32, Centre, new Vector2(0, 30), new Vector2(280, 40));
         caption.color = new Color(1, 1, 1, 0.72f);
         return Label(panel.transform, "Value", "-", 54, Centre, new Vector2(0, -18), new Vector2(280, 64), FontStyle.Bold);
     }
@@ -195,7 +195,7 @@ public static class PlayScene
         var bubble = Picture(content, "Bubble", "panel_dark", Bottom, new Vector2(0, 318), new Vector2(900, 96));
         bubble.type = Image.Type.Sliced;
         // Beside the wide board, under the counters.
-        layout.Place(bubble, new Vector2(WideColumn, -170), scale: 0.76f);
+        layout.Place(bubble, new Vector2(WideColumn, -170), scale: 0.77f);
         Label(bubble.transform, "Text", "Drag a tile into the empty cell next to it", 42, Centre, Vector2.zero, new Vector2(860, 70))
             .color = Pictures.Palette.goldLight;
         var hand = Picture(content, "Hand", "guide_hand", Centre, Vector2.zero, new Vector2(150, 150));
