@@ -13,6 +13,9 @@ public static class ScreenTexts
     public const string MoreGamesCaption = "More games";
     public const string AchievementsCaption = "Achievements";
 
+    /// <summary>The unlock dialog's line once a player who was short of coins has enough.</summary>
+    public const string EnoughCoins = "You have enough coins now.";
+
     /// <summary>The toast after collecting an achievement's coins.</summary>
     public static string CoinsCollected(int coins) => $"+{coins} coins";
 }
