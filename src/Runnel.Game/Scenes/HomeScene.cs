@@ -65,7 +65,7 @@ public static class HomeScene
         layout.Place(rate, new Vector2(560, -330));
         layout.Place(more, new Vector2(760, -330));
 
-        var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 32, Bottom, new Vector2(0, 60), new Vector2(600, 40));
+        var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 32, Bottom, new Vector2(0, 36), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
         BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, version.transform);
         if (development)
