@@ -85,6 +85,13 @@ public static class Program
             // The window's working folder is inside the data folder (see RaylibBackend): a picture asked for
             // by a relative name still goes where the command was run.
             if (options.screenshot != null) options.screenshot = Path.GetFullPath(options.screenshot);
+            // A smaller window would draw some texts under 12 pixels: it opens at the smallest size the game takes.
+            int width = Math.Max(options.windowWidth, WindowState.MinWidth), height = Math.Max(options.windowHeight, WindowState.MinHeight);
+            if (!options.fullscreen && (width, height) != (options.windowWidth, options.windowHeight))
+            {
+                Console.WriteLine(ScreenTexts.WindowRaised(width, height));
+                (options.windowWidth, options.windowHeight) = (width, height);
+            }
             // The game is set up beside the window while it opens; meanwhile the pictures the last start's first
             // frame showed are read from the raster cache, its texts' faces are made and the window's icon is drawn.
             try

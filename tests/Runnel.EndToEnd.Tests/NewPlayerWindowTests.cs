@@ -119,7 +119,7 @@ public sealed class NewPlayerWindowTests
 
         // A new install is asked about adverts first; then Play starts the first level.
         Assert.True(run.WaitForOutput("The advert consent question is up", 10), run.text);
-        ClickUntil(run, Centre(0, -150), "Advert consent answered: adverts may follow what is played.");
+        ClickUntil(run, Centre(-200, -278), "Advert consent answered: adverts may follow what is played.");
         ClickUntil(run, Centre(0, -20), "Screen shown: Play.");
         Assert.Contains("Playing level 1 of pack 1.", run.text);
         Assert.Contains("Guide: drag a tile into the empty cell next to it.", run.text);

@@ -35,7 +35,11 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
     sealed record Layout(int width, int height)
     {
         public float k => Math.Min(width / 1080f, height / 1920f);
-        const float BoardSide = 960f, BoardLeft = -480f, BoardBottom = -70f - 480f;
+        /// <summary>A window a quarter wider than tall shows the wide layout: the board on the left, the header's parts in a column beside it.</summary>
+        bool wide => width >= height * 1.25f;
+        float BoardSide => wide ? 1560f : 960f;
+        float BoardLeft => wide ? -1200f + 40f + 24f : -480f;
+        float BoardBottom => wide ? 80f - 780f : -70f - 480f;
 
         public (int x, int y) Pixel(int size, float cx, float cy)
         {
@@ -57,6 +61,12 @@ public sealed class RewardedVideoWindowTests : IClassFixture<Display>
         {
             get
             {
+                if (wide)
+                {
+                    var (x0, y1) = Design(830 - 120, 610 - 40);
+                    var (x1, y0) = Design(830 + 120, 610 + 40);
+                    return (x0, y0, x1, y1);
+                }
                 float top = height / 2f - 960 * k;
                 return (Design(330 - 120, 0).x, (int)(top + 70 * k), Design(330 + 120, 0).x, (int)(top + 150 * k));
             }

@@ -95,7 +95,7 @@ public sealed class ServicesWindowTests : IDisposable
         Assert.True(PictureKept(run), run.text);
 
         // The consent question's Decline button, then the popup's Later button, the star in the top-right corner.
-        Assert.True(Until(run, "Dialog shown: PromotePopup.", () => Press(window, Pixel(0, -300))), run.text);
+        Assert.True(Until(run, "Dialog shown: PromotePopup.", () => Press(window, Pixel(200, -278))), run.text);
         Assert.True(run.WaitForOutput("Promotion event promote_popup_show: org.example.pebbles."), run.text);
         Assert.True(Until(run, "Dialog closed: PromotePopup.", () => Press(window, Pixel(200, -412))), run.text);
         Assert.True(Until(run, "Dialog shown: Achievements.", () => Press(window, Pixel(430, 850))), run.text);

@@ -108,8 +108,9 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
             return;
         }
 
-        // The board's units are a hundredth of the world's.
-        transform.localPosition = localPosition + moveDirect * travel * 100f;
+        // World units to the board's own: a hundredth of the world's, more on a board drawn larger.
+        float boardScale = transform.parent != null ? transform.parent.lossyScale.x : 0.01f;
+        transform.localPosition = localPosition + moveDirect * travel / (boardScale > 0f ? boardScale : 0.01f);
         if (Vector3.Distance(transform.localPosition, localPosition) > width / 5f)
         {
             SlideOn();

@@ -19,6 +19,31 @@ public class UnlockPackageDialog : Dialog
         if (message != null) message.text = "Open pack " + (worldIndex + 1) + " now for " + WorldItem.PACK_PRICE + " coins?";
         if (shortText != null) shortText.gameObject.SetActive(false);
         if (videoOffer != null) videoOffer.SetActive(false);
+        CurrencyController.onBalanceChanged += OnBalanceChanged;
+        subscribed = true;
+    }
+
+    [NonSerialized] bool subscribed;
+
+    protected override void OnDestroy()
+    {
+        if (subscribed) CurrencyController.onBalanceChanged -= OnBalanceChanged;
+        subscribed = false;
+    }
+
+    /// <summary>Coins that come in while the dialog is open (a video paid) change the line about what is missing at once.</summary>
+    void OnBalanceChanged()
+    {
+        if (!this || shortText == null || !shortText.gameObject.activeSelf) return;
+        ShowMissing();
+    }
+
+    void ShowMissing()
+    {
+        if (shortText == null) return;
+        int missing = WorldItem.PACK_PRICE - CurrencyController.GetBalance();
+        shortText.text = missing > 0 ? GameTexts.MoreCoinsNeeded(missing) : ScreenTexts.EnoughCoins;
+        shortText.gameObject.SetActive(true);
     }
 
     public void OnUnlockbyCoin()
@@ -28,11 +53,7 @@ public class UnlockPackageDialog : Dialog
         {
             int missing = WorldItem.PACK_PRICE - CurrencyController.GetBalance();
             Debug.Log($"Pack {worldIndex + 1} stays locked: {missing} more coins are needed.");
-            if (shortText != null)
-            {
-                shortText.text = GameTexts.MoreCoinsNeeded(missing);
-                shortText.gameObject.SetActive(true);
-            }
+            ShowMissing();
             if (videoOffer != null) videoOffer.SetActive(true);
             return;
         }

@@ -28,20 +28,26 @@ public class WorldController : SceneController<WorldController>
         Debug.Log(ContinuePosition.AllPacksSolved(Prefs.currentMode) ? "Pack list: every pack solved." : "Pack list shown.");
         if (scrollContent == null) return;
         float width = rootCanvas != null ? rootCanvas.rect.width : 1080f;
+        // Each card slides in from the right to where the layout puts it (side by side in a wide window).
+        var rest = new List<float>();
         foreach (Transform child in scrollContent)
         {
             var p = child.localPosition;
-            child.localPosition = new Vector3(width, p.y, 0);
+            rest.Add(p.x);
+            child.localPosition = new Vector3(width + p.x, p.y, 0);
         }
-        StartCoroutine(SlideIn());
+        StartCoroutine(SlideIn(rest));
     }
 
-    IEnumerator SlideIn()
+    IEnumerator SlideIn(List<float> rest)
     {
         yield return new WaitForSeconds(SLIDE_WAIT);
+        int i = 0;
         foreach (Transform child in scrollContent!)
         {
-            Tween.MoveTo(child.gameObject, Tween.Hash("position", new Vector3(0, child.localPosition.y, 0), "isLocal", true, "time", SLIDE_TIME));
+            float x = i < rest.Count ? rest[i] : 0f;
+            i++;
+            Tween.MoveTo(child.gameObject, Tween.Hash("position", new Vector3(x, child.localPosition.y, 0), "isLocal", true, "time", SLIDE_TIME));
             yield return new WaitForSeconds(SLIDE_GAP);
         }
     }

@@ -12,6 +12,9 @@ public static class ConsentPopup
     public const string Question =
         "Runnel shows adverts for its own packs and other games. May they be chosen by what you play? You can play either way.";
 
+    /// <summary>Height of the question's plate, in canvas units.</summary>
+    public const float Height = 780f;
+
     public static GameObject Build(RectTransform root, HomeController home)
     {
         var popup = Fill(root, "GDPR_Popup");
@@ -19,17 +22,18 @@ public static class ConsentPopup
         dim.color = new Color(0.02f, 0.01f, 0.06f, 0.72f);
         dim.raycastTarget = true;
 
-        var panel = Picture(popup, "Panel", "panel", Centre, new Vector2(0, 0), new Vector2(900, 1000));
+        // Dressed as the game's other dialogs: their plate, title plank, body text and pill buttons.
+        var panel = Picture(popup, "Panel", "dialog_panel", Centre, new Vector2(0, -20), new Vector2(DialogParts.Width, Height), hit: true);
         panel.type = Image.Type.Sliced;
-        var title = Label(panel.transform, "Title", "Your privacy", 66, Top, new Vector2(0, -110), new Vector2(780, 90), FontStyle.Bold);
-        title.color = Pictures.Palette.goldLight;
-        var body = Label(panel.transform, "Message", Question, 44, Centre, new Vector2(0, 110), new Vector2(720, 360));
-        body.horizontalOverflow = HorizontalWrapMode.Wrap;
-        body.lineSpacing = 1.15f;
+        var plate = panel.rectTransform;
+        var ribbon = Picture(plate, "TitlePlank", "dialog_ribbon", Top, new Vector2(0, 4), new Vector2(620, 144));
+        ribbon.type = Image.Type.Sliced;
+        Label(ribbon.transform, "Title", "Your privacy", 58, Centre, new Vector2(0, 6), new Vector2(560, 90), FontStyle.Bold);
+        DialogParts.Body(plate, "Message", Question, 170, 300);
 
-        WideButton(panel.transform, "AcceptButton", "button_wide_green", "Accept", new Vector2(0, -150), home.OnUserClickAccept);
-        WideButton(panel.transform, "DeclineButton", "button_wide_orange", "Decline", new Vector2(0, -300), home.OnUserClickCancel);
-        var link = Label(panel.transform, "PrivacyLink", "Read the privacy policy", 38, Bottom, new Vector2(0, 80), new Vector2(600, 60));
+        DialogParts.ButtonPair(plate, ("AcceptButton", "Accept", "green", home.OnUserClickAccept),
+            ("DeclineButton", "Decline", "orange", home.OnUserClickCancel));
+        var link = Label(plate, "PrivacyLink", "Read the privacy policy", 40, Bottom, new Vector2(0, 250), new Vector2(600, 60));
         link.color = Pictures.Palette.hint;
         link.raycastTarget = true;
         var linkButton = ButtonLook.Make(link);

@@ -100,7 +100,9 @@ public static partial class EditorScene
         var word = Label(face.transform, "Label", label, 38, Centre, new Vector2(0, 4), new Vector2(width - 30, 76), FontStyle.Bold);
         word.raycastTarget = false;
         word.resizeTextForBestFit = true;
-        word.resizeTextMinSize = 24;
+        // Too long for one line at the smallest readable size, a word button's label takes two.
+        word.resizeTextMinSize = 32;
+        word.horizontalOverflow = HorizontalWrapMode.Wrap;
         word.resizeTextMaxSize = 38;
         var button = ButtonLook.Make(face);
         // Every game button clicks first, then does its job.

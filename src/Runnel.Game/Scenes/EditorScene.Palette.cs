@@ -40,7 +40,8 @@ public static partial class EditorScene
             int index = i;
             button.onClick.AddListener(() => { CUtils.PlayClick(); editor.OnTileSelected(index); });
         }
-        var keys = Label(screen, "Keys", "Space: straight sliding tile   D: erase   right click: this palette", 25, Bottom, new Vector2(0, 60), new Vector2(780, 50));
+        var keys = Label(screen, "Keys", "Space: straight sliding tile   D: erase   right click: this palette", 32, Bottom, new Vector2(0, 56), new Vector2(800, 80));
+        keys.horizontalOverflow = HorizontalWrapMode.Wrap;
         keys.color = new Color(1, 1, 1, 0.7f);
         screen.gameObject.SetActive(false);
         return screen.gameObject;
@@ -57,7 +58,8 @@ public static partial class EditorScene
         Tool("RemoveMarkerButton", "remove (R)", "violet", new Vector2(190, 0), editor.RemoveHint);
         Tool("ShowHintButton", "show", "orange", new Vector2(-190, -120), editor.ShowHint);
         Tool("HideHintButton", "hide", "orange", new Vector2(190, -120), editor.HideHint);
-        var note = Label(screen, "Note", "Generate records the channel from start to goal as it lies now.", 25, Bottom, new Vector2(0, 60), new Vector2(780, 50));
+        var note = Label(screen, "Note", "Generate records the channel from start to goal as it lies now.", 32, Bottom, new Vector2(0, 56), new Vector2(800, 80));
+        note.horizontalOverflow = HorizontalWrapMode.Wrap;
         note.color = new Color(1, 1, 1, 0.7f);
         screen.gameObject.SetActive(false);
         return screen.gameObject;

@@ -30,7 +30,10 @@ public static class HomeScene
         home.gameObject.AddComponent<CrashNotice>();
         if (development) home.gameObject.AddComponent<DevelopmentOnly>().UseDevelopmentSettings();
 
-        MakeTitle(root);
+        // Wide: the sign and its tagline on the left, the buttons on the right.
+        var layout = WideLayout.On(root);
+        layout.controller = home;
+        MakeTitle(root, layout);
 
         var play = Picture(root, "PlayButton", "button_wide_green", Centre, new Vector2(0, -20), new Vector2(640, 250), hit: true);
         play.type = Image.Type.Sliced;
@@ -39,28 +42,40 @@ public static class HomeScene
         play.gameObject.AddComponent<FirstFocus>();
         home.playButton = play.gameObject;
         home.txtPlay = Label(play.transform, "Label", "PLAY", 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
+        layout.Place(play, new Vector2(560, 250));
 
         var mode = Picture(root, "PacksButton", "button_wide_violet", Centre, new Vector2(0, -300), new Vector2(520, 150), hit: true);
         mode.type = Image.Type.Sliced;
         var modeButton = ButtonLook.Make(mode);
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
         Label(mode.transform, "Label", "Packs", 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
+        layout.Place(mode, new Vector2(560, -40));
 
         var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
         var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(0, 200), 150);
         var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(200, 200), 150, home.OnClickMoreGame);
         home.gameObject.AddComponent<ShowRateDialog>().askOnStart = true;
         home.gameObject.AddComponent<ShowPromoteDialog>().showOnStart = true;
-        ServiceDialogs.AchievementsButton(root, new Vector2(1, 1), new Vector2(-110, -110), 140, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        var achievements = ServiceDialogs.AchievementsButton(root, new Vector2(1, 1), new Vector2(-110, -110), 140, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+        // Round buttons carry a word under them: the two star buttons do different things.
+        Caption(privacy, ScreenTexts.PrivacyCaption);
+        Caption(rate, ScreenTexts.RateCaption);
+        Caption(more, ScreenTexts.MoreGamesCaption);
+        // In the corner, the word keeps to the button's right edge so it stays in the window.
+        Caption(achievements, ScreenTexts.AchievementsCaption, TextAnchor.UpperRight);
+        layout.Place(privacy, new Vector2(360, -330));
+        layout.Place(rate, new Vector2(560, -330));
+        layout.Place(more, new Vector2(760, -330));
 
-        var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 30, Bottom, new Vector2(0, 60), new Vector2(600, 40));
+        var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 32, Bottom, new Vector2(0, 36), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
         BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, version.transform);
         if (development)
         {
             var dev = Label(root, "DevelopmentMark", "DEVELOPMENT", 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);
             dev.color = Pictures.Palette.orangeLight;
-            var editor = Picture(root, "EditorButton", "button_wide_orange", Bottom, new Vector2(0, 360), new Vector2(360, 110), hit: true);
+            // In the top left corner, clear of the round buttons and their rise over the banner.
+            var editor = Picture(root, "EditorButton", "button_wide_orange", new Vector2(0, 1), new Vector2(220, -110), new Vector2(360, 110), hit: true);
             editor.type = Image.Type.Sliced;
             var editorButton = editor.gameObject.AddComponent<Button>();
             editorButton.targetGraphic = editor;
@@ -78,7 +93,16 @@ public static class HomeScene
     }
 
     /// <summary>The name written in gold on the wooden sign, with a dark cut under each letter.</summary>
-    static void MakeTitle(RectTransform root)
+    /// <summary>A word under a round button, as part of it.</summary>
+    static void Caption(Button button, string text, TextAnchor alignment = TextAnchor.UpperCenter)
+    {
+        float half = ((RectTransform)button.transform).sizeDelta.x / 2f;
+        float x = alignment == TextAnchor.UpperRight ? half - 160f : 0f;
+        var caption = Label(button.transform, "Caption", text, 34, Bottom, new Vector2(x, -30), new Vector2(320, 46), alignment: alignment);
+        caption.color = new Color(1, 1, 1, 0.8f);
+    }
+
+    static void MakeTitle(RectTransform root, WideLayout layout)
     {
         var sign = Picture(root, "TitleSign", "title_sign", Top, new Vector2(0, -430), new Vector2(900, 380));
         var shadow = Label(sign.transform, "TitleShadow", Title, 156, Centre, new Vector2(-26, 42), new Vector2(720, 200), FontStyle.Bold);
@@ -87,5 +111,7 @@ public static class HomeScene
         title.color = Pictures.Palette.goldLight;
         var tagline = Label(root, "Tagline", "Slide the tiles, open the channel", 44, Top, new Vector2(0, -690), new Vector2(900, 60));
         tagline.color = new Color(1, 1, 1, 0.8f);
+        layout.Place(sign, new Vector2(-560, 200));
+        layout.Place(tagline, new Vector2(-560, -60));
     }
 }

@@ -60,7 +60,7 @@ public static class HouseAdLayer
     static void AdTag(Transform parent, Vector2 anchor, Vector2 position)
     {
         var tag = Plain(parent, "AdTag", Pictures.Palette.gold, anchor, position, new Vector2(76, 44));
-        Label(tag.transform, "Label", "AD", 30, Centre, Vector2.zero, new Vector2(76, 44), FontStyle.Bold).color = Pictures.Palette.skyBottom;
+        Label(tag.transform, "Label", "AD", 32, Centre, Vector2.zero, new Vector2(76, 44), FontStyle.Bold).color = Pictures.Palette.skyBottom;
     }
 
     static HouseBannerStrip Banner(RectTransform layer)
@@ -87,7 +87,7 @@ public static class HouseAdLayer
         banner.line = Label(content, "Line", "", 32, new Vector2(0, 0.5f), new Vector2(510, -34), new Vector2(560, 48), alignment: TextAnchor.MiddleLeft);
         banner.line.color = new Color(0.25f, 0.2f, 0.35f, 1f);
         banner.line.resizeTextForBestFit = true;
-        banner.line.resizeTextMinSize = 22;
+        banner.line.resizeTextMinSize = 32;
         banner.line.resizeTextMaxSize = 32;
         var verb = Picture(content, "Verb", "button_wide_green", new Vector2(1, 0.5f), new Vector2(-150, 0), new Vector2(240, 104));
         verb.type = Image.Type.Sliced;

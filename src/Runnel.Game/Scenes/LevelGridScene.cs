@@ -13,6 +13,8 @@ public static class LevelGridScene
     public const int BuildIndex = ScreenFlow.LEVELS;
     public const string Name = "Levels";
     public const int Columns = 5;
+    /// <summary>Columns of the grid in a window wider than tall.</summary>
+    public const int WideColumns = 10;
     /// <summary>Side of a level button, the step between two buttons and the margin above the first row.</summary>
     public const float ButtonSide = 170f, Step = 200f, RowStep = 215f, TopMargin = 30f;
 
@@ -60,10 +62,24 @@ public static class LevelGridScene
         grid.scrollRect = view;
 
         for (int level = 0; level < Const.NUMLEVEL; level++)
+            MakeButton(content, Cell(level, Columns));
+        // Twice the columns in a wide window, so far fewer rows to scroll.
+        var layout = WideLayout.On(root);
+        layout.onLayout = wide =>
         {
-            int row = level / Columns, col = level % Columns;
-            MakeButton(content, new Vector2((col - (Columns - 1) / 2f) * Step, -(TopMargin + row * RowStep + RowStep / 2f)));
-        }
+            int columns = wide ? WideColumns : Columns;
+            int n = content.childCount;
+            for (int i = 0; i < n; i++) ((RectTransform)content.GetChild(i)).anchoredPosition = Cell(i, columns);
+            int rowsNow = (n + columns - 1) / columns;
+            content.sizeDelta = new Vector2(columns * Step, TopMargin * 2 + rowsNow * RowStep);
+        };
+    }
+
+    /// <summary>Where the button of a level sits in the grid's content with so many columns.</summary>
+    static Vector2 Cell(int level, int columns)
+    {
+        int row = level / columns, col = level % columns;
+        return new Vector2((col - (columns - 1) / 2f) * Step, -(TopMargin + row * RowStep + RowStep / 2f));
     }
 
     static void MakeButton(RectTransform content, Vector2 position)

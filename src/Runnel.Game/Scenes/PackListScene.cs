@@ -21,6 +21,8 @@ public static class PackListScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
+        // Made before the controller, so the cards stand in their places before they slide in.
+        var layout = WideLayout.On(root);
         MenuDecorations.Build(root);
         var packs = ScreenFrame.Controller<WorldController>(Name);
         packs.rootCanvas = root;
@@ -41,12 +43,22 @@ public static class PackListScene
         packs.totalStars = total;
         var list = Box(root, "Packs", Centre, new Vector2(0, -150), new Vector2(1000, CardStep * Const.NUMWORLD));
         packs.scrollContent = list;
+        // Wide: the cards two by two, the last one alone in the middle.
+        layout.controller = packs;
+        int wideRows = (Const.NUMWORLD + 1) / 2;
+        layout.Place(list, new Vector2(0, 20), new Vector2(2000, CardStep * wideRows));
         for (int w = 0; w < Const.NUMWORLD; w++)
-            MakeCard(list, w, new Vector2(0, CardStep * ((Const.NUMWORLD - 1) / 2f - w)));
+        {
+            var card = MakeCard(list, w, new Vector2(0, CardStep * ((Const.NUMWORLD - 1) / 2f - w)));
+            int row = w / 2;
+            bool alone = w == Const.NUMWORLD - 1 && w % 2 == 0;
+            float x = alone ? 0f : (w % 2 == 0 ? -500f : 500f);
+            layout.Place(card, new Vector2(x, CardStep * ((wideRows - 1) / 2f - row)));
+        }
         BannerRoom.Lift(packs, 60f, list);
     }
 
-    static void MakeCard(RectTransform list, int world, Vector2 position)
+    static Image MakeCard(RectTransform list, int world, Vector2 position)
     {
         var card = Picture(list, $"Pack{world + 1}", "pack_card", Centre, position, new Vector2(960, CardHeight), hit: true);
         card.type = Image.Type.Sliced;
@@ -67,7 +79,7 @@ public static class PackListScene
         item.openParts = open.gameObject;
         var levels = Label(open, "Levels", "0/120", 44, new Vector2(1, 0.5f), new Vector2(-150, 48), new Vector2(240, 60), FontStyle.Bold, TextAnchor.MiddleRight);
         item.progress = levels;
-        Label(open, "LevelsCaption", "levels", 30, new Vector2(1, 0.5f), new Vector2(-150, 6), new Vector2(240, 40), alignment: TextAnchor.MiddleRight)
+        Label(open, "LevelsCaption", "levels", 32, new Vector2(1, 0.5f), new Vector2(-150, 6), new Vector2(240, 40), alignment: TextAnchor.MiddleRight)
             .color = new Color(1, 1, 1, 0.6f);
         Picture(open, "Star", "star", new Vector2(0, 0.5f), new Vector2(72, -66), new Vector2(58, 58));
         item.starsText = Label(open, "Stars", "0 / 360", 38, new Vector2(0, 0.5f), new Vector2(260, -66), new Vector2(300, 50), FontStyle.Bold, TextAnchor.MiddleLeft);
@@ -91,6 +103,7 @@ public static class PackListScene
         Label(tag.transform, "Amount", WorldItem.PACK_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 46,
             new Vector2(0, 0.5f), new Vector2(160, 0), new Vector2(150, 60), FontStyle.Bold);
         item.priceTag = tag.gameObject;
+        return card;
     }
 
     /// <summary>The board sizes of a pack, from its first and last level: "4 × 4 boards" or "4 × 4 to 5 × 5 boards".</summary>

@@ -55,15 +55,25 @@ public static class PlayScene
         changer.levelIndexes = [0, 40, 80];
         ScreenFrame.Lattice(root);
 
-        var board = MakeBoard(root, boardSide);
-        MakeHeader(root, board);
-        var hint = MakeButtons(root, board);
+        var layout = WideLayout.On(root);
+        layout.controller = controller;
+        var board = MakeBoard(root, boardSide, layout);
+        MakeHeader(root, board, layout);
+        var hint = MakeButtons(root, board, layout);
         BannerRoom.Lift(controller, HouseAdLayer.BannerHeight - 10f, board.undoButton!.transform, board.redoButton!.transform, hint.transform);
 
         var flying = Box(root, "StarFlyingRegion", Centre, Vector2.zero, Vector2.zero);
         board.starFlyingRegion = flying;
-        MakeGuide(root);
+        MakeGuide(root, layout);
     }
+
+    // The wide stage: the board as tall as the window allows on the left, clear of the banner strip; the
+    // header, stars, counters and buttons in a column to its right.
+    /// <summary>Side of the board's square on the wide stage, in canvas units (81% of the canvas height).</summary>
+    public const float WideBoardSide = 1560f;
+    static readonly Vector2 wideBoardCentre = new(-WideLayout.StageWidth / 2f + 40f + (WideBoardSide + 48f) / 2f, HouseAdLayer.BannerHeight / 2f);
+    /// <summary>Centre line of the column beside the board.</summary>
+    const float WideColumn = 830f;
 
     static void RegisterTwinkle()
     {
@@ -102,15 +112,18 @@ public static class PlayScene
     }
 
     /// <summary>The board's square and the containers that share its frame: origin at the grid's lower-left corner.</summary>
-    static Board MakeBoard(RectTransform root, float side)
+    static Board MakeBoard(RectTransform root, float side, WideLayout layout)
     {
         var size = new Vector2(side, side);
-        var back = Picture(root, "BoardBack", "board_back", Centre, boardCentre, size + new Vector2(48, 48));
+        // One frame for the tray and its squares, so the wide layout can move and scale the board whole.
+        var frame = Box(root, "BoardFrame", Centre, boardCentre, size);
+        layout.Place(frame, wideBoardCentre, scale: WideBoardSide / side);
+        var back = Picture(frame, "BoardBack", "board_back", Centre, Vector2.zero, size + new Vector2(48, 48));
         back.type = Image.Type.Sliced;
 
         RectTransform Square(string name)
         {
-            var rt = Box(root, name, Centre, boardCentre - size / 2f, size);
+            var rt = Box(frame, name, Centre, -size / 2f, size);
             rt.pivot = Vector2.zero;
             return rt;
         }
@@ -125,7 +138,7 @@ public static class PlayScene
         return board;
     }
 
-    static void MakeHeader(RectTransform root, Board board)
+    static void MakeHeader(RectTransform root, Board board, WideLayout layout)
     {
         var bar = Picture(root, "HeaderBar", "header_bar", Top, new Vector2(0, -110), new Vector2(1040, 180));
         bar.type = Image.Type.Sliced;
@@ -134,8 +147,14 @@ public static class PlayScene
         board.worldNameText = Label(root, "PackName", "Pack", 38, Top, new Vector2(-170, -78), new Vector2(360, 50));
         board.worldNameText.color = Pictures.Palette.goldLight;
         board.levelNameText = Label(root, "LevelName", "Level", 60, Top, new Vector2(-170, -135), new Vector2(360, 70), FontStyle.Bold);
+        const float headerY = 790f;
+        layout.Place(bar, new Vector2(WideColumn, headerY), new Vector2(700, 180));
+        layout.Place(pause, new Vector2(WideColumn - 250, headerY));
+        layout.Place(board.worldNameText, new Vector2(WideColumn + 60, headerY + 32));
+        layout.Place(board.levelNameText, new Vector2(WideColumn + 60, headerY - 25));
 
         var coins = Picture(root, "Balance", "panel_dark", Top, new Vector2(330, -110), new Vector2(260, 96));
+        layout.Place(coins, new Vector2(WideColumn, 610));
         coins.type = Image.Type.Sliced;
         Picture(coins.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(68, 68));
         Label(coins.transform, "Amount", "0", 46, new Vector2(0, 0.5f), new Vector2(165, 0), new Vector2(150, 60), FontStyle.Bold)
@@ -145,28 +164,34 @@ public static class PlayScene
         for (int i = 0; i < 3; i++)
         {
             var slot = Picture(root, $"StarSlot{i + 1}", "star_empty", Top, new Vector2((i - 1) * 140, -280), new Vector2(120, 120));
+            layout.Place(slot, new Vector2(WideColumn + (i - 1) * 140, 460));
             var lit = Picture(slot.transform, "Lit", "star", Centre, Vector2.zero, new Vector2(120, 120));
             lit.gameObject.SetActive(false);
             slots[i] = lit.gameObject;
         }
         board.headerStarTransforms = slots;
 
-        board.currentMoveText = Counter(root, "Moves", -340);
-        board.targetMoveText = Counter(root, "Target", 0);
-        board.bestMoveText = Counter(root, "Best", 340);
+        // Side by side in the portrait column, one above the other beside the wide board.
+        board.currentMoveText = Counter(root, "Moves", -340, layout, 300);
+        board.targetMoveText = Counter(root, "Target", 0, layout, 160);
+        board.bestMoveText = Counter(root, "Best", 340, layout, 20);
     }
 
-    static Text Counter(RectTransform root, string label, float x)
+    static Text Counter(RectTransform root, string label, float x, WideLayout layout, float wideY)
     {
         var panel = Picture(root, label + "Counter", "panel_dark", Top, new Vector2(x, -430), new Vector2(300, 124));
+        layout.Place(panel, new Vector2(WideColumn, wideY), new Vector2(420, 124));
         panel.type = Image.Type.Sliced;
-        var caption = Label(panel.transform, "Label", label, 30, Centre, new Vector2(0, 30), new Vector2(280, 40));
+        var caption = Label(panel.transform, "Label", label, 32, Centre, new Vector2(0, 30), new Vector2(280, 40));
         caption.color = new Color(1, 1, 1, 0.72f);
         return Label(panel.transform, "Value", "-", 54, Centre, new Vector2(0, -18), new Vector2(280, 64), FontStyle.Bold);
     }
 
-    /// <summary>The first level's guide: a hand over the board and a line of help over the star row, hidden until due.</summary>
-    static void MakeGuide(RectTransform root)
+    /// <summary>
+    /// The first level's guide: a hand over the board and a line of help over the star row (beside the board in
+    /// a wide window, under the counters), hidden until due.
+    /// </summary>
+    static void MakeGuide(RectTransform root, WideLayout layout)
     {
         var content = Fill(root, "DragGuide");
         // Over the header's star row, which is the one strip of the screen free of controls in every window
@@ -174,6 +199,8 @@ public static class PlayScene
         // hides the stars whole rather than leaving their points sticking out.
         var bubble = Picture(content, "Bubble", "panel_dark", Top, new Vector2(0, -280), new Vector2(900, 132));
         bubble.type = Image.Type.Sliced;
+        // Beside the wide board, under the counters.
+        layout.Place(bubble, new Vector2(WideColumn, -170), scale: 0.77f);
         Label(bubble.transform, "Text", "Drag a tile into the empty cell next to it", 42, Centre, Vector2.zero, new Vector2(860, 70))
             .color = Pictures.Palette.goldLight;
         var hand = Picture(content, "Hand", "guide_hand", Centre, Vector2.zero, new Vector2(150, 150));
@@ -189,12 +216,16 @@ public static class PlayScene
         drag.hand = hand.rectTransform;
     }
 
-    static Button MakeButtons(RectTransform root, Board board)
+    static Button MakeButtons(RectTransform root, Board board, WideLayout layout)
     {
         board.undoButton = RoundButton(root, "UndoButton", "button_undo", Bottom, new Vector2(-300, 170), 160, board.UndoMove);
         board.redoButton = RoundButton(root, "RedoButton", "button_redo", Bottom, new Vector2(300, 170), 160, board.RedoMove);
         var hint = RoundButton(root, "HintButton", "button_bulb", Bottom, new Vector2(0, 170), 160, board.ShowHint);
         board.hintButton = hint;
+        const float wideButtonsY = -520f;
+        layout.Place(board.undoButton, new Vector2(WideColumn - 230, wideButtonsY));
+        layout.Place(hint, new Vector2(WideColumn, wideButtonsY));
+        layout.Place(board.redoButton, new Vector2(WideColumn + 230, wideButtonsY));
         var price = Picture(hint.transform, "Price", "panel_dark", Centre, new Vector2(52, -62), new Vector2(120, 56));
         price.type = Image.Type.Sliced;
         Picture(price.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40));

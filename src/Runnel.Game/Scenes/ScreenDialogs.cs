@@ -52,9 +52,12 @@ public static class ScreenDialogs
         return d;
     }
 
+    /// <summary>The pause plate's height: Resume right under the row of replay, levels and home.</summary>
+    public const float PauseHeight = 840f;
+
     static Dialog Pause()
     {
-        var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 980);
+        var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", PauseHeight);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
         DialogTemplates.SettingsOpener(shell.panel);
 

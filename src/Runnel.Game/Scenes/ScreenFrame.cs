@@ -67,7 +67,7 @@ public static class ScreenFrame
         return background;
     }
 
-    /// <summary>A faint lattice over the whole backdrop.</summary>
+    /// <summary>A faint lattice over the whole backdrop, however wide or tall the window.</summary>
     public static void Lattice(RectTransform root)
     {
         var holder = Box(root, "Lattice", Centre, Vector2.zero, Vector2.zero);
@@ -76,11 +76,7 @@ public static class ScreenFrame
         image.sprite = Pictures.Get("background_tile");
         image.color = new Color(1, 1, 1, 0.4f);
         image.raycastTarget = false;
-        var grid = holder.gameObject.AddComponent<GridTile>();
-        grid.tile = cell.gameObject;
-        grid.numRight = 3;
-        grid.numTop = 5;
-        grid.parentTransform = holder;
+        holder.gameObject.AddComponent<BackdropLattice>().cell = cell.gameObject;
     }
 
     /// <summary>The scene controller of a screen on an object tagged "GameController", wired to the game-wide template.</summary>

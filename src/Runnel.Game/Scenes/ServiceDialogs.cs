@@ -87,7 +87,13 @@ public static class ServiceDialogs
         var d = shell.dialog;
         DialogParts.CloseButton(shell.panel, d.OnCloseClick);
 
-        var view = Box(shell.panel, "List", Top, new Vector2(0, -170 - 560), new Vector2(ListWidth + 20, 1120));
+        // The balance under the title, so a collected reward is seen counting in.
+        var balance = ScreenFrame.Balance(shell.panel, Top, new Vector2(0, -175));
+        var amount = balance.GetComponentInChildren<CurrencyBallance>()!;
+        amount.gameObject.AddComponent<UpDownNumber>().hasLimit = false;
+        var view = Box(shell.panel, "List", Top, new Vector2(0, -AchievementsDialog.ListTop - 560), new Vector2(ListWidth + 20, 1120));
+        view.pivot = new Vector2(0.5f, 1f);
+        view.anchoredPosition = new Vector2(0, -AchievementsDialog.ListTop);
         view.gameObject.AddComponent<RectMask2D>();
         var catcher = view.gameObject.AddComponent<Image>();
         catcher.color = new Color(1, 1, 1, 0f);
@@ -104,7 +110,7 @@ public static class ServiceDialogs
         d.rowHeight = RowHeight;
         d.rowTemplate = Row(content);
 
-        var empty = DialogParts.Body(shell.panel, "Empty", "Every reward is collected.\nWell played!", 500, 200);
+        var empty = DialogParts.Body(shell.panel, "Empty", "Every reward is collected.\nWell played!", AchievementsDialog.ListTop, 150);
         empty.gameObject.SetActive(false);
         d.emptyNote = empty.gameObject;
 
@@ -119,10 +125,12 @@ public static class ServiceDialogs
         var rt = back.rectTransform;
         var row = back.gameObject.AddComponent<AchievementRow>();
 
-        row.description = Label(rt, "Description", "", 40, new Vector2(0, 0.5f), new Vector2(290, 28), new Vector2(520, 56), FontStyle.Bold, TextAnchor.MiddleLeft);
+        // Every line of a row in one type size; the numbers right-aligned, each in its column.
+        const int rowType = 36;
+        row.description = Label(rt, "Description", "", rowType, new Vector2(0, 0.5f), new Vector2(290, 28), new Vector2(520, 56), FontStyle.Bold, TextAnchor.MiddleLeft);
         row.description.resizeTextForBestFit = true;
-        row.description.resizeTextMinSize = 26;
-        row.description.resizeTextMaxSize = 40;
+        row.description.resizeTextMinSize = 32;
+        row.description.resizeTextMaxSize = rowType;
 
         const float barWidth = 400f;
         var bar = Picture(rt, "Bar", "bar_back", new Vector2(0, 0.5f), new Vector2(30 + barWidth / 2, -30), new Vector2(barWidth, 40));
@@ -132,21 +140,21 @@ public static class ServiceDialogs
         fill.rectTransform.pivot = new Vector2(0, 0.5f);
         row.fill = fill.rectTransform;
         row.fillWidth = barWidth;
-        row.count = Label(rt, "Count", "0 / 1", 32, new Vector2(0, 0.5f), new Vector2(30 + barWidth + 70, -30), new Vector2(130, 44));
+        row.count = Label(rt, "Count", "0 / 1", rowType, new Vector2(0, 0.5f), new Vector2(30 + barWidth + 90, -30), new Vector2(160, 48), FontStyle.Bold, TextAnchor.MiddleRight);
         row.count.color = new Color(1, 1, 1, 0.8f);
 
-        Picture(rt, "Coin", "coin", new Vector2(1, 0.5f), new Vector2(-165, 32), new Vector2(52, 52));
-        row.reward = Label(rt, "Reward", "+0", 38, new Vector2(1, 0.5f), new Vector2(-90, 32), new Vector2(110, 50), FontStyle.Bold, TextAnchor.MiddleLeft);
+        Picture(rt, "Coin", "coin", new Vector2(1, 0.5f), new Vector2(-180, 32), new Vector2(48, 48));
+        row.reward = Label(rt, "Reward", "+0", rowType, new Vector2(1, 0.5f), new Vector2(-80, 32), new Vector2(130, 50), FontStyle.Bold, TextAnchor.MiddleRight);
         row.reward.color = Pictures.Palette.goldLight;
 
         var collect = Picture(rt, "CollectButton", "button_wide_green", new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 70), hit: true);
         collect.type = Image.Type.Sliced;
-        Label(collect.rectTransform, "Label", "Collect", 32, Centre, new Vector2(0, 3), new Vector2(170, 56), FontStyle.Bold);
+        Label(collect.rectTransform, "Label", "Collect", rowType, Centre, new Vector2(0, 3), new Vector2(170, 56), FontStyle.Bold);
         var button = ButtonLook.Make(collect);
         button.onClick.AddListener(row.OnCollectClick);
         row.collectButton = button;
 
-        var done = Label(rt, "Done", "Done", 34, new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 60), FontStyle.Bold);
+        var done = Label(rt, "Done", "Done", rowType, new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 60), FontStyle.Bold);
         done.color = Pictures.Palette.goldLight;
         row.doneMark = done.gameObject;
 

@@ -19,9 +19,6 @@ public static partial class ShowcaseScene
     public static readonly Rect probeRect = new(380, -900, 140, 140);
     public static readonly Color probeOff = new(1, 0, 0, 1);
     public static readonly Color probeOn = new(0, 1, 0, 1);
-    /// <summary>A square of a fixed colour in the top-left corner, for screenshot checks.</summary>
-    public static readonly Rect markerRect = new(-520, 840, 60, 60);
-    public static readonly Color markerColor = new(1, 1, 0, 1);
 
     public static void Register() => SceneManager.RegisterScene(BuildIndex, "Showcase", Build);
 
@@ -36,7 +33,6 @@ public static partial class ShowcaseScene
         bg.raycastTarget = false;
         bg.gameObject.AddComponent<FillView>().cam = cam;
 
-        Plain(root, "Marker", markerRect, markerColor);
         Label(root, "Title", "Runnel", 96, FontStyle.Bold, TextAnchor.UpperCenter, new Rect(-540, 790, 1080, 120));
         var subtitle = Label(root, "Subtitle", LookSubtitle, 34, FontStyle.Normal, TextAnchor.UpperCenter, new Rect(-540, 745, 1080, 50));
         subtitle.color = new Color(1, 1, 1, 0.75f);

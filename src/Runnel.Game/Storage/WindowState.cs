@@ -11,8 +11,11 @@ namespace Runnel.Game;
 public sealed record WindowState(int x, int y, int width, int height, bool fullScreen)
 {
     public const string FileName = "window.json";
-    /// <summary>The smallest window that keeps the portrait screens readable.</summary>
-    public const int MinWidth = 360, MinHeight = 640;
+    /// <summary>
+    /// The smallest window the game takes: at 405 x 720 the 1080 x 1920 design is drawn at 0.375, so the
+    /// smallest text (32 canvas units) is still 12 pixels high, and a 1280 x 720 screen holds it.
+    /// </summary>
+    public const int MinWidth = 405, MinHeight = 720;
     /// <summary>The largest side any window is given; larger ones fail deep inside the graphics drivers.</summary>
     public const int MaxSide = 16384;
     /// <summary>The farthest a stored corner may lie from the desktop's origin.</summary>

@@ -8,6 +8,9 @@ namespace Runnel.Game;
 /// </summary>
 public static class MenuDecorations
 {
+    public const float WheelSide = 260f;
+    public const float WheelCentreY = -960f + HouseAdLayer.BannerHeight + WheelSide / 2f + 20f;
+
     /// <summary>
     /// Builds the decorations under <paramref name="parent"/>, a full-screen node of a 1080 × 1920 canvas
     /// (canvas units from its centre), as its last child: build them right after the screen's background,
@@ -20,8 +23,9 @@ public static class MenuDecorations
         root.anchorMax = Vector2.one;
         root.sizeDelta = Vector2.zero;
 
+        // Kept to the left edge, clear of the pack list's "Stars earned" line across the middle.
         Drifter(root, "Lantern", "lantern", new Vector2(90, 126), 0.22f, LoopType.loop,
-            new(-380, 620), new(-250, 700), new(-150, 600), new(-260, 500));
+            new(-470, 640), new(-420, 710), new(-390, 620), new(-440, 550));
         Drifter(root, "Lantern", "lantern", new Vector2(70, 98), 0.18f, LoopType.loop,
             new(360, -420), new(430, -300), new(330, -200), new(260, -330));
         Drifter(root, "Spark", "spark", new Vector2(44, 44), 0.3f, LoopType.pingPong,
@@ -31,7 +35,8 @@ public static class MenuDecorations
         Drifter(root, "Spark", "spark", new Vector2(30, 30), 0.2f, LoopType.pingPong,
             new(-100, -760), new(40, -700), new(160, -780));
 
-        var wheel = Picture(root, "Wheel", "wheel", new Vector2(470, -900), new Vector2(260, 260));
+        // Wholly above the banner strip along the bottom, so none of it peeks out behind the banner.
+        var wheel = Picture(root, "Wheel", "wheel", new Vector2(470, WheelCentreY), new Vector2(WheelSide, WheelSide));
         wheel.color = Color.white.WithAlpha(0.55f);
         wheel.gameObject.AddComponent<CRotate>().speed = -12f;
         return root;

@@ -42,10 +42,13 @@ public sealed class ShowcaseWindowTests
                 var png = Png.Read(file);
                 Assert.Equal((w, h), (png.width, png.height));
 
-                var marker = Pixel(-490, 870, w, h);
-                AssertNear(png.At(marker.x, marker.y), (255, 255, 0), "the yellow marker");
+                // Both far corners of the probe square: its place and its scale on the screen.
                 var probe = Pixel(450, -830, w, h);
                 AssertNear(png.At(probe.x - 10, probe.y - 10), (255, 0, 0), "the probe, not yet clicked");
+                var lowerLeft = Pixel(392, -888, w, h);
+                var upperRight = Pixel(508, -772, w, h);
+                AssertNear(png.At(lowerLeft.x, lowerLeft.y), (255, 0, 0), "the probe's lower left corner");
+                AssertNear(png.At(upperRight.x, upperRight.y), (255, 0, 0), "the probe's upper right corner");
 
                 // The night sky below the picture grid: dark and blue-violet.
                 var skyAt = Pixel(0, -640, w, h);

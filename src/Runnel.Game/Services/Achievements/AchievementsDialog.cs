@@ -33,6 +33,7 @@ public sealed class AchievementsDialog : Dialog
         if (emptyNote != null) emptyNote.SetActive(shown.Count == 0);
         if (content == null || rowTemplate == null) return;
         content.sizeDelta = new Vector2(content.sizeDelta.x, Math.Max(1, shown.Count) * rowHeight);
+        FitToRows(shown.Count);
         for (int i = 0; i < shown.Count; i++)
         {
             var copy = Instantiate(rowTemplate.gameObject, content);
@@ -47,10 +48,28 @@ public sealed class AchievementsDialog : Dialog
         }
     }
 
+    /// <summary>Distance from the plate's top to the list, under the title and the balance.</summary>
+    public const float ListTop = 250f;
+    /// <summary>The most rows shown at once; more scroll.</summary>
+    public const int MaxRowsShown = 6;
+    /// <summary>Room under the list for the Done button.</summary>
+    const float Foot = 250f;
+
+    /// <summary>The list and its plate as tall as the rows shown (at most <see cref="MaxRowsShown"/>), leaving no empty band.</summary>
+    void FitToRows(int count)
+    {
+        if (content?.parent is not RectTransform view || view.parent is not RectTransform plate) return;
+        float listHeight = Math.Clamp(count, 1, MaxRowsShown) * rowHeight;
+        view.sizeDelta = new Vector2(view.sizeDelta.x, listHeight);
+        plate.sizeDelta = new Vector2(plate.sizeDelta.x, ListTop + listHeight + Foot);
+    }
+
     void Collect(string id)
     {
         var controller = AchievementController.instance;
         if (controller == null || !controller.Collect(id)) return;
+        // Heard and seen: a chime, and the balance under the title counts the coins in.
+        if (Sound.instance != null) Sound.instance.Play(Sound.Others.GetStar);
         var a = controller.achievements.GetAchievement(id);
         Debug.Log($"The reward of \"{a?.description}\" was collected.");
         foreach (var row in rows)
