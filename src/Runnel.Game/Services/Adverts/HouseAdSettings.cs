@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Runnel.Engine;
 
 namespace Runnel.Game;
 
@@ -49,23 +50,30 @@ public sealed class HouseAdSettings
     };
 
     /// <summary>
-    /// The settings in <paramref name="path"/>, or <paramref name="fallback"/> when there is no file; a file
-    /// that cannot be read, is not a table of known keys or holds a value out of range gives one line to
+    /// The settings in <paramref name="path"/>, or <paramref name="fallback"/> when there is no file (unless the
+    /// file was asked for by name: <paramref name="required"/>); a file that is missing though required, cannot
+    /// be read, is not a table of known keys or holds a value out of range gives one line to
     /// <paramref name="reportError"/> and <paramref name="fallback"/>.
     /// </summary>
-    public static HouseAdSettings Load(string path, HouseAdSettings fallback, Action<string> reportError)
+    public static HouseAdSettings Load(string path, HouseAdSettings fallback, Action<string> reportError, bool required = false)
     {
-        if (!File.Exists(path)) return fallback;
-        string problem;
-        try
+        string? problem;
+        if (!SafeFile.TryReadText(path, FileCaps.Settings, out string text, out problem))
         {
-            var read = JsonSerializer.Deserialize<HouseAdSettings>(File.ReadAllBytes(path), json);
-            if (read == null) problem = "it holds no table";
-            else if (read.Problem() is { } bad) problem = bad;
-            else return read;
+            if (problem == null && !required) return fallback;
+            problem ??= "there is no such file";
         }
-        catch (JsonException e) { problem = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
+        else
+        {
+            try
+            {
+                var read = JsonSerializer.Deserialize<HouseAdSettings>(text, json);
+                if (read == null) problem = "it holds no table";
+                else if (read.Problem() is { } bad) problem = bad;
+                else return read;
+            }
+            catch (JsonException e) { problem = e.Message; }
+        }
         reportError($"The house advert settings {path} were not used ({problem}); the defaults apply.");
         return fallback;
     }
