@@ -22,8 +22,6 @@ public static class GameSetup
         RegisterScenes();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
-        // Listing the scenes opens none, so the player's progress is left as it was.
-        if (options.listScenes) return;
         OpenFirstScene(options);
     }
 

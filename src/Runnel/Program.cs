@@ -39,7 +39,8 @@ public static class Program
             return 2;
         }
 
-        if (options.listScenes) options.headless = true;
+        // Listing the scenes starts nothing, so nothing is written: not even the data folder is made.
+        if (options.listScenes) return ListScenes();
         QuitWhen.Watch(options.quitWhen);
         // Before anything is saved: values written under the wrong settings would bury the real ones.
         try { CPlayerPrefs.Apply(StoreSettings.Load(StoreSettings.InstalledPath)); }
@@ -125,7 +126,6 @@ public static class Program
         }
         if (options.logInput) InputLog.Create();
         if (options.autoplay) Autoplay.Create();
-        if (options.listScenes) return ListScenes();
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
         if (listening.received != null) Debug.Log($"The game was asked to end by {listening.received} and quit as usual.");
@@ -149,10 +149,9 @@ public static class Program
     /// <summary>Prints the scenes `--scene` opens, as "number name", after the game has registered them.</summary>
     static int ListScenes()
     {
+        GameSetup.RegisterScenes();
         foreach (var (index, name) in SceneManager.registeredScenes)
             Console.WriteLine($"{index.ToString(System.Globalization.CultureInfo.InvariantCulture)} {name}");
-        GameLoop.Quit();
-        Debug.CloseLogFile();
         return 0;
     }
 
