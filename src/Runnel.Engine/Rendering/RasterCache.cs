@@ -198,7 +198,8 @@ public sealed partial class RasterCache
         if (!SafeFile.TryRead(path, cap, out byte[] bytes, out string? unread))
         {
             if (unread == null) return null;
-            Debug.LogWarning($"The cached picture {path} could not be read ({unread}); it is drawn afresh.");
+            // Something that cannot be removed (a folder) is said once, not at every read of its picture.
+            if (passedOver.TryAdd(path, true)) Debug.LogWarning($"The cached picture {path} is damaged or cannot be read ({unread}); it is drawn afresh.");
             Remove(path);
             return null;
         }
@@ -208,6 +209,8 @@ public sealed partial class RasterCache
         Remove(path);
         return null;
     }
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> passedOver = new(StringComparer.Ordinal);
 
     static void Remove(string path)
     {

@@ -26,9 +26,11 @@ public static class SafeFile
             try { target = entry.ResolveLinkTarget(returnFinalTarget: true); }
             catch (IOException) { return Kind.BrokenLink; } // a loop of links
             if (target == null) return Kind.BrokenLink;
-            if (!Within(FolderOf(path), target.FullName)) return Kind.LinkOut;
             if (target is DirectoryInfo || Directory.Exists(target.FullName)) return Kind.Folder;
             if (!target.Exists) return Kind.BrokenLink;
+            // A device or a pipe is refused as such wherever it is; a plain file only inside the link's own folder.
+            if (((FileInfo)target).Length == 0) return Kind.Empty;
+            if (!Within(FolderOf(path), target.FullName)) return Kind.LinkOut;
             entry = (FileInfo)target;
         }
         if (Directory.Exists(entry.FullName)) return Kind.Folder;
