@@ -17,6 +17,9 @@ public static class GameSetup
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
         var bank = SoundBank.Prepare(SoundCacheFolder);
         if (options.houseAds != null) AdNetworkHost.settingsPath = options.houseAds;
+        // A file asked for by name and not there is a mistake worth a line; the one beside the executable is optional.
+        if (options.houseAds != null && !SafeFile.Present(options.houseAds))
+            Debug.LogError($"The house advert settings {options.houseAds} named by --house-ads do not exist; the defaults apply.");
         GameMasterScene.Create(bank);
         LevelStore.Open(options.levelsDir ?? LevelStore.DefaultFolder(Application.persistentDataPath));
         RegisterScenes();

@@ -29,7 +29,7 @@ public class AdNetworkHost : Behaviour
 
     HouseAdNetwork Make()
     {
-        var settings = HouseAdSettings.Load(SettingsFile, ConfigController.Config.houseAds, Debug.LogError, required: settingsPath != null);
+        var settings = HouseAdSettings.Load(SettingsFile, ConfigController.Config.houseAds, Debug.LogError);
         if (settings.Problem() is { } bad)
         {
             Debug.LogError($"The configured house advert settings cannot be used ({bad}); the defaults apply.");

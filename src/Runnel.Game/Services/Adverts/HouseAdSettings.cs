@@ -50,18 +50,15 @@ public sealed class HouseAdSettings
     };
 
     /// <summary>
-    /// The settings in <paramref name="path"/>, or <paramref name="fallback"/> when there is no file (unless the
-    /// file was asked for by name: <paramref name="required"/>); a file that is missing though required, cannot
-    /// be read, is not a table of known keys or holds a value out of range gives one line to
-    /// <paramref name="reportError"/> and <paramref name="fallback"/>.
+    /// The settings in <paramref name="path"/>, or <paramref name="fallback"/> when there is no file; a file
+    /// that is no plain file, cannot be read, is not a table of known keys or holds a value out of range gives
+    /// one line to <paramref name="reportError"/> and <paramref name="fallback"/>.
     /// </summary>
-    public static HouseAdSettings Load(string path, HouseAdSettings fallback, Action<string> reportError, bool required = false)
+    public static HouseAdSettings Load(string path, HouseAdSettings fallback, Action<string> reportError)
     {
-        string? problem;
-        if (!SafeFile.TryReadText(path, FileCaps.Settings, out string text, out problem))
+        if (!SafeFile.TryReadText(path, FileCaps.Settings, out string text, out string? problem))
         {
-            if (problem == null && !required) return fallback;
-            problem ??= "there is no such file";
+            if (problem == null) return fallback;
         }
         else
         {
