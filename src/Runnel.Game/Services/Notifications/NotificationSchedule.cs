@@ -43,7 +43,7 @@ public sealed class NotificationSchedule
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
         {
-            Debug.LogWarning($"The notification schedule could not be read ({e.Message}); it starts empty.");
+            Debug.LogWarning($"The notification schedule {Path.GetFileName(path)} could not be read ({e.Message}); it starts empty.");
             pending.Clear();
         }
     }
@@ -64,7 +64,7 @@ public sealed class NotificationSchedule
         {
             if (e.Message == lastFailure || (lastFailure == FolderInTheWay && SafeFile.IsRealFolder(path))) return;
             lastFailure = e.Message;
-            Debug.LogWarning($"The notification schedule could not be written ({e.Message}); the notifications still to come are kept in memory.");
+            Debug.LogWarning($"The notification schedule {Path.GetFileName(path)} could not be written ({e.Message}); the notifications still to come are kept in memory.");
         }
     }
 }
