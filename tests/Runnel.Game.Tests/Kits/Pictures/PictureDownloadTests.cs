@@ -86,11 +86,11 @@ public sealed class PictureDownloadTests : IDisposable
     [Theory]
     [InlineData("file:///etc/hostname")]
     [InlineData("ftp://127.0.0.1/list.json")]
-    public void ARedirectToAnAddressOffTheWebIsRefusedWithAReasonAndNoException(string to)
+    public async Task ARedirectToAnAddressOffTheWebIsRefusedWithAReasonAndNoException(string to)
     {
         server.Add("/list.json", (ctx, _) => { ctx.Response.StatusCode = 302; ctx.Response.RedirectLocation = to; ctx.Response.Close(); return Task.CompletedTask; });
 
-        var answer = WebClient.Get(server.Url("/list.json"), 1024).Result;
+        var answer = await WebClient.Get(server.Url("/list.json"), 1024);
 
         Assert.Equal($"the server sent the request on to {to}, which is not a web address", answer.error);
         Assert.Empty(answer.bytes);
