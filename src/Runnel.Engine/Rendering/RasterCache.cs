@@ -43,6 +43,7 @@ public sealed partial class RasterCache
         // A cache folder that is a link (or a file) would send reads, writes and the tidying of other builds
         // somewhere outside the data folder: such a cache keeps nothing.
         usable = !SafeFile.Present(root) || SafeFile.IsRealFolder(root);
+        if (!usable) Debug.LogWarning($"The raster cache {root} is not a folder of the game's own (it is a link or a file); it is left as it is and the pictures are drawn afresh at each start.");
     }
 
     readonly bool usable;
@@ -80,11 +81,7 @@ public sealed partial class RasterCache
     /// <summary>Removes the folders of other builds (and anything else that is not this build's); a failure is only logged.</summary>
     public void ClearOtherBuilds()
     {
-        if (!usable)
-        {
-            Debug.LogWarning($"The raster cache {root} is not a folder of the game's own (it is a link or a file); it is left as it is and the pictures are drawn afresh at each start.");
-            return;
-        }
+        if (!usable) return;
         try
         {
             // Links inside are removed as links: nothing they point at is touched.
@@ -120,7 +117,8 @@ public sealed partial class RasterCache
         {
             SafeFile.MakeFolder(Path.GetDirectoryName(root)!, folderOfBuild);
             // An empty list is no list: an empty file at the name could as well be a pipe, which is never read.
-            if (lines.Count == 0) { SafeFile.Delete(path); return; }
+            SafeFile.ClearInCache(path);
+            if (lines.Count == 0) return;
             SafeFile.Write(path, Encoding.UTF8.GetBytes(string.Concat(lines.Select(l => l + Environment.NewLine))), durably: false, tempSuffix: $".{Guid.NewGuid():N}.tmp");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -214,7 +212,7 @@ public sealed partial class RasterCache
 
     static void Remove(string path)
     {
-        try { SafeFile.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        try { SafeFile.ClearInCache(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Keeps an image; a failure costs only the time to draw it again later, and is logged once.</summary>
@@ -227,6 +225,7 @@ public sealed partial class RasterCache
         try
         {
             SafeFile.MakeFolder(Path.GetDirectoryName(root)!, folderOfBuild);
+            if (SafeFile.IsRealFolder(path)) SafeFile.ClearInCache(path);
             SafeFile.Write(path, [Header(image), image.pixels], durably: false, tempSuffix: $".{Guid.NewGuid():N}.tmp");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

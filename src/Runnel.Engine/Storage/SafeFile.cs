@@ -212,6 +212,12 @@ public static class SafeFile
         if (Present(path)) File.Delete(path);
     }
 
+    /// <summary>
+    /// Makes a name inside a cache free for the cache's own file: whatever is there, a folder too, holds nothing
+    /// the game cannot make again (a link goes as a link, never what it points at).
+    /// </summary>
+    public static void ClearInCache(string path) => DeleteTree(path);
+
     /// <summary>Removes a real folder and everything in it without following any link inside; a link at <paramref name="path"/> is removed as a link.</summary>
     public static void DeleteTree(string path)
     {

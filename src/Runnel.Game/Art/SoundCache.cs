@@ -109,12 +109,13 @@ public static class SoundCache
             SafeFile.MakeFolder(Path.GetDirectoryName(Path.GetFullPath(folder))!, folder);
             // The manifest is taken away first and written last, so a half-written cache is never taken for a good one.
             string manifestPath = Path.Combine(folder, ManifestName);
-            SafeFile.Delete(manifestPath);
+            SafeFile.ClearInCache(manifestPath);
             var entries = new List<Entry>();
             foreach (var clip in bank.all)
             {
                 string file = clip.name + ".wav";
                 byte[] bytes = WavWriter.ToBytes(clip);
+                SafeFile.ClearInCache(Path.Combine(folder, file));
                 SafeFile.Write(Path.Combine(folder, file), bytes, durably: false);
                 entries.Add(new Entry(clip.name, file, Convert.ToHexString(SHA256.HashData(bytes))));
             }

@@ -107,6 +107,13 @@ public static class PictureCache
     public static void Prune(IEnumerable<string?> wanted)
     {
         var names = new HashSet<string>(wanted.Select(FileName).OfType<string>(), StringComparer.Ordinal);
+        if (SafeFile.Present(folder) && !SafeFile.IsRealFolder(folder))
+        {
+            // Said once: the writes that would follow fail for the same reason and keep quiet.
+            if (!writeFailureReported) Debug.LogWarning($"The picture folder {folder} is not a folder of the game's own (it is a link or a file); it is left as it is and no picture is kept.");
+            writeFailureReported = true;
+            return;
+        }
         int removed = 0;
         try
         {

@@ -21,6 +21,8 @@ public class ConnectServer : Behaviour
         string? kept = KeptPath(settings);
 
         string? cached = ReadKept(kept, settings);
+        // A folder in the way has been named once; nothing is kept over it.
+        if (kept != null && SafeFile.IsRealFolder(kept)) kept = null;
         if (cached != null) OnDocument(cached);
 
         using var request = new WebRequest(settings.address, settings.maxDocumentBytes);
