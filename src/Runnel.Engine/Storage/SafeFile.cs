@@ -256,18 +256,6 @@ public static class SafeFile
         }
     }
 
-    /// <summary>Whether <paramref name="folder"/> and every folder between <paramref name="root"/> and it are real folders (none missing, none a link).</summary>
-    public static bool IsRealFolderWithin(string root, string folder)
-    {
-        string top = Path.TrimEndingDirectorySeparator(Path.GetFullPath(root));
-        string full = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder));
-        if (full == top) return Directory.Exists(full);
-        if (!Within(top, full)) return false;
-        for (string? at = full; at != null && at.Length > top.Length; at = Path.GetDirectoryName(at))
-            if (!IsRealFolder(at)) return false;
-        return true;
-    }
-
     /// <summary>
     /// Renames the entry at <paramref name="path"/> (a file, a folder, a pipe or a link, which is moved and not
     /// followed) to the first free name of the form path + infix + time stamp, and returns that name.

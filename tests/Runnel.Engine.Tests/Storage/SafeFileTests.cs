@@ -207,12 +207,11 @@ public sealed class SafeFileTests : IDisposable
     {
         string deep = Path.Combine(data, "levels", "World_0");
         SafeFile.MakeFolder(data, deep);
-        Assert.True(SafeFile.IsRealFolderWithin(data, deep));
+        Assert.True(SafeFile.IsRealFolder(deep));
 
         Directory.CreateSymbolicLink(Path.Combine(data, "pictures"), root);
         var e = Assert.ThrowsAny<IOException>(() => SafeFile.MakeFolder(data, Path.Combine(data, "pictures", "sub")));
         Assert.Contains("is a link, which the game does not follow", e.Message);
         Assert.False(Directory.Exists(Path.Combine(root, "sub")));
-        Assert.False(SafeFile.IsRealFolderWithin(data, Path.Combine(data, "pictures")));
     }
 }
