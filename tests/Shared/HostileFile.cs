@@ -55,10 +55,14 @@ public static class HostileFile
     {
         var task = Task.Run(act);
         if (task.Wait(TimeSpan.FromSeconds(30))) return task.Result;
-        foreach (string f in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
+        // Opening a pipe for writing waits for a reader too, so this is not waited for.
+        _ = Task.Run(() =>
         {
-            try { using var _ = new FileStream(f, FileMode.Open, FileAccess.Write, FileShare.ReadWrite); } catch (Exception) { }
-        }
+            foreach (string f in Directory.EnumerateFileSystemEntries(folder, "*", SearchOption.AllDirectories))
+            {
+                try { using var _ = new FileStream(f, FileMode.Open, FileAccess.Write, FileShare.ReadWrite); } catch (Exception) { }
+            }
+        });
         throw new Xunit.Sdk.XunitException("The call did not end: it waited on a pipe.");
     }
 
