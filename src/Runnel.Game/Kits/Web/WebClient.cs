@@ -126,6 +126,11 @@ public static class WebClient
         {
             return WebAnswer.Failed(e.Message);
         }
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
+        {
+            // An address the server sent that no request can be made to.
+            return WebAnswer.Failed($"the server sent an address that cannot be asked ({e.Message})");
+        }
     }
 }
 
