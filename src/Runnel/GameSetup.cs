@@ -17,13 +17,14 @@ public static class GameSetup
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
         var bank = SoundBank.Prepare(SoundCacheFolder);
         if (options.houseAds != null) AdNetworkHost.settingsPath = options.houseAds;
+        // A file asked for by name and not there is a mistake worth a line; the one beside the executable is optional.
+        if (options.houseAds != null && !SafeFile.Present(options.houseAds))
+            Debug.LogError($"The house advert settings {options.houseAds} named by --house-ads do not exist; the defaults apply.");
         GameMasterScene.Create(bank);
         LevelStore.Open(options.levelsDir ?? LevelStore.DefaultFolder(Application.persistentDataPath));
         RegisterScenes();
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
-        // Listing the scenes opens none, so the player's progress is left as it was.
-        if (options.listScenes) return;
         OpenFirstScene(options);
     }
 
@@ -95,6 +96,12 @@ public static class GameSetup
             bool press = Input.GetKeyDown(KeyCode.F12) && !held;
             held = Input.GetKey(KeyCode.F12);
             if (window == null || !press) return;
+            try { SafeFile.MakeFolder(Application.persistentDataPath, ScreenshotFolder); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Debug.LogError($"The screenshot was not saved: the folder {ScreenshotFolder} cannot be used ({e.Message}).");
+                return;
+            }
             window.RequestScreenshot(NextScreenshot(ScreenshotFolder), overwrite: false);
         }
     }
@@ -103,14 +110,13 @@ public static class GameSetup
     public static string NextScreenshot(string folder)
     {
         long highest = 0; // counted in a long: one past the largest whole number still has a name
-        if (Directory.Exists(folder))
+        // Every entry counts, a link or a pipe too (listed, never followed), so none is ever written over.
+        var entries = SafeFile.FilesIn(folder).Concat<FileSystemInfo>(SafeFile.FoldersIn(folder));
+        foreach (var entry in entries.Where(e => e.Name.StartsWith("screenshot-", StringComparison.Ordinal) && e.Name.EndsWith(".png", StringComparison.Ordinal)))
         {
-            foreach (string path in Directory.EnumerateFileSystemEntries(folder, "screenshot-*.png"))
-            {
-                string name = Path.GetFileNameWithoutExtension(path);
-                if (int.TryParse(name.AsSpan("screenshot-".Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
-                    highest = Math.Max(highest, n);
-            }
+            string name = Path.GetFileNameWithoutExtension(entry.Name);
+            if (int.TryParse(name.AsSpan("screenshot-".Length), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n))
+                highest = Math.Max(highest, n);
         }
         return Path.Combine(folder, $"screenshot-{highest + 1}.png");
     }

@@ -133,7 +133,13 @@ public sealed class Options
                     if (!CrashTest.Places.Contains(o.crashTest)) return Fail("--crash-test needs main, worker, task or stuck", out error);
                     break;
                 case "--editor": o.editor = true; break;
-                case "--levels-dir": o.levelsDir = Next(); if (string.IsNullOrWhiteSpace(o.levelsDir)) return Fail("--levels-dir needs a folder", out error); break;
+                case "--levels-dir":
+                    o.levelsDir = Next();
+                    if (string.IsNullOrWhiteSpace(o.levelsDir)) return Fail("--levels-dir needs a folder", out error);
+                    // A missing folder is made at the first save; anything else there (a file, a pipe, a device) cannot hold levels.
+                    if (Runnel.Engine.SafeFile.Present(o.levelsDir) && !Directory.Exists(o.levelsDir))
+                        return Fail($"--levels-dir needs a folder, and {Path.GetFullPath(o.levelsDir)} is a file, a pipe or a device", out error);
+                    break;
                 case "--help": case "-h": o.help = true; break;
                 default: return Fail($"unknown option {a}", out error);
             }

@@ -46,7 +46,8 @@ public static class Program
             return 2;
         }
 
-        if (options.listScenes) options.headless = true;
+        // Listing the scenes starts nothing, so nothing is written: not even the data folder is made.
+        if (options.listScenes) return ListScenes();
         QuitWhen.Watch(options.quitWhen);
         HoldAtSave.Watch(options.holdAtSave);
         // Before anything is saved: values written under the wrong settings would bury the real ones.
@@ -142,7 +143,6 @@ public static class Program
         }
         if (options.logInput) InputLog.Create();
         if (options.autoplay) Autoplay.Create();
-        if (options.listScenes) return ListScenes();
 
         int code = window != null ? RunWindow(window, options) : RunHeadless(options);
         if (listening.received != null) Debug.Log($"The game was asked to end by {listening.received} and quit as usual.");
@@ -168,10 +168,9 @@ public static class Program
     /// <summary>Prints the scenes `--scene` opens, as "number name", after the game has registered them.</summary>
     static int ListScenes()
     {
+        GameSetup.RegisterScenes();
         foreach (var (index, name) in SceneManager.registeredScenes)
             Console.WriteLine($"{index.ToString(System.Globalization.CultureInfo.InvariantCulture)} {name}");
-        GameLoop.Quit();
-        Debug.CloseLogFile();
         return 0;
     }
 

@@ -1,5 +1,6 @@
 using Runnel.Engine;
 using Runnel.Game;
+using Runnel.Tests.Shared;
 
 namespace Runnel.EndToEnd.Tests;
 
@@ -13,6 +14,25 @@ public sealed class EditorOptionsTests
     {
         Assert.Null(Options.Parse(args, out string? error));
         Assert.Equal(reason, error);
+    }
+
+    [Theory]
+    [InlineData("a file")]
+    [InlineData(HostileFile.Pipe)]
+    [InlineData("/dev/null")]
+    public void A_levels_folder_that_is_a_file_a_pipe_or_a_device_is_refused_with_the_reason(string what)
+    {
+        string dir = Directory.CreateTempSubdirectory("runnel-levels-opt-").FullName;
+        try
+        {
+            string path = what == "/dev/null" ? "/dev/null" : Path.Combine(dir, "levels");
+            if (what == "a file") File.WriteAllText(path, "not a folder");
+            else if (what == HostileFile.Pipe) HostileFile.Make(HostileFile.Pipe, path, "");
+
+            Assert.Null(Options.Parse(["--editor", "--levels-dir", path], out string? error));
+            Assert.Equal($"--levels-dir needs a folder, and {path} is a file, a pipe or a device", error);
+        }
+        finally { Directory.Delete(dir, true); }
     }
 
     [Fact]

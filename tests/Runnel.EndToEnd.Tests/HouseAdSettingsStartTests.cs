@@ -23,6 +23,16 @@ public sealed class HouseAdSettingsStartTests : IDisposable
         Assert.Contains(run.Lines(), l => l.Contains("npa = ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AFileNamedOnTheCommandLineThatIsNotThereIsNamedInOneLine()
+    {
+        using var run = GameRun.Start(null, "--headless", "--house-ads", file, "--quit-when", "HandleRewardBasedVideo");
+        Assert.Equal(0, run.WaitForExit());
+        var about = run.Lines().Where(l => l.Contains(file, StringComparison.Ordinal)).ToArray();
+        Assert.Equal([$"[error] The house advert settings {file} named by --house-ads do not exist; the defaults apply."], about);
+        Assert.Contains(run.Lines(), l => l.EndsWith("House adverts: fill 1/1/1, latency 0.3 s, reel 15 s.", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(new[] { "--house-ads" }, "--house-ads needs a file")]
     [InlineData(new[] { "--house-ads", " " }, "--house-ads needs a file")]

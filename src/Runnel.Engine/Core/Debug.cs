@@ -38,6 +38,7 @@ public static class Debug
     /// <summary>Points the log file at a folder (the data folder); called when the data folder is known.</summary>
     public static void OpenLogFile(string folder)
     {
+        string? replaced = null;
         lock (gate)
         {
             string path = Path.Combine(folder, "runnel.log");
@@ -49,15 +50,14 @@ public static class Debug
             {
                 Directory.CreateDirectory(folder);
                 // One older log is kept beside the current one, so the file never grows without end.
-                var info = new FileInfo(path);
-                if (info.Exists && info.Length > MaxLogBytes) File.Move(path, path + ".old", overwrite: true);
-                file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
+                file = SafeFile.OpenAppend(path, MaxLogBytes, out replaced, bufferSize: 0);
             }
             catch (Exception e)
             {
                 Console.Error.WriteLine($"[warning] The log file {path} cannot be written ({e.Message}); logging to the console only.");
             }
         }
+        if (replaced != null) LogWarning($"The log file {filePath} was not a plain file of the data folder ({replaced}); it was removed unread and a new log was started.");
     }
 
     public static void CloseLogFile()

@@ -18,7 +18,8 @@ public sealed partial class RaylibBackend
         try
         {
             folder = Path.GetFullPath(folder);
-            Directory.CreateDirectory(folder);
+            // A link here would have the folder's clearing delete files somewhere else.
+            SafeFile.MakeFolder(Path.GetDirectoryName(folder)!, folder);
             Directory.SetCurrentDirectory(folder);
             captureFolder = folder;
             ClearCaptures();
@@ -40,7 +41,7 @@ public sealed partial class RaylibBackend
         if (captureFolder == null) return;
         try
         {
-            foreach (string file in Directory.EnumerateFiles(captureFolder)) File.Delete(file);
+            foreach (var file in SafeFile.FilesIn(captureFolder)) SafeFile.Delete(file.FullName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

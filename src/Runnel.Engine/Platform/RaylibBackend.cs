@@ -123,7 +123,9 @@ public sealed partial class RaylibBackend : IBackend
         // Written here rather than by raylib, so a full disk shows as a failure instead of an empty file.
         try
         {
-            using (var f = new FileStream(path, screenshotOverwrites ? FileMode.Create : FileMode.CreateNew, FileAccess.Write)) f.Write(png);
+            // A new name is made afresh (never followed, never written over); a name that may be replaced is replaced whole.
+            if (screenshotOverwrites) SafeFile.Write(path, png, durably: false);
+            else SafeFile.WriteNew(path, png, durably: false);
             screenshotSaved = true;
             Debug.Log($"Screenshot saved to {path}.");
         }

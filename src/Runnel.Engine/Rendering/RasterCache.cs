@@ -40,7 +40,13 @@ public sealed partial class RasterCache
         root = Path.GetFullPath(folder);
         build = BuildKey(this.recipes);
         folderOfBuild = Path.Combine(root, build);
+        // A cache folder that is a link (or a file) would send reads, writes and the tidying of other builds
+        // somewhere outside the data folder: such a cache keeps nothing.
+        usable = !SafeFile.Present(root) || SafeFile.IsRealFolder(root);
+        if (!usable) Debug.LogWarning($"The raster cache {root} is not a folder of the game's own (it is a link or a file); it is left as it is and the pictures are drawn afresh at each start.");
     }
+
+    readonly bool usable;
 
     /// <summary>The cache's folder.</summary>
     public string root { get; }
@@ -63,7 +69,7 @@ public sealed partial class RasterCache
 
     /// <summary>Whether this picture's images may be kept here.</summary>
     public bool Keeps(Sprite sprite)
-        => sprite.keepOnDisk && PlainName().IsMatch(sprite.name) && recipes.Contains(sprite.draw.Method.Module.Assembly);
+        => usable && sprite.keepOnDisk && PlainName().IsMatch(sprite.name) && recipes.Contains(sprite.draw.Method.Module.Assembly);
 
     /// <summary>The file of one picture at one pixel size, or null when the picture is not kept.</summary>
     public string? FileOf(Sprite sprite, int width, int height)
@@ -75,14 +81,15 @@ public sealed partial class RasterCache
     /// <summary>Removes the folders of other builds (and anything else that is not this build's); a failure is only logged.</summary>
     public void ClearOtherBuilds()
     {
+        if (!usable) return;
         try
         {
-            if (!Directory.Exists(root)) return;
-            foreach (string dir in Directory.EnumerateDirectories(root))
-                if (!string.Equals(Path.GetFileName(dir), build, StringComparison.Ordinal)) Directory.Delete(dir, recursive: true);
-            foreach (string file in Directory.EnumerateFiles(root)) File.Delete(file);
-            if (Directory.Exists(folderOfBuild))
-                foreach (string file in Directory.EnumerateFiles(folderOfBuild)) Interlocked.Add(ref stored, new FileInfo(file).Length);
+            // Links inside are removed as links: nothing they point at is touched.
+            foreach (var dir in SafeFile.FoldersIn(root))
+                if (!string.Equals(dir.Name, build, StringComparison.Ordinal)) SafeFile.DeleteTree(dir.FullName);
+            foreach (var file in SafeFile.FilesIn(root)) SafeFile.Delete(file.FullName);
+            foreach (var file in SafeFile.FilesIn(folderOfBuild))
+                if (file is FileInfo { LinkTarget: null } plain) Interlocked.Add(ref stored, plain.Length);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -104,16 +111,18 @@ public sealed partial class RasterCache
         var lines = shown.Where(p => Keeps(p.sprite)).Select(p => Key(p.sprite.name, p.width, p.height))
             .Concat((texts ?? []).Where(t => t.face is 0 or 1 && t.emPixels is > 0 and < 1000).Select(t => $"face{t.face}@{t.emPixels}"))
             .Distinct().ToList();
-        string path = Path.Combine(folderOfBuild, FirstFrameName), temp = $"{path}.{Guid.NewGuid():N}.tmp";
+        if (!usable) return;
+        string path = Path.Combine(folderOfBuild, FirstFrameName);
         try
         {
-            Directory.CreateDirectory(folderOfBuild);
-            File.WriteAllLines(temp, lines);
-            File.Move(temp, path, overwrite: true);
+            SafeFile.MakeFolder(Path.GetDirectoryName(root)!, folderOfBuild);
+            // An empty list is no list: an empty file at the name could as well be a pipe, which is never read.
+            SafeFile.ClearInCache(path);
+            if (lines.Count == 0) return;
+            SafeFile.Write(path, Encoding.UTF8.GetBytes(string.Concat(lines.Select(l => l + Environment.NewLine))), durably: false, tempSuffix: $".{Guid.NewGuid():N}.tmp");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            try { File.Delete(temp); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
             Debug.LogWarning($"The pictures of the first frame could not be noted in {path} ({e.Message}); the next start draws them afresh.");
         }
     }
@@ -133,14 +142,14 @@ public sealed partial class RasterCache
     /// </summary>
     public int Prefetch()
     {
+        if (!usable) return 0;
         string path = Path.Combine(folderOfBuild, FirstFrameName);
-        string[] lines;
-        try
+        if (!SafeFile.TryReadText(path, FileCaps.CacheList, out string list, out string? problem))
         {
-            if (!File.Exists(path)) return 0;
-            lines = File.ReadAllLines(path);
+            if (problem != null) Debug.LogWarning($"The list of the first frame's pictures {path} was not used ({problem}); they are drawn afresh.");
+            return 0;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return 0; }
+        string[] lines = list.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var wanted = new List<(string name, int width, int height)>();
         var texts = new List<(int, int)>();
         foreach (string line in lines)
@@ -182,22 +191,28 @@ public sealed partial class RasterCache
 
     PixelImage? Read(string path, int width, int height)
     {
-        byte[] bytes;
-        try
+        // No more than the picture's own size is read: a file linked to an endless device is cut off there.
+        long cap = Math.Min(HeaderBytes + 4L * width * height, FileCaps.Raster);
+        if (!SafeFile.TryRead(path, cap, out byte[] bytes, out string? unread))
         {
-            if (!File.Exists(path)) return null;
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"The cached picture {path} could not be read ({e.Message}); it is drawn afresh.");
+            if (unread == null) return null;
+            // Something that cannot be removed (a folder) is said once, not at every read of its picture.
+            if (passedOver.TryAdd(path, true)) Debug.LogWarning($"The cached picture {path} is damaged or cannot be read ({unread}); it is drawn afresh.");
+            Remove(path);
             return null;
         }
         var image = Decode(bytes, width, height, out string? problem);
         if (image != null) return image;
         Debug.LogWarning($"The cached picture {path} is damaged ({problem}); it is drawn afresh.");
-        try { File.Delete(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        Remove(path);
         return null;
+    }
+
+    readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> passedOver = new(StringComparer.Ordinal);
+
+    static void Remove(string path)
+    {
+        try { SafeFile.ClearInCache(path); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Keeps an image; a failure costs only the time to draw it again later, and is logged once.</summary>
@@ -207,21 +222,15 @@ public sealed partial class RasterCache
         if (path == null) return;
         long size = HeaderBytes + image.pixels.LongLength;
         if (Interlocked.Add(ref stored, size) > capacity) { Interlocked.Add(ref stored, -size); return; }
-        string temp = $"{path}.{Guid.NewGuid():N}.tmp";
         try
         {
-            Directory.CreateDirectory(folderOfBuild);
-            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
-            {
-                file.Write(Header(image));
-                file.Write(image.pixels);
-            }
-            File.Move(temp, path, overwrite: true);
+            SafeFile.MakeFolder(Path.GetDirectoryName(root)!, folderOfBuild);
+            if (SafeFile.IsRealFolder(path)) SafeFile.ClearInCache(path);
+            SafeFile.Write(path, [Header(image), image.pixels], durably: false, tempSuffix: $".{Guid.NewGuid():N}.tmp");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Interlocked.Add(ref stored, -size);
-            try { File.Delete(temp); } catch (Exception f) when (f is IOException or UnauthorizedAccessException) { }
             if (Interlocked.Increment(ref writeFailures) == 1)
                 Debug.LogWarning($"Pictures cannot be kept in {folderOfBuild} ({e.Message}); they are drawn afresh at each start.");
         }

@@ -23,23 +23,23 @@ internal static class PrefsFile
         string backup = main + BackupSuffix;
         string mainName = PlayerPrefs.FileName, backupName = mainName + BackupSuffix;
 
-        if (DataFile.Present(main))
+        if (SafeFile.Present(main))
         {
             if (TryParse(main, out var fromMain, out string problem)) return fromMain;
             string? aside = SetAside(main);
             string keptAs = aside != null ? $"it was kept aside as {Path.GetFileName(aside)}" : "it could not be moved aside";
-            if (DataFile.Present(backup) && TryParse(backup, out var fromBackup, out _))
+            if (SafeFile.Present(backup) && TryParse(backup, out var fromBackup, out _))
             {
                 Debug.LogError($"The saved preferences in {mainName} were damaged ({problem}); {keptAs} and the previous copy {backupName} was loaded instead.");
                 recovered = true;
                 return fromBackup;
             }
-            if (DataFile.Present(backup)) SetAside(backup);
+            if (SafeFile.Present(backup)) SetAside(backup);
             Debug.LogError($"The saved preferences in {mainName} were damaged ({problem}); {keptAs}, no usable previous copy was found, and the game starts with default preferences.");
             return new Dictionary<string, PrefsEntry>();
         }
 
-        if (DataFile.Present(backup))
+        if (SafeFile.Present(backup))
         {
             if (TryParse(backup, out var fromBackup, out string problem))
             {
@@ -70,19 +70,19 @@ internal static class PrefsFile
             ClearTheWay(temp);
             WriteFile(temp, Serialize(entries), durably: true);
             onStep?.Invoke("temp-written");
-            if (DataFile.Judge(main) == DataFile.Kind.Plain)
+            if (SafeFile.Judge(main, FileCaps.Prefs) == SafeFile.Kind.Plain)
             {
                 // The previous copy takes its place by a rename as well, so a kill never leaves it half-written.
                 // It is not flushed to the disk: the file itself is, and the copy is only its stand-in.
                 string backupTemp = backup + TempSuffix;
                 ClearTheWay(backupTemp);
-                WriteFile(backupTemp, DataFile.ReadCapped(main), durably: false);
+                WriteFile(backupTemp, SafeFile.ReadCapped(main, FileCaps.Prefs), durably: false);
                 onStep?.Invoke("backup-copied");
-                if (DataFile.IsRealFolder(backup)) ClearTheWay(backup);
+                if (SafeFile.IsRealFolder(backup)) ClearTheWay(backup);
                 File.Move(backupTemp, backup, overwrite: true);
             }
             onStep?.Invoke("backup-written");
-            if (DataFile.IsRealFolder(main)) ClearTheWay(main);
+            if (SafeFile.IsRealFolder(main)) ClearTheWay(main);
             // A rename within one folder replaces the old file in one step: readers see the old or the new file.
             File.Move(temp, main, overwrite: true);
             return true;
@@ -92,7 +92,7 @@ internal static class PrefsFile
             problem = e.Message;
             foreach (string leftover in new[] { temp, backup + TempSuffix })
             {
-                try { if (!DataFile.IsRealFolder(leftover)) File.Delete(leftover); }
+                try { if (!SafeFile.IsRealFolder(leftover)) File.Delete(leftover); }
                 catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException) { }
             }
             return false;
@@ -108,27 +108,22 @@ internal static class PrefsFile
     /// </summary>
     static void ClearTheWay(string path)
     {
-        if (DataFile.IsRealFolder(path))
+        if (SafeFile.IsRealFolder(path))
         {
-            string aside = DataFile.MoveAside(path, MovedAsideInfix);
+            string aside = SafeFile.MoveAside(path, MovedAsideInfix);
             Debug.LogWarning($"A folder named {Path.GetFileName(path)} was in the way of saving the preferences; it was moved aside as {Path.GetFileName(aside)} and the save goes on.");
         }
-        else if (DataFile.Present(path)) File.Delete(path);
+        else if (SafeFile.Present(path)) File.Delete(path);
     }
 
     // A new file only: whatever was at the name has been cleared away, so no write follows a link.
-    static void WriteFile(string path, byte[] bytes, bool durably)
-    {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: durably);
-    }
+    static void WriteFile(string path, byte[] bytes, bool durably) => SafeFile.WriteNew(path, bytes, durably);
 
     static string? SetAside(string path)
     {
         try
         {
-            return DataFile.MoveAside(path, DamagedInfix);
+            return SafeFile.MoveAside(path, DamagedInfix);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -213,13 +208,13 @@ internal static class PrefsFile
         try
         {
             // Judged before it is opened: a pipe or a device is never read, a huge file never read whole.
-            var kind = DataFile.Judge(path);
-            if (kind != DataFile.Kind.Plain)
+            var kind = SafeFile.Judge(path, FileCaps.Prefs);
+            if (kind != SafeFile.Kind.Plain)
             {
-                problem = DataFile.Problem(kind);
+                problem = SafeFile.Problem(kind, FileCaps.Prefs);
                 return false;
             }
-            ReadOnlyMemory<byte> bytes = DataFile.ReadCapped(path);
+            ReadOnlyMemory<byte> bytes = SafeFile.ReadCapped(path, FileCaps.Prefs);
             // Some editors start a UTF-8 file with a byte-order mark; it is not part of the text.
             if (bytes.Span.StartsWith(Utf8Bom)) bytes = bytes[Utf8Bom.Length..];
             using var doc = JsonDocument.Parse(bytes);

@@ -36,11 +36,14 @@ public static class SoundCache
     public static SoundBank? TryLoad(string folder)
     {
         string manifestPath = Path.Combine(folder, ManifestName);
-        if (!File.Exists(manifestPath)) return null;
         var watch = Stopwatch.StartNew();
         try
         {
-            var manifest = JsonSerializer.Deserialize<Manifest>(File.ReadAllBytes(manifestPath));
+            // Anything but a real folder (a link, a file) is not read; the write that follows says why once.
+            if (!SafeFile.IsRealFolder(folder)) return null;
+            if (!SafeFile.TryReadText(manifestPath, FileCaps.CacheList, out string list, out string? unread))
+                return unread == null ? null : Unusable(folder, $"{ManifestName}: {unread}");
+            var manifest = JsonSerializer.Deserialize<Manifest>(list);
             if (manifest == null) return Unusable(folder, "its list of sounds is empty");
             if (manifest.format != Format || manifest.recipe != recipe) return null; // another build: made afresh, nothing wrong
             // The reader fills what the file has: a damaged list can leave any of these out.
@@ -77,7 +80,8 @@ public static class SoundCache
     {
         try
         {
-            byte[] bytes = File.ReadAllBytes(Path.Combine(folder, entry.file!));
+            if (!SafeFile.TryRead(Path.Combine(folder, entry.file!), FileCaps.Sound, out byte[] bytes, out string? unread))
+                return (null, $"{entry.file}: {unread ?? "it is missing"}");
             if (Convert.ToHexString(SHA256.HashData(bytes)) != entry.sha256) return (null, $"{entry.file} has changed since it was written");
             var clip = WavReader.FromBytes(entry.name!, bytes, out string? problem);
             return clip == null ? (null, $"{entry.file}: {problem}") : (clip, null);
@@ -94,26 +98,28 @@ public static class SoundCache
         return null;
     }
 
-    /// <summary>Stores the clips; a failure only costs the next start the time to make them again.</summary>
+    /// <summary>
+    /// Stores the clips; a failure only costs the next start the time to make them again. The cache's folder
+    /// must be a folder of its own inside the data folder: a link there is not written through.
+    /// </summary>
     public static void Write(SoundBank bank, string folder)
     {
         try
         {
-            Directory.CreateDirectory(folder);
-            // The manifest goes last and is replaced whole, so a half-written cache is never taken for a good one.
+            SafeFile.MakeFolder(Path.GetDirectoryName(Path.GetFullPath(folder))!, folder);
+            // The manifest is taken away first and written last, so a half-written cache is never taken for a good one.
             string manifestPath = Path.Combine(folder, ManifestName);
-            File.Delete(manifestPath);
+            SafeFile.ClearInCache(manifestPath);
             var entries = new List<Entry>();
             foreach (var clip in bank.all)
             {
                 string file = clip.name + ".wav";
                 byte[] bytes = WavWriter.ToBytes(clip);
-                File.WriteAllBytes(Path.Combine(folder, file), bytes);
+                SafeFile.ClearInCache(Path.Combine(folder, file));
+                SafeFile.Write(Path.Combine(folder, file), bytes, durably: false);
                 entries.Add(new Entry(clip.name, file, Convert.ToHexString(SHA256.HashData(bytes))));
             }
-            string temp = manifestPath + ".tmp";
-            File.WriteAllBytes(temp, JsonSerializer.SerializeToUtf8Bytes(new Manifest(Format, recipe, entries.ToArray())));
-            File.Move(temp, manifestPath, overwrite: true);
+            SafeFile.Write(manifestPath, JsonSerializer.SerializeToUtf8Bytes(new Manifest(Format, recipe, entries.ToArray())), durably: false);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

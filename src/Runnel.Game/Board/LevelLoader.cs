@@ -31,14 +31,9 @@ public static class LevelLoader
     /// </summary>
     public static Level? LoadFile(string fullPath, string name)
     {
-        string text;
-        try
+        if (!SafeFile.TryReadText(fullPath, FileCaps.Level, out string text, out string? unread))
         {
-            text = File.ReadAllText(fullPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"Level file {name} cannot be read: {e.Message}");
+            Debug.LogError($"Level file {name} cannot be read: {unread ?? "it is missing"}.");
             return null;
         }
         var level = LevelJson.Read(text, out string? problem);

@@ -108,8 +108,8 @@ public static partial class LevelStore
 
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            WholeFile.Replace(file, file + ".saving", new System.Text.UTF8Encoding(false).GetBytes(text));
+            SafeFile.MakeFolder(dir, Path.GetDirectoryName(file)!);
+            SafeFile.Write(file, new System.Text.UTF8Encoding(false).GetBytes(text), tempSuffix: ".saving");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -137,18 +137,16 @@ public static partial class LevelStore
             if (cache.TryGetValue(path, out var known)) return known;
 
         string? file = FileOf(dir, path);
-        if (file == null || !File.Exists(file)) return null;
+        if (file == null) return null;
         Level? level = null;
-        try
+        if (SafeFile.TryReadText(file, FileCaps.Level, out string text, out string? unread))
         {
-            level = LevelJson.Read(File.ReadAllText(file), out string? problem);
+            level = LevelJson.Read(text, out string? problem);
             if (level == null)
                 Debug.LogError($"The saved level {file} is damaged ({problem}); the shipped level {path} is played instead.");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogError($"The saved level {file} cannot be read ({e.Message}); the shipped level {path} is played instead.");
-        }
+        else if (unread != null) Debug.LogError($"The saved level {file} cannot be read ({unread}); the shipped level {path} is played instead.");
+        else return null;
         lock (gate) cache[path] = level;
         return level;
     }

@@ -27,7 +27,7 @@ public static class StoreSeal
             return true;
         }
         if (PlayerPrefs.GetString(Key) == expected) return true;
-        string settings = File.Exists(StoreSettings.InstalledPath) ? "the settings in " + StoreSettings.InstalledPath : "the built-in store settings";
+        string settings = SafeFile.Present(StoreSettings.InstalledPath) ? "the settings in " + StoreSettings.InstalledPath : "the built-in store settings";
         problem = $"The saved progress in {Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName)} was sealed with other store settings than {settings}, so the game does not start and the progress is left as it is. Put back the {StoreSettings.FileName} it was saved with.";
         return false;
     }

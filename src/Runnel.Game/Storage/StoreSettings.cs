@@ -28,12 +28,10 @@ public sealed record StoreSettings(int salt, byte[] cipherSalt)
     /// <exception cref="StoreSettingsException">The file is there but cannot be used; the message says why.</exception>
     public static StoreSettings Load(string path)
     {
-        if (!File.Exists(path) && !Directory.Exists(path)) return Default;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        if (!SafeFile.TryRead(path, FileCaps.Settings, out byte[] bytes, out string? problem))
         {
-            throw new StoreSettingsException(path, "it cannot be read: " + e.Message);
+            if (problem == null) return Default;
+            throw new StoreSettingsException(path, problem);
         }
         try
         {

@@ -41,16 +41,10 @@ public sealed record WindowState(int x, int y, int width, int height, bool fullS
     public static WindowState? Load(string path, out string? problem)
     {
         problem = null;
-        if (!File.Exists(path)) return null;
+        if (!SafeFile.TryReadText(path, FileCaps.Settings, out string text, out problem)) return null;
         Stored? s;
-        try
-        {
-            var info = new FileInfo(path);
-            if (info.Length > 64 * 1024) { problem = "the file is far too long"; return null; }
-            s = JsonSerializer.Deserialize<Stored>(File.ReadAllText(path), json);
-        }
+        try { s = JsonSerializer.Deserialize<Stored>(text, json); }
         catch (JsonException) { problem = "the file is not readable JSON"; return null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = $"the file cannot be read ({e.Message})"; return null; }
         if (s == null || s.x is not int x || s.y is not int y || s.width is not int w || s.height is not int h || s.fullScreen is not bool full)
         {
             problem = "an entry is missing (x, y, width, height and fullScreen are needed)";
@@ -76,7 +70,7 @@ public sealed record WindowState(int x, int y, int width, int height, bool fullS
         try
         {
             var bytes = JsonSerializer.SerializeToUtf8Bytes(new Stored { x = x, y = y, width = width, height = height, fullScreen = fullScreen }, json);
-            WholeFile.Replace(path, path + ".tmp", bytes);
+            SafeFile.Write(path, bytes);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

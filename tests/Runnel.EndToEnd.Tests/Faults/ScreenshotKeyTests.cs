@@ -80,6 +80,28 @@ public sealed class ScreenshotKeyTests : IDisposable
         Assert.True(new FileInfo(Path.Combine(shots, "screenshot-5.png")).Length > 1000);
     }
 
+    [WindowFact]
+    public void F12_with_a_screenshots_folder_that_links_out_of_the_data_folder_writes_nothing_there()
+    {
+        string data = Path.Combine(root, "data"), elsewhere = Path.Combine(root, "elsewhere");
+        Directory.CreateDirectory(data);
+        Directory.CreateDirectory(elsewhere);
+        File.WriteAllText(Path.Combine(elsewhere, "screenshot-1.png"), "someone else's picture");
+        Directory.CreateSymbolicLink(Path.Combine(data, "screenshots"), elsewhere);
+        var setup = new GameProcess.Setup { workingDirectory = root, environment = { ["DISPLAY"] = display.name, ["XAUTHORITY"] = display.authority } };
+
+        using var game = GameProcess.Start(setup, "--level", "1", "1", "--log-input", "--data-dir", data);
+        Hand.Run(display, "windowfocus", Hand.FindWindow(display));
+        Assert.True(game.WaitForOutput("Playing level 1 of pack 1."), game.output + game.errors);
+        Hand.Run(display, "keydown", "F12");
+        try { Assert.True(game.WaitForOutput("The screenshot was not saved: the folder"), game.output + game.errors); }
+        finally { Hand.Run(display, "keyup", "F12"); }
+
+        Assert.Contains("is a link, which the game does not follow", game.errors);
+        Assert.Equal(["screenshot-1.png"], Everything(elsewhere));
+        Assert.Equal("someone else's picture", File.ReadAllText(Path.Combine(elsewhere, "screenshot-1.png")));
+    }
+
     /// <summary>The window works from a folder of its own; a picture asked for by a relative name still lands where the game was started.</summary>
     [WindowFact]
     public void A_picture_asked_for_by_a_relative_name_lands_in_the_folder_the_game_was_started_from()

@@ -29,27 +29,33 @@ public class LogFileTests
         }
     }
 
-    /// <summary>/dev/full takes no byte: every write fails as it does on a full disk.</summary>
+    /// <summary>
+    /// A log linked to a device (here /dev/full, which takes no byte) is not written through: the link is replaced
+    /// by a fresh file, said once. A log on a disk that is really full is the end-to-end FullDiskTests' case.
+    /// </summary>
     [Fact]
-    public void A_log_that_cannot_be_written_says_so_once_and_stops_without_failing_the_game()
+    public void A_log_linked_to_a_device_is_replaced_by_a_fresh_file_with_one_line()
     {
         string dir = Path.Combine(Path.GetTempPath(), "runnel-log-full-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        File.CreateSymbolicLink(Path.Combine(dir, "runnel.log"), "/dev/full");
+        string path = Path.Combine(dir, "runnel.log");
+        File.CreateSymbolicLink(path, "/dev/full");
         var lines = new List<(Debug.Level level, string text)>();
         void Listen(Debug.Level level, string text) => lines.Add((level, text));
         bool console = Debug.toConsole;
+        string written;
         try
         {
             Debug.toConsole = false;
             Debug.logged += Listen;
             Debug.OpenLogFile(dir);
             for (int i = 0; i < 5; i++) Debug.Log($"line {i}");
-            Debug.LogError("an error of the game's own");
             Debug.CloseLogFile();
             Debug.OpenLogFile(dir);
             Debug.Log("after a fresh start of the log");
             Debug.CloseLogFile();
+            Assert.Null(new FileInfo(path).LinkTarget);
+            written = File.ReadAllText(path);
         }
         finally
         {
@@ -57,11 +63,10 @@ public class LogFileTests
             Debug.toConsole = console;
             Directory.Delete(dir, true);
         }
-        var complaints = lines.Where(l => l.text.Contains("runnel.log")).ToList();
-        Assert.Equal(2, complaints.Count);
-        Assert.All(complaints, c => Assert.Equal(Debug.Level.Error, c.level));
-        Assert.Contains("cannot be written (the disk is full); the log goes on in the console only.", complaints[0].text);
-        Assert.Equal(new[] { "line 0", "line 1", "line 2", "line 3", "line 4", "an error of the game's own", "after a fresh start of the log" },
-            lines.Where(l => !l.text.Contains("runnel.log")).Select(l => l.text));
+        var complaint = Assert.Single(lines, l => l.text.Contains("runnel.log"));
+        Assert.Equal(Debug.Level.Warning, complaint.level);
+        Assert.Contains("was not a plain file of the data folder (it was a link, which the game does not follow); it was removed unread and a new log was started.", complaint.text);
+        Assert.Contains("line 4", written);
+        Assert.Contains("after a fresh start of the log", written);
     }
 }

@@ -1,3 +1,5 @@
+using Runnel.Tests.Shared;
+
 namespace Runnel.Engine.Tests.Rendering;
 
 /// <summary>The raster cache: what it keeps, where, for which build, and what it does with a damaged file.</summary>
@@ -153,5 +155,53 @@ public sealed class RasterCacheTests : IDisposable
         var again = next.TryLoad(shown[0].Item1, 8, 8);
         Assert.Equal(shown[0].Item1.Rasterise(8, 8).pixels, again!.pixels);
         Assert.Empty(warnings);
+    }
+
+    public static TheoryData<string, string> HostileKinds => new()
+    {
+        { HostileFile.Pipe, "first-frame.txt" }, { HostileFile.EndlessDevice, "first-frame.txt" }, { HostileFile.Folder, "first-frame.txt" }, { HostileFile.LinkOut, "first-frame.txt" },
+        { HostileFile.Pipe, "picture" }, { HostileFile.EndlessDevice, "picture" }, { HostileFile.Folder, "picture" }, { HostileFile.LinkOut, "picture" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileKinds))]
+    public void AHostileFileInTheCacheIsPassedOverWithOneLineAndNeverOpened(string kind, string which)
+    {
+        var cache = Cache();
+        var sprite = Disc();
+        cache.Store(sprite, sprite.Rasterise(16, 12));
+        cache.RememberFirstFrame([(sprite, 16, 12)]);
+        string file = which == "picture" ? cache.FileOf(sprite, 16, 12)! : Path.Combine(cache.folderOfBuild, RasterCache.FirstFrameName);
+        File.Delete(file);
+        string outside = Path.Combine(folder, "outside.txt");
+        HostileFile.Make(kind, file, outside);
+
+        var later = Cache();
+        HostileFile.Within(folder, () => later.Prefetch());
+        var image = HostileFile.Within(folder, () => later.TryLoad(sprite, 16, 12));
+
+        if (which == "picture") Assert.Null(image);
+        else Assert.NotNull(image);
+        Assert.Single(warnings, w => w.Contains(file));
+        if (kind == HostileFile.LinkOut) Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void ACacheFolderThatIsALinkIsLeftAloneAndWhatItPointsAtIsUntouched()
+    {
+        string elsewhere = Path.Combine(folder, "elsewhere");
+        Directory.CreateDirectory(Path.Combine(elsewhere, "someone's folder"));
+        File.WriteAllText(Path.Combine(elsewhere, "notes.txt"), HostileFile.OutsideText);
+        Directory.CreateSymbolicLink(root, elsewhere);
+
+        var cache = Cache();
+        cache.ClearOtherBuilds();
+        var sprite = Disc();
+        cache.Store(sprite, sprite.Rasterise(8, 8));
+        cache.RememberFirstFrame([(sprite, 8, 8)]);
+
+        Assert.Equal(["notes.txt", "someone's folder"], Directory.GetFileSystemEntries(elsewhere).Select(Path.GetFileName).Order());
+        Assert.Equal(HostileFile.OutsideText, File.ReadAllText(Path.Combine(elsewhere, "notes.txt")));
+        Assert.Single(warnings, w => w.Contains(root) && w.Contains("link"));
     }
 }

@@ -11,10 +11,8 @@ public static partial class CUtils
     /// <summary>Whether a whole copy of the picture at <paramref name="url"/> is kept (its header and end are checked, not every pixel).</summary>
     public static bool IsCacheExists(string url)
     {
-        string? path = PictureCache.Inside(GetLocalPath(url));
-        if (path == null || !File.Exists(path)) return false;
-        try { return PictureDecoder.LooksWhole(File.ReadAllBytes(path), WebClient.settings.maxPictureSide); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        var bytes = PictureCache.Read(GetLocalPath(url));
+        return bytes != null && PictureDecoder.LooksWhole(bytes, WebClient.settings.maxPictureSide);
     }
 
     /// <summary>
@@ -31,12 +29,8 @@ public static partial class CUtils
 
     static PixelImage? ReadCached(string? localPath)
     {
-        string? path = PictureCache.Inside(localPath);
-        if (path == null || !File.Exists(path)) return null;
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        return PictureDecoder.Decode(bytes, WebClient.settings.maxPictureSide, out _);
+        var bytes = PictureCache.Read(localPath);
+        return bytes == null ? null : PictureDecoder.Decode(bytes, WebClient.settings.maxPictureSide, out _);
     }
 
     /// <summary>

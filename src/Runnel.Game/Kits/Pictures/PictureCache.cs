@@ -64,15 +64,92 @@ public static class PictureCache
         }
         try
         {
-            Directory.CreateDirectory(folder);
-            WholeFile.Replace(full, full + ".part", bytes);
+            SafeFile.MakeFolder(Application.persistentDataPath, folder);
+            SafeFile.Write(full, bytes, tempSuffix: ".part");
+            writeFailureReported = false;
             Debug.Log($"A picture was kept as {Path.GetFileName(full)}.");
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"A picture could not be kept in {folder} ({e.Message}).");
+            // The same failure would come with every picture of the list: it is said once until a write works.
+            if (!writeFailureReported) Debug.LogWarning($"A picture could not be kept in {folder} ({e.Message}).");
+            writeFailureReported = true;
             return false;
+        }
+        Trim(FileCaps.PictureFolder, keep: full);
+        return true;
+    }
+
+    static bool writeFailureReported;
+
+    /// <summary>
+    /// The bytes of the kept picture at <paramref name="path"/> (inside the folder, a plain file of at most the
+    /// picture cap), marked as just used so the folder's trim keeps it longest; null when there is none.
+    /// </summary>
+    public static byte[]? Read(string? path)
+    {
+        string? full = Inside(path);
+        if (full == null) return null;
+        if (!SafeFile.TryRead(full, WebClient.settings.maxPictureBytes, out byte[] bytes, out string? problem))
+        {
+            if (problem != null) Debug.LogWarning($"The kept picture {Path.GetFileName(full)} was not used ({problem}).");
+            return null;
+        }
+        try { File.SetLastWriteTimeUtc(full, DateTime.UtcNow); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return bytes;
+    }
+
+    /// <summary>
+    /// Removes the pictures no address in <paramref name="wanted"/> names, and anything in the folder that is not a
+    /// plain file (a link goes as a link); then trims the folder to its cap. Folders inside are left alone.
+    /// </summary>
+    public static void Prune(IEnumerable<string?> wanted)
+    {
+        var names = new HashSet<string>(wanted.Select(FileName).OfType<string>(), StringComparer.Ordinal);
+        if (SafeFile.Present(folder) && !SafeFile.IsRealFolder(folder))
+        {
+            // Said once: the writes that would follow fail for the same reason and keep quiet.
+            if (!writeFailureReported) Debug.LogWarning($"The picture folder {folder} is not a folder of the game's own (it is a link or a file); it is left as it is and no picture is kept.");
+            writeFailureReported = true;
+            return;
+        }
+        int removed = 0;
+        try
+        {
+            foreach (var entry in SafeFile.FilesIn(folder))
+            {
+                if (entry.LinkTarget == null && names.Contains(entry.Name)) continue;
+                SafeFile.Delete(entry.FullName);
+                removed++;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The pictures no longer promoted could not all be removed from {folder} ({e.Message}).");
+        }
+        if (removed > 0) Debug.Log($"{removed} kept picture(s) no longer promoted were removed.");
+        Trim(FileCaps.PictureFolder, keep: null);
+    }
+
+    /// <summary>Removes the least recently used pictures until the folder holds at most <paramref name="cap"/> bytes; <paramref name="keep"/> is never removed.</summary>
+    public static void Trim(long cap, string? keep)
+    {
+        try
+        {
+            var files = SafeFile.FilesIn(folder).OfType<FileInfo>().Where(f => f.LinkTarget == null).OrderBy(f => f.LastWriteTimeUtc).ToList();
+            long total = files.Sum(f => f.Length);
+            foreach (var file in files)
+            {
+                if (total <= cap) break;
+                if (file.FullName == keep) continue;
+                SafeFile.Delete(file.FullName);
+                total -= file.Length;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogWarning($"The picture folder {folder} could not be trimmed ({e.Message}).");
         }
     }
 

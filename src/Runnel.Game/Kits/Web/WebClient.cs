@@ -36,8 +36,8 @@ public static class WebClient
             if (client != null) return client;
             var handler = new SocketsHttpHandler
             {
-                AllowAutoRedirect = current.maxRedirects > 0,
-                MaxAutomaticRedirections = Math.Max(1, current.maxRedirects),
+                // Redirects are followed by hand, so every hop's address is checked to be a web address.
+                AllowAutoRedirect = false,
                 AutomaticDecompression = DecompressionMethods.None,
                 ConnectTimeout = current.timeout,
             };
@@ -67,16 +67,32 @@ public static class WebClient
         if (!IsWebAddress(url, out var uri)) return Task.FromResult(WebAnswer.Failed($"\"{url}\" is not a web address"));
         var limits = settings;
         var http = Client();
-        return Task.Run(() => Fetch(http, uri!, maxBytes, limits.timeout, cancel), CancellationToken.None);
+        return Task.Run(() => Fetch(http, uri!, maxBytes, limits.timeout, limits.maxRedirects, cancel), CancellationToken.None);
     }
 
-    static async Task<WebAnswer> Fetch(HttpClient http, Uri uri, long maxBytes, TimeSpan timeout, CancellationToken cancel)
+    static bool IsRedirect(HttpStatusCode status) => status is HttpStatusCode.MovedPermanently or HttpStatusCode.Found
+        or HttpStatusCode.SeeOther or HttpStatusCode.TemporaryRedirect or HttpStatusCode.PermanentRedirect;
+
+    static async Task<WebAnswer> Fetch(HttpClient http, Uri uri, long maxBytes, TimeSpan timeout, int maxRedirects, CancellationToken cancel)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         deadline.CancelAfter(timeout);
         try
         {
-            using var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            var response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            for (int hops = 0; IsRedirect(response.StatusCode); hops++)
+            {
+                var to = response.Headers.Location;
+                response.Dispose();
+                if (to == null) return WebAnswer.Failed("the server sent the request on without saying where");
+                if (!to.IsAbsoluteUri) to = new Uri(uri, to);
+                if (to.Scheme != Uri.UriSchemeHttp && to.Scheme != Uri.UriSchemeHttps)
+                    return WebAnswer.Failed($"the server sent the request on to {to.OriginalString}, which is not a web address");
+                if (hops >= maxRedirects) return WebAnswer.Failed($"the server sent the request on more than {maxRedirects} times");
+                uri = to;
+                response = await http.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, deadline.Token).ConfigureAwait(false);
+            }
+            using var answered = response;
             if (!response.IsSuccessStatusCode)
                 return WebAnswer.Failed($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
             if (response.Content.Headers.ContentLength is long announced && announced > maxBytes)
@@ -109,6 +125,11 @@ public static class WebClient
         catch (IOException e)
         {
             return WebAnswer.Failed(e.Message);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentException or InvalidOperationException)
+        {
+            // An address the server sent that no request can be made to.
+            return WebAnswer.Failed($"the server sent an address that cannot be asked ({e.Message})");
         }
     }
 }

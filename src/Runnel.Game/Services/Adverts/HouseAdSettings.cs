@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Runnel.Engine;
 
 namespace Runnel.Game;
 
@@ -50,22 +51,26 @@ public sealed class HouseAdSettings
 
     /// <summary>
     /// The settings in <paramref name="path"/>, or <paramref name="fallback"/> when there is no file; a file
-    /// that cannot be read, is not a table of known keys or holds a value out of range gives one line to
-    /// <paramref name="reportError"/> and <paramref name="fallback"/>.
+    /// that is no plain file, cannot be read, is not a table of known keys or holds a value out of range gives
+    /// one line to <paramref name="reportError"/> and <paramref name="fallback"/>.
     /// </summary>
     public static HouseAdSettings Load(string path, HouseAdSettings fallback, Action<string> reportError)
     {
-        if (!File.Exists(path)) return fallback;
-        string problem;
-        try
+        if (!SafeFile.TryReadText(path, FileCaps.Settings, out string text, out string? problem))
         {
-            var read = JsonSerializer.Deserialize<HouseAdSettings>(File.ReadAllBytes(path), json);
-            if (read == null) problem = "it holds no table";
-            else if (read.Problem() is { } bad) problem = bad;
-            else return read;
+            if (problem == null) return fallback;
         }
-        catch (JsonException e) { problem = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
+        else
+        {
+            try
+            {
+                var read = JsonSerializer.Deserialize<HouseAdSettings>(text, json);
+                if (read == null) problem = "it holds no table";
+                else if (read.Problem() is { } bad) problem = bad;
+                else return read;
+            }
+            catch (JsonException e) { problem = e.Message; }
+        }
         reportError($"The house advert settings {path} were not used ({problem}); the defaults apply.");
         return fallback;
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Runnel.Engine;
 
 namespace Runnel.Game;
 
@@ -50,9 +51,8 @@ public sealed class EventLog
         byte[] bytes = Line(clock(), category, item, value);
         try
         {
-            var info = new FileInfo(path);
-            if (info.Exists && info.Length + bytes.Length > maxBytes) File.Move(path, oldPath, overwrite: true);
-            using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var file = SafeFile.OpenAppend(path, maxBytes - bytes.Length, out string? replaced);
+            if (replaced != null) reportFailure($"The event file {path} was not a plain file of the data folder ({replaced}); it was removed unread and a new one was started.");
             file.Write(bytes);
             reported = false;
         }

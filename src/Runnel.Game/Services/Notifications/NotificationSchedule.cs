@@ -27,32 +27,44 @@ public sealed class NotificationSchedule
     void Read()
     {
         pending.Clear();
-        if (path == null || !File.Exists(path)) return;
+        if (path == null) return;
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > 64 * 1024) throw new InvalidDataException("the file is too large");
-            var shape = JsonSerializer.Deserialize<FileShape>(File.ReadAllText(path));
+            if (!SafeFile.TryReadText(path, FileCaps.Settings, out string text, out string? problem))
+            {
+                // A folder in the way is said once here; the saves that cannot replace it keep quiet.
+                if (problem != null && SafeFile.IsRealFolder(path)) lastFailure = FolderInTheWay;
+                if (problem != null) throw new InvalidDataException(problem);
+                return;
+            }
+            var shape = JsonSerializer.Deserialize<FileShape>(text);
             if (shape?.pending != null)
                 pending.AddRange(shape.pending.Where(p => p != null && p.title != null && p.text != null && double.IsFinite(p.due)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException or NotSupportedException)
         {
-            Debug.LogWarning($"The notification schedule could not be read ({e.Message}); it starts empty.");
+            Debug.LogWarning($"The notification schedule {Path.GetFileName(path)} could not be read ({e.Message}); it starts empty.");
             pending.Clear();
         }
     }
+
+    // A save that keeps failing for the same reason (a folder in the way) is reported once, not at every save.
+    string? lastFailure;
+    const string FolderInTheWay = "folder";
 
     public void Save()
     {
         if (path == null) return;
         try
         {
-            WholeFile.Replace(path, path + ".part", JsonSerializer.SerializeToUtf8Bytes(new FileShape(pending)));
+            SafeFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(new FileShape(pending)), tempSuffix: ".part");
+            lastFailure = null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"The notification schedule could not be written ({e.Message}).");
+            if (e.Message == lastFailure || (lastFailure == FolderInTheWay && SafeFile.IsRealFolder(path))) return;
+            lastFailure = e.Message;
+            Debug.LogWarning($"The notification schedule {Path.GetFileName(path)} could not be written ({e.Message}); the notifications still to come are kept in memory.");
         }
     }
 }

@@ -21,6 +21,8 @@ public class ConnectServer : Behaviour
         string? kept = KeptPath(settings);
 
         string? cached = ReadKept(kept, settings);
+        // A folder in the way has been named once; nothing is kept over it.
+        if (kept != null && SafeFile.IsRealFolder(kept)) kept = null;
         if (cached != null) OnDocument(cached);
 
         using var request = new WebRequest(settings.address, settings.maxDocumentBytes);
@@ -43,20 +45,17 @@ public class ConnectServer : Behaviour
 
     static string? ReadKept(string? path, PromotionSettings settings)
     {
-        if (path == null || !File.Exists(path)) return null;
-        try
-        {
-            if (new FileInfo(path).Length > settings.maxDocumentBytes) return null;
-            return File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (path == null) return null;
+        if (SafeFile.TryReadText(path, settings.maxDocumentBytes, out string text, out string? problem)) return text;
+        if (problem != null) Debug.LogWarning($"The kept promotion list {settings.cacheFile} was not used ({problem}); the list is fetched afresh.");
+        return null;
     }
 
     static void Keep(string path, string data)
     {
         try
         {
-            WholeFile.Replace(path, path + ".part", System.Text.Encoding.UTF8.GetBytes(data));
+            SafeFile.Write(path, System.Text.Encoding.UTF8.GetBytes(data), tempSuffix: ".part");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -69,6 +69,8 @@ public class PromoteController : ConnectServer, IHouseAdPromotions
     {
         promotes = GetPromotes(data);
         if (promotes != null) HouseAdPromotions.current = this;
+        // The pictures folder holds the kept list's pictures only, so it does not grow with every new list.
+        if (promotes != null) PictureCache.Prune(promotes.Select(p => p.featureUrl));
         CacheFeature();
     }
 

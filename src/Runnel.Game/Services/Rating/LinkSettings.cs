@@ -1,3 +1,4 @@
+using Runnel.Engine;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
@@ -14,8 +15,6 @@ public sealed class LinkSettings
 {
     public const string FileName = "links.json";
     public const string IdMark = "{id}";
-    /// <summary>Larger than any sensible list of three addresses; a bigger file is not read.</summary>
-    public const long MaxBytes = 16 * 1024;
 
     public string appPage { get; set; } = "https://runnel.games/apps/" + IdMark;
     public string moreGames { get; set; } = "https://runnel.games/games";
@@ -57,26 +56,22 @@ public sealed class LinkSettings
     /// </summary>
     public static LinkSettings Load(string file, LinkSettings fallback, Action<string> reportError)
     {
-        var entry = new FileInfo(file);
-        if (!entry.Exists && entry.LinkTarget == null && !Directory.Exists(file)) return fallback;
-        string problem;
+        string? problem;
         try
         {
-            if (entry.LinkTarget != null) problem = "it is a link, not a plain file";
-            else if (Directory.Exists(file)) problem = "it is a folder, not a file";
-            // A pipe or a device shows no length and is never opened: reading one would wait for ever.
-            else if (entry.Length == 0) problem = "it is empty or is not a plain file";
-            else if (entry.Length > MaxBytes) problem = $"it is larger than {MaxBytes / 1024} KB";
+            if (!SafeFile.TryRead(file, FileCaps.Settings, out byte[] bytes, out problem))
+            {
+                if (problem == null) return fallback; // no file: the shipped addresses
+            }
             else
             {
-                var read = JsonSerializer.Deserialize<LinkSettings>(System.IO.File.ReadAllBytes(file), json);
+                var read = JsonSerializer.Deserialize<LinkSettings>(bytes, json);
                 if (read == null) problem = "it holds no table";
                 else if (read.Problem() is { } bad) problem = bad;
                 else return read;
             }
         }
         catch (JsonException e) { problem = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
         reportError($"The link settings {file} were not used ({problem}); the shipped addresses apply.");
         return fallback;
     }

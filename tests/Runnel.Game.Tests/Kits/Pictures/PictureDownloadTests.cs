@@ -53,6 +53,8 @@ public sealed class PictureDownloadTests : IDisposable
         { "a page instead of a picture", s => s.Serve("/p", "<html>hello</html>"u8.ToArray(), type: "text/html") },
         { "a picture wider than the cap", s => s.Serve("/p", TestPictures.Png(4097, 2)) },
         { "endless redirects", s => { s.Redirect("/p", "/q"); s.Redirect("/q", "/p"); } },
+        { "a redirect to a file address", s => s.Add("/p", (ctx, _) => { ctx.Response.StatusCode = 302; ctx.Response.RedirectLocation = "file:///etc/hostname"; ctx.Response.Close(); return Task.CompletedTask; }) },
+        { "a redirect to another scheme", s => s.Add("/p", (ctx, _) => { ctx.Response.StatusCode = 301; ctx.Response.RedirectLocation = "ftp://127.0.0.1/p.png"; ctx.Response.Close(); return Task.CompletedTask; }) },
     };
 
     [Theory]
@@ -79,6 +81,19 @@ public sealed class PictureDownloadTests : IDisposable
         Assert.False(File.Exists(CUtils.GetLocalPath(server.Url("/huge"))));
         long sent = server.sent.TryGetValue("/huge", out long n) ? n : 0;
         Assert.True(sent < fifty / 2, $"the server sent {sent} bytes");
+    }
+
+    [Theory]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("ftp://127.0.0.1/list.json")]
+    public async Task ARedirectToAnAddressOffTheWebIsRefusedWithAReasonAndNoException(string to)
+    {
+        server.Add("/list.json", (ctx, _) => { ctx.Response.StatusCode = 302; ctx.Response.RedirectLocation = to; ctx.Response.Close(); return Task.CompletedTask; });
+
+        var answer = await WebClient.Get(server.Url("/list.json"), 1024);
+
+        Assert.Equal($"the server sent the request on to {to}, which is not a web address", answer.error);
+        Assert.Empty(answer.bytes);
     }
 
     [Fact]

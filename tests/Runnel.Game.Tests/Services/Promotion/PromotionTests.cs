@@ -297,4 +297,49 @@ public sealed class PromotionTests : IDisposable
         Assert.Contains(ui.engine.log, l => l.text == "A promotion dialog opened with no promotion to show; it closes.");
         Assert.False(Application.quitRequested);
     }
+
+    [Fact]
+    public void APictureNoLongerNamedByTheKeptListIsRemovedWithAnythingElseInTheFolder()
+    {
+        string outside = Path.Combine(Path.GetTempPath(), "runnel-outside-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(outside, "the player's own file");
+        try
+        {
+            Directory.CreateDirectory(PictureCache.folder);
+            string named = CUtils.GetLocalPath(server.Url("/pop.png"))!;
+            string old = CUtils.GetLocalPath(server.Url("/last-weeks.png"))!;
+            File.WriteAllBytes(named, TestPictures.Png(60, 40));
+            File.WriteAllBytes(old, TestPictures.Png(60, 40));
+            File.WriteAllText(Path.Combine(PictureCache.folder, "left-over.png.part"), "half");
+            File.CreateSymbolicLink(Path.Combine(PictureCache.folder, "out.png"), outside);
+
+            promotions.ApplyPromotion(Document(Entry(1, "org.example.pop", "/pop.png", 2, 5)));
+
+            Assert.Equal([Path.GetFileName(named)], Directory.GetFileSystemEntries(PictureCache.folder).Select(Path.GetFileName));
+            Assert.Equal("the player's own file", File.ReadAllText(outside));
+        }
+        finally { File.Delete(outside); }
+    }
+
+    [Fact]
+    public void ThePictureFolderIsTrimmedToItsCapLeastRecentlyUsedFirst()
+    {
+        // Five pictures of 8 MB named by the list: 40 MB, past the 32 MB cap by one picture.
+        Directory.CreateDirectory(PictureCache.folder);
+        var names = Enumerable.Range(1, 5).Select(i => $"/big{i}.png").ToArray();
+        var start = DateTime.UtcNow.AddHours(-5);
+        for (int i = 0; i < names.Length; i++)
+        {
+            string path = CUtils.GetLocalPath(server.Url(names[i]))!;
+            File.WriteAllBytes(path, new byte[8 * 1024 * 1024]);
+            // The first was used most recently, the second least.
+            File.SetLastWriteTimeUtc(path, i == 0 ? DateTime.UtcNow : start.AddMinutes(i));
+        }
+
+        promotions.ApplyPromotion(Document(names.Select((n, i) => Entry(1, "org.example.big" + i, n, 2, 5)).ToArray()));
+
+        var left = names.Where(n => File.Exists(CUtils.GetLocalPath(server.Url(n)))).ToArray();
+        Assert.Equal(["/big1.png", "/big3.png", "/big4.png", "/big5.png"], left);
+        Assert.True(Directory.GetFiles(PictureCache.folder).Sum(f => new FileInfo(f).Length) <= 32L * 1024 * 1024);
+    }
 }

@@ -82,7 +82,8 @@ public sealed class LinkSettingsTests : IDisposable
     public void ALinkOrAFolderInThePlaceOfTheFileIsNotFollowed()
     {
         var shipped = new LinkSettings();
-        string target = Path.Combine(folder, "elsewhere.json");
+        string outside = Directory.CreateTempSubdirectory("runnel-links-outside-").FullName;
+        string target = Path.Combine(outside, "elsewhere.json");
         File.WriteAllText(target, """{"moreGames": "https://example.net/more"}""");
         string link = Path.Combine(folder, LinkSettings.FileName);
         File.CreateSymbolicLink(link, target);
@@ -90,7 +91,8 @@ public sealed class LinkSettingsTests : IDisposable
         File.Delete(link);
         Directory.CreateDirectory(link);
         Assert.Same(shipped, LinkSettings.Load(link, shipped, errors.Add));
-        Assert.Collection(errors, e => Assert.Contains("it is a link, not a plain file", e), e => Assert.Contains("it is a folder, not a file", e));
+        Directory.Delete(outside, recursive: true);
+        Assert.Collection(errors, e => Assert.Contains("it is a link to somewhere outside its folder", e), e => Assert.Contains("it is a folder, not a file", e));
 
         errors.Clear();
         Directory.Delete(link);

@@ -1,0 +1,121 @@
+using System.Globalization;
+using System.Text;
+
+namespace Runnel.Engine;
+
+/// <summary>
+/// The one door through which the game reads, writes, lists and deletes the files it keeps. What sits at a
+/// name is judged from the folder entry alone before anything is opened: a pipe, a device or a link to one
+/// shows an empty length and is never opened (opening a pipe waits for a writer that never comes); a file
+/// over the cap of its kind (<see cref="FileCaps"/>) is not read; a link is never followed out of the folder
+/// that holds it. Writes go to a new temporary file that is renamed over the old one, so a crash leaves the
+/// old file or the new one whole and a write never goes through a link. Listing and deleting never follow a
+/// link either: a link is removed as the link it is.
+/// </summary>
+public static partial class SafeFile
+{
+    public enum Kind { Missing, Plain, Folder, Empty, TooLarge, BrokenLink, LinkOut }
+
+    /// <summary>What is at <paramref name="path"/>, judged against <paramref name="cap"/> bytes; a link counts as what it finally points at.</summary>
+    public static Kind Judge(string path, long cap)
+    {
+        var entry = new FileInfo(path);
+        if (entry.LinkTarget != null)
+        {
+            FileSystemInfo? target;
+            try { target = entry.ResolveLinkTarget(returnFinalTarget: true); }
+            catch (IOException) { return Kind.BrokenLink; } // a loop of links
+            if (target == null) return Kind.BrokenLink;
+            if (target is DirectoryInfo || Directory.Exists(target.FullName)) return Kind.Folder;
+            if (!target.Exists) return Kind.BrokenLink;
+            // A device or a pipe is refused as such wherever it is; a plain file only inside the link's own folder.
+            if (((FileInfo)target).Length == 0) return Kind.Empty;
+            if (!Within(FolderOf(path), target.FullName)) return Kind.LinkOut;
+            entry = (FileInfo)target;
+        }
+        if (Directory.Exists(entry.FullName)) return Kind.Folder;
+        if (!entry.Exists) return Kind.Missing;
+        if (entry.Length == 0) return Kind.Empty;
+        return entry.Length > cap ? Kind.TooLarge : Kind.Plain;
+    }
+
+    /// <summary>Why a file of this kind is not read, in the words of a log line.</summary>
+    public static string Problem(Kind kind, long cap) => kind switch
+    {
+        Kind.Folder => "it is a folder, not a file",
+        Kind.Empty => "it is empty or is not a plain file (a pipe or a device)",
+        Kind.TooLarge => $"it is larger than {Size(cap)}",
+        Kind.BrokenLink => "it is a link to nothing",
+        Kind.LinkOut => "it is a link to somewhere outside its folder, which the game does not follow",
+        _ => "",
+    };
+
+    /// <summary>A number of bytes as a person reads it: "64 KB", "16 MB".</summary>
+    public static string Size(long bytes)
+        => bytes >= 1024 * 1024 ? $"{(bytes / (1024 * 1024)).ToString(CultureInfo.InvariantCulture)} MB"
+         : bytes >= 1024 ? $"{(bytes / 1024).ToString(CultureInfo.InvariantCulture)} KB"
+         : $"{bytes.ToString(CultureInfo.InvariantCulture)} bytes";
+
+    /// <summary>
+    /// The bytes of the plain file at <paramref name="path"/>, of at most <paramref name="cap"/> bytes. False with
+    /// <paramref name="problem"/> null when nothing is there; false with the reason, for a log line, when what is
+    /// there is refused or cannot be read.
+    /// </summary>
+    public static bool TryRead(string path, long cap, out byte[] bytes, out string? problem)
+    {
+        bytes = [];
+        problem = null;
+        try
+        {
+            var kind = Judge(path, cap);
+            if (kind == Kind.Missing) return false;
+            if (kind != Kind.Plain)
+            {
+                problem = Problem(kind, cap);
+                return false;
+            }
+            bytes = ReadCapped(path, cap);
+            return true;
+        }
+        catch (InvalidDataException e) { problem = e.Message; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException) { problem = "its name cannot be used: " + e.Message; }
+        bytes = [];
+        return false;
+    }
+
+    /// <summary>As <see cref="TryRead"/>, as text (UTF-8 unless a byte-order mark says otherwise; the mark is not part of the text).</summary>
+    public static bool TryReadText(string path, long cap, out string text, out string? problem)
+    {
+        text = "";
+        if (!TryRead(path, cap, out byte[] bytes, out problem)) return false;
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        text = reader.ReadToEnd();
+        return true;
+    }
+
+    /// <summary>The bytes of a plain file, reading no more than <paramref name="cap"/> even if it grows meanwhile.</summary>
+    /// <exception cref="InvalidDataException">The file holds more than <paramref name="cap"/> bytes.</exception>
+    public static byte[] ReadCapped(string path, long cap)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        using var buffer = new MemoryStream();
+        var chunk = new byte[81920];
+        int n;
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            buffer.Write(chunk, 0, n);
+            if (buffer.Length > cap) throw new InvalidDataException(Problem(Kind.TooLarge, cap));
+        }
+        return buffer.ToArray();
+    }
+
+    static string FolderOf(string path) => Path.GetDirectoryName(Path.GetFullPath(path)) ?? Path.GetPathRoot(Path.GetFullPath(path))!;
+
+    /// <summary>Whether <paramref name="path"/> lies inside <paramref name="folder"/> (below it, not the folder itself).</summary>
+    static bool Within(string folder, string path)
+    {
+        string inside = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        return Path.GetFullPath(path).StartsWith(inside, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
+}
