@@ -61,7 +61,7 @@ public sealed class LinkSettingsTests : IDisposable
         { "more games off the web", """{"moreGames": "file:///etc/passwd"}""", "\"moreGames\" is not an http or https address" },
         { "a rating page off the web", """{"rate": "javascript:alert(1)"}""", "\"rate\" is not an http or https address" },
         { "an empty file", "", "it is empty or is not a plain file" },
-        { "a huge file", "{\"moreGames\": \"https://example.net/" + new string('a', 20000) + "\"}", "it is larger than 16 KB" },
+        { "a huge file", "{\"moreGames\": \"https://example.net/" + new string('a', 70000) + "\"}", "it is larger than 64 KB" },
     };
 
     [Theory]
