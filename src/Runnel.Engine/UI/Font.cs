@@ -111,7 +111,7 @@ public sealed class Font
             Debug.LogWarning($"The font {path} cannot be used: {problem}.");
             return null;
         }
-        return new Font(Path.GetFileNameWithoutExtension(path), path, f, TextShaper.For(data));
+        return new Font(Path.GetFileNameWithoutExtension(path), path, f, TextShaper.For(data, f.CharacterOf));
     }
 
     static Font? regular, bold;

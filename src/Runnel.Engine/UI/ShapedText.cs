@@ -1,9 +1,10 @@
 namespace Runnel.Engine;
 
 /// <summary>
-/// A text run as the font's shaper set it, per character: the character drawn, how far the pen moves after
-/// it (kerning included) and how far its glyph sits from the pen. All in em, so one run serves every size.
-/// Carriage returns are left out and tabs count as spaces, as the layout treats them.
+/// A text run as the font's shaper set it, glyph by glyph in reading order: the character whose glyph is
+/// drawn (an "e" and an accent typed after it come out as one "é"), how far the pen moves after it (kerning
+/// included) and how far the glyph sits from the pen. All in em, so one run serves every size. New lines
+/// stay as entries of their own; carriage returns are left out and tabs count as spaces.
 /// </summary>
 public sealed class ShapedText
 {

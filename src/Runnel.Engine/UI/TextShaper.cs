@@ -4,10 +4,11 @@ using Buffer = HarfBuzzSharp.Buffer;
 namespace Runnel.Engine;
 
 /// <summary>
-/// Sets text in one font with HarfBuzz: kerning and mark placement from the font's own tables. Needs only
-/// the font file, so layout measures the same with or without a window. The window draws each character
-/// from raylib's glyph atlas, which is keyed by character, so features that swap or merge glyphs
-/// (ligatures, contextual forms) are turned off: every character keeps its own glyph, only moved.
+/// Sets text in one font with HarfBuzz: kerning, composed accents and mark placement from the font's own
+/// tables. Needs only the font file, so layout measures the same with or without a window. The window draws
+/// from raylib's glyph atlas, which is keyed by character, so each glyph the shaper gives is turned back into
+/// the character it stands for, and features that swap or merge glyphs into ones no character names
+/// (ligatures, contextual forms) are turned off.
 /// </summary>
 internal sealed class TextShaper
 {
@@ -17,17 +18,22 @@ internal sealed class TextShaper
     };
 
     readonly HarfBuzzSharp.Font font;
+    readonly Func<int, int> characterOf;
     readonly float unitsPerEm;
     readonly object gate = new();
 
-    TextShaper(HarfBuzzSharp.Font font, int unitsPerEm)
+    TextShaper(HarfBuzzSharp.Font font, int unitsPerEm, Func<int, int> characterOf)
     {
         this.font = font;
         this.unitsPerEm = unitsPerEm;
+        this.characterOf = characterOf;
     }
 
-    /// <summary>A shaper for a font file's bytes; null when HarfBuzz finds no glyphs in it.</summary>
-    public static TextShaper? For(byte[] data)
+    /// <summary>
+    /// A shaper for a font file's bytes; <paramref name="characterOf"/> names the character a glyph stands
+    /// for (-1 for none). Null when HarfBuzz finds no glyphs in the file.
+    /// </summary>
+    public static TextShaper? For(byte[] data, Func<int, int> characterOf)
     {
         using var blob = Blob.FromStream(new MemoryStream(data, writable: false));
         blob.MakeImmutable();
@@ -35,54 +41,52 @@ internal sealed class TextShaper
         if (face.GlyphCount <= 0 || face.UnitsPerEm <= 0) { face.Dispose(); return null; }
         var font = new HarfBuzzSharp.Font(face);
         font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
-        return new TextShaper(font, face.UnitsPerEm);
+        return new TextShaper(font, face.UnitsPerEm, characterOf);
     }
 
-    /// <summary>Shapes every line of the text on its own (a new line breaks the run) from left to right.</summary>
+    /// <summary>Shapes every line of the text on its own (a new line breaks the run), from left to right.</summary>
     public ShapedText Shape(int[] codepoints)
     {
-        int n = codepoints.Length;
-        var advances = new float[n];
-        var offsetX = new float[n];
-        var offsetY = new float[n];
+        var glyphs = new List<(int codepoint, float advance, float x, float y)>(codepoints.Length);
         lock (gate)
         {
             using var buffer = new Buffer();
-            int start = 0;
-            while (start < n)
+            int start = 0, n = codepoints.Length;
+            while (start <= n)
             {
                 int end = start;
                 while (end < n && codepoints[end] != '\n') end++;
-                if (end > start) ShapeLine(buffer, codepoints, start, end - start, advances, offsetX, offsetY);
+                if (end > start) ShapeLine(buffer, codepoints, start, end - start, glyphs);
+                if (end < n) glyphs.Add(('\n', 0, 0, 0));
                 start = end + 1;
             }
         }
-        return new ShapedText(codepoints, advances, offsetX, offsetY);
+        var cps = new int[glyphs.Count];
+        var advances = new float[glyphs.Count];
+        var offsetX = new float[glyphs.Count];
+        var offsetY = new float[glyphs.Count];
+        for (int i = 0; i < glyphs.Count; i++) (cps[i], advances[i], offsetX[i], offsetY[i]) = glyphs[i];
+        return new ShapedText(cps, advances, offsetX, offsetY);
     }
 
-    void ShapeLine(Buffer buffer, int[] codepoints, int start, int length, float[] advances, float[] offsetX, float[] offsetY)
+    void ShapeLine(Buffer buffer, int[] codepoints, int start, int length, List<(int, float, float, float)> glyphs)
     {
         buffer.ClearContents();
         // The neighbouring characters are context only; clusters count from the start of the whole text.
         buffer.AddCodepoints(codepoints, start, length);
         buffer.GuessSegmentProperties();
-        buffer.Direction = Direction.LeftToRight;   // the layout places characters in reading order, left to right
+        buffer.Direction = Direction.LeftToRight;   // the layout places glyphs in reading order, left to right
         buffer.ClusterLevel = ClusterLevel.Characters;
         font.Shape(buffer, features);
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
-        var seen = new bool[length];
         for (int g = 0; g < infos.Length; g++)
         {
-            int at = (int)infos[g].Cluster;
-            if (at < start || at >= start + length) continue;
-            advances[at] += positions[g].XAdvance / unitsPerEm;
-            if (!seen[at - start])
-            {
-                seen[at - start] = true;
-                offsetX[at] = positions[g].XOffset / unitsPerEm;
-                offsetY[at] = positions[g].YOffset / unitsPerEm;
-            }
+            int cluster = Math.Clamp((int)infos[g].Cluster, start, start + length - 1);
+            // A glyph no character names (an alternate form) is drawn as the character it came from.
+            int c = characterOf((int)infos[g].Codepoint);
+            if (c < 0) c = codepoints[cluster];
+            glyphs.Add((c, positions[g].XAdvance / unitsPerEm, positions[g].XOffset / unitsPerEm, positions[g].YOffset / unitsPerEm));
         }
     }
 }
