@@ -142,6 +142,7 @@ public sealed class Font
                 regular = BuiltIn;
             }
             bold ??= regular;
+            Debug.Log($"Texts are set in {regular.name} and {bold.name}.");
         }
         return style == FontStyle.Bold ? bold! : regular!;
     }
