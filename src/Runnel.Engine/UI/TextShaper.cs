@@ -17,31 +17,39 @@ internal sealed class TextShaper
         Feature.Parse("-liga"), Feature.Parse("-clig"), Feature.Parse("-dlig"), Feature.Parse("-calt"),
     };
 
+    // The blob and face stay referenced as long as the font that reads them.
+    readonly Blob blob;
+    readonly Face face;
     readonly HarfBuzzSharp.Font font;
     readonly Func<int, int> characterOf;
     readonly float unitsPerEm;
     readonly object gate = new();
 
-    TextShaper(HarfBuzzSharp.Font font, int unitsPerEm, Func<int, int> characterOf)
+    TextShaper(Blob blob, Face face, Func<int, int> characterOf)
     {
-        this.font = font;
-        this.unitsPerEm = unitsPerEm;
+        this.blob = blob;
+        this.face = face;
         this.characterOf = characterOf;
+        unitsPerEm = face.UnitsPerEm;
+        font = new HarfBuzzSharp.Font(face);
+        font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
     }
 
     /// <summary>
     /// A shaper for a font file's bytes; <paramref name="characterOf"/> names the character a glyph stands
     /// for (-1 for none). Null when HarfBuzz finds no glyphs in the file.
     /// </summary>
-    public static TextShaper? For(byte[] data, Func<int, int> characterOf)
+    public static unsafe TextShaper? For(byte[] data, Func<int, int> characterOf)
     {
-        using var blob = Blob.FromStream(new MemoryStream(data, writable: false));
+        if (data.Length == 0) return null;
+        Blob blob;
+        // HarfBuzz keeps its own copy of the bytes and frees it with its last reference, so no managed
+        // memory or callback outlives a collection.
+        fixed (byte* p = data) blob = new Blob((IntPtr)p, data.Length, MemoryMode.Duplicate);
         blob.MakeImmutable();
         var face = new Face(blob, 0);
-        if (face.GlyphCount <= 0 || face.UnitsPerEm <= 0) { face.Dispose(); return null; }
-        var font = new HarfBuzzSharp.Font(face);
-        font.SetScale(face.UnitsPerEm, face.UnitsPerEm);
-        return new TextShaper(font, face.UnitsPerEm, characterOf);
+        if (face.GlyphCount <= 0 || face.UnitsPerEm <= 0) { face.Dispose(); blob.Dispose(); return null; }
+        return new TextShaper(blob, face, characterOf);
     }
 
     /// <summary>Shapes every line of the text on its own (a new line breaks the run), from left to right.</summary>

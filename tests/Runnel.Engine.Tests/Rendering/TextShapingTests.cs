@@ -149,4 +149,24 @@ public class TextShapingTests
         Assert.NotEqual(shipped.path, chosen.path);
         Assert.Same(shipped, Font.DefaultFor("Level 1"));
     }
+    [Fact]
+    public async Task Fonts_loaded_used_and_dropped_on_several_threads_at_once_set_text_right()
+    {
+        // Each font is left to the collector while others are shaping: the shaper's native objects must
+        // keep the font's bytes for as long as any of them reads them (this crashed the test host before).
+        string path = ShippedFace(FontStyle.Normal);
+        float expected = ShaperWidth(path, "Tower Wave", 64);
+        var workers = Enumerable.Range(0, 8).Select(worker => Task.Run(() =>
+        {
+            for (int round = 0; round < 30; round++)
+            {
+                var font = Font.Load(path)!;
+                for (int i = 0; i < 200; i++) TextLayout.MeasureLine($"Wave {worker} {round} {i}", font, 64);
+                Assert.Equal(expected, TextLayout.MeasureLine("Tower Wave", font, 64), 0.5f);
+                GC.KeepAlive(new byte[500_000]);
+                if (round % 5 == 0) GC.Collect();
+            }
+        }));
+        await Task.WhenAll(workers);
+    }
 }
