@@ -58,6 +58,10 @@ public sealed class PublishedBuildTests : IDisposable
         Assert.True(File.Exists(Path.Combine(dir, "Runnel")), "the start file");
         Assert.True(File.Exists(Path.Combine(dir, "libraylib.so")), "the native raylib library");
         Assert.True(File.Exists(Path.Combine(dir, "libcoreclr.so")), "the runtime");
+        Assert.True(File.Exists(Path.Combine(dir, "libHarfBuzzSharp.so")), "the native text shaper");
+        Assert.True(File.Exists(Path.Combine(dir, "libSkiaSharp.so")), "the native picture decoder");
+        foreach (var face in new[] { "Inter-Regular.otf", "Inter-SemiBold.otf", "OFL.txt" })
+            Assert.True(File.Exists(Path.Combine(dir, "fonts", face)), $"the game's own font file {face}");
         Assert.Equal(5, Directory.GetDirectories(Path.Combine(dir, "levels")).Length);
 
         string clean = Directory.CreateDirectory(Path.Combine(work, "clean")).FullName;

@@ -2,8 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Runnel.EndToEnd.Tests.Window;
-using SixLabors.ImageSharp;
-using SixLabors.ImageSharp.PixelFormats;
+using SkiaSharp;
 
 namespace Runnel.EndToEnd.Tests;
 
@@ -35,10 +34,10 @@ public sealed class ServicesWindowTests : IDisposable
 
     static byte[] Picture()
     {
-        using var img = new Image<Rgb24>(390, 220, new Rgb24(40, 150, 140));
-        using var ms = new MemoryStream();
-        img.SaveAsPng(ms);
-        return ms.ToArray();
+        using var bitmap = new SKBitmap(new SKImageInfo(390, 220, SKColorType.Rgba8888, SKAlphaType.Opaque));
+        bitmap.Erase(new SKColor(40, 150, 140));
+        using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+        return data.ToArray();
     }
 
     string List() => "{\"promotes\": ["

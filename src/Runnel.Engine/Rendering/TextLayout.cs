@@ -15,8 +15,9 @@ public enum VerticalWrapMode { Truncate, Overflow }
 public readonly record struct PlacedGlyph(int codepoint, float x, float baseline);
 
 /// <summary>
-/// Breaks a text into lines and places every character, from the font's own advance widths. Works without
-/// a window; the backend only draws the placed characters, so what tests measure is what the player sees.
+/// Breaks a text into lines and places every character where the font's shaper set it (kerning included).
+/// Works without a window; the backend only draws the placed characters, so what tests measure is what the
+/// player sees.
 /// </summary>
 public sealed class TextLayout
 {
@@ -25,7 +26,8 @@ public sealed class TextLayout
     readonly List<PlacedGlyph> placed = new(64);
     readonly List<Line> lineList = new(4);
     readonly List<(int start, int end, float width)> breaks = new(8);
-    readonly List<int> codepoints = new(64);
+    ShapedText run = null!;
+    int[] codepoints = Array.Empty<int>();
 
     public IReadOnlyList<PlacedGlyph> glyphs => placed;
     public IReadOnlyList<Line> lines => lineList;
@@ -36,24 +38,23 @@ public sealed class TextLayout
     /// <summary>The font size used (smaller than asked when best fit shrank it).</summary>
     public float fontSize { get; private set; }
 
-    /// <summary>Width of one line of text with no wrapping, in units of <paramref name="size"/>.</summary>
+    /// <summary>Width of one line of text with no wrapping (the widest line), set as the font's shaper sets it.</summary>
     public static float MeasureLine(string text, Font font, float size)
     {
+        if (string.IsNullOrEmpty(text)) return 0;
+        var run = font.Shape(text);
         float w = 0, widest = 0;
-        foreach (var r in text.EnumerateRunes())
+        for (int i = 0; i < run.length; i++)
         {
-            if (r.Value == '\n') { widest = MathF.Max(widest, w); w = 0; continue; }
-            if (r.Value == '\r') continue;
-            w += font.Advance(Normal(r.Value)) * size;
+            if (run.codepoints[i] == '\n') { widest = MathF.Max(widest, w); w = 0; continue; }
+            w += run.advances[i];
         }
-        return MathF.Max(widest, w);
+        return MathF.Max(widest, w) * size;
     }
 
     /// <summary>The height of <paramref name="lineCount"/> lines at the given size and spacing.</summary>
     public static float BlockHeight(int lineCount, Font font, float size, float lineSpacing)
         => lineCount <= 0 ? 0 : (font.ascent + font.descent) * size + (lineCount - 1) * font.lineHeight * size * lineSpacing;
-
-    static int Normal(int c) => c == '\t' ? ' ' : c;
 
     /// <summary>Lays the text out inside <paramref name="rect"/>.</summary>
     public void Build(string text, Font font, float size, Rect rect, TextAnchor alignment, float lineSpacing,
@@ -65,10 +66,10 @@ public sealed class TextLayout
         width = height = 0;
         if (string.IsNullOrEmpty(text) || size <= 0) return;
 
-        codepoints.Clear();
-        foreach (var r in text.EnumerateRunes()) if (r.Value != '\r') codepoints.Add(Normal(r.Value));
+        run = font.Shape(text);
+        codepoints = run.codepoints;
 
-        BreakLines(font, size, horizontal == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity);
+        BreakLines(size, horizontal == HorizontalWrapMode.Wrap ? rect.width : float.PositiveInfinity);
 
         int count = breaks.Count;
         float step = font.lineHeight * size * lineSpacing;
@@ -94,9 +95,8 @@ public sealed class TextLayout
             int first = placed.Count;
             for (int i = start; i < end; i++)
             {
-                int c = codepoints[i];
-                placed.Add(new PlacedGlyph(c, x, baseline));
-                x += font.Advance(c) * size;
+                placed.Add(new PlacedGlyph(codepoints[i], x + run.offsetX[i] * size, baseline + run.offsetY[i] * size));
+                x += run.advances[i] * size;
             }
             lineList.Add(new Line(first, placed.Count - first, w, baseline));
             width = MathF.Max(width, w);
@@ -105,10 +105,10 @@ public sealed class TextLayout
     }
 
     /// <summary>Splits into lines at new lines and, when wrapping, at spaces (or inside a word too long for a line).</summary>
-    void BreakLines(Font font, float size, float maxWidth)
+    void BreakLines(float size, float maxWidth)
     {
         breaks.Clear();
-        int n = codepoints.Count;
+        int n = codepoints.Length;
         int lineStart = 0;
         while (lineStart <= n)
         {
@@ -121,7 +121,7 @@ public sealed class TextLayout
             {
                 int c = codepoints[i];
                 if (c == '\n') { hardBreak = true; break; }
-                float adv = font.Advance(c) * size;
+                float adv = run.advances[i] * size;
                 if (c == ' ') { lastSpace = i; widthAtSpace = w; }
                 if (w + adv > maxWidth + 0.01f && c != ' ' && i > lineStart)
                 {
@@ -130,7 +130,7 @@ public sealed class TextLayout
                         // The spaces at a wrap belong to neither line.
                         int end = lastSpace;
                         while (end > lineStart && codepoints[end - 1] == ' ') end--;
-                        breaks.Add((lineStart, end, TrimmedWidth(lineStart, lastSpace, widthAtSpace, font, size)));
+                        breaks.Add((lineStart, end, TrimmedWidth(lineStart, lastSpace, widthAtSpace, size)));
                         lineStart = SkipSpaces(lastSpace);
                     }
                     else
@@ -142,7 +142,7 @@ public sealed class TextLayout
                 }
                 w += adv;
             }
-            breaks.Add((lineStart, i, TrimmedWidth(lineStart, i, w, font, size)));
+            breaks.Add((lineStart, i, TrimmedWidth(lineStart, i, w, size)));
             if (!hardBreak) return;
             lineStart = i + 1;
             if (lineStart == n) { breaks.Add((n, n, 0)); return; }   // a text ending in a new line has an empty last line
@@ -152,14 +152,14 @@ public sealed class TextLayout
 
     int SkipSpaces(int i)
     {
-        while (i < codepoints.Count && codepoints[i] == ' ') i++;
+        while (i < codepoints.Length && codepoints[i] == ' ') i++;
         return i;
     }
 
     /// <summary>A line's width without its trailing spaces, which alignment should not count.</summary>
-    float TrimmedWidth(int start, int end, float w, Font font, float size)
+    float TrimmedWidth(int start, int end, float w, float size)
     {
-        for (int i = end - 1; i >= start && codepoints[i] == ' '; i--) w -= font.Advance(' ') * size;
+        for (int i = end - 1; i >= start && codepoints[i] == ' '; i--) w -= run.advances[i] * size;
         return MathF.Max(0, w);
     }
 

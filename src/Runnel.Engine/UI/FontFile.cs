@@ -43,6 +43,21 @@ internal sealed class FontFile
 
     public bool HasGlyph(int codepoint) => glyphOf.ContainsKey(codepoint);
 
+    Dictionary<int, int>? characterOf;
+
+    /// <summary>The character a glyph stands for (the lowest, when several share it), or -1 when none does.</summary>
+    public int CharacterOf(int glyph)
+    {
+        if (characterOf == null)
+        {
+            var map = new Dictionary<int, int>(glyphOf.Count);
+            foreach (var (c, g) in glyphOf)
+                if (!map.TryGetValue(g, out int known) || c < known) map[g] = c;
+            characterOf = map;
+        }
+        return characterOf.TryGetValue(glyph, out int found) ? found : -1;
+    }
+
     static ushort U16(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt16BigEndian(d.Slice(at, 2));
     static short S16(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadInt16BigEndian(d.Slice(at, 2));
     static uint U32(ReadOnlySpan<byte> d, int at) => BinaryPrimitives.ReadUInt32BigEndian(d.Slice(at, 4));

@@ -2,9 +2,24 @@ using System.Diagnostics;
 
 namespace Runnel.Engine;
 
-/// <summary>Finds a text face on the machine: DejaVu Sans first, then what fontconfig offers, then any sans TrueType file.</summary>
+/// <summary>
+/// Finds the text faces: the game's own, shipped in fonts/ beside it; failing those (or for a script they do
+/// not cover) a face on the machine: DejaVu Sans first, then what fontconfig offers, then any sans TrueType file.
+/// </summary>
 internal static class FontLocator
 {
+    /// <summary>Where the game's own faces are; tests may point it elsewhere.</summary>
+    internal static string shippedFolder = Path.Combine(AppContext.BaseDirectory, "fonts");
+
+    const string ShippedRegular = "Inter-Regular.otf", ShippedBold = "Inter-SemiBold.otf";
+
+    /// <summary>Paths of the game's own regular and bold faces; either is null when its file is missing.</summary>
+    public static (string? regular, string? bold) Shipped()
+    {
+        string r = Path.Combine(shippedFolder, ShippedRegular), b = Path.Combine(shippedFolder, ShippedBold);
+        return (File.Exists(r) ? r : null, File.Exists(b) ? b : null);
+    }
+
     /// <summary>Folders searched, in order; tests may replace them.</summary>
     internal static string[] fontFolders = { "/usr/share/fonts", "/usr/local/share/fonts", Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"), "/Library/Fonts", "/System/Library/Fonts", @"C:\Windows\Fonts" };
 

@@ -23,6 +23,9 @@ public class Text : Graphic
 
     [NonSerialized] TextLayout? cache;
     [NonSerialized] LayoutKey cacheKey;
+    [NonSerialized] string? faceChosenFor;
+    [NonSerialized] FontStyle faceChosenStyle;
+    [NonSerialized] Font? faceChosen;
 
     readonly record struct LayoutKey(string text, Font font, int size, Rect rect, TextAnchor alignment, float spacing,
                                      HorizontalWrapMode h, VerticalWrapMode v, bool bestFit, int min, int max);
@@ -35,8 +38,24 @@ public class Text : Graphic
         set => content = value ?? "";
     }
 
-    /// <summary>The font drawn with: the chosen one, or the system face in the chosen weight.</summary>
-    public Font activeFont => font ?? Font.Default(fontStyle);
+    /// <summary>
+    /// The font drawn with: the chosen one, or the game's face in the chosen weight (a system face when the
+    /// text has characters the game's face lacks). Chosen again only when the text changes.
+    /// </summary>
+    public Font activeFont
+    {
+        get
+        {
+            if (font != null) return font;
+            if (faceChosen == null || !ReferenceEquals(faceChosenFor, content) || faceChosenStyle != fontStyle)
+            {
+                faceChosen = Font.DefaultFor(content, fontStyle);
+                faceChosenFor = content;
+                faceChosenStyle = fontStyle;
+            }
+            return faceChosen;
+        }
+    }
 
     /// <summary>Width of the text on one line per paragraph, with no wrapping.</summary>
     public float preferredWidth => TextLayout.MeasureLine(content, activeFont, fontSize);

@@ -1,21 +1,16 @@
 using Runnel.Engine;
-using SixLabors.ImageSharp;
-using Picture = SixLabors.ImageSharp.Image;
-using SixLabors.ImageSharp.Formats.Jpeg;
-using SixLabors.ImageSharp.Formats.Png;
-using SixLabors.ImageSharp.PixelFormats;
+using SkiaSharp;
 
 namespace Runnel.Game;
 
 /// <summary>
-/// Turns PNG and JPEG bytes into pixels. The size in the file's header is read first, so a picture
-/// claiming to be larger than the cap is refused before any pixel memory is taken; a file that stops short
-/// of its end marker counts as broken rather than as a partly grey picture.
+/// Turns PNG and JPEG bytes into pixels with Skia's codecs. The size in the file's header is read first
+/// (the codec reads the header and decodes nothing), so a picture claiming to be larger than the cap is
+/// refused before any pixel memory is taken; a file that stops short of its end marker, or whose pixel
+/// data runs out early, counts as broken rather than as a partly grey picture.
 /// </summary>
 public static class PictureDecoder
 {
-    static readonly Configuration formats = new(new PngConfigurationModule(), new JpegConfigurationModule());
-
     static readonly byte[] PngSignature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
     static readonly byte[] PngEnd = { 0x49, 0x45, 0x4E, 0x44, 0xAE, 0x42, 0x60, 0x82 };
 
@@ -24,38 +19,21 @@ public static class PictureDecoder
     {
         why = Whole(bytes);
         if (why != null) return null;
-        try
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = Open(data, maxSide, out why);
+        if (codec == null) return null;
+        var header = codec.Info;
+        var target = new SKImageInfo(header.Width, header.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var pixels = new byte[target.BytesSize];
+        var result = codec.GetPixels(target, pixels);
+        if (result != SKCodecResult.Success)
         {
-            var info = Picture.Identify(formats, new MemoryStream(bytes, writable: false));
-            if (info == null) { why = "it is not a PNG or JPEG picture"; return null; }
-            if (info.Width <= 0 || info.Height <= 0) { why = "the picture has no pixels"; return null; }
-            if (info.Width > maxSide || info.Height > maxSide)
-            {
-                why = $"the picture is {info.Width} x {info.Height} pixels, larger than {maxSide} x {maxSide}";
-                return null;
-            }
-            using var img = Picture.Load<Rgb24>(formats, bytes);
-            var pixels = new byte[img.Width * img.Height * 4];
-            img.ProcessPixelRows(rows =>
-            {
-                for (int y = 0; y < rows.Height; y++)
-                {
-                    var row = rows.GetRowSpan(y);
-                    int o = y * rows.Width * 4;
-                    for (int x = 0; x < row.Length; x++, o += 4)
-                    {
-                        pixels[o] = row[x].R; pixels[o + 1] = row[x].G; pixels[o + 2] = row[x].B; pixels[o + 3] = 255;
-                    }
-                }
-            });
-            return new PixelImage(img.Width, img.Height, pixels);
-        }
-        catch (Exception e) when (e is UnknownImageFormatException or InvalidImageContentException or ImageFormatException
-                                      or NotSupportedException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            why = "the picture cannot be decoded (" + e.Message + ")";
+            why = result == SKCodecResult.IncompleteInput ? "the picture's pixel data is cut short" : $"the picture cannot be decoded ({result})";
             return null;
         }
+        // Pictures are shown opaque, as the promotion art is made.
+        for (int o = 3; o < pixels.Length; o += 4) pixels[o] = 255;
+        return new PixelImage(header.Width, header.Height, pixels);
     }
 
     /// <summary>
@@ -65,16 +43,29 @@ public static class PictureDecoder
     public static bool LooksWhole(byte[] bytes, int maxSide)
     {
         if (Whole(bytes) != null) return false;
-        try
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = Open(data, maxSide, out _);
+        return codec != null;
+    }
+
+    /// <summary>A codec for the bytes once its header shows a PNG or JPEG within the cap; null with the reason otherwise.</summary>
+    static SKCodec? Open(SKData data, int maxSide, out string? why)
+    {
+        why = null;
+        var codec = SKCodec.Create(data);
+        if (codec == null || codec.EncodedFormat is not (SKEncodedImageFormat.Png or SKEncodedImageFormat.Jpeg))
         {
-            var info = Picture.Identify(formats, new MemoryStream(bytes, writable: false));
-            return info != null && info.Width > 0 && info.Height > 0 && info.Width <= maxSide && info.Height <= maxSide;
+            codec?.Dispose();
+            why = "it is not a PNG or JPEG picture";
+            return null;
         }
-        catch (Exception e) when (e is UnknownImageFormatException or InvalidImageContentException or ImageFormatException
-                                      or NotSupportedException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
-        {
-            return false;
-        }
+        var info = codec.Info;
+        if (info.Width <= 0 || info.Height <= 0) why = "the picture has no pixels";
+        else if (info.Width > maxSide || info.Height > maxSide)
+            why = $"the picture is {info.Width} x {info.Height} pixels, larger than {maxSide} x {maxSide}";
+        if (why == null) return codec;
+        codec.Dispose();
+        return null;
     }
 
     /// <summary>Null when the bytes are a PNG or JPEG that reaches its end marker; otherwise what is wrong.</summary>
