@@ -121,4 +121,25 @@ public static class DialogParts
         Label(row.transform, "Label", label, 46, new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(300, 70), FontStyle.Bold, TextAnchor.MiddleLeft);
         return (RectTransform)row.transform;
     }
+
+    /// <summary>
+    /// Makes <paramref name="view"/> a clipped window that scrolls up and down over a new content box of the
+    /// given width and height (its top at the view's top), catching drags anywhere in the view; the content.
+    /// </summary>
+    public static RectTransform VerticalScroll(RectTransform view, float contentWidth, float contentHeight)
+    {
+        view.gameObject.AddComponent<RectMask2D>();
+        var catcher = view.gameObject.AddComponent<Image>();
+        catcher.color = new Color(1, 1, 1, 0f);
+        catcher.raycastTarget = true;
+        var scroll = view.gameObject.AddComponent<ScrollRect>();
+        scroll.horizontal = false;
+        scroll.movementType = ScrollRect.MovementType.Clamped;
+        var content = SceneParts.Box(view, "Content", SceneParts.Top, Vector2.zero, new Vector2(contentWidth, contentHeight));
+        content.pivot = new Vector2(0.5f, 1f);
+        content.anchoredPosition = Vector2.zero;
+        scroll.content = content;
+        scroll.viewport = view;
+        return content;
+    }
 }

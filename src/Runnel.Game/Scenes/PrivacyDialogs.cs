@@ -17,18 +17,7 @@ public static class PrivacyDialogs
         DialogParts.CloseButton(shell.panel, d.OnCloseClick);
 
         var view = Box(shell.panel, "PolicyView", Top, new Vector2(0, -170 - ViewHeight / 2), new Vector2(TextWidth + 20, ViewHeight));
-        view.gameObject.AddComponent<RectMask2D>();
-        var catcher = view.gameObject.AddComponent<Image>();
-        catcher.color = new Color(1, 1, 1, 0f);
-        catcher.raycastTarget = true;
-        var scroll = view.gameObject.AddComponent<ScrollRect>();
-        scroll.horizontal = false;
-        scroll.movementType = ScrollRect.MovementType.Clamped;
-        var content = Box(view, "Content", Top, Vector2.zero, new Vector2(TextWidth, ViewHeight));
-        content.pivot = new Vector2(0.5f, 1f);
-        content.anchoredPosition = Vector2.zero;
-        scroll.content = content;
-        scroll.viewport = view;
+        var content = DialogParts.VerticalScroll(view, TextWidth, ViewHeight);
 
         var text = Label(content, "Policy", "", 38, Top, Vector2.zero, new Vector2(TextWidth, ViewHeight), alignment: TextAnchor.UpperLeft);
         text.rectTransform.anchorMin = new Vector2(0, 0);
