@@ -19,7 +19,7 @@ public static class Language
     /// <summary>Where the catalogues are read from: resources/lang beside the executable.</summary>
     public static string folder = Path.Combine(AppContext.BaseDirectory, "resources", "lang");
 
-    static readonly Dictionary<string, Catalogue> loaded = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, TextCatalogue> loaded = new(StringComparer.Ordinal);
     static readonly HashSet<string> toldMissing = new(StringComparer.Ordinal);
 
     public static string code { get; private set; } = English;
@@ -66,9 +66,9 @@ public static class Language
         return Shipped[((i + step) % Shipped.Length + Shipped.Length) % Shipped.Length];
     }
 
-    public static Catalogue Catalogue(string c)
+    public static TextCatalogue Catalogue(string c)
     {
-        if (!loaded.TryGetValue(c, out var cat)) loaded[c] = cat = Game.Catalogue.Load(folder, c);
+        if (!loaded.TryGetValue(c, out var cat)) loaded[c] = cat = TextCatalogue.Load(folder, c);
         return cat;
     }
 
@@ -100,6 +100,9 @@ public static class Language
     }
 
     public static string Get(string key) => Format(key);
+
+    /// <summary>Whether the English reference has a text of that name.</summary>
+    public static bool Knows(string key) => Catalogue(English).Has(key);
 
     /// <summary>A whole number written the way the language spoken now writes it.</summary>
     public static string Number(long n) => NumberFormat.Whole(n, code);

@@ -8,7 +8,7 @@ namespace Runnel.Game;
 /// text or, for a text that counts something, an object of plural forms ("one", "other"; Russian "one",
 /// "few", "many") chosen by the placeholder {0}.
 /// </summary>
-public sealed class Catalogue
+public sealed class TextCatalogue
 {
     /// <summary>The largest catalogue read; the shipped ones are a few tens of kilobytes.</summary>
     public const long Cap = 512 * 1024;
@@ -17,7 +17,7 @@ public sealed class Catalogue
     public readonly Dictionary<string, string> texts = new(StringComparer.Ordinal);
     public readonly Dictionary<string, Dictionary<string, string>> plurals = new(StringComparer.Ordinal);
 
-    Catalogue(string code) => this.code = code;
+    TextCatalogue(string code) => this.code = code;
 
     public bool Has(string key) => texts.ContainsKey(key) || plurals.ContainsKey(key);
 
@@ -26,13 +26,13 @@ public sealed class Catalogue
     public static string PathOf(string folder, string code) => Path.Combine(folder, code + ".json");
 
     /// <summary>The catalogue of <paramref name="code"/> in <paramref name="folder"/>; an empty one, after one log line, when it cannot be read.</summary>
-    public static Catalogue Load(string folder, string code)
+    public static TextCatalogue Load(string folder, string code)
     {
-        var c = new Catalogue(code);
+        var c = new TextCatalogue(code);
         string path = PathOf(folder, code);
         if (!SafeFile.TryReadText(path, Cap, out string json, out string? problem))
         {
-            Debug.LogError($"The {code} texts {path} cannot be read ({problem}); English stands in for them.");
+            Debug.LogError($"The {code} texts {path} cannot be read ({problem ?? "it is not there"}); English stands in for them.");
             return c;
         }
         try
