@@ -114,11 +114,11 @@ public static class DialogParts
     }
 
     /// <summary>A dark band across the plate holding a setting: its name on the left, room for a control on the right.</summary>
-    public static RectTransform Row(RectTransform panel, string name, Phrase label, float top)
+    public static RectTransform Row(RectTransform panel, string name, Phrase label, float top, float labelWidth = 300f)
     {
         var row = Picture(panel, name, "dialog_row", Top, new Vector2(0, -top - 60), new Vector2(Width - 140, 120));
         row.type = Image.Type.Sliced;
-        Label(row.transform, "Label", label, 46, new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(300, 70), FontStyle.Bold, TextAnchor.MiddleLeft);
+        Label(row.transform, "Label", label, 46, new Vector2(0, 0.5f), new Vector2(40 + labelWidth / 2f, 0), new Vector2(labelWidth, 70), FontStyle.Bold, TextAnchor.MiddleLeft);
         return (RectTransform)row.transform;
     }
 }

@@ -78,17 +78,20 @@ public static class DialogTemplates
     {
         var shell = DialogParts.Make<Dialog>("SettingsDialog", T("settings.title"), 1200);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
-        var music = DialogParts.Row(shell.panel, "MusicRow", T("settings.music"), 140);
+        var music = DialogParts.Row(shell.panel, "MusicRow", T("settings.music"), 140, SwitchRowLabel);
         Switch<ButtonMusicToggle>(music, "MusicSwitch");
         Volume(DialogParts.Row(shell.panel, "MusicVolumeRow", T("settings.volume"), 280), "MusicVolume", VolumeSlider.Kind.Music);
-        var sound = DialogParts.Row(shell.panel, "SoundRow", T("settings.sound"), 420);
+        var sound = DialogParts.Row(shell.panel, "SoundRow", T("settings.sound"), 420, SwitchRowLabel);
         Switch<ButtonSoundToggle>(sound, "SoundSwitch");
         Volume(DialogParts.Row(shell.panel, "SoundVolumeRow", T("settings.volume"), 560), "SoundVolume", VolumeSlider.Kind.Sound);
-        Switch<ButtonFullScreenToggle>(DialogParts.Row(shell.panel, "FullScreenRow", T("settings.full_screen"), 700), "FullScreenSwitch");
+        Switch<ButtonFullScreenToggle>(DialogParts.Row(shell.panel, "FullScreenRow", T("settings.full_screen"), 700, SwitchRowLabel), "FullScreenSwitch");
         LanguageButton(DialogParts.Row(shell.panel, "LanguageRow", T("settings.language"), 840));
         shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", T("settings.done"), "green", shell.dialog.OnCloseClick);
         return shell.dialog;
     }
+
+    /// <summary>The room for a setting's name beside a switch, which is narrower than a slider.</summary>
+    const float SwitchRowLabel = 460f;
 
     static Dialog YesNo()
     {
