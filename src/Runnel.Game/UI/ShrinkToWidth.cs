@@ -16,6 +16,8 @@ public sealed class ShrinkToWidth : Behaviour
     public int size;
     [NonSerialized] string? fittedText;
     [NonSerialized] float fittedWidth = -1;
+    /// <summary>The size this last set; a different one was set by the label's owner and becomes the new size to fit from.</summary>
+    public int setSize;
 
     protected override void LateUpdate() => Fit();
 
@@ -23,6 +25,11 @@ public sealed class ShrinkToWidth : Behaviour
     {
         // A wrapped or best-fitting text fits itself.
         if (target == null || target.resizeTextForBestFit || target.horizontalOverflow == HorizontalWrapMode.Wrap) return;
+        if (setSize > 0 && target.fontSize != setSize)
+        {
+            size = target.fontSize;
+            fittedText = null;
+        }
         float width = target.rectTransform.rect.width;
         if (fittedText == target.text && Math.Abs(fittedWidth - width) < 0.01f) return;
         fittedText = target.text;
@@ -38,6 +45,7 @@ public sealed class ShrinkToWidth : Behaviour
             target.fontSize = s;
             while (s > least && target.preferredWidth > width) target.fontSize = --s;
         }
+        setSize = target.fontSize;
     }
 
     /// <summary>Makes <paramref name="text"/> shrink to its box's width from its present size.</summary>
@@ -45,7 +53,7 @@ public sealed class ShrinkToWidth : Behaviour
     {
         var fit = text.GetComponent<ShrinkToWidth>() ?? text.gameObject.AddComponent<ShrinkToWidth>();
         fit.target = text;
-        fit.size = text.fontSize;
+        fit.size = fit.setSize = text.fontSize;
         fit.fittedText = null;
     }
 }
