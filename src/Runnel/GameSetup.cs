@@ -15,6 +15,7 @@ public static class GameSetup
     public static void Start(Options options)
     {
         Debug.Log($"Runnel started; data is kept in {Application.persistentDataPath}.");
+        Language.Choose(options.language, Environment.GetEnvironmentVariable);
         var bank = SoundBank.Prepare(SoundCacheFolder);
         if (options.houseAds != null) AdNetworkHost.settingsPath = options.houseAds;
         // A file asked for by name and not there is a mistake worth a line; the one beside the executable is optional.

@@ -30,6 +30,8 @@ public sealed class Options
     public bool editor;
     public string? levelsDir;
     public bool help;
+    /// <summary>`--language CODE`: the language of this run, over the player's pick and the system's.</summary>
+    public string? language;
     public bool version;
     /// <summary>`--write-desktop-entry DIR`: the folder to write the menu entry and icon into.</summary>
     public string? desktopEntryDir;
@@ -67,6 +69,7 @@ public sealed class Options
           --write-desktop-entry DIR  write a menu entry (runnel.desktop) and the icon (runnel.png) into the folder DIR and stop
           --editor           open the level editor
           --levels-dir DIR   keep the levels the editor saves in DIR (default: levels/ in the data folder)
+          --language CODE    speak CODE for this run: en, de, fr, es, it, pt-BR or ru (default: the Settings pick, else the system's)
           --help             show this text
         """;
 
@@ -139,6 +142,11 @@ public sealed class Options
                     // A missing folder is made at the first save; anything else there (a file, a pipe, a device) cannot hold levels.
                     if (Runnel.Engine.SafeFile.Present(o.levelsDir) && !Directory.Exists(o.levelsDir))
                         return Fail($"--levels-dir needs a folder, and {Path.GetFullPath(o.levelsDir)} is a file, a pipe or a device", out error);
+                    break;
+                case "--language":
+                    o.language = Next();
+                    if (!Runnel.Game.Language.IsShipped(o.language))
+                        return Fail($"--language needs one of {string.Join(", ", Runnel.Game.Language.Shipped)}", out error);
                     break;
                 case "--help": case "-h": o.help = true; break;
                 default: return Fail($"unknown option {a}", out error);

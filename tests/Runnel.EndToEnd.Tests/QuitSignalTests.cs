@@ -58,6 +58,7 @@ public sealed class QuitSignalTests
         psi.RedirectStandardOutput = true;
         psi.RedirectStandardError = true;
         psi.WorkingDirectory = data;
+        psi.Environment["LANGUAGE"] = "en";
         if (display == null) psi.ArgumentList.Add("--headless");
         else display.Apply(psi);
         foreach (var a in args) psi.ArgumentList.Add(a);

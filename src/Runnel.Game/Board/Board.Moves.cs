@@ -15,7 +15,7 @@ public partial class Board
         set
         {
             _currentMove = value;
-            if (currentMoveText != null) currentMoveText.text = Number(value);
+            if (currentMoveText != null) LocalText.Set(currentMoveText, "count.plain", value);
             ShowMoveStars();
         }
     }
@@ -27,7 +27,7 @@ public partial class Board
         set
         {
             _targetMove = value;
-            if (targetMoveText != null) targetMoveText.text = value == 0 ? "-" : Number(value);
+            if (targetMoveText != null) { if (value == 0) LocalText.Plain(targetMoveText, "-"); else LocalText.Set(targetMoveText, "count.plain", value); }
             ShowMoveStars();
         }
     }
@@ -39,7 +39,7 @@ public partial class Board
         set
         {
             _bestMove = value;
-            if (bestMoveText != null) bestMoveText.text = value == -1 ? "-" : Number(value);
+            if (bestMoveText != null) { if (value == -1) LocalText.Plain(bestMoveText, "-"); else LocalText.Set(bestMoveText, "count.plain", value); }
         }
     }
 
@@ -63,8 +63,8 @@ public partial class Board
         currentMove = 0;
         bestMove = Prefs.bestMove;
         targetMove = level?.targetMove ?? 0;
-        if (worldNameText != null) worldNameText.text = "Pack " + Number(Prefs.currentWorld + 1);
-        if (levelNameText != null) levelNameText.text = "Level " + Number(Prefs.currentLevel + 1);
+        if (worldNameText != null) LocalText.Set(worldNameText, "play.pack", Prefs.currentWorld + 1);
+        if (levelNameText != null) LocalText.Set(levelNameText, "play.level", Prefs.currentLevel + 1);
         UpdateUndoRedoButton();
     }
 

@@ -10,8 +10,8 @@ public sealed class CrashNotice : Behaviour
 {
     /// <summary>The stored name of the last report the player was told about.</summary>
     public const string LastToldKey = "crash_report_told";
-    public const string TITLE = "Sorry about that";
-    public const string MESSAGE = "Runnel closed unexpectedly last time. A report of what went wrong was saved on this computer (nothing was sent anywhere):\n{0}";
+    public static string TITLE => Language.Get("crash.title");
+    
 
     protected override void Start()
     {
@@ -24,6 +24,6 @@ public sealed class CrashNotice : Behaviour
         string path = Path.Combine(folder, name);
         Debug.Log($"The player is told that the game closed unexpectedly last time; the report is {path}.");
         // Stacked: a dialog already up comes back once this one is read.
-        dialogs.ShowOkDialog(TITLE, string.Format(System.Globalization.CultureInfo.InvariantCulture, MESSAGE, path), null, DialogShow.STACK);
+        dialogs.ShowOkDialog(TITLE, Language.Format("crash.message", path), null, DialogShow.STACK);
     }
 }

@@ -3,7 +3,7 @@ namespace Runnel.Game;
 /// <summary>Plays the level again from its start, after a question when the scene asks for one.</summary>
 public class ButtonReplay : MyButton
 {
-    public const string Question = GameTexts.ReplayQuestion;
+    public static string Question => GameTexts.ReplayQuestion;
 
     public bool showConfirmDialog;
     public bool useScreenFader = true;

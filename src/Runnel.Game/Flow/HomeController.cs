@@ -42,17 +42,17 @@ public class HomeController : BaseController
         var target = ContinuePosition.Resolve(ContinuePosition.MODE);
         if (target == null)
         {
-            txtPlay.text = "Every pack\nsolved";
+            LocalText.Set(txtPlay, "home.all_solved");
             txtPlay.fontSize = CONTINUE_FONT_SIZE;
         }
         else if (target.Value.world != 0 || target.Value.level != 0)
         {
-            txtPlay.text = "Pack " + (target.Value.world + 1) + "\nLevel " + (target.Value.level + 1);
+            LocalText.Set(txtPlay, "home.continue", target.Value.world + 1, target.Value.level + 1);
             txtPlay.fontSize = CONTINUE_FONT_SIZE;
         }
         else
         {
-            txtPlay.text = "PLAY";
+            LocalText.Set(txtPlay, "home.play");
             txtPlay.fontSize = playFontSize;
         }
     }

@@ -21,7 +21,7 @@ public class LevelButton : Behaviour
     protected override void Start()
     {
         level = transform.GetSiblingIndex();
-        if (levelName != null) levelName.text = (level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (levelName != null) LocalText.Set(levelName, "count.plain", level + 1);
         int u = Prefs.unlockedLevel;
         bool isPassed = level < u, isCurrent = level == u;
         if (background != null) background.sprite = isPassed ? passed : isCurrent ? current : locked;

@@ -16,7 +16,7 @@ public class UnlockPackageDialog : Dialog
     protected override void Start()
     {
         base.Start();
-        if (message != null) message.text = "Open pack " + (worldIndex + 1) + " now for " + WorldItem.PACK_PRICE + " coins?";
+        if (message != null) LocalText.Set(message, "unlock.message", WorldItem.PACK_PRICE, worldIndex + 1);
         if (shortText != null) shortText.gameObject.SetActive(false);
         if (videoOffer != null) videoOffer.SetActive(false);
         CurrencyController.onBalanceChanged += OnBalanceChanged;
@@ -42,7 +42,7 @@ public class UnlockPackageDialog : Dialog
     {
         if (shortText == null) return;
         int missing = WorldItem.PACK_PRICE - CurrencyController.GetBalance();
-        shortText.text = missing > 0 ? GameTexts.MoreCoinsNeeded(missing) : ScreenTexts.EnoughCoins;
+        if (missing > 0) LocalText.Set(shortText, "unlock.more_coins", missing); else LocalText.Set(shortText, "unlock.enough_coins");
         shortText.gameObject.SetActive(true);
     }
 

@@ -48,7 +48,7 @@ public class WinDialog : Dialog
     protected override void Start()
     {
         base.Start();
-        if (levelName != null) levelName.text = "Level " + (Prefs.currentLevel + 1) + " solved";
+        if (levelName != null) LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
         StartCoroutine(AnimateStars());
         StartCoroutine(FlyCoins());
     }

@@ -72,6 +72,6 @@ public class WorldController : SceneController<WorldController>
         totalStars.gameObject.SetActive(!finished);
         int stars = 0;
         for (int w = 0; w < Const.NUMWORLD; w++) stars += WorldItem.StarsEarned(w);
-        totalStars.text = "Stars earned: " + stars + " / " + Const.NUMWORLD * Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars;
+        LocalText.Set(totalStars, "packs.total_stars", stars, Const.NUMWORLD * Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars);
     }
 }

@@ -46,8 +46,8 @@ public class WorldItem : Behaviour
         if (!isUnlocked) return;
 
         int solved = Math.Clamp(Prefs.GetUnlockedLevel(mode, world), 0, Const.NUMLEVEL);
-        if (progress != null) progress.text = solved + "/" + Const.NUMLEVEL;
-        if (starsText != null) starsText.text = StarsEarned(world) + " / " + Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars;
+        if (progress != null) LocalText.Set(progress, "count.of_tight", solved, Const.NUMLEVEL);
+        if (starsText != null) LocalText.Set(starsText, "count.of", StarsEarned(world), Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars);
         if (progressFill != null) progressFill.anchorMax = new Vector2(solved / (float)Const.NUMLEVEL, 1f);
     }
 

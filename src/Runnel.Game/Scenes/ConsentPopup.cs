@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -9,8 +10,7 @@ namespace Runnel.Game;
 /// </summary>
 public static class ConsentPopup
 {
-    public const string Question =
-        "Runnel shows adverts for its own packs and other games. May they be chosen by what you play? You can play either way.";
+    public static string Question => Language.Get("consent.question");
 
     /// <summary>Height of the question's plate, in canvas units.</summary>
     public const float Height = 780f;
@@ -28,12 +28,12 @@ public static class ConsentPopup
         var plate = panel.rectTransform;
         var ribbon = Picture(plate, "TitlePlank", "dialog_ribbon", Top, new Vector2(0, 4), new Vector2(620, 144));
         ribbon.type = Image.Type.Sliced;
-        Label(ribbon.transform, "Title", "Your privacy", 58, Centre, new Vector2(0, 6), new Vector2(560, 90), FontStyle.Bold);
-        DialogParts.Body(plate, "Message", Question, 170, 300);
+        Label(ribbon.transform, "Title", T("consent.title"), 58, Centre, new Vector2(0, 6), new Vector2(560, 90), FontStyle.Bold);
+        DialogParts.Body(plate, "Message", T("consent.question"), 170, 300);
 
-        DialogParts.ButtonPair(plate, ("AcceptButton", "Accept", "green", home.OnUserClickAccept),
-            ("DeclineButton", "Decline", "orange", home.OnUserClickCancel));
-        var link = Label(plate, "PrivacyLink", "Read the privacy policy", 40, Bottom, new Vector2(0, 250), new Vector2(600, 60));
+        DialogParts.ButtonPair(plate, ("AcceptButton", T("consent.accept"), "green", home.OnUserClickAccept),
+            ("DeclineButton", T("consent.decline"), "orange", home.OnUserClickCancel));
+        var link = Label(plate, "PrivacyLink", T("consent.privacy_link"), 40, Bottom, new Vector2(0, 250), new Vector2(600, 60));
         link.color = Pictures.Palette.hint;
         link.raycastTarget = true;
         var linkButton = ButtonLook.Make(link);
@@ -43,7 +43,7 @@ public static class ConsentPopup
         return popup.gameObject;
     }
 
-    public static Button WideButton(Transform parent, string name, string picture, string text, Vector2 position, Action onClick)
+    public static Button WideButton(Transform parent, string name, string picture, Phrase text, Vector2 position, Action onClick)
     {
         var image = Picture(parent, name, picture, Centre, position, new Vector2(480, 130), hit: true);
         image.type = Image.Type.Sliced;

@@ -29,7 +29,7 @@ public static class DialogParts
     /// A dialog template of kind <typeparamref name="T"/>: its canvas, the plate <paramref name="height"/>
     /// units tall in the middle of the screen, the animator on the plate and the title plank.
     /// </summary>
-    public static Shell<T> Make<T>(string name, string title, float height) where T : Dialog, new()
+    public static Shell<T> Make<T>(string name, Phrase title, float height) where T : Dialog, new()
     {
         var root = GameObject.CreateTemplate(name, ui: true);
         ((RectTransform)root.transform).sizeDelta = new Vector2(1080, 1920);
@@ -54,7 +54,7 @@ public static class DialogParts
         ribbon.type = Image.Type.Sliced;
         var titleText = Label(ribbon.transform, "Title", title, 58, Centre, new Vector2(0, 6), new Vector2(560, 90), FontStyle.Bold);
         titleText.resizeTextForBestFit = true;
-        titleText.resizeTextMinSize = 34;
+        titleText.resizeTextMinSize = ShrinkToWidth.Floor + 2;
         titleText.resizeTextMaxSize = 58;
         titleText.horizontalOverflow = HorizontalWrapMode.Wrap;
         var follow = ribbon.gameObject.AddComponent<RibbonFollowsTitle>();
@@ -65,26 +65,26 @@ public static class DialogParts
     }
 
     /// <summary>Wrapped, centred text in a band of the plate, <paramref name="top"/> units below its top edge; long texts shrink to fit.</summary>
-    public static Text Body(RectTransform panel, string name, string text, float top, float height, int size = 44)
+    public static Text Body(RectTransform panel, string name, Phrase text, float top, float height, int size = 44)
     {
         var body = Label(panel, name, text, size, Top, new Vector2(0, -top - height / 2f), new Vector2(Width - 140, height));
         body.horizontalOverflow = HorizontalWrapMode.Wrap;
         body.lineSpacing = 1.1f;
         body.resizeTextForBestFit = true;
-        body.resizeTextMinSize = 26;
+        body.resizeTextMinSize = ShrinkToWidth.Floor;
         body.resizeTextMaxSize = size;
         body.color = new Color(1, 1, 1, 0.92f);
         return body;
     }
 
     /// <summary>A pill button with a word on it; <paramref name="colour"/> is green, violet or orange.</summary>
-    public static Button WordButton(RectTransform panel, string name, string label, string colour, Vector2 bottomCentre, Action onClick, float width = ButtonWidth)
+    public static Button WordButton(RectTransform panel, string name, Phrase label, string colour, Vector2 bottomCentre, Action onClick, float width = ButtonWidth)
     {
         var face = Picture(panel, name, "button_wide_" + colour, Bottom, bottomCentre + new Vector2(0, ButtonHeight / 2f), new Vector2(width, ButtonHeight), hit: true);
         face.type = Image.Type.Sliced;
         var word = Label(face.transform, "Label", label, 48, Centre, new Vector2(0, 4), new Vector2(width - 40, ButtonHeight - 24), FontStyle.Bold);
         word.resizeTextForBestFit = true;
-        word.resizeTextMinSize = 28;
+        word.resizeTextMinSize = ShrinkToWidth.Floor;
         word.resizeTextMaxSize = 48;
         var button = ButtonLook.Make(face);
         button.onClick.AddListener(onClick);
@@ -92,8 +92,8 @@ public static class DialogParts
     }
 
     /// <summary>Two word buttons side by side along the plate's bottom: the first on the left.</summary>
-    public static (Button left, Button right) ButtonPair(RectTransform panel, (string name, string label, string colour, Action onClick) left,
-        (string name, string label, string colour, Action onClick) right)
+    public static (Button left, Button right) ButtonPair(RectTransform panel, (string name, Phrase label, string colour, Action onClick) left,
+        (string name, Phrase label, string colour, Action onClick) right)
     {
         const float y = 70f, gap = 200f;
         var a = WordButton(panel, left.name, left.label, left.colour, new Vector2(-gap, y), left.onClick);
@@ -102,7 +102,7 @@ public static class DialogParts
     }
 
     /// <summary>One word button in the middle of the plate's bottom.</summary>
-    public static Button SingleButton(RectTransform panel, string name, string label, string colour, Action onClick)
+    public static Button SingleButton(RectTransform panel, string name, Phrase label, string colour, Action onClick)
         => WordButton(panel, name, label, colour, new Vector2(0, 70f), onClick, ButtonWidth + 40f);
 
     /// <summary>The round close button on the plate's top-right corner.</summary>
@@ -114,11 +114,11 @@ public static class DialogParts
     }
 
     /// <summary>A dark band across the plate holding a setting: its name on the left, room for a control on the right.</summary>
-    public static RectTransform Row(RectTransform panel, string name, string label, float top)
+    public static RectTransform Row(RectTransform panel, string name, Phrase label, float top, float labelWidth = 300f)
     {
         var row = Picture(panel, name, "dialog_row", Top, new Vector2(0, -top - 60), new Vector2(Width - 140, 120));
         row.type = Image.Type.Sliced;
-        Label(row.transform, "Label", label, 46, new Vector2(0, 0.5f), new Vector2(190, 0), new Vector2(300, 70), FontStyle.Bold, TextAnchor.MiddleLeft);
+        Label(row.transform, "Label", label, 46, new Vector2(0, 0.5f), new Vector2(40 + labelWidth / 2f, 0), new Vector2(labelWidth, 70), FontStyle.Bold, TextAnchor.MiddleLeft);
         return (RectTransform)row.transform;
     }
 

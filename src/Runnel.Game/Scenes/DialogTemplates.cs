@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -54,39 +55,43 @@ public static class DialogTemplates
 
     static Dialog QuitGame()
     {
-        var shell = DialogParts.Make<QuitGameDialog>("QuitGameDialog", "Leaving?", 640);
-        DialogParts.Body(shell.panel, "Message", "Do you want to quit the game?\nYour progress is saved.", 150, 230);
+        var shell = DialogParts.Make<QuitGameDialog>("QuitGameDialog", T("quit.title"), 640);
+        DialogParts.Body(shell.panel, "Message", T("quit.message"), 150, 230);
         var (quit, _) = DialogParts.ButtonPair(shell.panel,
-            ("QuitButton", "Quit", "orange", shell.dialog.Quit),
-            ("StayButton", "Stay", "green", shell.dialog.OnCloseClick));
+            ("QuitButton", T("quit.quit"), "orange", shell.dialog.Quit),
+            ("StayButton", T("quit.stay"), "green", shell.dialog.OnCloseClick));
         shell.dialog.defaultButton = quit;
         return shell.dialog;
     }
 
     static Dialog Pause()
     {
-        var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", 660);
+        var shell = DialogParts.Make<PauseDialog>("PauseDialog", T("pause.title"), 660);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
-        DialogParts.Body(shell.panel, "Message", "The board waits for you.", 130, 70, 40);
+        DialogParts.Body(shell.panel, "Message", T("pause.message"), 130, 70, 40);
         SoundButtons(shell.panel, 300);
-        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "ResumeButton", "Resume", "green", shell.dialog.OnCloseClick);
+        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "ResumeButton", T("pause.resume"), "green", shell.dialog.OnCloseClick);
         return shell.dialog;
     }
 
     static Dialog Settings()
     {
-        var shell = DialogParts.Make<Dialog>("SettingsDialog", "Settings", 1060);
+        var shell = DialogParts.Make<Dialog>("SettingsDialog", T("settings.title"), 1200);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
-        var music = DialogParts.Row(shell.panel, "MusicRow", "Music", 140);
+        var music = DialogParts.Row(shell.panel, "MusicRow", T("settings.music"), 140, SwitchRowLabel);
         Switch<ButtonMusicToggle>(music, "MusicSwitch");
-        Volume(DialogParts.Row(shell.panel, "MusicVolumeRow", "Volume", 280), "MusicVolume", VolumeSlider.Kind.Music);
-        var sound = DialogParts.Row(shell.panel, "SoundRow", "Sound", 420);
+        Volume(DialogParts.Row(shell.panel, "MusicVolumeRow", T("settings.volume"), 280), "MusicVolume", VolumeSlider.Kind.Music);
+        var sound = DialogParts.Row(shell.panel, "SoundRow", T("settings.sound"), 420, SwitchRowLabel);
         Switch<ButtonSoundToggle>(sound, "SoundSwitch");
-        Volume(DialogParts.Row(shell.panel, "SoundVolumeRow", "Volume", 560), "SoundVolume", VolumeSlider.Kind.Sound);
-        Switch<ButtonFullScreenToggle>(DialogParts.Row(shell.panel, "FullScreenRow", "Full screen", 700), "FullScreenSwitch");
-        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", "Done", "green", shell.dialog.OnCloseClick);
+        Volume(DialogParts.Row(shell.panel, "SoundVolumeRow", T("settings.volume"), 560), "SoundVolume", VolumeSlider.Kind.Sound);
+        Switch<ButtonFullScreenToggle>(DialogParts.Row(shell.panel, "FullScreenRow", T("settings.full_screen"), 700, SwitchRowLabel), "FullScreenSwitch");
+        LanguageButton(DialogParts.Row(shell.panel, "LanguageRow", T("settings.language"), 840));
+        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", T("settings.done"), "green", shell.dialog.OnCloseClick);
         return shell.dialog;
     }
+
+    /// <summary>The room for a setting's name beside a switch, which is narrower than a slider.</summary>
+    const float SwitchRowLabel = 460f;
 
     static Dialog YesNo()
     {
@@ -94,8 +99,8 @@ public static class DialogTemplates
         shell.dialog.title = shell.title.gameObject;
         shell.dialog.message = DialogParts.Body(shell.panel, "Message", "", 120, 250).gameObject;
         var (yes, _) = DialogParts.ButtonPair(shell.panel,
-            ("YesButton", "Yes", "green", shell.dialog.OnYesClick),
-            ("NoButton", "No", "orange", shell.dialog.OnNoClick));
+            ("YesButton", T("dialog.yes"), "green", shell.dialog.OnYesClick),
+            ("NoButton", T("dialog.no"), "orange", shell.dialog.OnNoClick));
         shell.dialog.defaultButton = yes;
         return shell.dialog;
     }
@@ -105,7 +110,7 @@ public static class DialogTemplates
         var shell = DialogParts.Make<OkDialog>("OkDialog", "", 600);
         shell.dialog.title = shell.title.gameObject;
         shell.dialog.message = DialogParts.Body(shell.panel, "Message", "", 120, 240).gameObject;
-        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "OkButton", "OK", "green", shell.dialog.OnOkClick);
+        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "OkButton", T("dialog.ok"), "green", shell.dialog.OnOkClick);
         return shell.dialog;
     }
 
@@ -163,6 +168,17 @@ public static class DialogTemplates
         var volume = bar.gameObject.AddComponent<VolumeSlider>();
         volume.kind = kind;
         volume.slider = slider;
+    }
+
+    /// <summary>The language picker on the right of its row: the spoken language's own name on a pill that goes to the next.</summary>
+    static void LanguageButton(RectTransform row)
+    {
+        var picker = row.gameObject.AddComponent<LanguagePicker>();
+        var button = DialogParts.WordButton(row, "LanguageButton", T("language.name"), "violet", new Vector2(0, 0), picker.OnClick, 400);
+        var rt = (RectTransform)button.transform;
+        rt.anchorMin = rt.anchorMax = new Vector2(1, 0.5f);
+        rt.anchoredPosition = new Vector2(-230, 0);
+        rt.sizeDelta = new Vector2(400, 104);
     }
 
     static void Switch<T>(RectTransform row, string name) where T : TButton, new()

@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -41,14 +42,14 @@ public static class HomeScene
         playButton.onClick.AddListener(home.OnPlayClick);
         play.gameObject.AddComponent<FirstFocus>();
         home.playButton = play.gameObject;
-        home.txtPlay = Label(play.transform, "Label", "PLAY", 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
+        home.txtPlay = Label(play.transform, "Label", T("home.play"), 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
         layout.Place(play, new Vector2(560, 250));
 
         var mode = Picture(root, "PacksButton", "button_wide_violet", Centre, new Vector2(0, -300), new Vector2(520, 150), hit: true);
         mode.type = Image.Type.Sliced;
         var modeButton = ButtonLook.Make(mode);
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
-        Label(mode.transform, "Label", "Packs", 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
+        Label(mode.transform, "Label", T("home.packs"), 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
         layout.Place(mode, new Vector2(560, -40));
 
         var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
@@ -67,12 +68,12 @@ public static class HomeScene
         layout.Place(rate, new Vector2(560, -330));
         layout.Place(more, new Vector2(760, -330));
 
-        var version = Label(root, "Version", "Version " + GameVersion.ANDROID, 32, Bottom, new Vector2(0, 36), new Vector2(600, 40));
+        var version = Label(root, "Version", T("home.version", GameVersion.ANDROID), 32, Bottom, new Vector2(0, 36), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
         BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, version.transform);
         if (development)
         {
-            var dev = Label(root, "DevelopmentMark", "DEVELOPMENT", 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);
+            var dev = Label(root, "DevelopmentMark", T("home.development"), 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);
             dev.color = Pictures.Palette.orangeLight;
             // In the top left corner, clear of the round buttons and their rise over the banner.
             var editor = Picture(root, "EditorButton", "button_wide_orange", new Vector2(0, 1), new Vector2(220, -110), new Vector2(360, 110), hit: true);
@@ -80,7 +81,7 @@ public static class HomeScene
             var editorButton = editor.gameObject.AddComponent<Button>();
             editorButton.targetGraphic = editor;
             editorButton.onClick.AddListener(() => CUtils.LoadScene(EditorScene.BuildIndex, true));
-            Label(editor.transform, "Label", "Level editor", 40, Centre, new Vector2(0, 4), new Vector2(320, 80), FontStyle.Bold);
+            Label(editor.transform, "Label", T("home.editor"), 40, Centre, new Vector2(0, 4), new Vector2(320, 80), FontStyle.Bold);
         }
 
         home.GDPR_Popup = ConsentPopup.Build(root, home);
@@ -88,13 +89,13 @@ public static class HomeScene
         var gift = home.gameObject.AddComponent<DailyCoinGift>();
         gift.onGiftPaid = coins =>
         {
-            if (Toast.instance != null) Toast.instance.ShowMessage($"Daily gift: {coins} coins", 2.5f);
+            if (Toast.instance != null) Toast.instance.ShowMessage(Language.Format("home.daily_gift", coins), 2.5f);
         };
     }
 
     /// <summary>The name written in gold on the wooden sign, with a dark cut under each letter.</summary>
     /// <summary>A word under a round button, as part of it.</summary>
-    static void Caption(Button button, string text, TextAnchor alignment = TextAnchor.UpperCenter)
+    static void Caption(Button button, Phrase text, TextAnchor alignment = TextAnchor.UpperCenter)
     {
         float half = ((RectTransform)button.transform).sizeDelta.x / 2f;
         float x = alignment == TextAnchor.UpperRight ? half - 160f : 0f;
@@ -109,7 +110,7 @@ public static class HomeScene
         shadow.color = Pictures.Palette.woodEdge;
         var title = Label(sign.transform, "Title", Title, 156, Centre, new Vector2(-30, 50), new Vector2(720, 200), FontStyle.Bold);
         title.color = Pictures.Palette.goldLight;
-        var tagline = Label(root, "Tagline", "Slide the tiles, open the channel", 44, Top, new Vector2(0, -690), new Vector2(900, 60));
+        var tagline = Label(root, "Tagline", T("home.tagline"), 44, Top, new Vector2(0, -690), new Vector2(900, 60));
         tagline.color = new Color(1, 1, 1, 0.8f);
         layout.Place(sign, new Vector2(-560, 200));
         layout.Place(tagline, new Vector2(-560, -60));

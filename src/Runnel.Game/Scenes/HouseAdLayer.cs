@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -160,7 +161,7 @@ public static class HouseAdLayer
         stripe.rectTransform.anchorMax = new Vector2(1, 0.5f);
 
         AdTag(cover.transform, new Vector2(0, 1), new Vector2(80, -80));
-        Label(cover.transform, "Heading", "Rewarded video", 44, Top, new Vector2(0, -80), new Vector2(600, 60)).color = new Color(1, 1, 1, 0.7f);
+        Label(cover.transform, "Heading", T("ads.rewarded_heading"), 44, Top, new Vector2(0, -80), new Vector2(600, 60)).color = new Color(1, 1, 1, 0.7f);
         LittleBoard(cover.transform, new Vector2(0, 260), out var tile, out var ball);
         reel.slidingTile = tile;
         reel.ball = ball;

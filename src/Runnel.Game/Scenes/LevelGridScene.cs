@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -30,13 +31,13 @@ public static class LevelGridScene
         back.useKeyCode = true;
 
         int world = Prefs.currentWorld;
-        ScreenFrame.Header(root, "Pack " + (world + 1), back.LoadScene);
+        ScreenFrame.Header(root, T("packs.name", world + 1), back.LoadScene);
         int solved = Math.Clamp(Prefs.unlockedLevel, 0, Const.NUMLEVEL);
-        var summary = Label(root, "Progress", solved + "/" + Const.NUMLEVEL + " levels", 42, Top, new Vector2(-150, -262), new Vector2(400, 60),
+        var summary = Label(root, "Progress", T("levels.progress", solved, Const.NUMLEVEL), 42, Top, new Vector2(-150, -262), new Vector2(400, 60),
             alignment: TextAnchor.MiddleLeft);
         summary.color = new Color(1, 1, 1, 0.8f);
         Picture(root, "StarIcon", "star", Top, new Vector2(150, -262), new Vector2(56, 56));
-        var stars = Label(root, "Stars", WorldItem.StarsEarned(world) + " / " + Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars, 42, Top, new Vector2(300, -262),
+        var stars = Label(root, "Stars", T("count.of", WorldItem.StarsEarned(world), Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars), 42, Top, new Vector2(300, -262),
             new Vector2(240, 60), FontStyle.Bold, TextAnchor.MiddleLeft);
         stars.color = Pictures.Palette.goldLight;
 

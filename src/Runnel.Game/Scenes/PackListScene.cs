@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -30,11 +31,11 @@ public static class PackListScene
         back.sceneIndex = ScreenFlow.HOME;
         back.useKeyCode = true;
 
-        ScreenFrame.Header(root, "Packs", back.LoadScene);
+        ScreenFrame.Header(root, T("packs.title"), back.LoadScene);
 
         var ribbon = Picture(root, "FinishedBanner", "finished_ribbon", Top, new Vector2(0, -300), new Vector2(860, 170));
         ribbon.type = Image.Type.Sliced;
-        var said = Label(ribbon.transform, "Text", "Every pack solved!", 56, Centre, new Vector2(0, 10), new Vector2(640, 80), FontStyle.Bold);
+        var said = Label(ribbon.transform, "Text", T("packs.all_solved"), 56, Centre, new Vector2(0, 10), new Vector2(640, 80), FontStyle.Bold);
         said.color = Pictures.Palette.woodEdge;
         packs.finishedBanner = ribbon.gameObject;
 
@@ -70,19 +71,19 @@ public static class PackListScene
         item.lockedCard = Pictures.Get("pack_card_locked");
 
         var left = new Vector2(0, 0.5f);
-        var name = Label(card.transform, "Name", "Pack " + (world + 1), 62, left, new Vector2(250, 48), new Vector2(420, 80), FontStyle.Bold, TextAnchor.MiddleLeft);
+        var name = Label(card.transform, "Name", T("packs.name", world + 1), 62, left, new Vector2(250, 48), new Vector2(420, 80), FontStyle.Bold, TextAnchor.MiddleLeft);
         name.color = Pictures.Palette.goldLight;
         var side = Label(card.transform, "Side", BoardSides(world), 36, left, new Vector2(250, -10), new Vector2(420, 50), alignment: TextAnchor.MiddleLeft);
         side.color = new Color(1, 1, 1, 0.7f);
 
         var open = Box(card.transform, "Open", Centre, Vector2.zero, new Vector2(960, CardHeight));
         item.openParts = open.gameObject;
-        var levels = Label(open, "Levels", "0/120", 44, new Vector2(1, 0.5f), new Vector2(-150, 48), new Vector2(240, 60), FontStyle.Bold, TextAnchor.MiddleRight);
+        var levels = Label(open, "Levels", T("count.of_tight", 0, Const.NUMLEVEL), 44, new Vector2(1, 0.5f), new Vector2(-150, 48), new Vector2(240, 60), FontStyle.Bold, TextAnchor.MiddleRight);
         item.progress = levels;
-        Label(open, "LevelsCaption", "levels", 32, new Vector2(1, 0.5f), new Vector2(-150, 6), new Vector2(240, 40), alignment: TextAnchor.MiddleRight)
+        Label(open, "LevelsCaption", T("packs.levels_caption"), 32, new Vector2(1, 0.5f), new Vector2(-150, 6), new Vector2(240, 40), alignment: TextAnchor.MiddleRight)
             .color = new Color(1, 1, 1, 0.6f);
         Picture(open, "Star", "star", new Vector2(0, 0.5f), new Vector2(72, -66), new Vector2(58, 58));
-        item.starsText = Label(open, "Stars", "0 / 360", 38, new Vector2(0, 0.5f), new Vector2(260, -66), new Vector2(300, 50), FontStyle.Bold, TextAnchor.MiddleLeft);
+        item.starsText = Label(open, "Stars", T("count.of", 0, Const.NUMLEVEL * Runnel.Puzzle.StarRule.MaxStars), 38, new Vector2(0, 0.5f), new Vector2(260, -66), new Vector2(300, 50), FontStyle.Bold, TextAnchor.MiddleLeft);
         var bar = Picture(open, "Bar", "bar_back", new Vector2(1, 0.5f), new Vector2(-230, -62), new Vector2(400, 44));
         bar.type = Image.Type.Sliced;
         var fill = Picture(bar.transform, "Fill", "bar_fill", new Vector2(0, 0.5f), Vector2.zero, Vector2.zero);
@@ -100,20 +101,19 @@ public static class PackListScene
         var tag = Picture(card.transform, "Price", "panel_dark", new Vector2(1, 0.5f), new Vector2(-170, 0), new Vector2(250, 100));
         tag.type = Image.Type.Sliced;
         Picture(tag.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(66, 66));
-        Label(tag.transform, "Amount", WorldItem.PACK_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 46,
+        Label(tag.transform, "Amount", T("count.plain", WorldItem.PACK_PRICE), 46,
             new Vector2(0, 0.5f), new Vector2(160, 0), new Vector2(150, 60), FontStyle.Bold);
         item.priceTag = tag.gameObject;
         return card;
     }
 
     /// <summary>The board sizes of a pack, from its first and last level: "4 × 4 boards" or "4 × 4 to 5 × 5 boards".</summary>
-    static string BoardSides(int world)
+    static Phrase BoardSides(int world)
     {
         var first = kelvor.Utils.GetLevel(world, 0);
         var last = kelvor.Utils.GetLevel(world, Const.NUMLEVEL - 1);
         if (first == null) return "";
-        string Side(int n) => n + " × " + n;
-        if (last == null || last.size == first.size) return Side(first.size) + " boards";
-        return Side(first.size) + " to " + Side(last.size) + " boards";
+        if (last == null || last.size == first.size) return T("packs.board_sides", first.size);
+        return T("packs.board_sides_range", first.size, last.size);
     }
 }

@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -144,9 +145,9 @@ public static class PlayScene
         bar.type = Image.Type.Sliced;
         var pause = RoundButton(root, "PauseButton", "button_pause", Top, new Vector2(-430, -110), 124, () => { });
         pause.gameObject.AddComponent<ButtonPause>();
-        board.worldNameText = Label(root, "PackName", "Pack", 38, Top, new Vector2(-170, -78), new Vector2(360, 50));
+        board.worldNameText = Label(root, "PackName", "", 38, Top, new Vector2(-170, -78), new Vector2(360, 50));
         board.worldNameText.color = Pictures.Palette.goldLight;
-        board.levelNameText = Label(root, "LevelName", "Level", 60, Top, new Vector2(-170, -135), new Vector2(360, 70), FontStyle.Bold);
+        board.levelNameText = Label(root, "LevelName", "", 60, Top, new Vector2(-170, -135), new Vector2(360, 70), FontStyle.Bold);
         const float headerY = 790f;
         layout.Place(bar, new Vector2(WideColumn, headerY), new Vector2(700, 180));
         layout.Place(pause, new Vector2(WideColumn - 250, headerY));
@@ -172,18 +173,18 @@ public static class PlayScene
         board.headerStarTransforms = slots;
 
         // Side by side in the portrait column, one above the other beside the wide board.
-        board.currentMoveText = Counter(root, "Moves", -340, layout, 300);
-        board.targetMoveText = Counter(root, "Target", 0, layout, 160);
-        board.bestMoveText = Counter(root, "Best", 340, layout, 20);
+        board.currentMoveText = Counter(root, "Moves", T("play.moves"), -340, layout, 300);
+        board.targetMoveText = Counter(root, "Target", T("play.target"), 0, layout, 160);
+        board.bestMoveText = Counter(root, "Best", T("play.best"), 340, layout, 20);
     }
 
-    static Text Counter(RectTransform root, string label, float x, WideLayout layout, float wideY)
+    static Text Counter(RectTransform root, string label, Phrase caption, float x, WideLayout layout, float wideY)
     {
         var panel = Picture(root, label + "Counter", "panel_dark", Top, new Vector2(x, -430), new Vector2(300, 124));
         layout.Place(panel, new Vector2(WideColumn, wideY), new Vector2(420, 124));
         panel.type = Image.Type.Sliced;
-        var caption = Label(panel.transform, "Label", label, 32, Centre, new Vector2(0, 30), new Vector2(280, 40));
-        caption.color = new Color(1, 1, 1, 0.72f);
+        var words = Label(panel.transform, "Label", caption, 32, Centre, new Vector2(0, 30), new Vector2(280, 40));
+        words.color = new Color(1, 1, 1, 0.72f);
         return Label(panel.transform, "Value", "-", 54, Centre, new Vector2(0, -18), new Vector2(280, 64), FontStyle.Bold);
     }
 
@@ -201,7 +202,7 @@ public static class PlayScene
         bubble.type = Image.Type.Sliced;
         // Beside the wide board, under the counters.
         layout.Place(bubble, new Vector2(WideColumn, -170), scale: 0.77f);
-        Label(bubble.transform, "Text", "Drag a tile into the empty cell next to it", 42, Centre, Vector2.zero, new Vector2(860, 70))
+        Label(bubble.transform, "Text", T("play.drag_guide"), 42, Centre, Vector2.zero, new Vector2(860, 70))
             .color = Pictures.Palette.goldLight;
         var hand = Picture(content, "Hand", "guide_hand", Centre, Vector2.zero, new Vector2(150, 150));
         hand.rectTransform.pivot = new Vector2(0.5f, 0.9f);
@@ -229,7 +230,7 @@ public static class PlayScene
         var price = Picture(hint.transform, "Price", "panel_dark", Centre, new Vector2(52, -62), new Vector2(120, 56));
         price.type = Image.Type.Sliced;
         Picture(price.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(28, 0), new Vector2(40, 40));
-        Label(price.transform, "Amount", Board.HINT_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 32,
+        Label(price.transform, "Amount", T("count.plain", Board.HINT_PRICE), 32,
             new Vector2(0, 0.5f), new Vector2(78, 0), new Vector2(60, 44), FontStyle.Bold);
         board.hintPrice = price.gameObject;
         return hint;

@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -12,7 +13,7 @@ public static class PrivacyDialogs
 
     static Dialog Privacy()
     {
-        var shell = DialogParts.Make<PrivacyDialog>("PrivacyDialog", ServiceTexts.PrivacyTitle, 1500);
+        var shell = DialogParts.Make<PrivacyDialog>("PrivacyDialog", T("privacy.title"), 1500);
         var d = shell.dialog;
         DialogParts.CloseButton(shell.panel, d.OnCloseClick);
 
@@ -29,7 +30,7 @@ public static class PrivacyDialogs
         d.policy = text;
         d.content = content;
 
-        d.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", ServiceTexts.PrivacyDone, "green", d.OnCloseClick);
+        d.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", T("privacy.done"), "green", d.OnCloseClick);
         return d;
     }
 }

@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -10,14 +11,14 @@ public static class RatingDialogs
 
     static Dialog Rate()
     {
-        var shell = DialogParts.Make<RateDialog>("RateDialog", ServiceTexts.RateTitle, 860);
+        var shell = DialogParts.Make<RateDialog>("RateDialog", T("rate.title"), 860);
         var d = shell.dialog;
         for (int i = 0; i < 5; i++)
             Picture(shell.panel, $"Star{i + 1}", "star", Top, new Vector2((i - 2) * 130, i is 1 or 3 ? -215 : i == 2 ? -200 : -235), new Vector2(112, 112));
-        DialogParts.Body(shell.panel, "Message", ServiceTexts.RateMessage, 310, 190);
-        var rate = DialogParts.WordButton(shell.panel, "RateButton", ServiceTexts.RateYes, "green", new Vector2(-200, 210), d.OnYesClick);
-        DialogParts.WordButton(shell.panel, "LaterButton", ServiceTexts.RateLater, "violet", new Vector2(200, 210), d.OnLaterClick);
-        DialogParts.WordButton(shell.panel, "NoButton", ServiceTexts.RateNo, "orange", new Vector2(0, 60), d.OnNoClick, DialogParts.ButtonWidth + 40f);
+        DialogParts.Body(shell.panel, "Message", T("rate.message"), 310, 190);
+        var rate = DialogParts.WordButton(shell.panel, "RateButton", T("rate.yes"), "green", new Vector2(-200, 210), d.OnYesClick);
+        DialogParts.WordButton(shell.panel, "LaterButton", T("rate.later"), "violet", new Vector2(200, 210), d.OnLaterClick);
+        DialogParts.WordButton(shell.panel, "NoButton", T("rate.no"), "orange", new Vector2(0, 60), d.OnNoClick, DialogParts.ButtonWidth + 40f);
         d.defaultButton = rate;
         return d;
     }

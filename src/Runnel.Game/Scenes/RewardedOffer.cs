@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -32,7 +33,7 @@ public static class RewardedOffer
 
         var wait = Picture(holder, "NextVideo", "panel_dark", Centre, Vector2.zero, Size);
         wait.type = Image.Type.Sliced;
-        Label(wait.transform, "Label", "Next video in", 38, Centre, new Vector2(-95, 2), new Vector2(360, 60), alignment: TextAnchor.MiddleRight)
+        Label(wait.transform, "Label", T("video.next_in"), 38, Centre, new Vector2(-95, 2), new Vector2(360, 60), alignment: TextAnchor.MiddleRight)
             .color = new Color(1, 1, 1, 0.75f);
         var clock = Label(wait.transform, "Time", "00:00", 42, Centre, new Vector2(190, 2), new Vector2(160, 60), FontStyle.Bold, TextAnchor.MiddleLeft);
         clock.color = Pictures.Palette.goldLight;

@@ -41,16 +41,18 @@ public static class SceneParts
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+    public static Text Label(Transform parent, string name, Phrase text, int fontSize, Vector2 anchor, Vector2 position, Vector2 size,
         FontStyle style = FontStyle.Normal, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var t = Box(parent, name, anchor, position, size).gameObject.AddComponent<Text>();
-        t.text = text;
+        LocalText.Show(t, text);
         t.fontSize = fontSize;
         t.fontStyle = style;
         t.alignment = alignment;
         t.color = Pictures.Palette.text;
         t.horizontalOverflow = HorizontalWrapMode.Overflow;
+        // One line that a longer language makes wider than its box gets smaller instead of running over.
+        ShrinkToWidth.On(t);
         return t;
     }
 

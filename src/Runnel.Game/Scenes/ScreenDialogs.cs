@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -19,10 +20,10 @@ public static class ScreenDialogs
 
     static Dialog Win()
     {
-        var shell = DialogParts.Make<WinDialog>("WinDialog", "Solved!", 1000);
+        var shell = DialogParts.Make<WinDialog>("WinDialog", T("win.title"), 1000);
         var d = shell.dialog;
         d.enableEscape = false;
-        d.levelName = Label(shell.panel, "LevelName", "Level 1 solved", 54, Top, new Vector2(0, -190), new Vector2(760, 70), FontStyle.Bold);
+        d.levelName = Label(shell.panel, "LevelName", T("win.level", 1), 54, Top, new Vector2(0, -190), new Vector2(760, 70), FontStyle.Bold);
 
         for (int i = 0; i < 3; i++)
         {
@@ -34,7 +35,7 @@ public static class ScreenDialogs
         var reward = Picture(shell.panel, "Reward", "dialog_row", Top, new Vector2(0, -540), new Vector2(340, 110));
         reward.type = Image.Type.Sliced;
         var coin = Picture(reward.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(80, 80));
-        Label(reward.transform, "Amount", "+" + WinDialog.REWARD, 54, new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(180, 70), FontStyle.Bold)
+        Label(reward.transform, "Amount", T("win.reward", WinDialog.REWARD), 54, new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(180, 70), FontStyle.Bold)
             .color = Pictures.Palette.goldLight;
         d.coinSource = coin.rectTransform;
         var flying = Picture(shell.panel, "FlyingCoin", "coin", Centre, Vector2.zero, new Vector2(70, 70));
@@ -46,7 +47,7 @@ public static class ScreenDialogs
         var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Bottom, new Vector2(300, 200), 150);
         levels.gotoIndex = ScreenFlow.LEVELS;
         foreach (var way in new MyButton[] { replay, levels }) way.GetComponent<Button>()!.onClick.AddListener(d.Leave);
-        d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", "Next", "green", new Vector2(0, 140), d.OnNextClick, 360);
+        d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", T("win.next"), "green", new Vector2(0, 140), d.OnNextClick, 360);
         RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340));
         d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
         return d;
@@ -57,7 +58,7 @@ public static class ScreenDialogs
 
     static Dialog Pause()
     {
-        var shell = DialogParts.Make<PauseDialog>("PauseDialog", "Paused", PauseHeight);
+        var shell = DialogParts.Make<PauseDialog>("PauseDialog", T("pause.title"), PauseHeight);
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
         DialogTemplates.SettingsOpener(shell.panel);
 
@@ -67,21 +68,21 @@ public static class ScreenDialogs
 
         var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Top, new Vector2(-230, -460), 170);
         replay.showConfirmDialog = true;
-        Caption(replay.transform, "Replay");
+        Caption(replay.transform, T("pause.replay"));
         var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Top, new Vector2(0, -460), 170);
         levels.gotoIndex = ScreenFlow.LEVELS;
-        Caption(levels.transform, "Levels");
+        Caption(levels.transform, T("pause.levels"));
         var home = GameButton<ButtonPlay>(shell.panel, "HomeButton", "button_home", Top, new Vector2(230, -460), 170);
         home.gotoIndex = ScreenFlow.HOME;
-        Caption(home.transform, "Home");
+        Caption(home.transform, T("pause.home"));
 
-        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "ResumeButton", "Resume", "green", shell.dialog.OnCloseClick);
+        shell.dialog.defaultButton = DialogParts.SingleButton(shell.panel, "ResumeButton", T("pause.resume"), "green", shell.dialog.OnCloseClick);
         return shell.dialog;
     }
 
     static Dialog UnlockPackage()
     {
-        var shell = DialogParts.Make<UnlockPackageDialog>("UnlockPackageDialog", "Locked pack", 960);
+        var shell = DialogParts.Make<UnlockPackageDialog>("UnlockPackageDialog", T("unlock.title"), 960);
         var d = shell.dialog;
         DialogParts.CloseButton(shell.panel, d.OnCloseClick);
         Picture(shell.panel, "Lock", "icon_lock", Top, new Vector2(0, -230), new Vector2(130, 130));
@@ -89,13 +90,13 @@ public static class ScreenDialogs
         var price = Picture(shell.panel, "Price", "dialog_row", Top, new Vector2(0, -510), new Vector2(340, 110));
         price.type = Image.Type.Sliced;
         Picture(price.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(80, 80));
-        Label(price.transform, "Amount", WorldItem.PACK_PRICE.ToString(System.Globalization.CultureInfo.InvariantCulture), 54,
+        Label(price.transform, "Amount", T("count.plain", WorldItem.PACK_PRICE), 54,
             new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(180, 70), FontStyle.Bold).color = Pictures.Palette.goldLight;
         d.shortText = Label(shell.panel, "Short", "", 38, Top, new Vector2(0, -600), new Vector2(760, 56));
         d.shortText.color = Pictures.Palette.orangeLight;
         var (unlock, _) = DialogParts.ButtonPair(shell.panel,
-            ("UnlockButton", "Unlock", "green", d.OnUnlockbyCoin),
-            ("LaterButton", "Not now", "orange", d.OnCloseClick));
+            ("UnlockButton", T("unlock.unlock"), "green", d.OnUnlockbyCoin),
+            ("LaterButton", T("unlock.not_now"), "orange", d.OnCloseClick));
         d.defaultButton = unlock;
         d.videoOffer = RewardedOffer.Plain(shell.panel, Bottom, new Vector2(0, 270)).gameObject;
         return d;
@@ -109,7 +110,7 @@ public static class ScreenDialogs
         return image.gameObject.AddComponent<T>();
     }
 
-    static void Caption(Transform button, string text)
+    static void Caption(Transform button, Phrase text)
     {
         var caption = Label(button, "Caption", text, 36, Bottom, new Vector2(0, -34), new Vector2(220, 50));
         caption.color = new Color(1, 1, 1, 0.85f);

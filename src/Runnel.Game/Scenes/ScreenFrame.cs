@@ -100,7 +100,7 @@ public static class ScreenFrame
     }
 
     /// <summary>A header bar across the top with a round back button, a title and the coin balance.</summary>
-    public static Button Header(RectTransform root, string title, Action onBack)
+    public static Button Header(RectTransform root, Phrase title, Action onBack)
     {
         var bar = Picture(root, "HeaderBar", "header_bar", Top, new Vector2(0, -110), new Vector2(1040, 180));
         bar.type = Image.Type.Sliced;

@@ -1,3 +1,4 @@
+using static Runnel.Game.Words;
 using Runnel.Engine;
 using static Runnel.Game.SceneParts;
 
@@ -19,31 +20,31 @@ public static class ServiceDialogs
 
     static Dialog PromotePopup()
     {
-        var shell = DialogParts.Make<PromoteDialog>("PromoteDialog", "Try this game", 1060);
+        var shell = DialogParts.Make<PromoteDialog>("PromoteDialog", T("promote.title"), 1060);
         var d = shell.dialog;
         DialogParts.CloseButton(shell.panel, d.LaterClick);
         d.feature = Feature(shell.panel, -170);
         d.promoteMessage = MessageLine(shell.panel, -170 - FeatureHeight - 80);
         var (install, _) = DialogParts.ButtonPair(shell.panel,
-            ("InstallButton", "Install", "green", d.OnInstallClick),
-            ("LaterButton", "Later", "orange", d.LaterClick));
+            ("InstallButton", T("promote.install"), "green", d.OnInstallClick),
+            ("LaterButton", T("promote.later"), "orange", d.LaterClick));
         d.defaultButton = install;
         return d;
     }
 
     static Dialog PromoteQuit()
     {
-        var shell = DialogParts.Make<PromoteQuitDialog>("PromoteQuitDialog", "Leaving?", 1300);
+        var shell = DialogParts.Make<PromoteQuitDialog>("PromoteQuitDialog", T("quit.title"), 1300);
         var d = shell.dialog;
         d.title = shell.title.gameObject;
         d.feature = Feature(shell.panel, -170);
         d.promoteMessage = MessageLine(shell.panel, -170 - FeatureHeight - 80);
-        var install = DialogParts.WordButton(shell.panel, "InstallButton", "Install it", "violet", new Vector2(0, 368), d.OnInstallClick, 420);
+        var install = DialogParts.WordButton(shell.panel, "InstallButton", T("promote.install_it"), "violet", new Vector2(0, 368), d.OnInstallClick, 420);
         d.installBtn = install.transform;
-        d.message = DialogParts.Body(shell.panel, "Message", "Do you want to quit the game?", 975, 70, 40).gameObject;
+        d.message = DialogParts.Body(shell.panel, "Message", T("promote.quit_question"), 975, 70, 40).gameObject;
         var (quit, _) = DialogParts.ButtonPair(shell.panel,
-            ("QuitButton", "Quit", "orange", d.OnYesClick),
-            ("StayButton", "Stay", "green", d.OnNoClick));
+            ("QuitButton", T("quit.quit"), "orange", d.OnYesClick),
+            ("StayButton", T("quit.stay"), "green", d.OnNoClick));
         d.defaultButton = quit;
         return d;
     }
@@ -83,7 +84,7 @@ public static class ServiceDialogs
 
     static Dialog Achievements()
     {
-        var shell = DialogParts.Make<AchievementsDialog>("AchievementsDialog", "Achievements", 1500);
+        var shell = DialogParts.Make<AchievementsDialog>("AchievementsDialog", T("achievements.title"), 1500);
         var d = shell.dialog;
         DialogParts.CloseButton(shell.panel, d.OnCloseClick);
 
@@ -99,11 +100,11 @@ public static class ServiceDialogs
         d.rowHeight = RowHeight;
         d.rowTemplate = Row(content);
 
-        var empty = DialogParts.Body(shell.panel, "Empty", "Every reward is collected.\nWell played!", AchievementsDialog.ListTop, 150);
+        var empty = DialogParts.Body(shell.panel, "Empty", T("achievements.empty"), AchievementsDialog.ListTop, 150);
         empty.gameObject.SetActive(false);
         d.emptyNote = empty.gameObject;
 
-        d.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", "Done", "green", d.OnCloseClick);
+        d.defaultButton = DialogParts.SingleButton(shell.panel, "DoneButton", T("achievements.done"), "green", d.OnCloseClick);
         return d;
     }
 
@@ -129,21 +130,21 @@ public static class ServiceDialogs
         fill.rectTransform.pivot = new Vector2(0, 0.5f);
         row.fill = fill.rectTransform;
         row.fillWidth = barWidth;
-        row.count = Label(rt, "Count", "0 / 1", rowType, new Vector2(0, 0.5f), new Vector2(30 + barWidth + 90, -30), new Vector2(160, 48), FontStyle.Bold, TextAnchor.MiddleRight);
+        row.count = Label(rt, "Count", T("count.of", 0, 1), rowType, new Vector2(0, 0.5f), new Vector2(30 + barWidth + 90, -30), new Vector2(160, 48), FontStyle.Bold, TextAnchor.MiddleRight);
         row.count.color = new Color(1, 1, 1, 0.8f);
 
         Picture(rt, "Coin", "coin", new Vector2(1, 0.5f), new Vector2(-180, 32), new Vector2(48, 48));
-        row.reward = Label(rt, "Reward", "+0", rowType, new Vector2(1, 0.5f), new Vector2(-80, 32), new Vector2(130, 50), FontStyle.Bold, TextAnchor.MiddleRight);
+        row.reward = Label(rt, "Reward", T("win.reward", 0), rowType, new Vector2(1, 0.5f), new Vector2(-80, 32), new Vector2(130, 50), FontStyle.Bold, TextAnchor.MiddleRight);
         row.reward.color = Pictures.Palette.goldLight;
 
         var collect = Picture(rt, "CollectButton", "button_wide_green", new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 70), hit: true);
         collect.type = Image.Type.Sliced;
-        Label(collect.rectTransform, "Label", "Collect", rowType, Centre, new Vector2(0, 3), new Vector2(170, 56), FontStyle.Bold);
+        Label(collect.rectTransform, "Label", T("achievements.collect"), rowType, Centre, new Vector2(0, 3), new Vector2(170, 56), FontStyle.Bold);
         var button = ButtonLook.Make(collect);
         button.onClick.AddListener(row.OnCollectClick);
         row.collectButton = button;
 
-        var done = Label(rt, "Done", "Done", rowType, new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 60), FontStyle.Bold);
+        var done = Label(rt, "Done", T("achievements.collected"), rowType, new Vector2(1, 0.5f), new Vector2(-110, -32), new Vector2(190, 60), FontStyle.Bold);
         done.color = Pictures.Palette.goldLight;
         row.doneMark = done.gameObject;
 

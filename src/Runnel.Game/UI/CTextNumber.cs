@@ -21,5 +21,5 @@ public class CTextNumber : Behaviour
         set { number = value; UpdateUI(); }
     }
 
-    public void UpdateUI() => gameObject.SetText(number.ToString(CultureInfo.InvariantCulture));
+    public void UpdateUI() => gameObject.SetText(Language.Number(number));
 }

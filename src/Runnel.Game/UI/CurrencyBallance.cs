@@ -29,7 +29,7 @@ public class CurrencyBallance : Behaviour
         int balance = CurrencyController.GetBalance();
         var counter = GetComponent<UpDownNumber>();
         if (counter != null) counter.Number = balance;
-        else gameObject.SetText(balance.ToString(CultureInfo.InvariantCulture));
+        else if (GetComponent<Text>() is Text text) LocalText.Set(text, "count.plain", balance);
     }
 
     void OnBalanceChanged()

@@ -8,7 +8,7 @@ namespace Runnel.Game;
 /// </summary>
 public sealed class SaveFailureToast : Behaviour
 {
-    public const string MESSAGE = "Progress cannot be saved just now";
+    public static string MESSAGE => Language.Get("toast.save_failed");
     public const float DURATION = 4f;
 
     protected override void OnEnable() => PlayerPrefs.saveFailed += OnSaveFailed;

@@ -21,8 +21,8 @@ public class UpDownNumber : Behaviour
         set
         {
             number = value;
-            string shown = number.ToString(CultureInfo.InvariantCulture);
-            gameObject.SetText(hasLimit ? shown + "/" + max.ToString(CultureInfo.InvariantCulture) : shown);
+            string shown = Language.Number(number);
+            gameObject.SetText(hasLimit ? shown + "/" + Language.Number(max) : shown);
             onNumberChanged?.Invoke();
         }
     }

@@ -9,10 +9,10 @@ public static class CExtension
     public static void SetText(this GameObject obj, string value)
     {
         var text = obj.GetComponent<Text>();
-        if (text != null) text.text = value;
+        if (text != null) LocalText.Plain(text, value);
     }
 
-    public static void SetText(this Text objText, string value) => objText.text = value;
+    public static void SetText(this Text objText, string value) => LocalText.Plain(objText, value);
 
     /// <summary>
     /// Shows <paramref name="preFix"/> and then the minutes and seconds of <paramref name="time"/> seconds
@@ -22,6 +22,6 @@ public static class CExtension
     {
         int minutes = time / 60 % 60;
         int seconds = time % 60;
-        text.text = preFix + string.Format("{0:D2}:{1:D2}", minutes, seconds);
+        LocalText.Plain(text, preFix + NumberFormat.Clock(minutes, seconds));
     }
 }

@@ -84,6 +84,8 @@ public sealed class GameProcess : IDisposable
         // The test host's own choices of data folder must not reach the game.
         psi.Environment.Remove("RUNNEL_DATA_DIR");
         psi.Environment.Remove("XDG_CONFIG_HOME");
+        // The tests read the English texts, whatever language the machine speaks.
+        psi.Environment["LANGUAGE"] = "en";
         foreach (var (k, v) in setup.environment)
         {
             if (v == null) psi.Environment.Remove(k); else psi.Environment[k] = v;

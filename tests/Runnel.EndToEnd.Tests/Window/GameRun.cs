@@ -19,9 +19,9 @@ public sealed class GameRun : IDisposable
     {
         string dir = AppContext.BaseDirectory;
         string host = Path.Combine(dir, OperatingSystem.IsWindows() ? "Runnel.exe" : "Runnel");
-        if (File.Exists(host)) return new ProcessStartInfo(host);
-        var psi = new ProcessStartInfo("dotnet");
-        psi.ArgumentList.Add(Path.Combine(dir, "Runnel.dll"));
+        var psi = File.Exists(host) ? new ProcessStartInfo(host) : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(dir, "Runnel.dll") } };
+        // The tests read the English texts, whatever language the machine speaks.
+        psi.Environment["LANGUAGE"] = "en";
         return psi;
     }
 

@@ -24,6 +24,8 @@ public sealed class EngineFixture : IDisposable
         Application.SetDataPath(folder);
         PlayerPrefs.DeleteAll();
         CPlayerPrefs.ResetForTests(StoreSettings.Default);
+        // The tests read English texts, whatever language the machine or an earlier test chose.
+        Language.Use(Language.English);
         GameLoop.Start(backend);
         kelvor.Utils.lastMusicIndex = 0;
         kelvor.Utils.lastMusicTime = 0f;

@@ -30,7 +30,7 @@ public sealed class KeyboardFocusTests : IDisposable
     public void TabGoesRoundTheSettingsInReadingOrderAndShiftTabGoesBack()
     {
         screen.Open(DialogType.Settings);
-        string[] order = ["CloseButton", "MusicSwitch", "MusicVolume", "SoundSwitch", "SoundVolume", "FullScreenSwitch", "DoneButton"];
+        string[] order = ["CloseButton", "MusicSwitch", "MusicVolume", "SoundSwitch", "SoundVolume", "FullScreenSwitch", "LanguageButton", "DoneButton"];
         Assert.Equal(order, focus.Candidates().Select(c => c.name));
 
         var seen = new List<string?>();

@@ -75,7 +75,7 @@ public sealed class AchievementController : Behaviour
         var done = achievements.current;
         if (done == null) return;
         Debug.Log($"Achievement unlocked: {done.description}.");
-        if (Toast.instance != null) Toast.instance.ShowMessage("Achievement unlocked: " + done.description, TOAST_TIME);
+        if (Toast.instance != null) Toast.instance.ShowMessage(Language.Format("achievements.unlocked", Language.Knows("achievement." + done.id) ? Language.Get("achievement." + done.id) : done.description), TOAST_TIME);
     }
 
     /// <summary>Pays the reward of <paramref name="id"/> once: collected, saved with its coins, and refused when not earned or already collected.</summary>

@@ -17,14 +17,22 @@ public sealed class AchievementRow : Behaviour
     [NonSerialized] public string id = "";
     [NonSerialized] public Action<string>? onCollect;
 
+    /// <summary>A shipped achievement is told in the spoken language; one only the data file knows keeps its own words.</summary>
+    static void ShowDescription(Text text, Achievement a)
+    {
+        string key = "achievement." + a.id;
+        if (Language.Knows(key)) LocalText.Set(text, key);
+        else LocalText.Plain(text, a.description ?? "");
+    }
+
     public void Show(Achievement a)
     {
         id = a.id ?? "";
-        if (description != null) description.text = a.description ?? "";
+        if (description != null) ShowDescription(description, a);
         int total = Math.Max(1, a.totalStep);
         int step = Math.Clamp(a.currentStep, 0, total);
-        if (count != null) count.text = step + " / " + total;
-        if (reward != null) reward.text = "+" + a.reward.number;
+        if (count != null) LocalText.Set(count, "count.of", step, total);
+        if (reward != null) LocalText.Set(reward, "win.reward", a.reward.number);
         if (fill != null)
         {
             // The filling is a rounded pill: it never gets narrower than its two round ends.

@@ -34,9 +34,9 @@ public static class HouseAdActions
     /// <summary>The word on an advert's action button.</summary>
     public static string Verb(HouseAdvert advert) => advert.subject switch
     {
-        HouseAdvert.Subject.Pack => "Open",
-        HouseAdvert.Subject.App => "Install",
+        HouseAdvert.Subject.Pack => Language.Get("ads.open"),
+        HouseAdvert.Subject.App => Language.Get("ads.install"),
         HouseAdvert.Subject.Feature => advert.feature == HouseAdvert.Feature.Achievements ? ServiceTexts.FeatureShowVerb : ServiceTexts.FeatureVerb,
-        _ => "Rate",
+        _ => Language.Get("ads.rate"),
     };
 }

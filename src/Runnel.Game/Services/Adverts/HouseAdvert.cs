@@ -16,12 +16,12 @@ public sealed record HouseAdvert(HouseAdvert.Subject subject, string title, stri
     public static readonly Feature[] features = [Feature.UndoRedo, Feature.Hints, Feature.Editor, Feature.Achievements];
 
     public static HouseAdvert ForPack(int pack) =>
-        new(Subject.Pack, "Pack " + (pack + 1), Const.NUMLEVEL + " new levels are waiting for you", pack);
+        new(Subject.Pack, Language.Format("ads.pack_title", pack + 1), Language.Format("ads.pack_line", Const.NUMLEVEL), pack);
 
     public static HouseAdvert ForApp(string appId, string message) =>
-        new(Subject.App, appId, string.IsNullOrWhiteSpace(message) ? "Try it now" : message, appId: appId, art: ["button_more"]);
+        new(Subject.App, appId, string.IsNullOrWhiteSpace(message) ? Language.Get("ads.app_line") : message, appId: appId, art: ["button_more"]);
 
-    public static HouseAdvert ForGame() => new(Subject.Game, "Runnel", "Slide the tiles, open the channel");
+    public static HouseAdvert ForGame() => new(Subject.Game, Language.Get("ads.game_title"), Language.Get("ads.game_line"));
 
     public static HouseAdvert ForFeature(Feature feature) => feature switch
     {

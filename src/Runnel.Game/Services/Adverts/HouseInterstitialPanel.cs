@@ -84,7 +84,7 @@ public class HouseInterstitialPanel : Behaviour
     {
         if (waitText == null) return;
         int left = (int)Math.Ceiling(closeDelay - shownFor);
-        waitText.text = left > 0 ? left.ToString(CultureInfo.InvariantCulture) : "";
+        waitText.text = left > 0 ? Language.Number(left) : "";
     }
 
     public void OnActionClick()

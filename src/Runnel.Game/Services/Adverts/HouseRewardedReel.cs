@@ -67,7 +67,7 @@ public class HouseRewardedReel : Behaviour
     {
         double left = Math.Max(0, seconds - elapsed);
         if (countdown != null)
-            countdown.text = finished || left <= 0 ? "Reward earned!" : "Reward in " + ((int)Math.Ceiling(left)).ToString(CultureInfo.InvariantCulture) + " s";
+            countdown.text = finished || left <= 0 ? Language.Get("ads.reward_earned") : Language.Format("ads.reward_in", (int)Math.Ceiling(left));
         if (progress != null) progress.fillAmount = seconds <= 0 ? 1f : (float)Math.Min(1, elapsed / seconds);
 
         float t = (float)(elapsed % ROUND);

@@ -6,7 +6,7 @@ namespace Runnel.Game;
 public class RewardedVideoButton : Behaviour
 {
     public const string ACTION_NAME = RewardedVideoCallBack.ACTION_NAME;
-    public const string NOT_AVAILABLE = GameTexts.VideoNotReady;
+    public static string NOT_AVAILABLE => GameTexts.VideoNotReady;
 
     [NonSerialized] IRewardBasedVideoAd? video;
 

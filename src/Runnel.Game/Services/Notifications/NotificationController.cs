@@ -11,9 +11,9 @@ public sealed class NotificationController : Behaviour
     public const double NOTI_DELAY_1 = 1, NOTI_DELAY_2 = 48, NOTI_DELAY_3 = 24, NOTI_DELAY_4 = 72, NOTI_DELAY_5 = 240, NOTI_DELAY_6 = 360, NOTI_DELAY_7 = 720;
     public const double COMEBACK_DELAY = 20;
     public const string OUT_GAME = "out_game";
-    public const string COMEBACK_TITLE = "Enjoy with us";
-    public const string COMEBACK_TEXT = "Open the game and have fun together";
-    public const string GIFT_TITLE = "Coins gift";
+    public static string COMEBACK_TITLE => Language.Get("notify.comeback_title");
+    public static string COMEBACK_TEXT => Language.Get("notify.comeback_text");
+    public static string GIFT_TITLE => Language.Get("notify.gift_title");
     public static readonly int[] GIFT_AMOUNTS = { 10, 15 };
     public static readonly Color TINT = new(0f, 0.6f, 1f, 1f);
     public const string LARGE_ICON = "app_icon";
@@ -108,7 +108,7 @@ public sealed class NotificationController : Behaviour
         return n;
     }
 
-    public static string GiftText(int n) => "You got " + n + " free coins. Let's play and challenge yourself";
+    public static string GiftText(int n) => Language.Format("notify.gift_text", n);
 
     public void GiveFreeRuby(int num) => CurrencyController.CreditBalance(num);
 }

@@ -15,7 +15,7 @@ public class PrivacyDialog : Dialog
     {
         base.Start();
         if (policy == null || content == null) return;
-        policy.text = ServiceTexts.PrivacyPolicy;
+        LocalText.Set(policy, "privacy.policy");
         content.sizeDelta = new Vector2(content.sizeDelta.x, policy.preferredHeight + 20);
         Debug.Log("The privacy policy is open.");
     }

@@ -1,0 +1,133 @@
+using Runnel.Engine;
+using Runnel.Game.Tests.Flow;
+using static Runnel.Game.Tests.Ui.ScreenMeasure;
+
+namespace Runnel.Game.Tests.Texts;
+
+/// <summary>
+/// In every shipped language, every screen and dialog keeps its words inside their boxes, in a tall window and a
+/// wide one, shows no name the catalogues lack, and follows a language picked in Settings at once.
+/// </summary>
+[Collection("Engine")]
+public sealed class TextFitTests : IDisposable
+{
+    readonly ScreenFixture screens = new(adverts: true);
+
+    public TextFitTests() => EditorScene.Register();
+
+    public void Dispose()
+    {
+        Language.Use(Language.English);
+        screens.Dispose();
+    }
+
+    static readonly int[] Scenes = [ScreenFlow.HOME, ScreenFlow.PACKS, ScreenFlow.LEVELS, PlayScene.BuildIndex];
+    static readonly DialogType[] Dialogs =
+        [DialogType.Pause, DialogType.Settings, DialogType.Achievements, DialogType.UnlockPackage, DialogType.QuitGame,
+         DialogType.Win, DialogType.RateGame, DialogType.Privacy];
+
+    public static TheoryData<string, int, int> LanguagesAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var code in Language.Shipped)
+        {
+            data.Add(code, 540, 960);
+            data.Add(code, 1280, 800);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void No_text_runs_over_its_box_on_any_screen_or_dialog(string code, int width, int height)
+    {
+        Language.Use(code);
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        screens.WriteLevel(0, 0);
+        var over = new List<string>();
+        foreach (int scene in Scenes)
+        {
+            Prefs.currentWorld = 0;
+            Prefs.currentLevel = 0;
+            screens.Open(scene);
+            screens.engine.RunFor(0.5f);
+            Collect(over, $"scene {scene}");
+            if (scene != PlayScene.BuildIndex) continue;
+            foreach (var dialog in Dialogs)
+            {
+                screens.dialogs.ShowDialog(dialog, DialogShow.STACK);
+                screens.engine.RunFor(0.6f);
+                Assert.True(screens.dialogs.IsDialogShowing(dialog), $"the {dialog} dialog did not open");
+                Collect(over, dialog.ToString());
+                screens.dialogs.CloseCurrentDialog();
+                screens.engine.RunFor(0.6f);
+            }
+        }
+        Assert.True(over.Count == 0, $"in {code} at {width} x {height} these texts run over their boxes:\n" + string.Join("\n", over.Distinct()));
+        Assert.DoesNotContain(screens.engine.log, l => l.text.Contains("no text is named", StringComparison.OrdinalIgnoreCase)
+                                                   || l.text.Contains("the English one is shown", StringComparison.Ordinal));
+    }
+
+    void Collect(List<string> over, string where)
+    {
+        foreach (var (text, _) in DrawnTexts(screens.backend))
+        {
+            if (text.text.Length == 0) continue;
+            var box = text.rectTransform.rect;
+            var laid = text.layout;
+            bool wide = laid.width > box.width + 1f;
+            // A wrapped text must also keep within its box's height; a one-line label is judged by its width.
+            bool tall = text.horizontalOverflow == HorizontalWrapMode.Wrap && text.verticalOverflow == VerticalWrapMode.Overflow
+                        && laid.height > box.height + 1f && !IsScrolled(text);
+            if (wide || tall)
+                over.Add($"{where}: {PathOf(text)} \"{text.text.Replace("\n", "\\n")}\" {laid.width:0}x{laid.height:0} in {box.width:0}x{box.height:0} at {text.fontSize}");
+        }
+    }
+
+    /// <summary>A text inside a scrolled view (the privacy policy) is taller than its window on purpose.</summary>
+    static bool IsScrolled(Text text)
+    {
+        for (var t = text.transform.parent; t != null; t = t.parent)
+            if (t.GetComponent<ScrollRect>() != null) return true;
+        return false;
+    }
+
+    [Fact]
+    public void A_language_picked_in_Settings_reaches_the_open_dialogs_and_the_screen_at_once_and_is_kept()
+    {
+        screens.WriteLevel(0, 0);
+        Prefs.currentWorld = 0;
+        Prefs.currentLevel = 0;
+        screens.Open(PlayScene.BuildIndex);
+        screens.engine.RunFor(0.5f);
+        screens.dialogs.ShowDialog(DialogType.Pause, DialogShow.STACK);
+        screens.engine.RunFor(0.6f);
+        screens.dialogs.ShowDialog(DialogType.Settings, DialogShow.STACK);
+        screens.engine.RunFor(0.6f);
+        Assert.Contains("Settings", Shown());
+        Assert.Contains("Moves", Shown());
+
+        screens.Click(screens.Named("LanguageButton"));
+        screens.engine.RunFor(0.2f);
+
+        Assert.Equal("de", Language.code);
+        Assert.Equal("de", PlayerPrefs.GetString(Language.PrefKey, ""));
+        var shown = Shown();
+        Assert.Contains("Einstellungen", shown);
+        Assert.Contains("Deutsch", shown);
+        Assert.Contains("Züge", shown);    // the play screen under the dialogs
+        Assert.DoesNotContain("Moves", shown);
+        Assert.DoesNotContain("Settings", shown);
+
+        // The pause window under Settings comes back in German.
+        screens.dialogs.CloseCurrentDialog();
+        screens.engine.RunFor(0.6f);
+        shown = Shown();
+        Assert.Contains("Pause", shown);
+        Assert.Contains("Weiter", shown);
+        Assert.DoesNotContain("Paused", shown);
+    }
+
+    List<string> Shown() => DrawnTexts(screens.backend).Select(t => t.text.text).ToList();
+}
