@@ -26,9 +26,7 @@ public static class ConsentPopup
         var panel = Picture(popup, "Panel", "dialog_panel", Centre, new Vector2(0, -20), new Vector2(DialogParts.Width, Height), hit: true);
         panel.type = Image.Type.Sliced;
         var plate = panel.rectTransform;
-        var ribbon = Picture(plate, "TitlePlank", "dialog_ribbon", Top, new Vector2(0, 4), new Vector2(620, 144));
-        ribbon.type = Image.Type.Sliced;
-        Label(ribbon.transform, "Title", T("consent.title"), 58, Centre, new Vector2(0, 6), new Vector2(560, 90), FontStyle.Bold);
+        DialogParts.TitlePlank(plate, T("consent.title"));
         DialogParts.Body(plate, "Message", T("consent.question"), 170, 300);
 
         DialogParts.ButtonPair(plate, ("AcceptButton", T("consent.accept"), "green", home.OnUserClickAccept),

@@ -50,9 +50,21 @@ public static class DialogParts
         dialog.anim = anim;
         dialog.hidingAnimation = states.FindState("hide")?.motion;
 
-        var ribbon = Picture(panel, "TitlePlank", "dialog_ribbon", Top, new Vector2(0, 4), new Vector2(620, 144));
+        var titleText = TitlePlank(panel, title);
+
+        return new Shell<T> { dialog = dialog, panel = panel, title = titleText, height = height };
+    }
+
+    /// <summary>
+    /// The title plank across the top of a dialog plate, with its title; the plank hides while the title is
+    /// empty.
+    /// </summary>
+    public static Text TitlePlank(RectTransform plate, Phrase title)
+    {
+        var ribbon = Picture(plate, "TitlePlank", "dialog_ribbon", Top, new Vector2(0, 4), new Vector2(620, 144));
         ribbon.type = Image.Type.Sliced;
-        var titleText = Label(ribbon.transform, "Title", title, 58, Centre, new Vector2(0, 6), new Vector2(560, 90), FontStyle.Bold);
+        // Narrower than the plank by its rivets, so a long title shrinks between them rather than over them.
+        var titleText = Label(ribbon.transform, "Title", title, 58, Centre, new Vector2(0, 6), new Vector2(500, 90), FontStyle.Bold);
         titleText.resizeTextForBestFit = true;
         titleText.resizeTextMinSize = ShrinkToWidth.Floor + 2;
         titleText.resizeTextMaxSize = 58;
@@ -60,8 +72,7 @@ public static class DialogParts
         var follow = ribbon.gameObject.AddComponent<RibbonFollowsTitle>();
         follow.ribbon = ribbon;
         follow.title = titleText;
-
-        return new Shell<T> { dialog = dialog, panel = panel, title = titleText, height = height };
+        return titleText;
     }
 
     /// <summary>Wrapped, centred text in a band of the plate, <paramref name="top"/> units below its top edge; long texts shrink to fit.</summary>
