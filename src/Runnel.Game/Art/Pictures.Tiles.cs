@@ -114,24 +114,33 @@ public static partial class Pictures
     }
 
     /// <summary>The channel: straight through, a quarter bend round the inner corner, or a dead end stopping at the centre.</summary>
-    static Shape? ChannelShape(bool[] open)
+    static Shape? ChannelShape(bool[] open) => ChannelCourse(open, ChannelWidth, 12f);
+
+    /// <summary>
+    /// The course the channel takes through a cell, as a band <paramref name="width"/> wide running
+    /// <paramref name="overhang"/> past the cell's edge: a dead end from the centre out, a straight across, or a
+    /// bend along the quarter circle centred on the corner between its two openings, through both edge middles.
+    /// The carved channel and the hint's glow both follow it, so the glow lies in the groove.
+    /// </summary>
+    static Shape? ChannelCourse(bool[] open, float width, float overhang)
     {
-        const float c = TileSize / 2f, reach = TileSize / 2f + 12f;
+        const float c = TileSize / 2f;
+        float reach = c + overhang;
         var dirs = new List<(float x, float y)>();
         for (int i = 0; i < 4; i++) if (open[i]) dirs.Add((directions[i].x, directions[i].y));
         if (dirs.Count == 0) return null;
-        if (dirs.Count == 1) return Shape.Line(c, c, c + dirs[0].x * reach, c + dirs[0].y * reach, ChannelWidth);
+        if (dirs.Count == 1) return Shape.Line(c, c, c + dirs[0].x * reach, c + dirs[0].y * reach, width);
         var (a, b) = (dirs[0], dirs[1]);
         if (a.x + b.x == 0 && a.y + b.y == 0)
-            return Shape.Line(c - a.x * reach, c - a.y * reach, c + a.x * reach, c + a.y * reach, ChannelWidth);
-        // A bend: a quarter circle centred on the corner between the two openings, through both edge middles.
+            return Shape.Line(c - a.x * reach, c - a.y * reach, c + a.x * reach, c + a.y * reach, width);
         float cx = c + (a.x + b.x) * c, cy = c + (a.y + b.y) * c;
         float from = MathF.Atan2(-b.y, -b.x) * Mathf.Rad2Deg, to = MathF.Atan2(-a.y, -a.x) * Mathf.Rad2Deg;
         float sweep = to - from;
         while (sweep > 180) sweep -= 360;
         while (sweep < -180) sweep += 360;
-        var arc = Shape.Arc(cx, cy, c, ChannelWidth, from - MathF.Sign(sweep) * 15, from + sweep + MathF.Sign(sweep) * 15);
-        return arc;
+        // Carried on round the circle past both edges, by as much as the overhang asks (15 degrees at least).
+        float more = MathF.Max(15f, overhang / c * Mathf.Rad2Deg);
+        return Shape.Arc(cx, cy, c, width, from - MathF.Sign(sweep) * more, from + sweep + MathF.Sign(sweep) * more);
     }
 
     static void DrawRivet(Painter p, float x, float y)
@@ -188,21 +197,16 @@ public static partial class Pictures
         }
     }
 
-    /// <summary>The hint overlay: a glowing, see-through line from the cell's centre out to each neighbour on the path.</summary>
+    /// <summary>
+    /// The hint overlay: a glowing, see-through line along the channel's course to each neighbour on the path,
+    /// round the bend where the path turns; the path's ends get a bright dot.
+    /// </summary>
     static void DrawHint(Painter p, bool[] open)
     {
-        const float c = TileSize / 2f, reach = TileSize / 2f + 30f, width = TileSize * 0.2f;
-        Shape? line = null;
-        int count = 0;
-        for (int i = 0; i < 4; i++)
-        {
-            if (!open[i]) continue;
-            count++;
-            var seg = Shape.Line(c, c, c + directions[i].x * reach, c + directions[i].y * reach, width);
-            line = line == null ? seg : line.Union(seg);
-        }
+        const float c = TileSize / 2f, width = TileSize * 0.2f;
+        var line = ChannelCourse(open, width, 30f);
         if (line == null) return;
-        if (count == 1) line = line.Union(Shape.Circle(c, c, width * 0.95f));   // path ends get a bright dot
+        if (open.Count(o => o) == 1) line = line.Union(Shape.Circle(c, c, width * 0.95f));
         p.Glow(line, Palette.hint.WithAlpha(0.35f), 26f);
         p.Fill(line, Palette.hint.WithAlpha(0.55f));
         p.Fill(line.Grow(-width * 0.28f), Color.white.WithAlpha(0.7f));
