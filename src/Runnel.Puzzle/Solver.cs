@@ -22,9 +22,9 @@ public static partial class Solver
     /// Finds a shortest sequence of slides to a complete arrangement. Among the complete arrangements at that
     /// distance, the first one that <paramref name="prefer"/> accepts (given the arrangement and its channel) is
     /// the one returned; without a match, the first found. With <paramref name="maxLength"/>, solutions longer
-    /// than that are not looked for. Once <paramref name="stop"/> is cancelled the search ends with
-    /// <see cref="SolveStatus.Stopped"/>; it looks at the token every few thousand arrangements.
+    /// than that are not looked for.
     /// </summary>
+    /// <param name="stop">Once cancelled, the search ends with <see cref="SolveStatus.Stopped"/>; it looks every thousand arrangements.</param>
     public static SolveResult Solve(PuzzleBoard board, int budget = DefaultBudget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer = null,
                                     int maxLength = MaxLength, CancellationToken stop = default)
     {

@@ -195,6 +195,33 @@ public static partial class Pictures
             var open = set;
             Add(HintName(open[0], open[1], open[2], open[3]), TileSize, TileSize, p => DrawHint(p, open));
         }
+        foreach (var (name, x, y) in directions)
+        {
+            float dx = x, dy = y;
+            Add($"hint_arrow_{name}", TileSize, TileSize, p => DrawSlideArrow(p, dx, dy));
+        }
+    }
+
+    /// <summary>The picture of the next-slide arrow laid over the tile that slides one cell <paramref name="d"/>.</summary>
+    public static string SlideArrowName(Runnel.Puzzle.Dir d) => $"hint_arrow_{directions[(int)d].name}";
+
+    /// <summary>
+    /// The next-slide arrow: a broad arrow across the tile pointing the way it slides, in the hint's glow with a
+    /// dark rim so it reads on light and dark wood alike.
+    /// </summary>
+    static void DrawSlideArrow(Painter p, float dx, float dy)
+    {
+        const float c = TileSize / 2f;
+        // Points given along the slide (u) and across it (v).
+        Vector2 At(float u, float v) => new(c + u * dx - v * dy, c + u * dy + v * dx);
+        var shaft = Shape.Line(At(-46, 0).x, At(-46, 0).y, At(6, 0).x, At(6, 0).y, 30);
+        var head = Shape.Polygon(At(60, 0), At(4, 36), At(4, -36)).Grow(3);
+        var arrow = shaft.Union(head);
+        p.Shadow(arrow.Grow(5), new Color(0, 0, 0, 0.45f), 0, -3, 6);
+        p.Fill(arrow.Grow(5), Palette.grooveShadow.WithAlpha(0.85f));
+        p.Glow(arrow, Palette.hint.WithAlpha(0.45f), 18f);
+        p.Fill(arrow, Palette.hint);
+        p.Fill(arrow.Grow(-7), Color.white.WithAlpha(0.85f));
     }
 
     /// <summary>

@@ -13,6 +13,19 @@ public static class GameTexts
     public const string NotEnoughCoinsForHint = "Not enough coins for a hint";
     public const string HintVideoTitle = "Short of coins";
 
+    public const string HintChoiceTitle = "Hint";
+
+    /// <summary>The choice's channel hint: its price, or that it is paid for on this board.</summary>
+    public static string ShowChannel(int price, bool paid) => paid ? "Show the channel again" : $"Show the channel ({N(price)} coins)";
+
+    public static string ShowNextSlide(int price) => $"Show the next slide ({N(price)} coins)";
+
+    public const string NotEnoughCoinsForNextSlide = "Not enough coins for the next slide";
+    /// <summary>The next-slide search found nothing it is sure of within its time or budget; nothing is paid.</summary>
+    public const string NoSureNextSlide = "No sure next slide found in time";
+    /// <summary>No arrangement reachable from the board completes the channel; nothing is paid.</summary>
+    public const string NoSlideLeadsOn = "No slide from here can complete the channel: undo a few";
+
     /// <summary>The offer of a rewarded video to a player who cannot pay for a hint.</summary>
     public static string HintVideoOffer(int price, int reward) =>
         $"A hint costs {N(price)} coins. Watch a short video for {N(reward)} coins?";
