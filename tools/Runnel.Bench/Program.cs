@@ -16,6 +16,7 @@ public static class Program
         ("sound", SoundBench.Run),
         ("solver", SolverBench.Run),
         ("physics", () => PhysicsBench.Run()),
+        ("hint", HintBench.Run),
         ("startup", StartupBench.Run),
         ("frame", FrameBench.Run),
         ("resize", ResizeBench.Run),
