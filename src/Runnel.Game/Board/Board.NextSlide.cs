@@ -70,7 +70,14 @@ public partial class Board
         slideAsked = true;
         Debug.Log("The next slide is asked for.");
         AnswerNextSlide();
+        // Still looking: the bulb rests dimmed until the answer comes, so the wait reads as work under way.
+        if (slideAsked) SetWaiting(true);
         return true;
+    }
+
+    void SetWaiting(bool waiting)
+    {
+        if (hintButton != null) hintButton.interactable = !waiting;
     }
 
     protected override void Update() => AnswerNextSlide();
@@ -82,13 +89,17 @@ public partial class Board
         if (routeAhead.TryGetValue(puzzle.Key(), out var known))
         {
             slideAsked = false;
+            SetWaiting(false);
             PayAndPoint(known);
             return;
         }
-        var result = slideSearch?.result;
-        if (result == null) return;
+        var search = slideSearch;
+        var result = search?.result;
+        if (search == null || result == null) return;
         slideAsked = false;
         slideSearch = null;
+        SetWaiting(false);
+        Debug.Log($"The next-slide search took {search.milliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms over {result.statesVisited} arrangements: {result.outcome}.");
         switch (result.outcome)
         {
             case NextSlideOutcome.Found:
@@ -153,6 +164,7 @@ public partial class Board
         if (slideSearch == null) return;
         if (slideAsked) Debug.Log("The next slide is no longer looked for: the board changed before it was found.");
         slideAsked = false;
+        SetWaiting(false);
         DropSearch();
     }
 

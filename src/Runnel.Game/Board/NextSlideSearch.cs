@@ -20,8 +20,17 @@ public sealed class NextSlideSearch
         if (seconds <= 0f) stop.Cancel();
         else stop.CancelAfter(TimeSpan.FromSeconds(seconds));
         var token = stop.Token;
-        task = Task.Run(() => Solver.NextSlide(board, budget, token));
+        task = Task.Run(() =>
+        {
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            var answer = Solver.NextSlide(board, budget, token);
+            milliseconds = clock.Elapsed.TotalMilliseconds;
+            return answer;
+        });
     }
+
+    /// <summary>How long the search took, once it is done.</summary>
+    public double milliseconds { get; private set; }
 
     /// <summary>Starts looking from <paramref name="board"/> (a copy of its own, which nothing else changes).</summary>
     public static NextSlideSearch Start(PuzzleBoard board, int arrangement, int budget, float seconds) => new(board, arrangement, budget, seconds);

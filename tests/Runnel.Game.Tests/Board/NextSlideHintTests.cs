@@ -107,6 +107,7 @@ public sealed class NextSlideHintTests : IDisposable
         Assert.True(GameTexts.NoSureNextSlide == ToastText(), $"{name}: the toast says \"{ToastText()}\"");
         Assert.Null(board.shownSlide);
         Assert.False(board.nextSlideWaiting);
+        Assert.True(board.hintButton!.interactable);   // the bulb wakes again with the answer
         Assert.Equal(20, CurrencyController.GetBalance());
         Assert.Null(ArrowOn(play.TileAt(1, 1)));
     }
