@@ -41,7 +41,7 @@ public partial class Board
         var dialogs = DialogController.instance;
         if (dialogs == null) return;
         CUtils.PlayClick();
-        PrepareNextSlide();
+        if (CurrencyController.GetBalance() >= NEXT_SLIDE_PRICE) PrepareNextSlide();
         dialogs.ShowDialog(DialogType.HintChoice, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
     }
 
