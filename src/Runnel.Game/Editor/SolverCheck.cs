@@ -136,13 +136,12 @@ public sealed class SolverCheck
         };
     }
 
-    /// <summary>The difficulty figure in the designer's words, with the parts it is made of.</summary>
+    /// <summary>The difficulty figure with the parts it is made of, in the level tool's words, on one short line.</summary>
     static string DifficultyLine(DifficultyFigure f)
     {
         string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
-        string effort = f.effort >= Difficulty.EffortCap ? $"at least {N((int)f.effort)}" : N((int)f.effort);
-        return $"Difficulty {F(f.score)} (the level catalogue's figure): {effort} arrangements nearer than the shortest solution, " +
-               $"{F(f.branching)} slides open in each, {N(f.gaps)} empty {(f.gaps == 1 ? "cell" : "cells")}.";
+        string effort = (f.effort >= Difficulty.EffortCap ? "at least " : "") + f.effort.ToString(CultureInfo.InvariantCulture);
+        return $"Difficulty {F(f.score)} (the level catalogue's figure): effort {effort}, branching {F(f.branching)}, {N(f.gaps)} {(f.gaps == 1 ? "gap" : "gaps")}.";
     }
 
     static CheckReport Report(PuzzleLevel level, int revision, CheckReport.Outcome outcome, int shortest, bool stars, bool hint, int states, string line)

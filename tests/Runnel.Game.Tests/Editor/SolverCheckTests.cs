@@ -50,7 +50,8 @@ public sealed class SolverCheckTests
         var expected = Difficulty.Of(PuzzleText.Parse(board), report.shortest);
         Assert.Equal(expected, report.difficulty);
         string score = expected.score.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
-        Assert.Contains(report.lines, l => l.StartsWith($"Difficulty {score} (the level catalogue's figure): {expected.effort} arrangements", StringComparison.Ordinal));
+        string branching = expected.branching.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains($"Difficulty {score} (the level catalogue's figure): effort {expected.effort}, branching {branching}, ", report.lines[^1]);
     }
 
     [Fact]
