@@ -12,6 +12,8 @@ public enum SolveStatus
     TooLarge,
     /// <summary>No solution is as short as the longest the caller asked about; longer ones were not searched.</summary>
     BeyondLimit,
+    /// <summary>The caller stopped the search (its time was up) before it had an answer.</summary>
+    Stopped,
 }
 
 public sealed class SolveResult
@@ -52,6 +54,7 @@ public sealed class SolveResult
         SolveStatus.NoSolution => $"no solution ({statesVisited} states)",
         SolveStatus.OverBudget => $"over budget after {statesVisited} states, no solution within {depthSearched} slides",
         SolveStatus.BeyondLimit => $"no solution within {depthSearched} slides ({statesVisited} states)",
+        SolveStatus.Stopped => $"stopped after {statesVisited} states, no solution within {depthSearched} slides",
         _ => $"too large: {reason}",
     };
 }

@@ -7,7 +7,7 @@ namespace Runnel.Puzzle;
 /// bound rules out is never stored. Tiles that look alike are interchangeable, which keeps the count down;
 /// the search gives up after a fixed number of stored arrangements rather than guess.
 /// </summary>
-public static class Solver
+public static partial class Solver
 {
     /// <summary>Arrangements a search may store before it gives up.</summary>
     public const int DefaultBudget = 3_000_000;
@@ -15,20 +15,25 @@ public static class Solver
     /// <summary>The longest solution a search looks for.</summary>
     public const int MaxLength = ushort.MaxValue - 1;
 
+    /// <summary>Arrangements taken off the open list between two looks at the stop token, less one (a power of two).</summary>
+    const int StopCheckEvery = 1023;
+
     /// <summary>
     /// Finds a shortest sequence of slides to a complete arrangement. Among the complete arrangements at that
     /// distance, the first one that <paramref name="prefer"/> accepts (given the arrangement and its channel) is
     /// the one returned; without a match, the first found. With <paramref name="maxLength"/>, solutions longer
     /// than that are not looked for.
     /// </summary>
+    /// <param name="stop">Once cancelled, the search ends with <see cref="SolveStatus.Stopped"/>; it looks every thousand arrangements.</param>
     public static SolveResult Solve(PuzzleBoard board, int budget = DefaultBudget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer = null,
-                                    int maxLength = MaxLength)
+                                    int maxLength = MaxLength, CancellationToken stop = default)
     {
         var layout = SearchLayout.TryCreate(board, out string? why);
         if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
         if (layout.start == null || layout.goal == null)
             return new SolveResult { status = SolveStatus.NoSolution, reason = "the board needs a start and a goal" };
 
+        if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
         int limit = Math.Clamp(maxLength, 0, MaxLength);
         var bound = new LowerBound(layout);
         var table = new StateTable();
@@ -47,8 +52,11 @@ public static class Solver
         bool cut = false; // something was left out only because it could not be solved within the limit
         var neighbours = layout.neighbours;
         int cells = layout.freeCells.Length;
+        int expanded = 0;
         while (open.TryPop(out int total, out int i))
         {
+            if ((++expanded & StopCheckEvery) == 0 && stop.IsCancellationRequested)
+                return new SolveResult { status = SolveStatus.Stopped, statesVisited = table.count, depthSearched = Math.Max(0, frontier - 1) };
             if (total > limit) { cut = true; break; }
             int slides = table.Slides(i), toGo = table.Bound(i);
             if (slides + toGo != total) continue; // reached by a shorter way since this entry was queued

@@ -17,6 +17,7 @@ public static class Program
         ("solver", SolverBench.Run),
         ("physics", () => PhysicsBench.Run()),
         ("text", TextBench.Run),
+        ("hint", HintBench.Run),
         ("startup", StartupBench.Run),
         ("frame", FrameBench.Run),
         ("resize", ResizeBench.Run),

@@ -114,24 +114,33 @@ public static partial class Pictures
     }
 
     /// <summary>The channel: straight through, a quarter bend round the inner corner, or a dead end stopping at the centre.</summary>
-    static Shape? ChannelShape(bool[] open)
+    static Shape? ChannelShape(bool[] open) => ChannelCourse(open, ChannelWidth, 12f);
+
+    /// <summary>
+    /// The course the channel takes through a cell, as a band <paramref name="width"/> wide running
+    /// <paramref name="overhang"/> past the cell's edge: a dead end from the centre out, a straight across, or a
+    /// bend along the quarter circle centred on the corner between its two openings, through both edge middles.
+    /// The carved channel and the hint's glow both follow it, so the glow lies in the groove.
+    /// </summary>
+    static Shape? ChannelCourse(bool[] open, float width, float overhang)
     {
-        const float c = TileSize / 2f, reach = TileSize / 2f + 12f;
+        const float c = TileSize / 2f;
+        float reach = c + overhang;
         var dirs = new List<(float x, float y)>();
         for (int i = 0; i < 4; i++) if (open[i]) dirs.Add((directions[i].x, directions[i].y));
         if (dirs.Count == 0) return null;
-        if (dirs.Count == 1) return Shape.Line(c, c, c + dirs[0].x * reach, c + dirs[0].y * reach, ChannelWidth);
+        if (dirs.Count == 1) return Shape.Line(c, c, c + dirs[0].x * reach, c + dirs[0].y * reach, width);
         var (a, b) = (dirs[0], dirs[1]);
         if (a.x + b.x == 0 && a.y + b.y == 0)
-            return Shape.Line(c - a.x * reach, c - a.y * reach, c + a.x * reach, c + a.y * reach, ChannelWidth);
-        // A bend: a quarter circle centred on the corner between the two openings, through both edge middles.
+            return Shape.Line(c - a.x * reach, c - a.y * reach, c + a.x * reach, c + a.y * reach, width);
         float cx = c + (a.x + b.x) * c, cy = c + (a.y + b.y) * c;
         float from = MathF.Atan2(-b.y, -b.x) * Mathf.Rad2Deg, to = MathF.Atan2(-a.y, -a.x) * Mathf.Rad2Deg;
         float sweep = to - from;
         while (sweep > 180) sweep -= 360;
         while (sweep < -180) sweep += 360;
-        var arc = Shape.Arc(cx, cy, c, ChannelWidth, from - MathF.Sign(sweep) * 15, from + sweep + MathF.Sign(sweep) * 15);
-        return arc;
+        // Carried on round the circle past both edges, by as much as the overhang asks (15 degrees at least).
+        float more = MathF.Max(15f, overhang / c * Mathf.Rad2Deg);
+        return Shape.Arc(cx, cy, c, width, from - MathF.Sign(sweep) * more, from + sweep + MathF.Sign(sweep) * more);
     }
 
     static void DrawRivet(Painter p, float x, float y)
@@ -186,23 +195,45 @@ public static partial class Pictures
             var open = set;
             Add(HintName(open[0], open[1], open[2], open[3]), TileSize, TileSize, p => DrawHint(p, open));
         }
+        foreach (var (name, x, y) in directions)
+        {
+            float dx = x, dy = y;
+            Add($"hint_arrow_{name}", TileSize, TileSize, p => DrawSlideArrow(p, dx, dy));
+        }
     }
 
-    /// <summary>The hint overlay: a glowing, see-through line from the cell's centre out to each neighbour on the path.</summary>
+    /// <summary>The picture of the next-slide arrow laid over the tile that slides one cell <paramref name="d"/>.</summary>
+    public static string SlideArrowName(Runnel.Puzzle.Dir d) => $"hint_arrow_{directions[(int)d].name}";
+
+    /// <summary>
+    /// The next-slide arrow: a broad arrow across the tile pointing the way it slides, in the hint's glow with a
+    /// dark rim so it reads on light and dark wood alike.
+    /// </summary>
+    static void DrawSlideArrow(Painter p, float dx, float dy)
+    {
+        const float c = TileSize / 2f;
+        // Points given along the slide (u) and across it (v).
+        Vector2 At(float u, float v) => new(c + u * dx - v * dy, c + u * dy + v * dx);
+        var shaft = Shape.Line(At(-46, 0).x, At(-46, 0).y, At(6, 0).x, At(6, 0).y, 30);
+        var head = Shape.Polygon(At(60, 0), At(4, 36), At(4, -36)).Grow(3);
+        var arrow = shaft.Union(head);
+        p.Shadow(arrow.Grow(5), new Color(0, 0, 0, 0.45f), 0, -3, 6);
+        p.Fill(arrow.Grow(5), Palette.grooveShadow.WithAlpha(0.85f));
+        p.Glow(arrow, Palette.hint.WithAlpha(0.45f), 18f);
+        p.Fill(arrow, Palette.hint);
+        p.Fill(arrow.Grow(-7), Color.white.WithAlpha(0.85f));
+    }
+
+    /// <summary>
+    /// The hint overlay: a glowing, see-through line along the channel's course to each neighbour on the path,
+    /// round the bend where the path turns; the path's ends get a bright dot.
+    /// </summary>
     static void DrawHint(Painter p, bool[] open)
     {
-        const float c = TileSize / 2f, reach = TileSize / 2f + 30f, width = TileSize * 0.2f;
-        Shape? line = null;
-        int count = 0;
-        for (int i = 0; i < 4; i++)
-        {
-            if (!open[i]) continue;
-            count++;
-            var seg = Shape.Line(c, c, c + directions[i].x * reach, c + directions[i].y * reach, width);
-            line = line == null ? seg : line.Union(seg);
-        }
+        const float c = TileSize / 2f, width = TileSize * 0.2f;
+        var line = ChannelCourse(open, width, 30f);
         if (line == null) return;
-        if (count == 1) line = line.Union(Shape.Circle(c, c, width * 0.95f));   // path ends get a bright dot
+        if (open.Count(o => o) == 1) line = line.Union(Shape.Circle(c, c, width * 0.95f));
         p.Glow(line, Palette.hint.WithAlpha(0.35f), 26f);
         p.Fill(line, Palette.hint.WithAlpha(0.55f));
         p.Fill(line.Grow(-width * 0.28f), Color.white.WithAlpha(0.7f));

@@ -7,26 +7,62 @@ public partial class Board
 {
     /// <summary>Coins the first hint on a board costs; showing it again on the same board is free.</summary>
     public const int HINT_PRICE = 10;
+    /// <summary>Coins each answer of the next-slide hint costs; an answer that is not found costs nothing.</summary>
+    public const int NEXT_SLIDE_PRICE = 5;
+    /// <summary>Arrangements the next-slide search may store: several times what the hardest shipped level needs from its start.</summary>
+    public const int NextSlideBudget = 1_000_000;
+    /// <summary>Seconds the next-slide search may take before the hint says it found no sure slide in time.</summary>
+    public const float NEXT_SLIDE_DEADLINE = 2f;
     /// <summary>Seconds between two hint cells lighting up.</summary>
     public const float HINT_STEP = 0.1f;
 
     /// <summary>
-    /// The hint button: shows the solved channel cell by cell (paying once per board), or hides it when it is
-    /// shown. Ignored while it is being drawn and once the level is complete.
+    /// The bulb: hides a hint that is shown (the channel or the arrow); otherwise opens the choice of the two
+    /// hints and starts looking for the next slide, so its answer is often ready when it is chosen. A player who
+    /// cannot pay for either is told so at once. Ignored while the channel is being drawn, while an answer is on
+    /// its way and once the level is complete.
     /// </summary>
-    public void ShowHint()
+    public void OnHintButton()
     {
-        if (hintBeginShowing || MainController.IsLevelComplete()) return;
+        if (hintBeginShowing || slideAsked || MainController.IsLevelComplete()) return;
+        if (hintShowing || shownSlide != null)
+        {
+            CUtils.PlayClick();
+            HideHint();
+            HideNextSlide();
+            return;
+        }
+        // The next slide is the cheaper hint; a channel already paid for shows again for nothing.
+        if (CurrencyController.GetBalance() < NEXT_SLIDE_PRICE && !usedHint)
+        {
+            RefuseHint(hintButton != null ? hintButton.gameObject : null, GameTexts.NotEnoughCoinsForHint, Math.Min(HINT_PRICE, NEXT_SLIDE_PRICE));
+            return;
+        }
+        var dialogs = DialogController.instance;
+        if (dialogs == null) return;
+        CUtils.PlayClick();
+        if (CurrencyController.GetBalance() >= NEXT_SLIDE_PRICE) PrepareNextSlide();
+        dialogs.ShowDialog(DialogType.HintChoice, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
+    }
+
+    /// <summary>
+    /// The choice's "Show the channel": shows the solved channel cell by cell (paying once per board), or hides it
+    /// when it is shown. Refused with too few coins (the tapped control shakes, the bulb when none is named);
+    /// ignored while it is being drawn and once the level is complete. True when it acted.
+    /// </summary>
+    public bool ShowHint(GameObject? tapped = null)
+    {
+        if (hintBeginShowing || MainController.IsLevelComplete()) return false;
         if (!usedHint && CurrencyController.GetBalance() < HINT_PRICE)
         {
-            RefuseHint();
-            return;
+            RefuseHint(tapped ?? (hintButton != null ? hintButton.gameObject : null), GameTexts.NotEnoughCoinsForHint, HINT_PRICE);
+            return false;
         }
         if (Sound.instance != null) Sound.instance.PlayButton(Sound.Button.Default);
         if (hintShowing)
         {
             HideHint();
-            return;
+            return true;
         }
         if (usedHint || CurrencyController.DebitBalance(HINT_PRICE))
         {
@@ -34,18 +70,20 @@ public partial class Board
             if (!usedHint) CFirebase.LogEvent("hint", "World_" + Prefs.currentWorld + "/Level_" + Prefs.currentLevel);
             usedHint = true;
             if (hintPrice != null) hintPrice.SetActive(false);
+            HideNextSlide();
             StartCoroutine(IESHowHint());
         }
+        return true;
     }
 
-    /// <summary>Too few coins: the button says so, and a rewarded video that can play is offered for the coins.</summary>
-    void RefuseHint()
+    /// <summary>Too few coins: the tapped control says so, and a rewarded video that can play is offered for the coins.</summary>
+    void RefuseHint(GameObject? tapped, string reason, int price)
     {
-        Refusal.Control(hintButton != null ? hintButton.gameObject : null, GameTexts.NotEnoughCoinsForHint);
+        Refusal.Control(tapped, reason);
         var dialogs = DialogController.instance;
         if (dialogs == null || !RewardedVideoButton.IsAvailableToShow()) return;
         Debug.Log("A rewarded video is offered for the coins of a hint.");
-        dialogs.ShowYesNoDialog(GameTexts.HintVideoTitle, GameTexts.HintVideoOffer(HINT_PRICE, ConfigController.Config.rewardedVideoAmount),
+        dialogs.ShowYesNoDialog(GameTexts.HintVideoTitle, GameTexts.HintVideoOffer(price, ConfigController.Config.rewardedVideoAmount),
             () => { if (AdmobController.instance != null) AdmobController.instance.ShowRewardBasedVideo(); }, null, DialogShow.STACK);
     }
 

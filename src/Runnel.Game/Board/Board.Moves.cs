@@ -90,6 +90,7 @@ public partial class Board
         }
         tile.position = newPosition;
         tiles[newPosition] = tile;
+        ArrangementChanged();
     }
 
     /// <summary>A slide has ended: the move is recorded (cutting off undone moves), counted and checked.</summary>

@@ -60,6 +60,7 @@ public partial class Board : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        DropSearch();
     }
 
     /// <summary>Cell width: the square's width over the side.</summary>

@@ -20,6 +20,8 @@ public sealed class CheckReport
     public bool hasHint { get; init; }
     public bool hintOnChannel { get; init; }
     public int statesVisited { get; init; }
+    /// <summary>The level catalogue's difficulty figure of the board at its shortest solution (when solved).</summary>
+    public DifficultyFigure? difficulty { get; init; }
     /// <summary>The board revision the check speaks of.</summary>
     public int revision { get; init; }
     /// <summary>The report, one sentence per line, as the designer reads it on screen and in the log.</summary>
@@ -115,6 +117,9 @@ public sealed class SolverCheck
                 : $"No shortest solution's channel passes all {N(level.starCount)} stars.");
         if (hasHint)
             lines.Add(hintOk ? "The hint path is the channel of a shortest solution." : "The hint path is not the channel of any shortest solution.");
+        // The catalogue figures a level whose target is its shortest solution, which a level passing the check has.
+        var difficulty = Difficulty.Of(level.board, solve.length);
+        lines.Add(DifficultyLine(difficulty));
         return new CheckReport
         {
             outcome = CheckReport.Outcome.Solved,
@@ -125,9 +130,18 @@ public sealed class SolverCheck
             hasHint = hasHint,
             hintOnChannel = hintOk,
             statesVisited = solve.statesVisited,
+            difficulty = difficulty,
             revision = revision,
             lines = lines,
         };
+    }
+
+    /// <summary>The difficulty figure with the parts it is made of, in the level tool's words, on one short line.</summary>
+    static string DifficultyLine(DifficultyFigure f)
+    {
+        string F(double v) => v.ToString("0.00", CultureInfo.InvariantCulture);
+        string effort = (f.effort >= Difficulty.EffortCap ? "at least " : "") + f.effort.ToString(CultureInfo.InvariantCulture);
+        return $"Difficulty {F(f.score)} (the level catalogue's figure): effort {effort}, branching {F(f.branching)}, {N(f.gaps)} {(f.gaps == 1 ? "gap" : "gaps")}.";
     }
 
     static CheckReport Report(PuzzleLevel level, int revision, CheckReport.Outcome outcome, int shortest, bool stars, bool hint, int states, string line)

@@ -221,7 +221,7 @@ public static class PlayScene
     {
         board.undoButton = RoundButton(root, "UndoButton", "button_undo", Bottom, new Vector2(-300, 170), 160, board.UndoMove);
         board.redoButton = RoundButton(root, "RedoButton", "button_redo", Bottom, new Vector2(300, 170), 160, board.RedoMove);
-        var hint = RoundButton(root, "HintButton", "button_bulb", Bottom, new Vector2(0, 170), 160, board.ShowHint);
+        var hint = RoundButton(root, "HintButton", "button_bulb", Bottom, new Vector2(0, 170), 160, board.OnHintButton);
         board.hintButton = hint;
         const float wideButtonsY = -520f;
         layout.Place(board.undoButton, new Vector2(WideColumn - 230, wideButtonsY));

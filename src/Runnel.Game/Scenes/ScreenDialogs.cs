@@ -16,6 +16,7 @@ public static class ScreenDialogs
         DialogTemplates.Register(DialogType.Win, Win);
         DialogTemplates.Register(DialogType.Pause, Pause);
         DialogTemplates.Register(DialogType.UnlockPackage, UnlockPackage);
+        DialogTemplates.Register(DialogType.HintChoice, HintDialogs.Choice);
     }
 
     static Dialog Win()

@@ -91,6 +91,28 @@ public class PicturesTests
         Assert.True(img.GetPixel(0, 0).a < 0.05f, "the corners stay clear");
     }
 
+    [Theory]
+    [InlineData("up_right", 160, 160)]
+    [InlineData("up_left", 0, 160)]
+    [InlineData("down_right", 160, 0)]
+    [InlineData("down_left", 0, 0)]
+    public void A_hint_cell_at_a_bend_glows_along_the_bend_and_not_across_its_corner(string bend, float cornerX, float cornerY)
+    {
+        // The tile's bend is the quarter circle about the corner between its openings, through both edge middles.
+        var hint = Pictures.Get($"hint_{bend}")!.Rasterise(160, 160);
+        Color At(float x, float y) => hint.GetPixelFromBottom((int)Math.Clamp(x, 0, 159), (int)Math.Clamp(y, 0, 159));
+        float towardX = cornerX == 0 ? 1 : -1, towardY = cornerY == 0 ? 1 : -1;
+        for (int k = 0; k <= 8; k++)
+        {
+            float angle = k / 8f * MathF.PI / 2;
+            var c = At(cornerX + towardX * 80 * MathF.Cos(angle), cornerY + towardY * 80 * MathF.Sin(angle));
+            Assert.True(c.a > 0.85f && c.b > 0.85f, $"{bend}: the glow leaves the bend {k * 90 / 8} degrees round it ({c})");
+        }
+        // A line cutting the corner square would run through the centre; the bend passes a third of a cell off it.
+        var centre = At(80, 80);
+        Assert.True(centre.a < 0.6f, $"{bend}: the glow cuts across the corner through the cell's centre ({centre})");
+    }
+
     [Fact]
     public void Fixed_tiles_are_darker_and_carry_rivets_in_the_corners()
     {

@@ -112,6 +112,33 @@ public sealed class BoardFixture : IDisposable
         engine.Step();
     }
 
+    /// <summary>The bulb's choice of hints when it is the top dialog, else null.</summary>
+    public HintChoiceDialog? HintChoice => DialogController.instance?.current as HintChoiceDialog;
+
+    /// <summary>Presses the bulb, and when it opens the choice, lets the choice grow in and presses one of its two hints.</summary>
+    public void Hint(bool channel)
+    {
+        Click(board.hintButton!);
+        if (HintChoice == null) return;
+        engine.RunFor(DialogParts.ShowTime + 0.05f);
+        var choice = HintChoice!;
+        Click((channel ? choice.channelButton : choice.slideButton)!);
+    }
+
+    /// <summary>
+    /// Lets the next-slide worker finish (it runs on its own thread; the wait ends as soon as it is done, and
+    /// gives up after half a minute so a hung search fails the test), then a frame for the board to show the
+    /// answer and the time for the choice to close.
+    /// </summary>
+    public void WaitForNextSlide()
+    {
+        var search = board.nextSlideSearch;
+        if (search != null) Assert.True(SpinWait.SpinUntil(() => search.done, TimeSpan.FromSeconds(30)), "the next-slide search did not end");
+        engine.Step();
+        // The choice shrinks away meanwhile; until it is gone it would take the presses meant for the board.
+        engine.RunFor(DialogParts.HideTime + 0.05f);
+    }
+
     public IEnumerable<string> Played => engine.recorder.played;
 
     /// <summary>Forgets the sounds played so far.</summary>

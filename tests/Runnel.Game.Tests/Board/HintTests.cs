@@ -27,7 +27,8 @@ public sealed class HintTests : IDisposable
 
     int Shown => Enumerable.Range(0, board.hintRegion!.childCount).Count(i => board.hintRegion.GetChild(i).gameObject.activeSelf);
 
-    void Press() { play.Click(HintButton); }
+    /// <summary>The bulb, then the channel in its choice (when the bulb opens one).</summary>
+    void Press() => play.Hint(channel: true);
 
     [Fact]
     public void TheFirstRevealCostsTenCoinsAndLaterOnesOnTheSameBoardAreFree()
@@ -55,28 +56,47 @@ public sealed class HintTests : IDisposable
         Assert.True(board.hintShowing);
         Assert.Equal(7, Shown);
         Assert.Equal(15, CurrencyController.GetBalance());
-        Assert.Equal(3, play.Played.Count(n => n == "Click"));
+        // The bulb and the choice click on each reveal, the bulb alone on the hide.
+        Assert.Equal(5, play.Played.Count(n => n == "Click"));
     }
 
     [Fact]
-    public void WithTooFewCoinsTheHintIsRefusedAndThePressAfterACreditChargesAgain()
+    public void WithTooFewCoinsForTheChannelItsChoiceIsRefusedAndThePressAfterACreditChargesAgain()
     {
-        CurrencyController.SetBalance(5);
+        CurrencyController.SetBalance(Board.HINT_PRICE - 1);
         play.Open(Seven());
         Press();
         play.engine.RunFor(1f);
-        Assert.Equal(5, CurrencyController.GetBalance());
+        Assert.Equal(Board.HINT_PRICE - 1, CurrencyController.GetBalance());
         Assert.False(board.usedHint || board.hintBeginShowing || board.hintShowing);
         Assert.Equal(0, Shown);
         Assert.True(board.hintPrice!.activeSelf);   // refused: the price still stands
+        // The choice pressed shakes, the video is offered over the choice, and turning it down leaves the choice open.
         Assert.Single(play.Played, n => n == "Refuse");
-        Assert.DoesNotContain("Click", play.Played);
+        Assert.True(DialogController.instance!.IsDialogShowing(DialogType.YesNo));
+        play.Click(GameObject.Find("NoButton")!.transform);
+        play.engine.RunFor(0.5f);
+        Assert.NotNull(play.HintChoice);
+        Assert.True(play.HintChoice!.channelButton!.GetComponent<Shake>() != null);
 
-        CurrencyController.CreditBalance(5);
-        Assert.Equal("10", Balance.text);
-        Press();
+        CurrencyController.CreditBalance(1);
+        Assert.Equal(Board.HINT_PRICE.ToString(), Balance.text);
+        play.Click(play.HintChoice!.channelButton!);
         Assert.Equal(0, CurrencyController.GetBalance());
         Assert.True(board.usedHint);
+    }
+
+    [Fact]
+    public void WithTooFewCoinsForEitherHintTheBulbItselfSaysSo()
+    {
+        CurrencyController.SetBalance(Board.NEXT_SLIDE_PRICE - 1);
+        play.Open(Seven());
+        play.Click(HintButton);
+        play.engine.RunFor(0.5f);
+        Assert.Null(play.HintChoice);
+        Assert.True(HintButton.GetComponent<Shake>() != null);
+        Assert.Single(play.Played, n => n == "Refuse");
+        Assert.Equal(Board.NEXT_SLIDE_PRICE - 1, CurrencyController.GetBalance());
     }
 
     [Fact]

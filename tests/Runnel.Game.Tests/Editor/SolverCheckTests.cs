@@ -41,6 +41,28 @@ public sealed class SolverCheckTests
     }
 
     [Theory]
+    [InlineData(OneSlide, 1)]
+    [InlineData(OneSlide, 4)]   // a target off the shortest solution does not change the figure
+    [InlineData("N- .. ..\n.. .. ..\nS> .. G<", 3)]
+    public void A_solved_board_reports_the_catalogue_difficulty_at_its_shortest_solution(string board, int target)
+    {
+        var report = SolverCheck.Analyse(Level(board, target), 0);
+        var expected = Difficulty.Of(PuzzleText.Parse(board), report.shortest);
+        Assert.Equal(expected, report.difficulty);
+        string score = expected.score.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        string branching = expected.branching.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Contains($"Difficulty {score} (the level catalogue's figure): effort {expected.effort}, branching {branching}, ", report.lines[^1]);
+    }
+
+    [Fact]
+    public void A_board_with_no_solution_reports_no_difficulty()
+    {
+        var report = SolverCheck.Analyse(Level("S> .. G<\n.. .. ..\n.. .. ..", 0), 0);
+        Assert.Null(report.difficulty);
+        Assert.DoesNotContain(report.lines, l => l.StartsWith("Difficulty", StringComparison.Ordinal));
+    }
+
+    [Theory]
     [InlineData(OneSlide, 1, false)]
     [InlineData(OneSlide, 3, false)]
     [InlineData(OneSlide, 0, true)]

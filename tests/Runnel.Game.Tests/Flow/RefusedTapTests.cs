@@ -30,34 +30,35 @@ public sealed class RefusedTapTests : IDisposable
     [Fact]
     public void AHintWithTooFewCoinsSaysSoTakesNothingAndOffersTheVideoWhosePayOutBuysIt()
     {
-        CurrencyController.SetBalance(Board.HINT_PRICE - 1);
+        // Too few for either hint: the bulb itself refuses.
+        CurrencyController.SetBalance(Board.NEXT_SLIDE_PRICE - 1);
         var board = screens.play.Open(BoardLevels.OneSlide(), 0, 1);
         screens.engine.RunFor(1f);
         screens.play.ClearSounds();
 
         screens.Click(board.hintButton!.gameObject);
         AssertRefused(board.hintButton.gameObject, "Not enough coins for a hint");
-        Assert.Equal(Board.HINT_PRICE - 1, CurrencyController.GetBalance());
+        Assert.Equal(Board.NEXT_SLIDE_PRICE - 1, CurrencyController.GetBalance());
         screens.engine.RunFor(0.5f);
         Assert.False(board.hintShowing);
         Assert.True(board.hintPrice!.activeSelf);
 
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.YesNo));
         int reward = ConfigController.Config.rewardedVideoAmount;
-        Assert.Equal($"A hint costs {Board.HINT_PRICE} coins. Watch a short video for {reward} coins?",
+        Assert.Equal($"A hint costs {Board.NEXT_SLIDE_PRICE} coins. Watch a short video for {reward} coins?",
             screens.dialogs.current!.GetComponentsInChildren<Text>().First(t => t.name == "Message").text);
         screens.Click(screens.Named("YesButton"));
-        Assert.True(screens.backend.RunUntil(() => CurrencyController.GetBalance() == Board.HINT_PRICE - 1 + reward, 30f),
+        Assert.True(screens.backend.RunUntil(() => CurrencyController.GetBalance() == Board.NEXT_SLIDE_PRICE - 1 + reward, 30f),
             $"the video did not pay; the balance is {CurrencyController.GetBalance()}");
 
         // Paid for, the hint now shows.
         var reel = Runnel.Engine.Object.FindObjectOfType<HouseRewardedReel>();
         if (reel != null && reel.gameObject.activeSelf) reel.OnCloseClick();
         screens.engine.RunFor(1f);
-        screens.Click(board.hintButton.gameObject);
+        screens.play.Hint(channel: true);
         screens.engine.RunFor(1f);
         Assert.True(board.hintShowing);
-        Assert.Equal(reward - 1, CurrencyController.GetBalance());
+        Assert.Equal(Board.NEXT_SLIDE_PRICE - 1 + reward - Board.HINT_PRICE, CurrencyController.GetBalance());
     }
 
     [Fact]

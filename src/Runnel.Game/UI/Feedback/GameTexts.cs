@@ -7,6 +7,19 @@ public static class GameTexts
     public static string NotEnoughCoinsForHint => Language.Get("play.hint_short");
     public static string HintVideoTitle => Language.Get("play.hint_video_title");
 
+    public static Phrase HintChoiceTitle => Phrase.Of("hint.choice_title");
+
+    /// <summary>The choice's channel hint: its price, or that it is paid for on this board.</summary>
+    public static string ShowChannel(int price, bool paid) => paid ? Language.Get("hint.show_channel_again") : Language.Format("hint.show_channel", price);
+
+    public static string ShowNextSlide(int price) => Language.Format("hint.show_next_slide", price);
+
+    public static string NotEnoughCoinsForNextSlide => Language.Get("hint.next_slide_short");
+    /// <summary>The next-slide search found nothing it is sure of within its time or budget; nothing is paid.</summary>
+    public static string NoSureNextSlide => Language.Get("hint.no_sure_slide");
+    /// <summary>No arrangement reachable from the board completes the channel; nothing is paid.</summary>
+    public static string NoSlideLeadsOn => Language.Get("hint.no_slide_leads_on");
+
     /// <summary>The offer of a rewarded video to a player who cannot pay for a hint.</summary>
     public static string HintVideoOffer(int price, int reward) => Language.Format("play.hint_video_offer", price, reward);
 

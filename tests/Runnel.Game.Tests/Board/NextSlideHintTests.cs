@@ -1,0 +1,152 @@
+using Runnel.Engine;
+using Runnel.Puzzle;
+using static Runnel.Game.Tests.PlayBoard.BoardLevels;
+
+namespace Runnel.Game.Tests.PlayBoard;
+
+/// <summary>
+/// The next-slide hint on the play board: the arrow on the tile that starts a shortest way on, its price taken
+/// only when it is shown, and the searches that find nothing sure (in time, or at all) costing nothing.
+/// </summary>
+[Collection("Engine")]
+public sealed class NextSlideHintTests : IDisposable
+{
+    readonly BoardFixture play = new();
+
+    public void Dispose() => play.Dispose();
+
+    Board board => play.board;
+
+    string ToastText() => Toast.instance is { isShowing: true } t ? t.messageTransform!.GetComponent<Text>()!.text : "";
+
+    /// <summary>The arrow over a tile, when it shows.</summary>
+    static Image? ArrowOn(Tile tile)
+    {
+        var arrow = tile.transform.Find("SlideArrow");
+        return arrow != null && arrow.gameObject.activeSelf ? arrow.GetComponent<Image>() : null;
+    }
+
+    void AskForTheNextSlide()
+    {
+        play.Hint(channel: false);
+        play.WaitForNextSlide();
+    }
+
+    /// <summary>
+    /// The straight in (1, 1) must first make way right (the fixed tiles beside and above it leave nothing else),
+    /// then the blank under it climbs out and round, and the straight comes back down: eight slides.
+    /// </summary>
+    static Level Detour() => Make(
+    [
+        ". . . .",
+        ". F . .",
+        "F Nlr . .",
+        "Sr N Gl .",
+    ], target: 8, hint: [(0, 0), (1, 0), (2, 0)]);
+
+    [Fact]
+    public void TheArrowLiesOnTheTileThatStartsTheShortestWayAndPointsWhereItSlides()
+    {
+        CurrencyController.SetBalance(20);
+        // The first slide in row order would lift the straight up; the one that completes the channel drops it.
+        play.Open(OneSlide());
+        AskForTheNextSlide();
+
+        var straight = play.TileAt(1, 1);
+        var arrow = ArrowOn(straight);
+        Assert.NotNull(arrow);
+        Assert.Same(Pictures.Get(Pictures.SlideArrowName(Dir.Down)), arrow!.sprite);
+        Assert.Equal(new Slide(new Cell(1, 1), new Cell(1, 0)), board.shownSlide);
+        Assert.Null(ArrowOn(play.TileAt(3, 2)));
+        Assert.Equal(20 - Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+        Assert.Null(play.HintChoice);
+
+        // Following it solves the level.
+        play.SlideTile(1, 1, Vector2.down);
+        Assert.True(play.controller.isComplete);
+    }
+
+    [Fact]
+    public void EachAnswerIsPaidForAndOneAlongTheRouteShownNeedsNoSearch()
+    {
+        CurrencyController.SetBalance(20);
+        play.Open(Detour());
+        AskForTheNextSlide();
+        Assert.Equal(new Slide(new Cell(1, 1), new Cell(2, 1)), board.shownSlide);
+        Assert.Equal(20 - Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+
+        // A slide made takes the arrow away; the bulb then offers the hints again.
+        play.SlideTile(1, 1, Vector2.right);
+        Assert.Null(board.shownSlide);
+        Assert.Null(ArrowOn(play.TileAt(2, 1)));
+
+        play.Hint(channel: false);
+        Assert.Null(board.nextSlideSearch);   // the route found before goes on from here
+        play.WaitForNextSlide();
+        Assert.NotNull(board.shownSlide);
+        Assert.NotNull(ArrowOn(play.TileAt(board.shownSlide!.Value.from.x, board.shownSlide.Value.from.y)));
+        Assert.Equal(20 - 2 * Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+
+        // The bulb hides a shown arrow without asking anything.
+        play.Click(board.hintButton!);
+        Assert.Null(board.shownSlide);
+        Assert.Null(play.HintChoice);
+        Assert.Equal(20 - 2 * Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+    }
+
+    [Theory]
+    [InlineData("the budget runs out", 1, Board.NEXT_SLIDE_DEADLINE)]
+    [InlineData("the deadline passes", Board.NextSlideBudget, 0f)]
+    public void ASearchThatFindsNothingSureInTimeSaysSoAndKeepsTheCoins(string name, int budget, float deadline)
+    {
+        CurrencyController.SetBalance(20);
+        play.Open(Detour());
+        board.nextSlideBudget = budget;
+        board.nextSlideDeadline = deadline;
+        AskForTheNextSlide();
+        Assert.True(GameTexts.NoSureNextSlide == ToastText(), $"{name}: the toast says \"{ToastText()}\"");
+        Assert.Null(board.shownSlide);
+        Assert.False(board.nextSlideWaiting);
+        Assert.True(board.hintButton!.interactable);   // the bulb wakes again with the answer
+        Assert.Equal(20, CurrencyController.GetBalance());
+        Assert.Null(ArrowOn(play.TileAt(1, 1)));
+    }
+
+    [Fact]
+    public void ABoardNoSlideCanCompleteSaysSoAndKeepsTheCoins()
+    {
+        CurrencyController.SetBalance(20);
+        // One straight cannot fill both cells between start and goal.
+        play.Open(Make(
+        [
+            ". . . .",
+            ". Nlr . .",
+            ". . . .",
+            "Sr . . Gl",
+        ], target: 2, hint: [(0, 0), (1, 0), (2, 0), (3, 0)]));
+        AskForTheNextSlide();
+        Assert.Equal(GameTexts.NoSlideLeadsOn, ToastText());
+        Assert.Null(board.shownSlide);
+        Assert.Equal(20, CurrencyController.GetBalance());
+    }
+
+    [Fact]
+    public void WithTooFewCoinsForTheNextSlideItsChoiceIsRefusedAndNothingIsShown()
+    {
+        // Enough for the channel paid for already, not for the next slide.
+        CurrencyController.SetBalance(Board.HINT_PRICE);
+        play.Open(OneSlide());
+        play.Hint(channel: true);
+        play.engine.RunFor(1f);
+        play.Click(board.hintButton!);   // hides the channel
+        Assert.Equal(0, CurrencyController.GetBalance());
+        play.ClearSounds();
+
+        play.Hint(channel: false);
+        play.WaitForNextSlide();
+        Assert.Single(play.Played, n => n == "Refuse");
+        Assert.Equal(GameTexts.NotEnoughCoinsForNextSlide, ToastText());
+        Assert.Null(board.shownSlide);
+        Assert.Equal(0, CurrencyController.GetBalance());
+    }
+}

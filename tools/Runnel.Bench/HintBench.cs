@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using Runnel.Engine;
+using Runnel.Game;
+using Runnel.Puzzle;
+
+namespace Runnel.Bench;
+
+/// <summary>
+/// The next-slide hint: how long the solver takes to answer from arrangements a stuck player may have made.
+/// From every shipped level's start it takes random walks of up to 10 slides (never straight back) and times
+/// <see cref="Solver.NextSlide"/> on one thread, as the play screen's worker runs it, with the game's budget.
+/// The hardest level (the one whose solve from its start stores the most arrangements) gets many more walks;
+/// the verdict is on the worst answer there.
+/// dotnet run -c Release --project tools/Runnel.Bench -- hint
+/// </summary>
+public static class HintBench
+{
+    const double TargetMs = 100;
+    const int MaxWalk = 10, WalksPerLevel = 3, WalksOnHardest = 300, Seed = 20270102;
+
+    public static void Run()
+    {
+        Console.WriteLine();
+        Console.WriteLine("Next-slide hint:");
+        string? root = Builds.RepoRoot();
+        if (root == null) { Console.WriteLine("  FAIL the benchmark is not inside the source tree (no Runnel.sln above it)"); return; }
+        Application.contentPath = root;
+        var levels = new List<(string name, PuzzleBoard board)>();
+        for (int pack = 0; pack < Catalogue.Packs; pack++)
+            for (int i = 0; i < Catalogue.LevelsPerPack; i++)
+                if (kelvor.Utils.GetLevel(pack, i) is { } level) levels.Add((kelvor.Utils.ResourceName(pack, i), LevelConvert.ToPuzzle(level).board));
+        if (levels.Count == 0) { Console.WriteLine("  FAIL no shipped level could be read"); return; }
+
+        // The hardest level by the states its solve from the start stores, a count that is the same on any machine.
+        var states = new int[levels.Count];
+        Parallel.For(0, levels.Count, i => states[i] = Solver.Solve(levels[i].board, Board.NextSlideBudget).statesVisited);
+        int hardest = Array.IndexOf(states, states.Max());
+
+        var rng = new Random(Seed);
+        for (int i = 0; i < 20; i++) Time(Walk(levels[i % levels.Count].board, rng)); // warm the code up first
+
+        var all = new List<double>();
+        var failures = new List<string>();
+        foreach (var (name, board) in levels)
+            for (int w = 0; w < WalksPerLevel; w++) Measure(name, Walk(board, rng), all, failures);
+        var onHardest = new List<double>();
+        for (int w = 0; w < WalksOnHardest; w++) Measure(levels[hardest].name, Walk(levels[hardest].board, rng), onHardest, failures);
+        all.AddRange(onHardest);
+
+        Console.WriteLine($"  {all.Count} answers: {WalksPerLevel} walks of 0 to {MaxWalk} random slides from each of {levels.Count} shipped levels' starts, " +
+                          $"{WalksOnHardest} more from the hardest, {levels[hardest].name} ({states[hardest]:N0} states from its start); budget {Board.NextSlideBudget:N0} states");
+        Console.WriteLine($"  every level:   median {Figures.F(Figures.Median(all), "0.0")} ms, worst {Figures.F(all.Max(), "0.0")} ms, " +
+                          $"{all.Count(t => t <= TargetMs)} of {all.Count} within {TargetMs:0} ms");
+        foreach (var f in failures.Take(5)) Console.WriteLine($"  no answer: {f}");
+        Figures.Line($"next slide on the hardest level ({onHardest.Count} walks; median {Figures.F(Figures.Median(onHardest), "0.0")} ms), worst",
+            $"{Figures.F(onHardest.Max(), "0.0")} ms", $"<= {TargetMs:0} ms, every answer a slide", onHardest.Max() <= TargetMs && failures.Count == 0);
+        Console.WriteLine($"  load average {Figures.LoadAverage()} at the end");
+    }
+
+    static void Measure(string name, PuzzleBoard board, List<double> times, List<string> failures)
+    {
+        var (ms, result) = Time(board);
+        times.Add(ms);
+        bool answered = result.outcome == NextSlideOutcome.AlreadyComplete
+                        || (result.outcome == NextSlideOutcome.Found && board.CanSlide(result.slide!.Value));
+        if (!answered) failures.Add($"{name}: {result}");
+    }
+
+    static (double ms, NextSlideResult result) Time(PuzzleBoard board)
+    {
+        var clock = Stopwatch.StartNew();
+        var result = Solver.NextSlide(board, Board.NextSlideBudget);
+        return (clock.Elapsed.TotalMilliseconds, result);
+    }
+
+    /// <summary>The start after 0 to <see cref="MaxWalk"/> random legal slides, none of them undoing the one before.</summary>
+    static PuzzleBoard Walk(PuzzleBoard start, Random rng)
+    {
+        var board = start.Clone();
+        int length = rng.Next(MaxWalk + 1);
+        Slide? last = null;
+        for (int k = 0; k < length; k++)
+        {
+            var options = board.LegalSlides().Where(s => last is not { } l || s.from != l.to || s.to != l.from).ToList();
+            if (options.Count == 0) break;
+            var slide = options[rng.Next(options.Count)];
+            board.Apply(slide);
+            last = slide;
+        }
+        return board;
+    }
+}
