@@ -63,8 +63,9 @@ public partial class Board
         currentMove = 0;
         bestMove = Prefs.bestMove;
         targetMove = level?.targetMove ?? 0;
-        if (worldNameText != null) worldNameText.text = "Pack " + Number(Prefs.currentWorld + 1);
-        if (levelNameText != null) levelNameText.text = "Level " + Number(Prefs.currentLevel + 1);
+        bool daily = DailyPlay.isActive;
+        if (worldNameText != null) worldNameText.text = daily ? DailyTexts.HeaderPack : "Pack " + Number(Prefs.currentWorld + 1);
+        if (levelNameText != null) levelNameText.text = daily ? DailyTexts.ShortDate(DailyPlay.date) : "Level " + Number(Prefs.currentLevel + 1);
         UpdateUndoRedoButton();
     }
 
@@ -101,6 +102,7 @@ public partial class Board
         UpdateUndoRedoButton();
         ChangeTilePosition(tile, newPosition);
         currentMove = currentMove + 1;
+        PlayStats.NoteSlide();
         Debug.Log($"Slide made: {Number(currentMove)} on the counter.");
         CheckCompletion();
     }

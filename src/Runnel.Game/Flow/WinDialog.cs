@@ -48,7 +48,7 @@ public class WinDialog : Dialog
     protected override void Start()
     {
         base.Start();
-        if (levelName != null) levelName.text = "Level " + (Prefs.currentLevel + 1) + " solved";
+        if (levelName != null) levelName.text = DailyPlay.isActive ? DailyTexts.WinTitle : "Level " + (Prefs.currentLevel + 1) + " solved";
         StartCoroutine(AnimateStars());
         StartCoroutine(FlyCoins());
     }
@@ -151,7 +151,8 @@ public class WinDialog : Dialog
     {
         CUtils.PlayClick();
         Leave();
-        if (Prefs.currentLevel < Const.NUMLEVEL - 1)
+        if (DailyPlay.isActive) CUtils.LoadScene(ScreenFlow.DAILY, true);
+        else if (Prefs.currentLevel < Const.NUMLEVEL - 1)
         {
             Prefs.currentLevel = Prefs.currentLevel + 1;
             CUtils.LoadScene(ScreenFlow.PLAY, true);
