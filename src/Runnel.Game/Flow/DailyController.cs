@@ -15,7 +15,6 @@ public class DailyController : BaseController
     public readonly Cell?[] cells = new Cell?[Cells];
     public Text? dateText, difficultyText, streakText, bestStreakText, monthText, dayText, playLabel;
     public Button? playButton;
-    public RectTransform? selection;
 
     /// <summary>Today as the screen opened, and the day the player picked.</summary>
     public DateOnly today, picked;
@@ -86,15 +85,15 @@ public class DailyController : BaseController
             if (!shown) continue;
             cell.number.text = d.Day.ToString(culture);
             var stars = DailyRecord.Stars(d);
-            cell.face.sprite = Pictures.Get(d > today ? "level_button_locked" : d == today ? "level_button_current" : "level_button");
-            cell.number.color = stars != null ? Pictures.Palette.goldLight : d > today ? new Color(1, 1, 1, 0.35f) : Pictures.Palette.text;
+            // The picked day stands out; days to come are dim.
+            cell.face.sprite = Pictures.Get(d == picked ? "level_button_current" : "level_button");
+            cell.face.color = d > today ? new Color(1, 1, 1, 0.35f) : Color.white;
+            cell.number.color = d > today ? new Color(1, 1, 1, 0.4f) : stars != null && d != picked ? Pictures.Palette.goldLight : Pictures.Palette.text;
             for (int s = 0; s < cell.stars.Length; s++)
             {
                 cell.stars[s].gameObject.SetActive(stars != null);
                 cell.stars[s].color = stars > s ? Color.white : new Color(0, 0, 0, 0.45f);
             }
-            if (d == picked && selection != null)
-                selection.anchoredPosition = ((RectTransform)cell.face.transform).anchoredPosition;
         }
         UpdatePlay();
     }

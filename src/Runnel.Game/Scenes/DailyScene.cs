@@ -82,8 +82,6 @@ public static class DailyScene
             var head = Label(calendar, $"Head{c + 1}", DailyTexts.WeekdayHeads[c], 34, Top, new Vector2((c - 3) * CellStep, -100), new Vector2(CellStep, 44));
             head.color = new Color(1, 1, 1, c >= 5 ? 0.9f : 0.65f);
         }
-        var selection = Picture(calendar, "Selection", "tap_marker", Top, Vector2.zero, new Vector2(CellSize + 26, CellSize + 26));
-        daily.selection = selection.rectTransform;
         for (int i = 0; i < DailyController.Cells; i++)
         {
             int row = i / 7, col = i % 7;
