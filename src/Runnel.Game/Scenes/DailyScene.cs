@@ -62,7 +62,7 @@ public static class DailyScene
         layout.Place(best, new Vector2(-620, -10));
         layout.Place(daily.dayText, new Vector2(-620, -150), new Vector2(900, 50));
         layout.Place(play, new Vector2(-620, -300));
-        layout.Place(calendar, new Vector2(480, -40));
+        layout.Place(calendar, new Vector2(470, -30), scale: 1.25f);
         BannerRoom.Lift(daily, 40f, play.transform, daily.dayText.transform);
     }
 
