@@ -22,6 +22,12 @@ public static class DailyKeep
     /// <summary>The kept level text of <paramref name="date"/>, or null (with a log line when something was there but unfit).</summary>
     public static string? Read(string folder, DateOnly date)
     {
+        // A link in place of the folder would have the game read files from outside its own folder.
+        if (SafeFile.Present(folder) && !SafeFile.IsRealFolder(folder))
+        {
+            Debug.LogWarning($"The kept daily puzzles' folder {folder} is not a plain folder; it is not used and the day's puzzle is made afresh.");
+            return null;
+        }
         string file = FileOf(folder, date);
         if (!SafeFile.TryReadText(file, FileCaps.Level, out string text, out string? unread))
         {

@@ -82,6 +82,21 @@ public sealed class DailyKeepTests : IDisposable
     }
 
     [Fact]
+    public void AKeptFolderThatLinksOutOfTheDataFolderIsNotRead()
+    {
+        // Outside the data folder: a well-formed kept file for the day holding another day's level.
+        string outside = Directory.CreateTempSubdirectory("runnel-daily-outside-").FullName;
+        try
+        {
+            DailyKeep.Write(outside, outside, saturday, DailyLevelText.Make(saturday.AddDays(1))!);
+            Directory.CreateSymbolicLink(Path.Combine(data, DailyKeep.FOLDER), outside);
+            Assert.Equal(Expected, LevelJson.Write(Load()));
+            Assert.Contains(engine.Warnings, w => w.Contains("is not a plain folder"));
+        }
+        finally { Directory.Delete(outside, recursive: true); }
+    }
+
+    [Fact]
     public void OnlyThisMonthsPuzzlesAreKept()
     {
         string folder = Path.Combine(data, DailyKeep.FOLDER);
