@@ -24,6 +24,9 @@ public static class GameSetup
         GameMasterScene.Create(bank);
         LevelStore.Open(options.levelsDir ?? LevelStore.DefaultFolder(Application.persistentDataPath));
         RegisterScenes();
+        // Today's puzzle is made on a worker while the first screen opens.
+        DailyLevels.Open(Application.persistentDataPath);
+        DailyLevels.Prepare(DailyClock.Today);
         if (GameLoop.backend is RaylibBackend window) ScreenshotKey.Create(window);
         if (options.soundCheck) SoundCheck.Run();
         OpenFirstScene(options);
@@ -71,6 +74,8 @@ public static class GameSetup
         LevelGridScene.Register();
         PlayScene.Register();
         EditorScene.Register();
+        DailyScene.Register();
+        StatsScene.Register();
         ShowcaseScene.Register();
         KitShowcaseScene.Register();
     }

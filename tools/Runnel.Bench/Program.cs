@@ -4,7 +4,7 @@ namespace Runnel.Bench;
 
 /// <summary>
 /// Benchmarks that print figures, each beside its target with PASS or FAIL: `engine`, `storage`, `sound`,
-/// `solver`, `physics`, `text`, and under a display `startup`, `frame`, `resize` and `play` (`render` runs the three
+/// `solver`, `daily`, `physics`, `text`, and under a display `startup`, `frame`, `resize` and `play` (`render` runs the three
 /// drawing ones); `all` runs every one and ends with a table of the verdicts.
 /// </summary>
 public static class Program
@@ -15,6 +15,7 @@ public static class Program
         ("storage", StorageBench.Run),
         ("sound", SoundBench.Run),
         ("solver", SolverBench.Run),
+        ("daily", DailyBench.Run),
         ("physics", () => PhysicsBench.Run()),
         ("text", TextBench.Run),
         ("hint", HintBench.Run),

@@ -10,6 +10,7 @@ namespace Runnel.Levels;
 ///   verify [--root DIR] [--jobs N]              loads, checks and solves every shipped level
 ///   verify --dir DIR [--jobs N]                 checks the levels in a folder laid out like levels/
 ///   solve FILE                                  prints a shortest solution of one level file
+///   daily --date YYYY-MM-DD                     prints the puzzle of that day in the level file format
 /// DIR is the folder that holds levels/ (default: the current folder); N threads (default 8).
 /// </summary>
 public static class Program
@@ -43,6 +44,9 @@ public static class Program
             case "solve":
                 if (options.file == null) { Console.Error.WriteLine("solve needs a level file"); return Usage(); }
                 return SolveCommand.Run(options.file);
+            case "daily":
+                if (options.date == null) { Console.Error.WriteLine("daily needs --date YYYY-MM-DD"); return Usage(); }
+                return DailyCommand.Run(options.date.Value);
             default:
                 Console.Error.WriteLine($"unknown command \"{args[0]}\"");
                 return Usage();
@@ -56,6 +60,7 @@ public static class Program
         Console.Error.WriteLine("       Runnel.Levels verify [--root DIR] [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels verify --dir DIR [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels solve FILE");
+        Console.Error.WriteLine("       Runnel.Levels daily --date YYYY-MM-DD");
         Console.Error.WriteLine($"The shipped catalogue was made with --seed {SHIPPED_SEED}; the generator has changed since, so that seed now makes other levels.");
         return 2;
     }
@@ -70,6 +75,7 @@ public static class Program
         public int? side, count;
         public (int fewest, int most)? targets;
         public string? output;
+        public DateOnly? date;
         public int budget = MakeCommand.DefaultBudget;
 
         public static Options? Parse(string[] args, out string? error)
@@ -115,6 +121,10 @@ public static class Program
                         var output = Value();
                         if (output == null) { error = "--out needs a folder"; return null; }
                         o.output = Path.GetFullPath(output);
+                        break;
+                    case "--date":
+                        if (!DailyCommand.TryParseDate(Value(), out var date)) { error = "--date needs a date like 2027-01-31"; return null; }
+                        o.date = date;
                         break;
                     case "--budget":
                         if (!int.TryParse(Value(), out o.budget) || o.budget < 1) { error = "--budget needs a positive number of states"; return null; }

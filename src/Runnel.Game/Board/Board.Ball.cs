@@ -23,6 +23,7 @@ public partial class Board
     {
         pathTiles = new List<Tile>();
         if (!CheckComplete()) return;
+        PlayStats.NoteSolve(currentMove, targetMove, bestMove);
         if (currentMove < bestMove || bestMove == -1)
         {
             bestMove = currentMove;

@@ -63,8 +63,16 @@ public partial class Board
         currentMove = 0;
         bestMove = Prefs.bestMove;
         targetMove = level?.targetMove ?? 0;
-        if (worldNameText != null) LocalText.Set(worldNameText, "play.pack", Prefs.currentWorld + 1);
-        if (levelNameText != null) LocalText.Set(levelNameText, "play.level", Prefs.currentLevel + 1);
+        if (DailyPlay.isActive)
+        {
+            if (worldNameText != null) LocalText.Plain(worldNameText, DailyTexts.HeaderPack);
+            if (levelNameText != null) LocalText.Plain(levelNameText, DailyTexts.ShortDate(DailyPlay.date));
+        }
+        else
+        {
+            if (worldNameText != null) LocalText.Set(worldNameText, "play.pack", Prefs.currentWorld + 1);
+            if (levelNameText != null) LocalText.Set(levelNameText, "play.level", Prefs.currentLevel + 1);
+        }
         UpdateUndoRedoButton();
     }
 
@@ -102,6 +110,7 @@ public partial class Board
         UpdateUndoRedoButton();
         ChangeTilePosition(tile, newPosition);
         currentMove = currentMove + 1;
+        PlayStats.NoteSlide();
         Debug.Log($"Slide made: {Number(currentMove)} on the counter.");
         CheckCompletion();
     }

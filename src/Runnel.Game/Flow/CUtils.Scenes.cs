@@ -10,6 +10,7 @@ public static partial class CUtils
     /// </summary>
     public static void LoadScene(int sceneIndex, bool useScreenFader)
     {
+        sceneIndex = DailyPlay.Leave(sceneIndex);
         var fader = ScreenFader.instance;
         if (useScreenFader && fader != null) fader.GotoScene(sceneIndex);
         else SceneManager.LoadScene(sceneIndex);

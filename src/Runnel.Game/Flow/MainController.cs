@@ -23,20 +23,24 @@ public class MainController : SceneController<MainController>
     {
         base.Start();
         int world = Prefs.currentWorld, levelIndex = Prefs.currentLevel;
-        var level = kelvor.Utils.GetLevel(world, levelIndex);
+        bool daily = DailyPlay.isActive;
+        var level = daily ? DailyPlay.CurrentLevel() : kelvor.Utils.GetLevel(world, levelIndex);
         var board = Board.instance;
-        if (level == null)
+        gameObject.AddComponent<PlayTimeMeter>();
+        if (level == null && daily)
+            Debug.LogError($"The daily puzzle of {Runnel.Puzzle.DailyPuzzle.Key(DailyPlay.date)} is not ready; the board stays empty.");
+        else if (level == null)
             Debug.LogError($"Pack {world + 1} has no level {levelIndex + 1}; the board stays empty.");
         else if (board == null)
             Debug.LogError("The play screen has no board to lay the level out on.");
         else
         {
             board.LoadLevel(level);
-            Debug.Log($"Playing level {levelIndex + 1} of pack {world + 1}.");
+            if (!daily) Debug.Log($"Playing level {levelIndex + 1} of pack {world + 1}.");
         }
 
         // A level the menus do not offer yet (opened from the command line) plays without becoming the place to continue from.
-        ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
+        if (!daily) ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
         kelvor.Utils.SetMusic();
     }
 
@@ -49,6 +53,11 @@ public class MainController : SceneController<MainController>
     public void OnComplete()
     {
         isComplete = true;
+        if (DailyPlay.isActive)
+        {
+            DailyPlay.NoteSolved();
+            return;
+        }
         string mode = Prefs.currentMode;
         int world = Prefs.currentWorld, levelIndex = Prefs.currentLevel;
         bool lastOfPack = levelIndex == Const.NUMLEVEL - 1;
@@ -77,7 +86,8 @@ public class MainController : SceneController<MainController>
     static void ShowWin()
     {
         int stars = Board.instance != null && Board.instance.solveScore >= 0 ? Board.instance.solveScore : Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel);
-        Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {stars} stars.");
+        if (DailyPlay.isActive) Debug.Log($"The daily puzzle of {Runnel.Puzzle.DailyPuzzle.Key(DailyPlay.date)} solved with {stars} stars.");
+        else Debug.Log($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with {stars} stars.");
         var controller = DialogController.instance;
         if (controller != null) controller.ShowDialog(DialogType.Win, DialogShow.REPLACE_CURRENT);
         if (Sound.instance != null) Sound.instance.Play(Sound.Others.Win, 1f);

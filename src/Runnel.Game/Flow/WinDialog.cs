@@ -48,7 +48,11 @@ public class WinDialog : Dialog
     protected override void Start()
     {
         base.Start();
-        if (levelName != null) LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
+        if (levelName != null)
+        {
+            if (DailyPlay.isActive) LocalText.Plain(levelName, DailyTexts.WinTitle);
+            else LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
+        }
         StartCoroutine(AnimateStars());
         StartCoroutine(FlyCoins());
     }
@@ -151,7 +155,8 @@ public class WinDialog : Dialog
     {
         CUtils.PlayClick();
         Leave();
-        if (Prefs.currentLevel < Const.NUMLEVEL - 1)
+        if (DailyPlay.isActive) CUtils.LoadScene(ScreenFlow.DAILY, true);
+        else if (Prefs.currentLevel < Const.NUMLEVEL - 1)
         {
             Prefs.currentLevel = Prefs.currentLevel + 1;
             CUtils.LoadScene(ScreenFlow.PLAY, true);

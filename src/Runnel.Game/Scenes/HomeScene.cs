@@ -51,6 +51,7 @@ public static class HomeScene
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
         Label(mode.transform, "Label", T("home.packs"), 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
         layout.Place(mode, new Vector2(560, -40));
+        DailyEntry.Build(root, layout, development);
 
         var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
         var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(0, 200), 150);

@@ -40,6 +40,9 @@ public sealed class PayoutOnDiskTests
             d => d.coins, _ => 10),
         ["a promoted app's reward"] = new(PromotedApp, d => d.Sealed(App + "_rewarded") == "1", d => d.coins, _ => 20),
         ["a rewarded video"] = new(RewardedVideo, d => d.Has("rewarded_video_time"), d => d.coins, _ => 5),
+        ["the daily puzzle's coins"] = new(Daily, d => d.Sealed(DailyRecord.StarsKey(DailyDay)) != null, d => d.coins, _ => WinDialog.REWARD),
+        ["the daily puzzle's streak"] = new(Daily, d => d.Sealed(DailyRecord.StarsKey(DailyDay)) != null,
+            d => d.SealedInt(DailyRecord.StreakKey, 0), _ => 1),
         ["a pack bought with coins"] = new(PackBought, d => d.Int(Prefs.UnlockWorldKey(Prefs.DefaultMode, 1)) == 1, d => d.coins, _ => -WorldItem.PACK_PRICE),
     };
 
@@ -100,6 +103,20 @@ public sealed class PayoutOnDiskTests
             s.play.SlideTile(1, 1, Vector2.down);
             Assert.True(s.backend.RunUntil(() => s.dialogs.IsDialogShowing(DialogType.Win), 5f));
             s.engine.RunFor(1f);
+        });
+    }
+
+    static readonly DateOnly DailyDay = new(2027, 1, 4);
+
+    static Run Daily()
+    {
+        var f = new Runnel.Game.Tests.Services.Daily.DailyFixture(DailyDay);
+        f.Play(DailyDay);
+        PlayerPrefs.Save();
+        return new Run(f, () =>
+        {
+            f.SolveOnBoard();
+            f.screens.engine.RunFor(1f);
         });
     }
 
