@@ -35,8 +35,9 @@ public class MainController : SceneController<MainController>
             Debug.Log($"Playing level {levelIndex + 1} of pack {world + 1}.");
         }
 
-        // A level the menus do not offer yet (opened from the command line) plays without becoming the place to continue from.
-        ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
+        // A level the menus do not offer yet (opened from the command line) plays without becoming the place to
+        // continue from; nor does a level from a code.
+        if (!CodePlay.active) ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
         kelvor.Utils.SetMusic();
     }
 
@@ -44,11 +45,18 @@ public class MainController : SceneController<MainController>
     /// The board found a complete channel: the frontier level opens the next one (and the last level of a
     /// pack the next pack), the continue position moves on to the following level, and the solve's coins
     /// are paid now, in the frame that records the solve, so both reach the disk in one write. A trial from
-    /// the editor pays nothing: the player's coins are not its to change.
+    /// the editor pays nothing: the player's coins are not its to change; nor does a level from a code.
     /// </summary>
     public void OnComplete()
     {
         isComplete = true;
+        if (CodePlay.active)
+        {
+            // A code's level opens nothing and pays nothing; its result goes to the played codes.
+            var board = Board.instance;
+            CodePlay.NoteSolve(board != null ? board.currentMove : 0, Prefs.GetNumStar(0, 0));
+            return;
+        }
         string mode = Prefs.currentMode;
         int world = Prefs.currentWorld, levelIndex = Prefs.currentLevel;
         bool lastOfPack = levelIndex == Const.NUMLEVEL - 1;

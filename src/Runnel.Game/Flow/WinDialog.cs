@@ -48,9 +48,11 @@ public class WinDialog : Dialog
     protected override void Start()
     {
         base.Start();
-        if (levelName != null) levelName.text = "Level " + (Prefs.currentLevel + 1) + " solved";
+        if (levelName != null) levelName.text = CodePlay.active ? CodeTexts.Solved : "Level " + (Prefs.currentLevel + 1) + " solved";
         StartCoroutine(AnimateStars());
-        StartCoroutine(FlyCoins());
+        // A code's level pays nothing, so the window shows no reward.
+        if (CodePlay.active) { if (coinSource != null && coinSource.parent != null) coinSource.parent.gameObject.SetActive(false); }
+        else StartCoroutine(FlyCoins());
     }
 
     /// <summary>The stars of this solve: the board's score when a board reported it, else the stored one.</summary>
@@ -151,7 +153,8 @@ public class WinDialog : Dialog
     {
         CUtils.PlayClick();
         Leave();
-        if (Prefs.currentLevel < Const.NUMLEVEL - 1)
+        if (CodePlay.active) CUtils.LoadScene(ScreenFlow.HOME, true);
+        else if (Prefs.currentLevel < Const.NUMLEVEL - 1)
         {
             Prefs.currentLevel = Prefs.currentLevel + 1;
             CUtils.LoadScene(ScreenFlow.PLAY, true);

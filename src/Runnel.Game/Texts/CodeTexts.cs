@@ -43,10 +43,16 @@ public static class CodeTexts
     public static string Slides(int n) => n == 1 ? "1 slide" : $"{N(n)} slides";
     static string Stars(int n) => n == 1 ? "1 star" : $"{N(n)} stars";
 
+    // The play screen's header and the win window while a code is played.
+    public const string HeaderTitle = "Shared level";
+    public static string HeaderSubtitle(int size) => $"{N(size)}x{N(size)} board";
+    public const string Solved = "Shared level solved";
+
     // What the solver found before the code is played.
     public static string TargetProved(int target) => $"Solvable: the shortest solution takes {Slides(target)}.";
     public static string TargetReplaced(int given, int shortest)
         => $"The code's target was {Slides(given)}, but the shortest solution takes {Slides(shortest)}: the target is now {N(shortest)}.";
+    public const string SolvedAtStart = "This level is solved before the first slide: there is nothing to play.";
     public const string NoSolution = "This level cannot be solved: no slides join the start to the goal.";
     public const string NotProved = "The solver could not finish in time, so the target is not proved. Play it as it is.";
     public const string PuzzleTooLarge = "The board is too large for the solver; the target is not proved. Play it as it is.";

@@ -16,4 +16,5 @@ public enum DialogType
     UnlockPackage = 11,
     Achievements = 12,
     Privacy = 13,
+    PlayCode = 21,
 }
