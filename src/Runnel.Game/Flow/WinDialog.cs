@@ -34,6 +34,11 @@ public class WinDialog : Dialog
     /// <summary>Seconds a coin takes to fly to the balance.</summary>
     public const float COIN_FLIGHT = 0.6f;
 
+    /// <summary>"Watch the shortest solution", and its word, which tells while the solver looks.</summary>
+    public Button? watchButton;
+    public Text? watchLabel;
+    [NonSerialized] public SolutionSearch? search;
+
     /// <summary>Set once the player has chosen a way out: from then on an interstitial may cover the window.</summary>
     [NonSerialized] public bool leaving;
 
@@ -139,12 +144,42 @@ public class WinDialog : Dialog
     protected override void Update()
     {
         base.Update();
+        WatchWhenFound();
         var controller = DialogController.instance;
         if (!isShowing || !BackKey.Down() || DialogController.BackKeyUsedThisFrame() || (controller != null && !ReferenceEquals(controller.current, this))) return;
         DialogController.NoteBackKeyUsed();
         CUtils.PlayClick();
         Leave();
         CUtils.LoadScene(ScreenFlow.LEVELS, true);
+        Close();
+    }
+
+    /// <summary>Asks the solver, on a worker, for the level's shortest solution from its start.</summary>
+    public void OnWatchClick()
+    {
+        var level = Board.instance?.level;
+        if (search != null || level == null) return;
+        CUtils.PlayClick();
+        search = SolutionSearch.Start(level);
+        if (watchLabel != null) watchLabel.text = CodeTexts.WatchFinding;
+        if (watchButton != null) watchButton.interactable = false;
+        Debug.Log("Win window: the solver looks for the shortest solution to show.");
+    }
+
+    /// <summary>Once found, the level opens again with the solution replayed on it; without one, the window says so.</summary>
+    void WatchWhenFound()
+    {
+        if (search == null || !search.done) return;
+        var slides = search.slides;
+        search = null;
+        if (slides == null)
+        {
+            if (watchLabel != null) watchLabel.text = CodeTexts.WatchTooHard;
+            Debug.Log("Win window: the solver found no shortest solution within its budget.");
+            return;
+        }
+        SolutionReplay.pending = slides;
+        CUtils.LoadScene(ScreenFlow.PLAY, true);
         Close();
     }
 

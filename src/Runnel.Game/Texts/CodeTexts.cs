@@ -70,5 +70,7 @@ public static class CodeTexts
     public const string WatchFinding = "Finding the shortest solution...";
     public const string WatchTooHard = "The solver could not find the shortest solution in time.";
     public const string WatchSkip = "Skip";
+    public const string WatchPlayAgain = "Play it";
+    public static string WatchDone(int total) => $"Shortest solution: {Slides(total)}, solved";
     public static string WatchProgress(int done, int total) => $"Shortest solution: slide {N(done)} of {N(total)}";
 }

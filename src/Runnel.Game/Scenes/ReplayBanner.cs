@@ -1,0 +1,35 @@
+using Runnel.Engine;
+using static Runnel.Game.SceneParts;
+
+namespace Runnel.Game;
+
+/// <summary>
+/// The strip the solution replay shows in place of the undo, hint and redo buttons: which slide is showing and
+/// the Skip button (Play it, once the replay is over). Hidden until a replay starts.
+/// </summary>
+public static class ReplayBanner
+{
+    public static RectTransform Build(RectTransform root, MainController controller, WideLayout layout)
+    {
+        var replay = controller.gameObject.AddComponent<SolutionReplay>();
+        var plate = Picture(root, "SolutionBanner", "panel_dark", Bottom, new Vector2(0, 170), new Vector2(980, 210), hit: true);
+        plate.type = Image.Type.Sliced;
+        var progress = Label(plate.transform, "Progress", "", 40, new Vector2(0, 0.5f), new Vector2(300, 0), new Vector2(540, 150), FontStyle.Bold);
+        progress.horizontalOverflow = HorizontalWrapMode.Wrap;
+        progress.resizeTextForBestFit = true;
+        progress.resizeTextMinSize = 28;
+        progress.resizeTextMaxSize = 40;
+
+        var face = Picture(plate.transform, "SolutionButton", "button_wide_green", new Vector2(1, 0.5f), new Vector2(-190, 0), new Vector2(320, 124), hit: true);
+        face.type = Image.Type.Sliced;
+        var label = Label(face.transform, "Label", CodeTexts.WatchSkip, 46, Centre, new Vector2(0, 4), new Vector2(280, 100), FontStyle.Bold);
+        ButtonLook.Make(face).onClick.AddListener(replay.OnButtonClick);
+
+        replay.banner = plate.gameObject;
+        replay.progress = progress;
+        replay.buttonLabel = label;
+        plate.gameObject.SetActive(false);
+        layout.Place(plate, new Vector2(830, -520), new Vector2(900, 210));
+        return (RectTransform)plate.transform;
+    }
+}
