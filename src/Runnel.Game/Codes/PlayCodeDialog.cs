@@ -27,6 +27,8 @@ public class PlayCodeDialog : Dialog
 
     /// <summary>A code handed over from outside (a .runnel file on the command line), played as the dialog opens.</summary>
     public static string? pendingCode;
+    /// <summary>Said instead of playing the handed-over code: why its file could not be read.</summary>
+    public static string? pendingMessage;
 
     protected override void Start()
     {
@@ -41,10 +43,15 @@ public class PlayCodeDialog : Dialog
         if (recentEmpty != null) recentEmpty.gameObject.SetActive(recent.Count == 0);
         if (pendingCode != null)
         {
-            string text = pendingCode;
-            pendingCode = null;
-            SetCode(text);
-            OnPlayClick();
+            string text = pendingCode, message = pendingMessage ?? "";
+            pendingCode = pendingMessage = null;
+            if (message.Length > 0) Say(message);
+            else
+            {
+                SetCode(text.Length > LevelCode.MaxInput ? "" : text.Trim());
+                if (text.Length > LevelCode.MaxInput) Say(CodeTexts.Refused(new CodeRefusal(CodeProblem.TooLong, LevelCode.MaxLength)));
+                else OnPlayClick();
+            }
         }
     }
 

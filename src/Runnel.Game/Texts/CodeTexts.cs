@@ -60,6 +60,7 @@ public static class CodeTexts
     // The level code in the editor.
     public const string CopyCode = "copy code";
     public static string CodeCopied(string fileName) => $"Level code copied; the file is {fileName} in the data folder";
+    public const string CodeCopiedNoFile = "Level code copied (the file could not be written)";
     public static string CannotShare(string problem) => $"This level cannot be shared yet: {problem}.";
 
     // The code from the command line.
