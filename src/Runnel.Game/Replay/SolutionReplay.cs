@@ -73,6 +73,11 @@ public class SolutionReplay : Behaviour
         shown = 0;
         // The board is the replay's: no drags, undo, redo or hints until the level is played again.
         if (MainController.instance != null) MainController.instance.isComplete = true;
+        // The strip takes the place of the undo, hint and redo buttons, which have nothing to do meanwhile.
+        var board = Board.instance;
+        if (board != null)
+            foreach (var button in new Component?[] { board.undoButton, board.redoButton, board.hintButton })
+                if (button != null) button.gameObject.SetActive(false);
         if (banner != null) banner.SetActive(true);
         if (buttonLabel != null) buttonLabel.text = CodeTexts.WatchSkip;
         Say(CodeTexts.WatchProgress(0, slides.Count));

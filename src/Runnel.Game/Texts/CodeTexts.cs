@@ -49,13 +49,13 @@ public static class CodeTexts
     public const string Solved = "Shared level solved";
 
     // What the solver found before the code is played.
-    public static string TargetProved(int target) => $"Solvable: the shortest solution takes {Slides(target)}.";
-    public static string TargetReplaced(int given, int shortest)
-        => $"The code's target was {Slides(given)}, but the shortest solution takes {Slides(shortest)}: the target is now {N(shortest)}.";
+    // The notes are toasts: one line, short.
+    public static string TargetProved(int target) => $"Target proved: {Slides(target)}";
+    public static string TargetReplaced(int given, int shortest) => $"Target corrected to {Slides(shortest)} (the code said {N(given)})";
     public const string SolvedAtStart = "This level is solved before the first slide: there is nothing to play.";
     public const string NoSolution = "This level cannot be solved: no slides join the start to the goal.";
-    public const string NotProved = "The solver could not finish in time, so the target is not proved. Play it as it is.";
-    public const string PuzzleTooLarge = "The board is too large for the solver; the target is not proved. Play it as it is.";
+    public const string NotProved = "Target not proved: the solver ran out of time";
+    public const string PuzzleTooLarge = "Target not proved: the board is too large";
 
     // The level code in the editor.
     public const string CopyCode = "copy code";
@@ -72,6 +72,6 @@ public static class CodeTexts
     public const string WatchTooHard = "The solver could not find the shortest solution in time.";
     public const string WatchSkip = "Skip";
     public const string WatchPlayAgain = "Play it";
-    public static string WatchDone(int total) => $"Shortest solution: {Slides(total)}, solved";
-    public static string WatchProgress(int done, int total) => $"Shortest solution: slide {N(done)} of {N(total)}";
+    public static string WatchDone(int total) => $"Solved in {Slides(total)}, the shortest way";
+    public static string WatchProgress(int done, int total) => $"Shortest way: slide {N(done)} of {N(total)}";
 }
