@@ -59,6 +59,9 @@ public sealed class PlayCodeTests : IDisposable
         Assert.Equal(4, board.level!.size);
         screens.engine.Step();
         Assert.Equal(CodeTexts.HeaderTitle, board.worldNameText!.text);
+        // A code plays at the first place of its own mode, but it is not the first level: no drag guide over it.
+        Assert.False(screens.Named("Guides").GetComponent<Guide>()!.content!.activeSelf);
+        Assert.DoesNotContain(screens.engine.log, l => l.text.StartsWith("Guide: drag a tile", StringComparison.Ordinal));
         screens.play.SlideTile(1, 1, Vector2.down);
         Assert.True(screens.backend.RunUntil(() => screens.dialogs.IsDialogShowing(DialogType.Win), 5f));
         var win = (WinDialog)screens.dialogs.current!;
