@@ -45,7 +45,11 @@ public class PlayCodeDialog : Dialog
         {
             string text = pendingCode, message = pendingMessage ?? "";
             pendingCode = pendingMessage = null;
-            if (message.Length > 0) Say(message);
+            if (message.Length > 0)
+            {
+                Say(message);
+                Debug.Log("The code window says: " + message);
+            }
             else
             {
                 SetCode(text.Length > LevelCode.MaxInput ? "" : text.Trim());

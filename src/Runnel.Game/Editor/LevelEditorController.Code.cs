@@ -25,7 +25,8 @@ public partial class LevelEditorController
             return;
         }
         Clipboard.text = code;
-        string name = $"level-{worldIndex + 1}-{levelIndex + 1}{LevelCodes.FileExtension}";
+        // Numbered as the form and the level files count, from 0.
+        string name = $"level-{worldIndex}-{levelIndex}{LevelCodes.FileExtension}";
         string root = Application.persistentDataPath, folder = Path.Combine(root, SharedFolder);
         try
         {

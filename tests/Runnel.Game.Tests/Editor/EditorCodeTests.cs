@@ -30,7 +30,7 @@ public sealed class EditorCodeTests : IDisposable
         Assert.True(level != null, message);
         Assert.Equal(LevelJson.Write(f.editor.Snapshot(level!.targetMove)), LevelJson.Write(level));
         Assert.Equal(3, level.hintPath.Length);
-        string file = Path.Combine(Application.persistentDataPath, LevelEditorController.SharedFolder, "level-2-7.runnel");
+        string file = Path.Combine(Application.persistentDataPath, LevelEditorController.SharedFolder, "level-1-6.runnel");
         Assert.Equal(code + "\n", File.ReadAllText(file));
         Assert.Contains(code, f.form.statusText!.text);
     }
