@@ -7,13 +7,15 @@ namespace Runnel;
 /// <summary>
 /// `--write-desktop-entry DIR`: a menu entry for the desktop ("runnel.desktop") that starts this very
 /// executable, and the game's icon beside it ("runnel.png", 256 pixels square, drawn by the same code as the
-/// window's icon). DIR must be an existing folder; nothing else is written, and a file is replaced whole or not
+/// window's icon), and the description of the game's level files ("runnel-level.xml", shared-mime-info's format:
+/// application/x-runnel-level for *.runnel) that the entry says it opens. DIR must be an existing folder; nothing else is written, and a file is replaced whole or not
 /// at all.
 /// </summary>
 public static class DesktopEntry
 {
     public const string EntryName = "runnel.desktop";
     public const string IconName = "runnel.png";
+    public const string MimeName = "runnel-level.xml";
 
     public static int Run(string folder)
     {
@@ -26,22 +28,28 @@ public static class DesktopEntry
         string entry = Path.Combine(full, EntryName);
         string iconTemp = Path.Combine(full, "runnel.writing.png");
         string entryTemp = Path.Combine(full, "runnel.desktop.writing");
+        string mime = Path.Combine(full, MimeName);
+        string mimeTemp = Path.Combine(full, "runnel-level.xml.writing");
         try
         {
             if (!RaylibBackend.SavePng(DesktopPictures.IconImage(), iconTemp)) throw new IOException($"the icon could not be written to {iconTemp}");
             File.Move(iconTemp, icon, overwrite: true);
             File.WriteAllText(entryTemp, Text(CommandLine(), icon), new UTF8Encoding(false));
             File.Move(entryTemp, entry, overwrite: true);
+            File.WriteAllText(mimeTemp, MimeText(), new UTF8Encoding(false));
+            File.Move(mimeTemp, mime, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Delete(iconTemp);
             Delete(entryTemp);
+            Delete(mimeTemp);
             Console.Error.WriteLine($"Runnel: the menu entry could not be written into {full}: {e.Message}");
             return 1;
         }
         Console.WriteLine(entry);
         Console.WriteLine(icon);
+        Console.WriteLine(mime);
         return 0;
     }
 
@@ -79,12 +87,26 @@ public static class DesktopEntry
         sb.Append("Version=1.5\n");
         sb.Append("Name=Runnel\n");
         sb.Append("Comment=Slide the wooden tiles until one channel joins the start to the goal\n");
-        sb.Append("Exec=").Append(string.Join(' ', command.Select(QuoteWord))).Append('\n');
+        // %f: a level file opened with the game is handed to it as its one bare argument.
+        sb.Append("Exec=").Append(string.Join(' ', command.Select(QuoteWord))).Append(" %f\n");
         sb.Append("Icon=").Append(EscapeValue(iconPath)).Append('\n');
         sb.Append("Terminal=false\n");
         sb.Append("Categories=Game;LogicGame;\n");
+        sb.Append("MimeType=").Append(LevelCodes.MimeType).Append(";\n");
         return sb.ToString();
     }
+
+    /// <summary>The file type of shared levels, for the desktop's file type database.</summary>
+    public static string MimeText() => $$"""
+        <?xml version="1.0" encoding="UTF-8"?>
+        <mime-info xmlns="http://www.freedesktop.org/standards/shared-mime-info">
+          <mime-type type="{{LevelCodes.MimeType}}">
+            <comment>Runnel level</comment>
+            <glob pattern="*{{LevelCodes.FileExtension}}"/>
+          </mime-type>
+        </mime-info>
+
+        """;
 
     /// <summary>
     /// One word of Exec: in double quotes with ", `, $ and \ escaped by a backslash, % doubled (a field code

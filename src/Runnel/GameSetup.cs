@@ -54,6 +54,7 @@ public static class GameSetup
             GameLoop.LoadSceneNow(ScreenFlow.PLAY);
             return;
         }
+        if (options.levelFile != null) HandOverLevelFile(options.levelFile);
         int index = ScreenFlow.HOME;
         if (options.scene != null)
         {
@@ -64,6 +65,25 @@ public static class GameSetup
         // The level grid shows an open pack: a stored pack that is locked or out of range gives the first.
         if (index == ScreenFlow.LEVELS && !ContinuePosition.CanOpen(Prefs.currentMode, Prefs.currentWorld, 0)) Prefs.currentWorld = 0;
         GameLoop.LoadSceneNow(index);
+    }
+
+    /// <summary>
+    /// A level file given on the command line: its code goes to the home screen's "Play a code", which checks
+    /// and plays it as it does a pasted one; a file that cannot be read is said there, and in the log.
+    /// </summary>
+    static void HandOverLevelFile(string file)
+    {
+        string path = Path.GetFullPath(file);
+        if (SafeFile.TryReadText(path, FileCaps.LevelCode, out string text, out string? problem))
+        {
+            Debug.Log($"Playing the level file {path}.");
+            PlayCodeDialog.pendingCode = text;
+            return;
+        }
+        string why = problem ?? "it is not there";
+        Debug.LogError($"The level file {path} cannot be read: {why}.");
+        PlayCodeDialog.pendingCode = "";
+        PlayCodeDialog.pendingMessage = CodeTexts.FileUnreadable(why);
     }
 
     /// <summary>Registers the screens by build index, and the look-books by name.</summary>

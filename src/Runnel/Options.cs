@@ -37,6 +37,8 @@ public sealed class Options
     public string? desktopEntryDir;
     /// <summary>Whether the command line chose the window's size or full screen (then the stored window state waits).</summary>
     public bool windowGiven;
+    /// <summary>A level file (.runnel) to play: the one argument that is not an option, as a desktop hands it over.</summary>
+    public string? levelFile;
 
     /// <summary>The largest window side the graphics drivers are asked for; larger ones fail deep inside them.</summary>
     public const int MaxWindowSide = 16384;
@@ -44,7 +46,8 @@ public sealed class Options
     public const int MaxSeconds = 86400;
 
     public const string Usage = """
-        Usage: Runnel [options]
+        Usage: Runnel [options] [FILE.runnel]
+          FILE.runnel        play the shared level in FILE (a level code saved as a file)
           --data-dir DIR     keep the player's data (progress, settings, log) in DIR
           --headless         run without a window (tests, checks)
           --frames N         stop after N frames
@@ -149,7 +152,10 @@ public sealed class Options
                         return Fail($"--language needs one of {string.Join(", ", Runnel.Game.Language.Shipped)}", out error);
                     break;
                 case "--help": case "-h": o.help = true; break;
-                default: return Fail($"unknown option {a}", out error);
+                default:
+                    if (a.StartsWith('-') || o.levelFile != null) return Fail($"unknown option {a}", out error);
+                    o.levelFile = a;
+                    break;
             }
         }
         return o;

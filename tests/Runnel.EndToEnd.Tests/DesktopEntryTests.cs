@@ -29,7 +29,8 @@ public sealed class DesktopEntryTests : IDisposable
         Assert.Equal("[Desktop Entry]", lines[0]);
         Assert.Contains("Type=Application", lines);
         Assert.Contains("Name=Runnel", lines);
-        Assert.Contains("Exec=\"/opt/runnel/Runnel\"", lines);
+        Assert.Contains("Exec=\"/opt/runnel/Runnel\" %f", lines);
+        Assert.Contains("MimeType=application/x-runnel-level;", lines);
         Assert.Contains("Icon=/home/p/.local/share/applications/runnel.png", lines);
     }
 
@@ -39,7 +40,13 @@ public sealed class DesktopEntryTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "keep.txt"), "mine");
         using var run = GameRun.Start(null, "--write-desktop-entry", folder);
         Assert.Equal(0, run.WaitForExit());
-        Assert.Equal(["keep.txt", "runnel.desktop", "runnel.png"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+        Assert.Equal(["keep.txt", "runnel-level.xml", "runnel.desktop", "runnel.png"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        // The file type the entry opens is described beside it: its name and its glob.
+        var mime = System.Xml.Linq.XDocument.Load(Path.Combine(folder, "runnel-level.xml"));
+        System.Xml.Linq.XNamespace ns = "http://www.freedesktop.org/standards/shared-mime-info";
+        var type = mime.Root!.Element(ns + "mime-type")!;
+        Assert.Equal("application/x-runnel-level", type.Attribute("type")!.Value);
+        Assert.Equal("*.runnel", type.Element(ns + "glob")!.Attribute("pattern")!.Value);
         var icon = Png.Read(Path.Combine(folder, "runnel.png"));
         Assert.Equal((256, 256), (icon.width, icon.height));
         // The middle is the wooden tile, the corners are clear.

@@ -39,8 +39,8 @@ public sealed class EditorWindowTests
     static (int x, int y) EditorCell(float cx, float cy) => Canvas(-400f + cx * 200f, 60f - 400f + cy * 200f);
     static (int x, int y) PlayCell(float cx, float cy) => Canvas(-480f + cx * 240f, -70f - 480f + cy * 240f);
 
-    /// <summary>The tool buttons under the board, left to right: tile, star, hint, check, save, play.</summary>
-    static (int x, int y) Tool(int i) => Canvas(-435f + i * 174f, -440f);
+    /// <summary>The tool buttons under the board, left to right: tile, star, hint, check, save, play, copy code.</summary>
+    static (int x, int y) Tool(int i) => Canvas(-450f + i * 150f, -440f);
 
     /// <summary>Palette entry i: six a row over the board.</summary>
     static (int x, int y) Entry(int i) => Canvas((i % 6 - 2.5f) * 138f, 20f + (1.5f - i / 6) * 138f);

@@ -21,6 +21,8 @@ public sealed class ScriptedInput(RaylibBackend window) : IBackend
     public float NextFrame() => window.NextFrame();
     public void Render() => window.Render();
     public void Shutdown() => window.Shutdown();
+    public string GetClipboardText() => window.GetClipboardText();
+    public void SetClipboardText(string text) => window.SetClipboardText(text);
 
     public void PollInput(InputState state)
     {

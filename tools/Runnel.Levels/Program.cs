@@ -11,6 +11,8 @@ namespace Runnel.Levels;
 ///   verify --dir DIR [--jobs N]                 checks the levels in a folder laid out like levels/
 ///   solve FILE                                  prints a shortest solution of one level file
 ///   daily --date YYYY-MM-DD                     prints the puzzle of that day in the level file format
+///   code encode FILE [--file OUT.runnel]        prints the level's shareable code (and writes it as a file)
+///   code decode CODE|FILE.runnel                prints the level file a code holds
 /// DIR is the folder that holds levels/ (default: the current folder); N threads (default 8).
 /// </summary>
 public static class Program
@@ -21,6 +23,7 @@ public static class Program
     {
         Debug.toConsole = true;
         if (args.Length == 0) return Usage();
+        if (args[0] == "code") return CodeCommand.Run(args.Skip(1).ToArray());
         var options = Options.Parse(args.Skip(1).ToArray(), out string? error);
         if (options == null) { Console.Error.WriteLine(error); return Usage(); }
         switch (args[0])
@@ -61,6 +64,7 @@ public static class Program
         Console.Error.WriteLine("       Runnel.Levels verify --dir DIR [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels solve FILE");
         Console.Error.WriteLine("       Runnel.Levels daily --date YYYY-MM-DD");
+        CodeCommand.Usage();
         Console.Error.WriteLine($"The shipped catalogue was made with --seed {SHIPPED_SEED}; the generator has changed since, so that seed now makes other levels.");
         return 2;
     }

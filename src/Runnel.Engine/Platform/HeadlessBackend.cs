@@ -52,6 +52,13 @@ public sealed partial class HeadlessBackend : IBackend
 
     public void Shutdown() { }
 
+    /// <summary>The clipboard of a run without a desktop: a string tests may read and fill.</summary>
+    public string clipboard { get; set; } = "";
+
+    public string GetClipboardText() => clipboard;
+
+    public void SetClipboardText(string text) => clipboard = text;
+
     // ----- input injection, in screen pixels with the origin at the bottom-left -----
 
     public void PointerMove(Vector2 p) => pending.Enqueue(s => s.pointer = p);

@@ -30,5 +30,11 @@ public interface IBackend
     /// <summary>Draws the frame: every camera, sprite and canvas of the loaded scenes.</summary>
     void Render();
 
+    /// <summary>The text on the desktop's clipboard; empty when it holds none.</summary>
+    string GetClipboardText();
+
+    /// <summary>Puts <paramref name="text"/> on the desktop's clipboard.</summary>
+    void SetClipboardText(string text);
+
     void Shutdown();
 }

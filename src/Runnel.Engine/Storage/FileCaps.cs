@@ -17,6 +17,8 @@ public static class FileCaps
     public const long CacheList = 64 * KB;
     /// <summary>One level file, shipped or saved by the editor.</summary>
     public const long Level = 1 * MB;
+    /// <summary>A level shared as a .runnel file: one code, a few hundred characters, blanks around it allowed.</summary>
+    public const long LevelCode = 16 * KB;
     /// <summary>One synthesised sound in the sound cache (a music track is about 8 MB).</summary>
     public const long Sound = 16 * MB;
     /// <summary>One rasterised picture in the raster cache: 4096 x 4096 pixels and its header.</summary>

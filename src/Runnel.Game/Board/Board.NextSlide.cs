@@ -16,7 +16,7 @@ public partial class Board
     [NonSerialized] public float nextSlideDeadline = NEXT_SLIDE_DEADLINE;
 
     /// <summary>Counts the arrangements the board has been in: every recorded slide, undo and redo adds one.</summary>
-    [NonSerialized] int arrangement;
+    [NonSerialized] int arrangementStamp;
     [NonSerialized] NextSlideSearch? slideSearch;
     /// <summary>The player chose the next slide and its answer is still on its way.</summary>
     [NonSerialized] bool slideAsked;
@@ -43,10 +43,10 @@ public partial class Board
     public void PrepareNextSlide()
     {
         if (puzzle == null || MainController.IsLevelComplete()) return;
-        if (slideSearch != null && slideSearch.arrangement == arrangement) return;
+        if (slideSearch != null && slideSearch.arrangement == arrangementStamp) return;
         DropSearch();
         if (routeAhead.ContainsKey(puzzle.Key())) return;
-        slideSearch = NextSlideSearch.Start(puzzle.Clone(), arrangement, nextSlideBudget, nextSlideDeadline);
+        slideSearch = NextSlideSearch.Start(puzzle.Clone(), arrangementStamp, nextSlideBudget, nextSlideDeadline);
     }
 
     /// <summary>
@@ -159,7 +159,7 @@ public partial class Board
     /// <summary>The board moved on: the arrow, and any answer for the arrangement before, no longer apply.</summary>
     void ArrangementChanged()
     {
-        arrangement++;
+        arrangementStamp++;
         HideNextSlide();
         if (slideSearch == null) return;
         if (slideAsked) Debug.Log("The next slide is no longer looked for: the board changed before it was found.");

@@ -20,8 +20,11 @@ public class DragGuide : Behaviour
     float elapsed;
     bool running;
 
-    /// <summary>Whether the guide belongs on this level: the first level of the first pack, not yet learnt.</summary>
-    public static bool IsDue() => Prefs.currentWorld == 0 && Prefs.currentLevel == 0 && !Guide.IsDone(TYPE);
+    /// <summary>
+    /// Whether the guide belongs on this level: the first level of the first pack, not yet learnt (a level from a
+    /// code plays at that place of its own mode, and is not it).
+    /// </summary>
+    public static bool IsDue() => Prefs.currentWorld == 0 && Prefs.currentLevel == 0 && !CodePlay.active && !Guide.IsDone(TYPE);
 
     protected override void Start()
     {

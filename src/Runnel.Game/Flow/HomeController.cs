@@ -31,6 +31,8 @@ public class HomeController : BaseController
         base.Start();
         UpdatePlayLabel();
         kelvor.Utils.SetMusic();
+        // A .runnel file given on the command line is played as soon as the home screen is up.
+        if (PlayCodeDialog.pendingCode != null) OnPlayCodeClick();
         Debug.Log("Home screen: the Play button reads \"" + (txtPlay != null ? txtPlay.text.Replace("\n", " ") : "") + "\".");
     }
 
@@ -128,6 +130,14 @@ public class HomeController : BaseController
             CUtils.LoadScene(ScreenFlow.PLAY, true);
         }
         PlayClick();
+    }
+
+    /// <summary>Opens the window that plays a level code.</summary>
+    public void OnPlayCodeClick()
+    {
+        PlayClick();
+        var controller = DialogController.instance;
+        if (controller != null) controller.ShowDialog(DialogType.PlayCode, DialogShow.STACK);
     }
 
     /// <summary>Leaving with the question up: the clock must not stay stopped on the next screen.</summary>

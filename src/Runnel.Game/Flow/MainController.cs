@@ -39,8 +39,9 @@ public class MainController : SceneController<MainController>
             if (!daily) Debug.Log($"Playing level {levelIndex + 1} of pack {world + 1}.");
         }
 
-        // A level the menus do not offer yet (opened from the command line) plays without becoming the place to continue from.
-        if (!daily) ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
+        // A level the menus do not offer yet (opened from the command line) plays without becoming the place to
+        // continue from; nor does the daily puzzle or a level from a code.
+        if (!daily && !CodePlay.active) ContinuePosition.MoveTo(Prefs.currentMode, world, levelIndex);
         kelvor.Utils.SetMusic();
     }
 
@@ -48,7 +49,7 @@ public class MainController : SceneController<MainController>
     /// The board found a complete channel: the frontier level opens the next one (and the last level of a
     /// pack the next pack), the continue position moves on to the following level, and the solve's coins
     /// are paid now, in the frame that records the solve, so both reach the disk in one write. A trial from
-    /// the editor pays nothing: the player's coins are not its to change.
+    /// the editor pays nothing: the player's coins are not its to change; nor does a level from a code.
     /// </summary>
     public void OnComplete()
     {
@@ -56,6 +57,13 @@ public class MainController : SceneController<MainController>
         if (DailyPlay.isActive)
         {
             DailyPlay.NoteSolved();
+            return;
+        }
+        if (CodePlay.active)
+        {
+            // A code's level opens nothing and pays nothing; its result goes to the played codes.
+            var board = Board.instance;
+            CodePlay.NoteSolve(board != null ? board.currentMove : 0, Prefs.GetNumStar(0, 0));
             return;
         }
         string mode = Prefs.currentMode;

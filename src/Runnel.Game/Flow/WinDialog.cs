@@ -34,6 +34,11 @@ public class WinDialog : Dialog
     /// <summary>Seconds a coin takes to fly to the balance.</summary>
     public const float COIN_FLIGHT = 0.6f;
 
+    /// <summary>"Watch the shortest solution", and its word, which tells while the solver looks.</summary>
+    public Button? watchButton;
+    public Text? watchLabel;
+    [NonSerialized] public SolutionSearch? search;
+
     /// <summary>Set once the player has chosen a way out: from then on an interstitial may cover the window.</summary>
     [NonSerialized] public bool leaving;
 
@@ -51,10 +56,13 @@ public class WinDialog : Dialog
         if (levelName != null)
         {
             if (DailyPlay.isActive) LocalText.Plain(levelName, DailyTexts.WinTitle);
+            else if (CodePlay.active) LocalText.Plain(levelName, CodeTexts.Solved);
             else LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
         }
         StartCoroutine(AnimateStars());
-        StartCoroutine(FlyCoins());
+        // A code's level pays nothing, so the window shows no reward.
+        if (CodePlay.active) { if (coinSource != null && coinSource.parent != null) coinSource.parent.gameObject.SetActive(false); }
+        else StartCoroutine(FlyCoins());
     }
 
     /// <summary>The stars of this solve: the board's score when a board reported it, else the stored one.</summary>
@@ -141,6 +149,7 @@ public class WinDialog : Dialog
     protected override void Update()
     {
         base.Update();
+        WatchWhenFound();
         var controller = DialogController.instance;
         if (!isShowing || !BackKey.Down() || DialogController.BackKeyUsedThisFrame() || (controller != null && !ReferenceEquals(controller.current, this))) return;
         DialogController.NoteBackKeyUsed();
@@ -150,12 +159,42 @@ public class WinDialog : Dialog
         Close();
     }
 
+    /// <summary>Asks the solver, on a worker, for the level's shortest solution from its start.</summary>
+    public void OnWatchClick()
+    {
+        var level = Board.instance?.level;
+        if (search != null || level == null) return;
+        CUtils.PlayClick();
+        search = SolutionSearch.Start(level);
+        if (watchLabel != null) watchLabel.text = CodeTexts.WatchFinding;
+        if (watchButton != null) watchButton.interactable = false;
+        Debug.Log("Win window: the solver looks for the shortest solution to show.");
+    }
+
+    /// <summary>Once found, the level opens again with the solution replayed on it; without one, the window says so.</summary>
+    void WatchWhenFound()
+    {
+        if (search == null || !search.done) return;
+        var slides = search.slides;
+        search = null;
+        if (slides == null)
+        {
+            if (watchLabel != null) watchLabel.text = CodeTexts.WatchTooHard;
+            Debug.Log("Win window: the solver found no shortest solution within its budget.");
+            return;
+        }
+        SolutionReplay.pending = slides;
+        CUtils.LoadScene(ScreenFlow.PLAY, true);
+        Close();
+    }
+
     /// <summary>On to the next level, or back to the pack list after the last level of a pack.</summary>
     public void OnNextClick()
     {
         CUtils.PlayClick();
         Leave();
         if (DailyPlay.isActive) CUtils.LoadScene(ScreenFlow.DAILY, true);
+        else if (CodePlay.active) CUtils.LoadScene(ScreenFlow.HOME, true);
         else if (Prefs.currentLevel < Const.NUMLEVEL - 1)
         {
             Prefs.currentLevel = Prefs.currentLevel + 1;

@@ -114,8 +114,8 @@ public static partial class EditorScene
     static void MakeTools(RectTransform root, LevelEditorController form, BoardEditor editor)
     {
         float y = boardCentre.y - BoardSide / 2f - 100f;
-        const float w = 166f, step = 174f;
-        float x0 = -step * 2.5f;
+        const float w = 144f, step = 150f;
+        float x0 = -step * 3f;
         var tile = WordButton(root, "TileButton", "add tile", "orange", new Vector2(x0, y), w, editor.OpenListTileScreen, Centre);
         editor.addTileText = tile.GetComponentInChildren<Text>();
         var star = WordButton(root, "StarButton", "add star", "orange", new Vector2(x0 + step, y), w, editor.AddStar, Centre);
@@ -125,6 +125,7 @@ public static partial class EditorScene
         WordButton(root, "CheckButton", "check", "violet", new Vector2(x0 + step * 3, y), w, form.OnCheckClick, Centre);
         WordButton(root, "SaveButton", "save", "green", new Vector2(x0 + step * 4, y), w, form.OnSaveClick, Centre);
         WordButton(root, "PlayButton", "play", "green", new Vector2(x0 + step * 5, y), w, form.OnPlayClick, Centre);
+        WordButton(root, "CopyCodeButton", CodeTexts.CopyCode, "violet", new Vector2(x0 + step * 6, y), w, form.OnCopyCodeClick, Centre);
     }
 
     /// <summary>The report panel, the "checking…" state with its cancel button, and the offer to take the proven shortest as the target.</summary>

@@ -28,6 +28,7 @@ public static class GameMasterScene
             ScreenDialogs.Register();
             RatingDialogs.Register();
             PrivacyDialogs.Register();
+            CodeDialogs.Register();
             DialogTemplates.CreateLayer();
             ToastLayer.Create();
             HouseAdLayer.Create();

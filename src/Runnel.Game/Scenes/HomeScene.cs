@@ -53,6 +53,8 @@ public static class HomeScene
         layout.Place(mode, new Vector2(560, -40));
         DailyEntry.Build(root, layout, development);
 
+        CodeButton(root, layout, home);
+
         var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
         var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(0, 200), 150);
         var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(200, 200), 150, home.OnClickMoreGame);
@@ -102,6 +104,16 @@ public static class HomeScene
         float x = alignment == TextAnchor.UpperRight ? half - 160f : 0f;
         var caption = Label(button.transform, "Caption", text, 34, Bottom, new Vector2(x, -30), new Vector2(320, 46), alignment: alignment);
         caption.color = new Color(1, 1, 1, 0.8f);
+    }
+
+    /// <summary>"Play a code", under the pack list button.</summary>
+    static void CodeButton(RectTransform root, WideLayout layout, HomeController home)
+    {
+        var face = Picture(root, "PlayCodeButton", "button_wide_orange", Centre, new Vector2(0, -470), new Vector2(440, 110), hit: true);
+        face.type = Image.Type.Sliced;
+        ButtonLook.Make(face).onClick.AddListener(home.OnPlayCodeClick);
+        Label(face.transform, "Label", CodeTexts.HomeButton, 44, Centre, new Vector2(0, 4), new Vector2(400, 80), FontStyle.Bold);
+        layout.Place(face, new Vector2(560, -180));
     }
 
     static void MakeTitle(RectTransform root, WideLayout layout)

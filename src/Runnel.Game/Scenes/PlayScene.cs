@@ -61,7 +61,8 @@ public static class PlayScene
         var board = MakeBoard(root, boardSide, layout);
         MakeHeader(root, board, layout);
         var hint = MakeButtons(root, board, layout);
-        BannerRoom.Lift(controller, HouseAdLayer.BannerHeight - 10f, board.undoButton!.transform, board.redoButton!.transform, hint.transform);
+        var replay = ReplayBanner.Build(root, controller, layout);
+        BannerRoom.Lift(controller, HouseAdLayer.BannerHeight - 10f, board.undoButton!.transform, board.redoButton!.transform, hint.transform, replay);
 
         var flying = Box(root, "StarFlyingRegion", Centre, Vector2.zero, Vector2.zero);
         board.starFlyingRegion = flying;

@@ -19,9 +19,14 @@ public static class ScreenDialogs
         DialogTemplates.Register(DialogType.HintChoice, HintDialogs.Choice);
     }
 
+    /// <summary>The win plate's height: the stars and the reward, the solution button, the video offer and the ways on.</summary>
+    const float WinHeight = 1160f;
+
     static Dialog Win()
     {
-        var shell = DialogParts.Make<WinDialog>("WinDialog", T("win.title"), 1000);
+        var shell = DialogParts.Make<WinDialog>("WinDialog", T("win.title"), WinHeight);
+        // The plate grows upward only, for the solution button: the ways on stay where a hand knows them.
+        shell.panel.anchoredPosition += new Vector2(0, (WinHeight - 1000f) / 2f);
         var d = shell.dialog;
         d.enableEscape = false;
         d.levelName = Label(shell.panel, "LevelName", T("win.level", 1), 54, Top, new Vector2(0, -190), new Vector2(760, 70), FontStyle.Bold);
@@ -49,6 +54,8 @@ public static class ScreenDialogs
         levels.gotoIndex = ScreenFlow.LEVELS;
         foreach (var way in new MyButton[] { replay, levels }) way.GetComponent<Button>()!.onClick.AddListener(d.Leave);
         d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", T("win.next"), "green", new Vector2(0, 140), d.OnNextClick, 360);
+        d.watchButton = DialogParts.WordButton(shell.panel, "WatchSolutionButton", CodeTexts.Watch, "violet", new Vector2(0, 405), d.OnWatchClick, 660);
+        d.watchLabel = d.watchButton.GetComponentInChildren<Text>();
         RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340));
         d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
         return d;

@@ -17,4 +17,5 @@ public enum DialogType
     Achievements = 12,
     Privacy = 13,
     HintChoice = 14,
+    PlayCode = 21,
 }
