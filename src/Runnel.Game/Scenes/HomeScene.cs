@@ -45,7 +45,7 @@ public static class HomeScene
         home.txtPlay = Label(play.transform, "Label", T("home.play"), 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
         layout.Place(play, new Vector2(560, 250));
 
-        var mode = Picture(root, "PacksButton", "button_wide_violet", Centre, new Vector2(0, -300), new Vector2(520, 150), hit: true);
+        var mode = Picture(root, "PacksButton", "button_wide_violet", Centre, new Vector2(0, -270), new Vector2(520, 150), hit: true);
         mode.type = Image.Type.Sliced;
         var modeButton = ButtonLook.Make(mode);
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
@@ -106,14 +106,14 @@ public static class HomeScene
         caption.color = new Color(1, 1, 1, 0.8f);
     }
 
-    /// <summary>"Play a code", under the pack list button.</summary>
+    /// <summary>"Play a code", under the pack list button beside the daily puzzle.</summary>
     static void CodeButton(RectTransform root, WideLayout layout, HomeController home)
     {
-        var face = Picture(root, "PlayCodeButton", "button_wide_orange", Centre, new Vector2(0, -470), new Vector2(440, 110), hit: true);
+        var face = Picture(root, "PlayCodeButton", "button_wide_orange", Centre, new Vector2(235, -420), new Vector2(450, 116), hit: true);
         face.type = Image.Type.Sliced;
         ButtonLook.Make(face).onClick.AddListener(home.OnPlayCodeClick);
-        Label(face.transform, "Label", CodeTexts.HomeButton, 44, Centre, new Vector2(0, 4), new Vector2(400, 80), FontStyle.Bold);
-        layout.Place(face, new Vector2(560, -180));
+        AcrossParent(Label(face.transform, "Label", CodeTexts.HomeButton, 44, Centre, new Vector2(0, 4), new Vector2(400, 80), FontStyle.Bold), 24);
+        layout.Place(face, new Vector2(720, -185), new Vector2(310, 116));
     }
 
     static void MakeTitle(RectTransform root, WideLayout layout)

@@ -57,6 +57,19 @@ public static class SceneParts
     }
 
     /// <summary>A round picture button calling <paramref name="onClick"/>.</summary>
+    /// <summary>
+    /// Makes a label as wide as its parent less <paramref name="inset"/> on each side, so it follows a button
+    /// that the wide layout sizes differently.
+    /// </summary>
+    public static Text AcrossParent(Text label, float inset)
+    {
+        var rt = label.rectTransform;
+        rt.anchorMin = new Vector2(0, rt.anchorMin.y);
+        rt.anchorMax = new Vector2(1, rt.anchorMax.y);
+        rt.sizeDelta = new Vector2(-2 * inset, rt.sizeDelta.y);
+        return label;
+    }
+
     public static Button RoundButton(Transform parent, string name, string picture, Vector2 anchor, Vector2 position, float size, Action onClick)
     {
         var image = Picture(parent, name, picture, anchor, position, new Vector2(size, size), hit: true);
