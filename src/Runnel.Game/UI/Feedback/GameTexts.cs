@@ -22,6 +22,9 @@ public static class GameTexts
     /// <summary>A locked level of the grid: the level to solve before it opens (numbered from 1).</summary>
     public static string SolveLevelFirst(int levelNumber) => $"Solve level {N(levelNumber)} first";
 
+    /// <summary>The small mark on the grid button of a level set well above its neighbours.</summary>
+    public const string HardLevelMark = "HARD";
+
     /// <summary>A locked pack: the pack whose last level opens it (numbered from 1); the unlock window beside it names the price.</summary>
     public static string PackOpensAfter(int packNumber) => $"Solve pack {N(packNumber - 1)} to open pack {N(packNumber)}";
 
