@@ -25,19 +25,13 @@ sealed record LevelFigures(
         var origin = new Dictionary<Cell, Cell>();
         foreach (var c in board.AllCells()) if (board[c] is { movable: true }) origin[c] = c;
         var moves = new Dictionary<Cell, int>();
-        var replay = board.Clone();
-        int forced = 0;
-        Slide? last = null;
+        int forced = PlayFigures.ForcedSteps(board, slides);
         foreach (var s in slides)
         {
-            int open = replay.LegalSlides().Count(o => last == null || !(o.from == last.Value.to && o.to == last.Value.from));
-            if (open == 1) forced++;
             var who = origin[s.from];
             origin.Remove(s.from);
             origin[s.to] = who;
             moves[who] = moves.GetValueOrDefault(who) + 1;
-            replay.Apply(s);
-            last = s;
         }
         var endsOnChannel = origin.Where(kv => channel.Contains(kv.Key)).Select(kv => kv.Value).ToHashSet();
         int movable = origin.Count;
@@ -70,26 +64,7 @@ sealed record LevelFigures(
         if (moves.Values.Any(n => n >= 2)) elements.Add("tile moved twice");
         if (moves.Keys.Any(c => !endsOnChannel.Contains(c))) elements.Add("tile moved out of the way");
 
-        return new LevelFigures(pack, level, puzzle, Difficulty.Of(puzzle), Reachable(board), board.LegalSlides().Count(), distractors, forced,
+        return new LevelFigures(pack, level, puzzle, Difficulty.Of(puzzle), PlayFigures.Reachable(board, ReachableCap), board.LegalSlides().Count(), distractors, forced,
                                 shortest, canMiss, board.tileCount - 2, elements);
-    }
-
-    /// <summary>Arrangements reachable from the start, counted up to <see cref="ReachableCap"/>.</summary>
-    static int Reachable(PuzzleBoard start)
-    {
-        var seen = new HashSet<string> { start.Key() };
-        var queue = new Queue<PuzzleBoard>();
-        queue.Enqueue(start);
-        while (queue.Count > 0 && seen.Count < ReachableCap)
-        {
-            var b = queue.Dequeue();
-            foreach (var s in b.LegalSlides())
-            {
-                var c = b.Clone();
-                c.Apply(s);
-                if (seen.Add(c.Key())) queue.Enqueue(c);
-            }
-        }
-        return Math.Min(seen.Count, ReachableCap);
     }
 }
