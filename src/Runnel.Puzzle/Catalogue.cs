@@ -19,7 +19,7 @@ public static class Catalogue
     static readonly (int first, int last)[] targets = { (3, 12), (7, 15), (9, 18), (11, 21), (13, 26) };
 
     /// <summary>Boards generated for each pack, to choose its levels from.</summary>
-    const int PoolPerPack = 420;
+    const int PoolPerPack = 600;
 
     /// <summary>Levels in a row that may share a target.</summary>
     public const int LongestPlateau = 5;
@@ -49,7 +49,8 @@ public static class Catalogue
         double x = (target - first) / (double)Math.Max(1, width - 1);
         // Two gaps open a wide search: more of them early in a pack, fewer as the slides grow.
         int empties = (j / (4 * width)) % 10 < (int)Math.Round(10 * (1 - x)) ? 2 : 1;
-        return LevelRecipe.For(sides[pack], target, target, stars).With(empties, pull);
+        // A pool board that will not come is only missing from the pool, so few tries each.
+        return LevelRecipe.For(sides[pack], target, target, stars).With(empties, pull, attempts: 12);
     }
 
     sealed record Candidate(PuzzleLevel level, DifficultyFigure difficulty, bool pull);
@@ -119,8 +120,10 @@ public static class Catalogue
             double bestCost = double.MaxValue;
             foreach (var c in pool)
             {
-                if (used.Contains(c) || c.level.starMode != stars) continue;
+                if (used.Contains(c)) continue;
                 double cost = Math.Abs(c.difficulty.score - aim);
+                // The modes take turns while the pool has both.
+                if (c.level.starMode != stars) cost += 200;
                 if (c.difficulty.score < floor) cost += 100 + (floor - c.difficulty.score) * 10;
                 if (plateau >= LongestPlateau && c.level.targetMove == chosen[^1].targetMove) cost += 50;
                 if (wantPull && !c.pull) cost += 0.75;

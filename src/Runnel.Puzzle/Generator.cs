@@ -265,7 +265,8 @@ public static class Generator
         if (board.Count(p => p.star) != LevelCheck.StarsPerLevel) return null;
 
         var placed = new PuzzleLevel(board, true, solve.length, Array.Empty<Cell>());
-        var three = LevelCheck.Solve(placed, budget, solve.length + recipe.starDetourMax);
+        // A board whose three-star way is slow to prove is not worth its search: the next board may be quicker.
+        var three = LevelCheck.Solve(placed, budget / 4, solve.length + recipe.starDetourMax);
         if (three.status != SolveStatus.Solved) return null;
         if (recipe.starsPull && three.length == solve.length) return null;
         if (three.length == solve.length)

@@ -77,7 +77,7 @@ public sealed class LevelRecipe
     }
 
     /// <summary>The same recipe with another number of gaps and way of placing the stars.</summary>
-    public LevelRecipe With(int empties, bool starsPull) => new()
+    public LevelRecipe With(int empties, bool starsPull, int attempts) => new()
     {
         size = size, target = target, targetMax = targetMax, starMode = starMode, starsPull = starsPull, starDetourMax = starDetourMax,
         channelMin = channelMin, channelMax = channelMax, channelFixedShare = channelFixedShare, empties = empties, distractors = distractors,

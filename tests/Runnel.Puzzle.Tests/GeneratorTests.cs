@@ -136,7 +136,7 @@ public class GeneratorTests
         int lowest = 0;
         for (int p = 0; p < Catalogue.Packs; p++)
         {
-            var recipes = Enumerable.Range(0, 420).Select(j => Catalogue.Recipe(p, j)).ToList();
+            var recipes = Enumerable.Range(0, 600).Select(j => Catalogue.Recipe(p, j)).ToList();
             Assert.All(recipes, r => Assert.Equal(Catalogue.Side(p), r.size));
             Assert.Contains(recipes, r => r.starMode && r.starsPull);
             Assert.Contains(recipes, r => r.starMode && !r.starsPull);
@@ -147,7 +147,7 @@ public class GeneratorTests
             Assert.True(least > lowest, $"pack {p + 1} starts at {least}, the one before at {lowest}");
             lowest = least;
         }
-        Assert.True(Enumerable.Range(0, 420).Max(j => Catalogue.Recipe(Catalogue.Packs - 1, j).target) >= 20);
+        Assert.True(Enumerable.Range(0, 600).Max(j => Catalogue.Recipe(Catalogue.Packs - 1, j).target) >= 20);
     }
 
     [Fact]
