@@ -34,6 +34,9 @@ public static class Catalogue
     public const int LongTarget = 12, WideEnough = 2000;
     public const double MostForced = 0.35;
 
+    /// <summary>Arrangements the proof of one shipped level may store at most.</summary>
+    public const int ProofStates = 200_000;
+
     public static int Side(int pack) => sides[pack];
 
     public static bool IsStarLevel(int level) => level % 2 == 1;
@@ -76,6 +79,8 @@ public static class Catalogue
                 var result = Generator.Generate(recipe, Rng.Derive(seed, (ulong)(p * PoolPerPack + j)), budget);
                 done?.Invoke(p * LevelsPerPack + j % LevelsPerPack, result);
                 if (result.level == null || !WideAndFree(result.level, result.check!.solve!)) return;
+                // The shipped levels are all proved again in CI within a few seconds: no board may take long to prove.
+                if (result.check.solve!.statesVisited > ProofStates) return;
                 pool[j] = new Candidate(result.level, Difficulty.Of(result.level), recipe.starsPull && result.level.targetMove > 0);
             });
             var start = pack == 0 ? lessons : Array.Empty<PuzzleLevel>();
@@ -102,9 +107,15 @@ public static class Catalogue
         var chosen = new List<PuzzleLevel>(first);
         double last = first.Length == 0 ? double.MinValue : first.Max(l => Difficulty.Of(l).score);
         var scores = pool.Select(c => c.difficulty.score).OrderBy(s => s).ToList();
-        double low = Math.Max(last, scores[scores.Count / 40]), high = scores[scores.Count - 1 - scores.Count / 40];
+        // The climb follows the pool's own spread of scores, so each place takes from where the pool has boards
+        // to give: from the first board at or above the levels before to near the hardest.
         int from = chosen.Count;
-        double At(int i) => low + (high - low) * Math.Clamp((i - from) / (double)(LevelsPerPack - 1 - from), 0, 1);
+        double lowQ = Math.Max(0.02, scores.Count(s => s < last) / (double)scores.Count), highQ = 0.98;
+        double At(int i)
+        {
+            double q = lowQ + (highQ - lowQ) * Math.Clamp((i - from) / (double)(LevelsPerPack - 1 - from), 0, 1);
+            return scores[(int)Math.Round(q * (scores.Count - 1))];
+        }
         var used = new HashSet<Candidate>();
         int starSlots = 0;
         for (int i = from; i < LevelsPerPack; i++)
@@ -123,7 +134,7 @@ public static class Catalogue
                 if (used.Contains(c)) continue;
                 double cost = Math.Abs(c.difficulty.score - aim);
                 // The modes take turns while the pool has both.
-                if (c.level.starMode != stars) cost += 200;
+                if (c.level.starMode != stars) cost += 20;
                 if (c.difficulty.score < floor) cost += 100 + (floor - c.difficulty.score) * 10;
                 if (plateau >= LongestPlateau && c.level.targetMove == chosen[^1].targetMove) cost += 50;
                 if (wantPull && !c.pull) cost += 0.75;

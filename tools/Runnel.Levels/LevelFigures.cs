@@ -42,7 +42,7 @@ sealed record LevelFigures(
         if (puzzle.starMode)
         {
             canMiss = shortest < puzzle.targetMove
-                      || Solver.Solve(board, 500_000, maxLength: puzzle.targetMove + 12, accept: (b, w) => !LevelCheck.RollsOverEveryStar(b, w)).status == SolveStatus.Solved;
+                      || Solver.Solve(board, maxLength: puzzle.targetMove + 12, accept: (b, w) => !LevelCheck.RollsOverEveryStar(b, w)).status == SolveStatus.Solved;
         }
 
         var hint = puzzle.hintPath.ToHashSet();
