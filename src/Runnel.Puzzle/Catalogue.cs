@@ -147,6 +147,11 @@ public static class Catalogue
             chosen.Add(hard ? new PuzzleLevel(level.board, level.starMode, level.targetMove, level.hintPath) { hard = true } : level);
             if (!hard) last = Math.Max(last, best.difficulty.score);
         }
+        // A pick that had to reach above its place would stand over the ones after it: the levels that are not
+        // hard take their places in the order of their scores, the hard ones keep theirs.
+        var places = Enumerable.Range(from, chosen.Count - from).Where(i => !chosen[i].hard).ToList();
+        var ordered = places.Select(i => chosen[i]).OrderBy(l => Difficulty.Of(l).score).ToList();
+        for (int k = 0; k < places.Count; k++) chosen[places[k]] = ordered[k];
         return chosen;
     }
 
