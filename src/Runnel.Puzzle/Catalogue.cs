@@ -1,9 +1,11 @@
 namespace Runnel.Puzzle;
 
 /// <summary>
-/// The shipped catalogue: five packs of 120 levels. Boards grow from side 4 in the first pack to side 6 in
-/// the last; inside a pack each level asks for at least as many slides as the one before, with more movable
-/// tiles and longer channels. Odd levels are star levels, even ones are scored by moves.
+/// The shipped catalogue: five packs of 120 levels. The first pack opens with the hand-made
+/// <see cref="Lessons"/>; every other level is chosen from a pool of generated boards so that the
+/// <see cref="Difficulty"/> score climbs evenly along each pack, the targets do not stand still, every tenth
+/// level is a marked hard one from further up the ladder, and half the star levels put a star off the shortest
+/// way. Boards grow from side 4 in the first pack to side 6 in the last.
 /// </summary>
 public static class Catalogue
 {
@@ -12,89 +14,153 @@ public static class Catalogue
     public const int Count = Packs * LevelsPerPack;
 
     static readonly int[] sides = { 4, 5, 5, 6, 6 };
-    static readonly (int first, int last)[] targets = { (1, 10), (4, 13), (6, 16), (8, 20), (10, 26) };
+
+    /// <summary>The shortest ways the pool's boards are scrambled to, per pack (star levels may take more).</summary>
+    static readonly (int first, int last)[] targets = { (3, 12), (7, 15), (9, 18), (11, 21), (13, 26) };
+
+    /// <summary>Boards generated for each pack, to choose its levels from.</summary>
+    const int PoolPerPack = 600;
+
+    /// <summary>Levels in a row that may share a target.</summary>
+    public const int LongestPlateau = 5;
+
+    /// <summary>Every this many levels, one is a hard one from further up.</summary>
+    public const int HardEvery = 10;
+
+    /// <summary>How far up the ladder a hard level is taken from, in levels.</summary>
+    const int HardReach = 18;
+
+    /// <summary>Arrangements a level with a long target must open at least, and the share of forced steps it may have.</summary>
+    public const int LongTarget = 12, WideEnough = 2000;
+    public const double MostForced = 0.35;
+
+    /// <summary>Arrangements the proof of one shipped level may store at most.</summary>
+    public const int ProofStates = 200_000;
 
     public static int Side(int pack) => sides[pack];
 
     public static bool IsStarLevel(int level) => level % 2 == 1;
 
-    /// <summary>The slides the shortest solution of a level takes.</summary>
-    public static int Target(int pack, int level)
+    /// <summary>The recipe of pool board <paramref name="j"/> of a pack: targets, modes, gaps and star kinds in turn.</summary>
+    public static LevelRecipe Recipe(int pack, int j)
     {
         var (first, last) = targets[pack];
-        return (int)Math.Round(first + (last - first) * (level / (double)(LevelsPerPack - 1)), MidpointRounding.AwayFromZero);
+        int width = last - first + 1;
+        int target = first + j % width;
+        bool stars = (j / width) % 2 == 1;
+        bool pull = stars && (j / (2 * width)) % 2 == 0;
+        double x = (target - first) / (double)Math.Max(1, width - 1);
+        // Two gaps open a wide search: more of them early in a pack, fewer as the slides grow.
+        int empties = (j / (4 * width)) % 10 < (int)Math.Round(10 * (1 - x)) ? 2 : 1;
+        // A pool board that will not come is only missing from the pool, so few tries each.
+        return LevelRecipe.For(sides[pack], target, target, stars).With(empties, pull, attempts: 12);
     }
 
-    public static LevelRecipe Recipe(int pack, int level)
-    {
-        double x = level / (double)(LevelsPerPack - 1);
-        int side = sides[pack];
-        int target = Target(pack, level);
-        // Longer channels and more tiles to move as the levels go on.
-        int channelMin = side + (int)Math.Round(x * side * 0.6);
-        int channelMax = channelMin + 1 + side / 2;
-        int distractors = (int)Math.Round(side - 3 + x * (side + pack - 1));
-        // Two gaps make a wide search: the long solutions come with a single gap.
-        int empties = target <= 12 || (target <= 18 && level % 4 == 0) ? 2 : 1;
-        return new LevelRecipe
-        {
-            size = side,
-            target = target,
-            starMode = IsStarLevel(level),
-            channelMin = channelMin,
-            channelMax = channelMax,
-            channelFixedShare = 0.3 - 0.15 * x,
-            empties = empties,
-            distractors = distractors,
-            blankDistractorShare = 0.35,
-            shapedWallShare = 0.35,
-            scrambleSlides = Math.Max(30, target * 12),
-            attempts = 100,
-        };
-    }
+    sealed record Candidate(PuzzleLevel level, DifficultyFigure difficulty, bool pull);
 
     /// <summary>
-    /// Generates every level of the catalogue. Levels are made in parallel, each from its own seed derived
-    /// from <paramref name="seed"/> and its place, so the result does not depend on the number of threads.
-    /// A level that repeats an earlier one is made again from its next seed.
+    /// Generates every level of the catalogue. Pool boards are made in parallel, each from its own seed derived
+    /// from <paramref name="seed"/> and its place, and chosen in a fixed order, so the result does not depend on
+    /// the number of threads.
     /// </summary>
     public static PuzzleLevel[] Generate(ulong seed, int parallelism, int budget = Solver.DefaultBudget, Action<int, GenerationResult>? done = null)
     {
-        var levels = new PuzzleLevel[Count];
-        var retries = new int[Count];
-        var todo = Enumerable.Range(0, Count).ToList();
-        while (todo.Count > 0)
+        var levels = new List<PuzzleLevel>();
+        var lessons = Lessons.Levels();
+        var seen = new HashSet<string>();
+        foreach (var l in lessons) seen.Add(Key(l));
+        for (int pack = 0; pack < Packs; pack++)
         {
-            Parallel.ForEach(todo, new ParallelOptions { MaxDegreeOfParallelism = parallelism }, index =>
+            var pool = new Candidate?[PoolPerPack];
+            int p = pack;
+            Parallel.For(0, PoolPerPack, new ParallelOptions { MaxDegreeOfParallelism = parallelism }, j =>
             {
-                levels[index] = GenerateOne(seed, index, ref retries[index], budget, done);
+                var recipe = Recipe(p, j);
+                var result = Generator.Generate(recipe, Rng.Derive(seed, (ulong)(p * PoolPerPack + j)), budget);
+                done?.Invoke(p * LevelsPerPack + j % LevelsPerPack, result);
+                if (result.level == null || !WideAndFree(result.level, result.check!.solve!)) return;
+                // The shipped levels are all proved again in CI within a few seconds: no board may take long to prove.
+                if (result.check.solve!.statesVisited > ProofStates) return;
+                pool[j] = new Candidate(result.level, Difficulty.Of(result.level), recipe.starsPull && result.level.targetMove > 0);
             });
-
-            // Keep the first of any two alike levels and make the later one again.
-            var seen = new HashSet<string>();
-            todo = new List<int>();
-            for (int i = 0; i < Count; i++)
-            {
-                if (!seen.Add(Key(levels[i])))
-                {
-                    retries[i]++;
-                    todo.Add(i);
-                }
-            }
+            var start = pack == 0 ? lessons : Array.Empty<PuzzleLevel>();
+            levels.AddRange(Ladder(pack, start, pool.Where(c => c != null).Select(c => c!).Where(c => !seen.Contains(Key(c.level))).ToList(), seen));
         }
-        return levels;
+        return levels.ToArray();
     }
 
-    static PuzzleLevel GenerateOne(ulong seed, int index, ref int retry, int budget, Action<int, GenerationResult>? done)
+    /// <summary>A long level must open enough arrangements and not be a shuffle with one way on.</summary>
+    static bool WideAndFree(PuzzleLevel level, SolveResult solve)
     {
-        var recipe = Recipe(index / LevelsPerPack, index % LevelsPerPack);
-        for (; retry < 64; retry++)
+        if (level.targetMove < LongTarget) return true;
+        return PlayFigures.Reachable(level.board, WideEnough) >= WideEnough
+               && PlayFigures.ForcedSteps(level.board, solve.slides) <= MostForced * level.targetMove;
+    }
+
+    /// <summary>
+    /// One pack: the given first levels, then levels from the pool along an even climb of the score from the
+    /// easiest pool board to the hardest. Each level is the unused board nearest the climb's score at its place
+    /// that keeps the score rising, the mode alternating and the targets moving; every tenth is a hard one.
+    /// </summary>
+    static List<PuzzleLevel> Ladder(int pack, PuzzleLevel[] first, List<Candidate> pool, HashSet<string> seen)
+    {
+        var chosen = new List<PuzzleLevel>(first);
+        double last = first.Length == 0 ? double.MinValue : first.Max(l => Difficulty.Of(l).score);
+        var scores = pool.Select(c => c.difficulty.score).OrderBy(s => s).ToList();
+        // The climb follows the pool's own spread of scores, so each place takes from where the pool has boards
+        // to give: from the first board at or above the levels before to near the hardest.
+        int from = chosen.Count;
+        double lowQ = Math.Max(0.02, scores.Count(s => s < last) / (double)scores.Count), highQ = 0.98;
+        double At(int i)
         {
-            var result = Generator.Generate(recipe, Rng.Derive(seed, (ulong)index * 64 + (ulong)retry), budget);
-            done?.Invoke(index, result);
-            if (result.level != null) return result.level;
+            double q = lowQ + (highQ - lowQ) * Math.Clamp((i - from) / (double)(LevelsPerPack - 1 - from), 0, 1);
+            return scores[(int)Math.Round(q * (scores.Count - 1))];
         }
-        throw new InvalidOperationException($"no level could be made for pack {index / LevelsPerPack}, level {index % LevelsPerPack} ({recipe})");
+        var used = new HashSet<Candidate>();
+        int starSlots = 0;
+        for (int i = from; i < LevelsPerPack; i++)
+        {
+            bool stars = IsStarLevel(i);
+            bool hard = i % HardEvery == HardEvery - 1 && i >= from + HardEvery / 2;
+            bool wantPull = stars && starSlots++ % 2 == 0;
+            double aim = hard ? At(i + HardReach) + 0.5 : At(i);
+            double floor = hard ? aim - 0.5 : last;
+            int plateau = Plateau(chosen);
+
+            Candidate? best = null;
+            double bestCost = double.MaxValue;
+            foreach (var c in pool)
+            {
+                if (used.Contains(c)) continue;
+                double cost = Math.Abs(c.difficulty.score - aim);
+                // The modes take turns while the pool has both.
+                if (c.level.starMode != stars) cost += 20;
+                if (c.difficulty.score < floor) cost += 100 + (floor - c.difficulty.score) * 10;
+                if (plateau >= LongestPlateau && c.level.targetMove == chosen[^1].targetMove) cost += 50;
+                if (wantPull && !c.pull) cost += 0.75;
+                if (cost < bestCost) { bestCost = cost; best = c; }
+            }
+            if (best == null) throw new InvalidOperationException($"the pool of pack {pack} ran out at level {i}");
+            used.Add(best);
+            seen.Add(Key(best.level));
+            var level = best.level;
+            chosen.Add(hard ? new PuzzleLevel(level.board, level.starMode, level.targetMove, level.hintPath) { hard = true } : level);
+            if (!hard) last = Math.Max(last, best.difficulty.score);
+        }
+        // A pick that had to reach above its place would stand over the ones after it: the levels that are not
+        // hard take their places in the order of their scores, the hard ones keep theirs.
+        var places = Enumerable.Range(from, chosen.Count - from).Where(i => !chosen[i].hard).ToList();
+        var ordered = places.Select(i => chosen[i]).OrderBy(l => Difficulty.Of(l).score).ToList();
+        for (int k = 0; k < places.Count; k++) chosen[places[k]] = ordered[k];
+        return chosen;
+    }
+
+    /// <summary>How many levels at the end of the list share the last one's target.</summary>
+    static int Plateau(List<PuzzleLevel> levels)
+    {
+        int n = 0;
+        for (int i = levels.Count - 1; i >= 0 && levels[i].targetMove == levels[^1].targetMove; i--) n++;
+        return n;
     }
 
     /// <summary>Equal for two levels exactly when they are scored alike and start from the same board.</summary>

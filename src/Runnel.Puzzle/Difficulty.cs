@@ -69,3 +69,38 @@ public static class Difficulty
         }
     }
 }
+
+/// <summary>How a level plays out along its solution and how far its board opens: figures the ladder's goals ask.</summary>
+public static class PlayFigures
+{
+    /// <summary>Arrangements reachable from the start (tiles that look alike are one), counted up to <paramref name="cap"/>.</summary>
+    public static int Reachable(PuzzleBoard board, int cap)
+    {
+        var layout = SearchLayout.TryCreate(board, out _);
+        if (layout == null) return 0;
+        var first = layout.Encode(board);
+        var seen = new HashSet<PackedState> { first };
+        var queue = new Queue<PackedState>();
+        queue.Enqueue(first);
+        while (queue.Count > 0 && seen.Count < cap)
+            foreach (var child in Difficulty.Children(layout, queue.Dequeue()))
+                if (seen.Add(child)) queue.Enqueue(child);
+        return Math.Min(seen.Count, cap);
+    }
+
+    /// <summary>Steps of <paramref name="slides"/> at which only one slide other than undoing the last one is open.</summary>
+    public static int ForcedSteps(PuzzleBoard board, IReadOnlyList<Slide> slides)
+    {
+        var replay = board.Clone();
+        int forced = 0;
+        Slide? last = null;
+        foreach (var s in slides)
+        {
+            int open = replay.LegalSlides().Count(o => last == null || !(o.from == last.Value.to && o.to == last.Value.from));
+            if (open == 1) forced++;
+            replay.Apply(s);
+            last = s;
+        }
+        return forced;
+    }
+}

@@ -56,7 +56,7 @@ public static class Generator
         var found = FindScrambleAtTarget(recipe, solved, rng, budget, ref solves, abandoned);
         if (found == null) return null;
         var (start, solve) = found.Value;
-        var level = Finish(recipe, start, solve, rng);
+        var level = Finish(recipe, start, solve, rng, budget);
         if (level == null || abandoned()) return null;
         var check = LevelCheck.Check(level, budget);
         Interlocked.Increment(ref solves);
@@ -225,10 +225,13 @@ public static class Generator
     }
 
     /// <summary>
-    /// The level of a scrambled board: its hint is the channel the shortest solution ends with, and a star
-    /// level gets its three stars on tiles that the solution brings onto that channel.
+    /// The level of a scrambled board: its hint is the channel of the shortest solution it is scored by. A star
+    /// level gets its three stars on tiles that the shortest solution brings onto its channel; with
+    /// <see cref="LevelRecipe.starsPull"/> one of them goes instead on a tile that solution leaves aside, so the
+    /// three stars need another channel or more slides and the target and hint are those of the shortest
+    /// solution over every star. Either way a star level must be one that can be finished while missing a star.
     /// </summary>
-    static PuzzleLevel? Finish(LevelRecipe recipe, PuzzleBoard start, SolveResult solve, Rng rng)
+    static PuzzleLevel? Finish(LevelRecipe recipe, PuzzleBoard start, SolveResult solve, Rng rng, int budget)
     {
         var channel = solve.channel;
         if (!recipe.starMode) return new PuzzleLevel(start, false, solve.length, channel.ToArray());
@@ -241,15 +244,37 @@ public static class Generator
             origin[s.to] = origin[s.from];
             origin.Remove(s.from);
         }
-        var middle = channel.Skip(1).Take(channel.Count - 2).ToList();
-        if (middle.Count < LevelCheck.StarsPerLevel) return null;
+        var middle = channel.Skip(1).Take(channel.Count - 2).Where(c => start[origin[c]] is { movable: true }).Select(c => origin[c]).ToList();
+        int onWay = recipe.starsPull ? LevelCheck.StarsPerLevel - 1 : LevelCheck.StarsPerLevel;
+        if (middle.Count < onWay) return null;
+        var aside = new List<Cell>();
+        if (recipe.starsPull)
+        {
+            var used = channel.Select(c => origin.GetValueOrDefault(c, c)).ToHashSet();
+            aside = start.AllCells().Where(c => start[c] is { movable: true } && !used.Contains(c)).ToList();
+            if (aside.Count == 0) return null;
+        }
         rng.Shuffle(middle);
         var board = start.Clone();
-        foreach (var c in middle.Take(LevelCheck.StarsPerLevel))
+        foreach (var c in middle.Take(onWay)) board[c] = board[c]!.WithStar(true);
+        if (recipe.starsPull)
         {
-            var from = origin[c];
-            board[from] = board[from]!.WithStar(true);
+            var pick = rng.Pick(aside);
+            board[pick] = board[pick]!.WithStar(true);
         }
-        return new PuzzleLevel(board, true, solve.length, channel.ToArray());
+        if (board.Count(p => p.star) != LevelCheck.StarsPerLevel) return null;
+
+        var placed = new PuzzleLevel(board, true, solve.length, Array.Empty<Cell>());
+        // A board whose three-star way is slow to prove is not worth its search: the next board may be quicker.
+        var three = LevelCheck.Solve(placed, budget / 4, solve.length + recipe.starDetourMax);
+        if (three.status != SolveStatus.Solved) return null;
+        if (recipe.starsPull && three.length == solve.length) return null;
+        if (three.length == solve.length)
+        {
+            // The stars lie on the shortest way: a way that leaves one behind must exist, or they are decoration.
+            var miss = Solver.Solve(board, budget / 4, maxLength: solve.length + recipe.starDetourMax, accept: (b, w) => !LevelCheck.RollsOverEveryStar(b, w));
+            if (miss.status != SolveStatus.Solved) return null;
+        }
+        return new PuzzleLevel(board, true, three.length, three.channel.ToArray());
     }
 }

@@ -124,14 +124,29 @@ public static class LevelCheck
     public static Func<PuzzleBoard, IReadOnlyList<Cell>, bool> Preferred(PuzzleLevel level)
     {
         var hint = level.hintPath;
-        return (b, walk) => (hint.Count == 0 || walk.SequenceEqual(hint))
-                            && (!level.starMode || b.Count(p => p.star) == walk.Count(c => b[c]!.star));
+        return (b, walk) => (hint.Count == 0 || walk.SequenceEqual(hint)) && (!level.starMode || RollsOverEveryStar(b, walk));
     }
 
     /// <summary>
+    /// The channels that finish a level as its target counts: in a star level only one over every star (a
+    /// shorter way may leave a star behind), else any. Null when any complete channel will do.
+    /// </summary>
+    public static Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? Counted(PuzzleLevel level) => level.starMode ? RollsOverEveryStar : null;
+
+    public static bool RollsOverEveryStar(PuzzleBoard board, IReadOnlyList<Cell> walk)
+        => board.Count(p => p.star) == walk.Count(c => board[c]!.star);
+
+    /// <summary>
+    /// The shortest solution the level's target counts (in a star level, the shortest over every star), along
+    /// the hint when one such solution follows it.
+    /// </summary>
+    public static SolveResult Solve(PuzzleLevel level, int budget = Solver.DefaultBudget, int maxLength = Solver.MaxLength)
+        => Solver.Solve(level.board, budget, Preferred(level), maxLength, Counted(level));
+
+    /// <summary>
     /// Whether a level is fit to ship: valid, with a hint to sell, the right number of stars for its mode, and
-    /// a target that is the proved shortest solution, reached by a solution whose channel is the hint and
-    /// which rolls over every star.
+    /// a target that is the proved shortest solution (in a star level the shortest that rolls over every
+    /// star), reached by such a solution whose channel is the hint.
     /// </summary>
     public static LevelCheckResult Check(PuzzleLevel level, int budget = Solver.DefaultBudget)
     {
@@ -147,28 +162,24 @@ public static class LevelCheck
 
         var hint = level.hintPath;
         var board = level.board;
-        var solve = Solver.Solve(board, budget, Preferred(level));
+        var solve = Solve(level, budget);
         result.solve = solve;
+        string what = level.starMode ? "the shortest solution over every star" : "the shortest solution";
         switch (solve.status)
         {
             case SolveStatus.Solved:
                 break;
             case SolveStatus.NoSolution:
-                result.problems.Add("it cannot be solved");
+                result.problems.Add(level.starMode ? "no solution rolls over every star" : "it cannot be solved");
                 return result;
             default:
-                result.problems.Add($"its shortest solution is not proved: {solve}");
+                result.problems.Add($"{what} is not proved: {solve}");
                 return result;
         }
         if (solve.length == 0) result.problems.Add("it is complete at its start");
         if (solve.length != level.targetMove)
-            result.problems.Add($"targetMove is {level.targetMove} but the shortest solution takes {solve.length} slides");
-        if (!solve.preferred)
-        {
-            var hintOnly = Solver.Solve(board, budget, (b, walk) => walk.SequenceEqual(hint));
-            if (!hintOnly.preferred) result.problems.Add("hintPath is not the channel of any shortest solution");
-            else result.problems.Add("no shortest solution with the hinted channel rolls over all the stars");
-        }
+            result.problems.Add($"targetMove is {level.targetMove} but {what} takes {solve.length} slides");
+        if (!solve.preferred) result.problems.Add($"hintPath is not the channel of {what}");
         return result;
     }
 }

@@ -15,6 +15,12 @@ public sealed class LevelRecipe
 
     public bool starMode { get; init; }
 
+    /// <summary>In a star level, one star goes on a tile the shortest way leaves aside, so three stars take more slides.</summary>
+    public bool starsPull { get; init; }
+
+    /// <summary>In a star level, how many slides more than the shortest way the three stars may take.</summary>
+    public int starDetourMax { get; init; } = 6;
+
     /// <summary>Length of the solved channel in cells, start and goal included.</summary>
     public int channelMin { get; init; } = 4;
     public int channelMax { get; init; } = 6;
@@ -69,6 +75,14 @@ public sealed class LevelRecipe
             attempts = 100,
         };
     }
+
+    /// <summary>The same recipe with another number of gaps and way of placing the stars.</summary>
+    public LevelRecipe With(int empties, bool starsPull, int attempts) => new()
+    {
+        size = size, target = target, targetMax = targetMax, starMode = starMode, starsPull = starsPull, starDetourMax = starDetourMax,
+        channelMin = channelMin, channelMax = channelMax, channelFixedShare = channelFixedShare, empties = empties, distractors = distractors,
+        blankDistractorShare = blankDistractorShare, shapedWallShare = shapedWallShare, scrambleSlides = scrambleSlides, attempts = attempts,
+    };
 
     public override string ToString()
         => $"side {size}, target {target}{(longest > target ? $"-{longest}" : "")}, {(starMode ? "stars" : "moves")}, channel {channelMin}-{channelMax}, " +

@@ -21,6 +21,9 @@ public sealed class PuzzleLevel
     /// <summary>The channel of the solved arrangement, start first, goal last.</summary>
     public IReadOnlyList<Cell> hintPath { get; }
 
+    /// <summary>A level set well above its neighbours on the ladder, marked as such in the level grid.</summary>
+    public bool hard { get; init; }
+
     public int size => board.size;
 
     /// <summary>Movable tiles on the board.</summary>

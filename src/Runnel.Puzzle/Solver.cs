@@ -22,11 +22,13 @@ public static partial class Solver
     /// Finds a shortest sequence of slides to a complete arrangement. Among the complete arrangements at that
     /// distance, the first one that <paramref name="prefer"/> accepts (given the arrangement and its channel) is
     /// the one returned; without a match, the first found. With <paramref name="maxLength"/>, solutions longer
-    /// than that are not looked for.
+    /// than that are not looked for. With <paramref name="accept"/>, only the complete arrangements it accepts
+    /// end the search (a star level asks for a channel over every star); the others are searched on through.
     /// </summary>
     /// <param name="stop">Once cancelled, the search ends with <see cref="SolveStatus.Stopped"/>; it looks every thousand arrangements.</param>
     public static SolveResult Solve(PuzzleBoard board, int budget = DefaultBudget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer = null,
-                                    int maxLength = MaxLength, CancellationToken stop = default)
+                                    int maxLength = MaxLength, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? accept = null,
+                                    CancellationToken stop = default)
     {
         var layout = SearchLayout.TryCreate(board, out string? why);
         if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
@@ -62,7 +64,7 @@ public static partial class Solver
             if (slides + toGo != total) continue; // reached by a shorter way since this entry was queued
             frontier = total;
             var s = table[i];
-            if (toGo == 0 && layout.IsComplete(s))
+            if (toGo == 0 && layout.IsComplete(s) && (accept == null || Accepts(layout, s, accept)))
             {
                 if (shortest < 0) shortest = limit = slides;
                 found.Add(i);
@@ -149,5 +151,13 @@ public static partial class Solver
             depthSearched = Math.Max(0, moves.Count - 1),
             tableBytes = bytes,
         };
+    }
+
+    static bool Accepts(SearchLayout layout, PackedState s, Func<PuzzleBoard, IReadOnlyList<Cell>, bool> accept)
+    {
+        var board = layout.Decode(s);
+        var walk = new List<Cell>();
+        board.IsComplete(walk);
+        return accept(board, walk);
     }
 }

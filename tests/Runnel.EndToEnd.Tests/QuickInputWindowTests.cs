@@ -21,8 +21,9 @@ public sealed class QuickInputWindowTests
     /// <summary>The sound switch of the showcase's first page and the quit dialog's Quit button.</summary>
     static readonly (int x, int y) soundSwitch = Pixel(-100, -640), quitButton = Pixel(-200, -208);
 
-    // Pack 1, level 1: the top row's last tile can slide left into the empty cell beside it.
-    static readonly (int x, int y) tile = (450, 335), emptyCell = (330, 335), header = (Width / 2, 60);
+    // An early level of pack 1: a tile it lets slide without solving it, and the empty cell it slides into.
+    static readonly (int level, (int x, int y) tile, (int x, int y) emptyCell) slide = PlayBoardPixels.UnsolvingSlide(Width, Height);
+    static readonly (int x, int y) header = (Width / 2, 60);
 
     const string ButtonDown = "Input: button 0 down at", ButtonUp = "Input: button 0 up at";
 
@@ -81,11 +82,11 @@ public sealed class QuickInputWindowTests
     [WindowFact]
     public void A_ctrl_z_tap_with_no_hold_undoes_a_slide()
     {
-        var (run, hand) = Start("--level", "1", "1");
+        var (run, hand) = Start("--level", "1", slide.level.ToString());
         using var _ = run;
-        run.Expect("Playing level 1 of pack 1.");
+        run.Expect($"Playing level {slide.level} of pack 1.");
         int slid = run.lineCount;
-        hand.Drag(tile, emptyCell);
+        hand.Drag(slide.tile, slide.emptyCell);
         run.Expect("Slide made: 1 on the counter.", slid);
         hand.MoveTo(header);
 

@@ -131,24 +131,32 @@ public class GeneratorTests
     }
 
     [Fact]
-    public void Catalogue_grows_harder_inside_each_pack_and_from_pack_to_pack()
+    public void The_pool_recipes_cover_both_modes_and_both_star_kinds_and_climb_from_pack_to_pack()
     {
-        Assert.InRange(Catalogue.Target(0, 0), 1, 2);
-        Assert.True(Catalogue.Target(Catalogue.Packs - 1, Catalogue.LevelsPerPack - 1) >= 20);
+        int lowest = 0;
         for (int p = 0; p < Catalogue.Packs; p++)
         {
-            Assert.InRange(Catalogue.Side(p), 4, 6);
-            if (p > 0)
-            {
-                Assert.True(Catalogue.Side(p) >= Catalogue.Side(p - 1));
-                Assert.True(Catalogue.Target(p, 119) > Catalogue.Target(p - 1, 119));
-            }
-            for (int l = 1; l < Catalogue.LevelsPerPack; l++)
-                Assert.True(Catalogue.Target(p, l) >= Catalogue.Target(p, l - 1), $"pack {p} level {l}");
-            var modes = Enumerable.Range(0, Catalogue.LevelsPerPack).Select(l => Catalogue.Recipe(p, l).starMode).Distinct().Count();
-            Assert.Equal(2, modes);
+            var recipes = Enumerable.Range(0, 600).Select(j => Catalogue.Recipe(p, j)).ToList();
+            Assert.All(recipes, r => Assert.Equal(Catalogue.Side(p), r.size));
+            Assert.Contains(recipes, r => r.starMode && r.starsPull);
+            Assert.Contains(recipes, r => r.starMode && !r.starsPull);
+            Assert.Contains(recipes, r => !r.starMode);
+            Assert.Contains(recipes, r => r.empties == 2);
+            Assert.Contains(recipes, r => r.empties == 1);
+            int least = recipes.Min(r => r.target);
+            Assert.True(least > lowest, $"pack {p + 1} starts at {least}, the one before at {lowest}");
+            lowest = least;
         }
-        Assert.Equal(4, Catalogue.Side(0));
-        Assert.Equal(6, Catalogue.Side(Catalogue.Packs - 1));
+        Assert.True(Enumerable.Range(0, 600).Max(j => Catalogue.Recipe(Catalogue.Packs - 1, j).target) >= 20);
+    }
+
+    [Fact]
+    public void The_lessons_are_sound_and_the_first_has_one_slide_and_one_way_to_begin()
+    {
+        var lessons = Lessons.Levels();
+        Assert.All(lessons, l => Assert.True(LevelCheck.Check(l).ok, string.Join("; ", LevelCheck.Check(l).problems) + "\n" + l.board));
+        Assert.Equal(1, lessons[0].targetMove);
+        Assert.Single(lessons[0].board.LegalSlides());
+        Assert.True(lessons[0].board.tileCount - 2 <= 4);
     }
 }

@@ -29,14 +29,14 @@ public class LevelCheckTests
         { "target too low", Level(target: 0), "targetMove is 0" },
         { "complete at its start", Level("Fo Fo Fo\nS> N- G<\nFo Fo Fo", target: 0), "complete at its start" },
         { "cannot be solved", Level("Fo N| Fo\nS> .. G<\nFo Fo Fo"), "cannot be solved" },
-        { "hint through another cell", Level("Fo N- Fo\nS> .. G<\n.. .. ..", hint: new Cell[] { new(0, 1), new(0, 0), new(1, 0), new(2, 0), new(2, 1) }), "hintPath is not the channel of any shortest solution" },
+        { "hint through another cell", Level("Fo N- Fo\nS> .. G<\n.. .. ..", hint: new Cell[] { new(0, 1), new(0, 0), new(1, 0), new(2, 0), new(2, 1) }), "hintPath is not the channel of the shortest solution" },
         { "hint not from the start", Level(hint: new Cell[] { new(1, 1), new(2, 1) }), "hintPath starts at (1, 1)" },
         { "hint with a gap", Level(hint: new Cell[] { new(0, 1), new(2, 1) }), "are not neighbours" },
         { "hint of one cell", Level(hint: new Cell[] { new(0, 1) }), "at least two" },
         { "no hint to sell", Level(hint: Array.Empty<Cell>()), "hintPath is empty" },
         { "star level with two stars", Level("Fo N-* Fo\nS> .. G<\nFo* Fo Fo", stars: true), "has 2 stars, not 3" },
         { "moves level with a star", Level("Fo N-* Fo\nS> .. G<\nFo Fo Fo"), "without stars has 1 stars" },
-        { "star off the channel", Level("Fo* N-* Fo\nS>* .. G<\nFo Fo Fo", stars: true), "rolls over all the stars" },
+        { "star off the channel", Level("Fo* N-* Fo\nS>* .. G<\nFo Fo Fo", stars: true), "no solution rolls over every star" },
         { "two starts", Level("Fo N- S>\nS> .. G<\nFo Fo Fo"), "cell (2, 2) is a second Start tile" },
         { "goal with two openings", Level("Fo N- Fo\nS> .. G-\nFo Fo Fo"), "cell (2, 1) is a Goal tile with 2 openings" },
         { "middle tile with one opening", Level("Fo N- F>\nS> .. G<\nFo Fo Fo"), "cell (2, 2) is a Fixed tile with 1 openings" },
@@ -56,6 +56,27 @@ public class LevelCheckTests
     {
         var result = LevelCheck.Check(Level("Fo N-* Fo\nS>* .. G<*\nFo Fo Fo", stars: true));
         Assert.True(result.ok, string.Join("; ", result.problems));
+    }
+
+    // The plain tile is two slides from the channel, the starred one three: the star costs a slide.
+    const string StarCostsASlide = "N-* N- ..\n.. .. ..\nS>* .. G<*";
+
+    [Fact]
+    public void A_star_level_counts_the_shortest_solution_over_every_star()
+    {
+        var anyWay = Solver.Solve(PuzzleText.Parse(StarCostsASlide));
+        Assert.Equal(2, anyWay.length);
+
+        var starred = new PuzzleLevel(PuzzleText.Parse(StarCostsASlide), true, 3, new Cell[] { new(0, 0), new(1, 0), new(2, 0) });
+        var solve = LevelCheck.Solve(starred);
+        Assert.Equal(SolveStatus.Solved, solve.status);
+        Assert.Equal(3, solve.length);
+        Assert.True(solve.final![new Cell(1, 0)]!.star, "the three-star solution ends with the starred tile on the channel");
+
+        // Its check passes at 3; at the shorter length, which leaves the star behind, it does not.
+        Assert.True(LevelCheck.Check(starred).ok, string.Join("; ", LevelCheck.Check(starred).problems));
+        var tooShort = new PuzzleLevel(PuzzleText.Parse(StarCostsASlide), true, 2, starred.hintPath);
+        Assert.Contains(LevelCheck.Check(tooShort).problems, p => p.Contains("targetMove is 2 but the shortest solution over every star takes 3 slides"));
     }
 
     // The record form of a level: cells in file order, bottom row first, with empty cells as None pieces.

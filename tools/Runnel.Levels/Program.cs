@@ -9,6 +9,7 @@ namespace Runnel.Levels;
 ///                                               makes C levels of side N, targets spread over A to B slides
 ///   verify [--root DIR] [--jobs N]              loads, checks and solves every shipped level
 ///   verify --dir DIR [--jobs N]                 checks the levels in a folder laid out like levels/
+///   goals [--root DIR] [--jobs N]             measures the catalogue against the ladder's design goals
 ///   solve FILE                                  prints a shortest solution of one level file
 ///   daily --date YYYY-MM-DD                     prints the puzzle of that day in the level file format
 ///   code encode FILE [--file OUT.runnel]        prints the level's shareable code (and writes it as a file)
@@ -44,6 +45,8 @@ public static class Program
             case "verify":
                 if (options.dir != null) return VerifyFolderCommand.Run(options.dir, options.jobs);
                 return VerifyCommand.Run(options.root, options.jobs);
+            case "goals":
+                return GoalsCommand.Run(options.root, options.jobs);
             case "solve":
                 if (options.file == null) { Console.Error.WriteLine("solve needs a level file"); return Usage(); }
                 return SolveCommand.Run(options.file);
@@ -62,6 +65,7 @@ public static class Program
         Console.Error.WriteLine("       Runnel.Levels generate --side N --count C --target A-B [--seed S] [--out DIR] [--jobs N] [--budget STATES]");
         Console.Error.WriteLine("       Runnel.Levels verify [--root DIR] [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels verify --dir DIR [--jobs N]");
+        Console.Error.WriteLine("       Runnel.Levels goals [--root DIR] [--jobs N]");
         Console.Error.WriteLine("       Runnel.Levels solve FILE");
         Console.Error.WriteLine("       Runnel.Levels daily --date YYYY-MM-DD");
         CodeCommand.Usage();

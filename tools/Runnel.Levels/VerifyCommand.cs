@@ -104,7 +104,9 @@ static class VerifyCommand
         }
         FileProblems(level, problems);
         int side = Catalogue.Side(pack);
-        if (level.size != side) problems.Add($"the board side is {level.size}, this pack's is {side}");
+        // The first pack's lessons start on smaller boards.
+        bool lesson = pack == 0 && index < Lessons.Count;
+        if (lesson ? level.size > side : level.size != side) problems.Add($"the board side is {level.size}, this pack's is {side}");
 
         var puzzle = LevelConvert.ToPuzzle(level);
         var clock = Stopwatch.StartNew();

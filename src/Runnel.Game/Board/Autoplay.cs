@@ -58,7 +58,8 @@ public sealed class Autoplay : Behaviour
         planned = board;
         next = 0;
         solveLogged = reported = false;
-        var result = Solver.Solve(LevelConvert.ToPuzzle(board.level!).board);
+        // The solution the target counts: in a star level, the shortest over every star.
+        var result = LevelCheck.Solve(LevelConvert.ToPuzzle(board.level!));
         plan = result.status == SolveStatus.Solved ? result.slides : null;
         if (plan == null)
         {

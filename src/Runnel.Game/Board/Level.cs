@@ -31,6 +31,12 @@ public class Level
     /// <summary>The cells of the solved channel in the order the ball runs them, start first, goal last.</summary>
     public Vector3[] hintPath = Array.Empty<Vector3>();
 
+    /// <summary>
+    /// A level set well above its neighbours on the ladder; the level grid marks it. Files without the field
+    /// (older ones, and the editor's) read as not hard.
+    /// </summary>
+    public bool hard;
+
     /// <summary>Index in <see cref="maps"/> of cell (x, y).</summary>
     public int IndexOf(int x, int y) => y * size + x;
 

@@ -33,7 +33,7 @@ public static class LevelConvert
         var board = new PuzzleBoard(level.size);
         for (int i = 0; i < cells; i++)
             if (pieces[i] is { kind: not TileKind.None } p) board[i % level.size, i / level.size] = p;
-        return new PuzzleLevel(board, level.mode == Level.LevelMode.Star, level.targetMove, HintCells(level));
+        return new PuzzleLevel(board, level.mode == Level.LevelMode.Star, level.targetMove, HintCells(level)) { hard = level.hard };
     }
 
     public static Level FromPuzzle(PuzzleLevel level)
@@ -51,6 +51,7 @@ public static class LevelConvert
             mode = level.starMode ? Level.LevelMode.Star : Level.LevelMode.NoStar,
             size = level.size,
             targetMove = level.targetMove,
+            hard = level.hard,
             maps = maps,
             hintPath = level.hintPath.Select(c => new Vector3(c.x, c.y, 0)).ToArray(),
         };

@@ -19,6 +19,7 @@ public static class LevelJson
         sb.Append("  \"mode\": \"").Append(level.mode).Append("\",\n");
         sb.Append("  \"size\": ").Append(level.size.ToString(CultureInfo.InvariantCulture)).Append(",\n");
         sb.Append("  \"targetMove\": ").Append(level.targetMove.ToString(CultureInfo.InvariantCulture)).Append(",\n");
+        if (level.hard) sb.Append("  \"hard\": true,\n");
         sb.Append("  \"maps\": [");
         for (int i = 0; i < level.maps.Length; i++)
         {
@@ -71,6 +72,11 @@ public static class LevelJson
             size = ReadInt(Field(root, "size"), "size"),
             targetMove = ReadInt(Field(root, "targetMove"), "targetMove"),
         };
+        if (root.TryGetProperty("hard", out var hard))
+        {
+            if (hard.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw new FormatException("hard is not true or false");
+            level.hard = hard.GetBoolean();
+        }
 
         var maps = Field(root, "maps");
         if (maps.ValueKind != JsonValueKind.Array) throw new FormatException("maps is not a list of cells");

@@ -73,7 +73,8 @@ public sealed class SolverCheck
             return Report(level, revision, CheckReport.Outcome.NotPlayable, 0, false, false, 0,
                 $"Level check: the level cannot be played: {problems[0]}.");
 
-        var solve = Solver.Solve(level.board, budget, LevelCheck.Preferred(level));
+        // The solution a level's target counts, as the catalogue counts it: in a star level, over every star.
+        var solve = LevelCheck.Solve(level, budget);
         switch (solve.status)
         {
             case SolveStatus.NoSolution:

@@ -17,6 +17,8 @@ public class LevelButton : Behaviour
     /// <summary>The group holding the three star marks, shown for solved levels.</summary>
     public GameObject? stars;
     public int level;
+    /// <summary>The mark shown on a level the catalogue set well above its neighbours (its file says "hard").</summary>
+    public GameObject? hardMark;
 
     protected override void Start()
     {
@@ -28,6 +30,7 @@ public class LevelButton : Behaviour
         if (button != null) button.interactable = isPassed || isCurrent;
         if (levelName != null) levelName.gameObject.SetActive(isPassed || isCurrent);
         if (stars != null) stars.SetActive(isPassed);
+        if (hardMark != null) hardMark.SetActive(kelvor.Utils.GetLevel(Prefs.currentWorld, level)?.hard == true);
         int n = Prefs.GetNumStar(Prefs.currentWorld, level);
         if (star1 != null) star1.SetActive(n > 0);
         if (star2 != null) star2.SetActive(n > 1);

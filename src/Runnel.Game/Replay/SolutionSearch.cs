@@ -15,7 +15,7 @@ public sealed class SolutionSearch
     public Task<SolveResult> task { get; }
 
     SolutionSearch(PuzzleLevel level, int states)
-        => task = Task.Run(() => Solver.Solve(level.board, states, LevelCheck.Preferred(level)));
+        => task = Task.Run(() => LevelCheck.Solve(level, states));
 
     /// <summary>Starts on a copy of <paramref name="level"/>'s starting board.</summary>
     public static SolutionSearch Start(Level level) => new(LevelConvert.ToPuzzle(level), budget);

@@ -95,6 +95,9 @@ public static class LevelGridScene
         lb.locked = Pictures.Get("level_button_locked");
         lb.levelName = Label(face.transform, "Number", "1", 62, Centre, new Vector2(0, 16), new Vector2(150, 80), FontStyle.Bold);
 
+        lb.hardMark = Label(face.transform, "HardMark", GameTexts.HardLevelMark, 24, Centre, new Vector2(0, 62), new Vector2(150, 30), FontStyle.Bold).gameObject;
+        lb.hardMark.SetActive(false);
+
         var group = Box(face.transform, "Stars", Centre, new Vector2(0, -46), new Vector2(150, 50));
         lb.stars = group.gameObject;
         var marks = new GameObject[3];

@@ -37,17 +37,19 @@ public sealed class UnfocusedWindowTests : IDisposable
         return Hand.FindWindow(display, "xlogo");
     }
 
-    // Pack 1, level 1 on the 540 × 960 window: the top row's last tile can slide left into the empty cell beside it.
-    static readonly (int x, int y) Tile = (450, 335), EmptyCell = (330, 335);
+    // An early level of pack 1 on the 540 × 960 window: a tile it lets slide without solving it, and the empty cell it slides into.
+    static readonly (int Level, (int x, int y) Tile, (int x, int y) EmptyCell) slide = PlayBoardPixels.UnsolvingSlide(540, 960);
+    static (int x, int y) Tile => slide.Tile;
+    static (int x, int y) EmptyCell => slide.EmptyCell;
 
     [WindowFact]
     public void After_the_focus_went_elsewhere_a_drag_still_slides_and_a_click_brings_the_keys_back()
     {
         string data = Path.Combine(root, "data");
         var setup = new GameProcess.Setup { workingDirectory = root, environment = { ["DISPLAY"] = display.name, ["XAUTHORITY"] = display.authority } };
-        using var game = GameProcess.Start(setup, "--level", "1", "1", "--log-input", "--window", "540x960", "--data-dir", data);
+        using var game = GameProcess.Start(setup, "--level", "1", slide.Level.ToString(), "--log-input", "--window", "540x960", "--data-dir", data);
         string window = Hand.FindWindow(display);
-        Assert.True(game.WaitForOutput("Playing level 1 of pack 1."), game.output + game.errors);
+        Assert.True(game.WaitForOutput($"Playing level {slide.Level} of pack 1."), game.output + game.errors);
         string xlogo = OpenOtherWindow();
         Hand.Run(display, "windowfocus", xlogo);
         Assert.True(game.WaitForOutput("On Application Pause"), $"the game did not notice it lost the focus:\n{game.output}");
@@ -62,13 +64,13 @@ public sealed class UnfocusedWindowTests : IDisposable
             Assert.True(game.WaitForOutput($"Input: button 0 down at {Tile.x},{Tile.y}."), game.output);
             for (int i = 1; i <= 4; i++)
             {
-                int x = Tile.x + (EmptyCell.x - Tile.x) * i / 4;
-                Hand.Run(display, "mousemove", "--window", window, x.ToString(), Tile.y.ToString());
-                Assert.True(game.WaitForOutput($"Input: pointer at {x},{Tile.y}."), game.output);
+                int x = Tile.x + (EmptyCell.x - Tile.x) * i / 4, y = Tile.y + (EmptyCell.y - Tile.y) * i / 4;
+                Hand.Run(display, "mousemove", "--window", window, x.ToString(), y.ToString());
+                Assert.True(game.WaitForOutput($"Input: pointer at {x},{y}."), game.output);
             }
         }
         finally { Hand.Run(display, "mouseup", "1"); }
-        Assert.True(game.WaitForOutput($"Input: button 0 up at {EmptyCell.x},{Tile.y}."), game.output);
+        Assert.True(game.WaitForOutput($"Input: button 0 up at {EmptyCell.x},{EmptyCell.y}."), game.output);
         // The click brought the game to the front again: the pause handler ran a second time, for the return.
         Assert.True(game.WaitForCount("On Application Pause", pausesBefore + 1), $"the click did not bring the game back:\n{game.output}");
 

@@ -74,6 +74,24 @@ public sealed class GetLevelTests : IDisposable
         Assert.Equal(text, LevelJson.Write(read!));
     }
 
+    [Fact]
+    public void A_hard_level_keeps_its_mark_and_a_file_without_the_field_is_not_hard()
+    {
+        var plain = LevelJson.Read(Good, out _)!;
+        Assert.False(plain.hard);
+        Assert.DoesNotContain("\"hard\"", Good);
+
+        var level = LevelFiles.Sample();
+        level.hard = true;
+        string text = LevelJson.Write(level);
+        var read = LevelJson.Read(text, out string? problem);
+        Assert.Null(problem);
+        Assert.True(read!.hard);
+        Assert.True(LevelConvert.ToPuzzle(read).hard);
+        Assert.True(LevelConvert.FromPuzzle(LevelConvert.ToPuzzle(read)).hard);
+        Assert.Equal(text, LevelJson.Write(read));
+    }
+
     static string Good => LevelJson.Write(LevelFiles.Sample());
 
     public static TheoryData<string, string, string> Damaged => new()
@@ -104,6 +122,7 @@ public sealed class GetLevelTests : IDisposable
         { "hint with a gap", Good.Replace("\"hintPath\": [[0, 0], [1, 0], [2, 0]]", "\"hintPath\": [[0, 0], [2, 0]]"), "are not neighbours" },
         { "hint off the board", Good.Replace("\"hintPath\": [[0, 0], [1, 0], [2, 0]]", "\"hintPath\": [[0, 0], [0, -1]]"), "(0, -1) is not a cell of the board" },
         { "hint not from the start", Good.Replace("\"hintPath\": [[0, 0], [1, 0], [2, 0]]", "\"hintPath\": [[1, 0], [2, 0]]"), "not at the Start tile" },
+        { "hard not a flag", Good.Replace("\"targetMove\": 1,", "\"targetMove\": 1,\n  \"hard\": 1,"), "hard is not true or false" },
         { "hint cell not a pair", Good.Replace("[1, 0], [2, 0]]", "[1, 0, 0], [2, 0]]"), "hintPath entry 1 is not a pair" },
     };
 

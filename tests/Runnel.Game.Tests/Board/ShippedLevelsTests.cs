@@ -39,12 +39,14 @@ public sealed class ShippedLevelsTests : IDisposable
     {
         for (int pack = 0; pack < Const.NUMWORLD; pack++)
         {
-            int side = kelvor.Utils.GetLevel(pack, 0)!.size;
+            // The pack's side is its last level's; only the first pack's lessons start smaller.
+            int side = kelvor.Utils.GetLevel(pack, Const.NUMLEVEL - 1)!.size;
             for (int l = 0; l < Const.NUMLEVEL; l++)
             {
                 var level = kelvor.Utils.GetLevel(pack, l);
                 Assert.True(level != null, $"{kelvor.Utils.ResourceName(pack, l)}: {string.Join(" ", errors)}");
-                Assert.Equal(side, level!.size);
+                if (pack == 0 && l < Runnel.Puzzle.Lessons.Count) Assert.InRange(level!.size, 3, side);
+                else Assert.Equal(side, level!.size);
                 Assert.Equal(level.size * level.size, level.maps.Length);
                 Assert.True(level.targetMove > 0);
                 int stars = level.maps.Count(p => p.hasStar);
@@ -57,11 +59,12 @@ public sealed class ShippedLevelsTests : IDisposable
     }
 
     [Fact]
-    public void Boards_grow_from_side_four_to_six()
+    public void Boards_grow_from_the_lessons_to_side_six()
     {
-        Assert.Equal(4, kelvor.Utils.GetLevel(0, 0)!.size);
+        Assert.Equal(3, kelvor.Utils.GetLevel(0, 0)!.size);
+        Assert.Equal(4, kelvor.Utils.GetLevel(0, Const.NUMLEVEL - 1)!.size);
         Assert.Equal(6, kelvor.Utils.GetLevel(Const.NUMWORLD - 1, 0)!.size);
-        Assert.InRange(kelvor.Utils.GetLevel(0, 0)!.targetMove, 1, 2);
+        Assert.Equal(1, kelvor.Utils.GetLevel(0, 0)!.targetMove);
         Assert.True(kelvor.Utils.GetLevel(Const.NUMWORLD - 1, Const.NUMLEVEL - 1)!.targetMove >= 20);
     }
 }

@@ -28,6 +28,9 @@ public static class GameTexts
     /// <summary>A locked level of the grid: the level to solve before it opens (numbered from 1).</summary>
     public static string SolveLevelFirst(int levelNumber) => Language.Format("levels.solve_first", levelNumber);
 
+    /// <summary>The small mark on the grid button of a level set well above its neighbours.</summary>
+    public const string HardLevelMark = "HARD";
+
     /// <summary>A locked pack: the pack whose last level opens it (numbered from 1); the unlock window beside it names the price.</summary>
     public static string PackOpensAfter(int packNumber) => Language.Format("packs.opens_after", packNumber - 1, packNumber);
 
