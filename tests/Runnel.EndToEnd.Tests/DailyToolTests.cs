@@ -31,7 +31,7 @@ public sealed class DailyToolTests
     public static TheoryData<string, string?> Dates => new()
     {
         { "2027-01-04", "5836f102176b751bbbd4623c2c22bab5c4fa17daa6ff5a6fbfc8f4dedb50a0a1" },
-        { "2027-01-09", "03641e672ecd612d6d15e263499aa4f50ae938108b43cb532d54ed93379fc385" },
+        { "2027-01-09", "1b427153908f874dec5e69da034e3340c9000e2cf262716a007cf1a50b9b084a" },
         { "2027-01-10", "eeecf381a84dff472b9f22fe5ed37f87593fd2e17e2524a4dffb4fac3409ecf7" },
         { "2027-01-05", null },
         { "2027-01-06", null },

@@ -35,12 +35,14 @@ public class LevelCodeTests
         Assert.Equal(expected.starMode, actual.starMode);
         Assert.Equal(expected.targetMove, actual.targetMove);
         Assert.Equal(expected.hintPath, actual.hintPath);
+        Assert.Equal(expected.hard, actual.hard);
     }
 
     public static TheoryData<string, PuzzleLevel> Kept => new()
     {
         { "star level with a hint", Level() },
         { "moves level without a hint", Level(stars: false, target: 40000, hint: Array.Empty<Cell>()) },
+        { "a level marked hard", new PuzzleLevel(Level().board, true, Level().targetMove, Level().hintPath) { hard = true } },
         // Four, five and eight steps: the step bytes fill up exactly, or not.
         { "longer hint", new PuzzleLevel(PuzzleText.Parse("S> N- N- N- G<\n.. .. .. .. ..\n.. .. .. .. ..\n.. .. .. .. ..\n.. .. .. .. .."), false, 0,
             new Cell[] { new(0, 4), new(1, 4), new(2, 4), new(3, 4), new(4, 4) }) },
@@ -111,7 +113,7 @@ public class LevelCodeTests
             { "board of side 17", ForgedFrom(0, LevelCheck.MaxSize + 1), CodeProblem.BoardSize },
             { "tile kind 5", ForgedFrom(4, 5), CodeProblem.UnknownTile },
             { "tile kind 7", ForgedFrom(5, 7 | 0x18), CodeProblem.UnknownTile },
-            { "unknown flag", ForgedFrom(1, 3), CodeProblem.BadField },
+            { "unknown flag", ForgedFrom(1, 4), CodeProblem.BadField },
             { "empty cell with openings", ForgedFrom(8, (byte)TileKind.None | 0x08), CodeProblem.BadField },
             { "hint longer than the board", ForgedFrom(13, 10), CodeProblem.BadField },
             { "hint of 2561 cells", ForgedFrom(14, 10), CodeProblem.BadField },

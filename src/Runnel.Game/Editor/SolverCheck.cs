@@ -73,8 +73,7 @@ public sealed class SolverCheck
             return Report(level, revision, CheckReport.Outcome.NotPlayable, 0, false, false, 0,
                 $"Level check: the level cannot be played: {problems[0]}.");
 
-        // The solution a level's target counts, as the catalogue counts it: in a star level, over every star.
-        var solve = LevelCheck.Solve(level, budget);
+        var solve = Solver.Solve(level.board, budget, LevelCheck.Preferred(level));
         switch (solve.status)
         {
             case SolveStatus.NoSolution:
@@ -105,17 +104,32 @@ public sealed class SolverCheck
                 hintOk = Solver.Solve(level.board, budget, (b, walk) => walk.SequenceEqual(level.hintPath)).preferred;
         }
 
+        // A star level's target counts the shortest solution over every star, as the shipped levels do; when no
+        // shortest channel passes them all, that is a longer one (or none at all).
+        int counted = solve.length;
+        string? threeStars = null;
+        if (level.starMode && !starsOk)
+        {
+            var overEveryStar = LevelCheck.Solve(level, budget);
+            if (overEveryStar.status == SolveStatus.Solved)
+            {
+                counted = overEveryStar.length;
+                threeStars = $": three stars take {GameTexts.Slides(counted)}, which the target counts";
+            }
+            else threeStars = ", and no channel within the solver's reach passes them all";
+        }
+
         var lines = new List<string>
         {
             $"Level check: solvable from the scrambled board, shortest {GameTexts.Slides(solve.length)}, target {N(level.targetMove)}."
         };
         if (solve.length == 0) lines.Add("The channel is already complete: the level is solved before the first slide.");
-        if (level.targetMove < solve.length) lines.Add("The target is below the shortest solution: no player can reach it.");
-        else if (level.targetMove > solve.length) lines.Add("The target is above the shortest solution.");
+        if (level.targetMove < counted) lines.Add("The target is below the shortest solution: no player can reach it.");
+        else if (level.targetMove > counted) lines.Add("The target is above the shortest solution.");
         if (level.starMode)
             lines.Add(starsOk
                 ? $"All {N(level.starCount)} stars lie on a shortest solution's channel."
-                : $"No shortest solution's channel passes all {N(level.starCount)} stars.");
+                : $"No shortest solution's channel passes all {N(level.starCount)} stars{threeStars}.");
         if (hasHint)
             lines.Add(hintOk ? "The hint path is the channel of a shortest solution." : "The hint path is not the channel of any shortest solution.");
         // The catalogue figures a level whose target is its shortest solution, which a level passing the check has.
@@ -124,7 +138,7 @@ public sealed class SolverCheck
         return new CheckReport
         {
             outcome = CheckReport.Outcome.Solved,
-            shortest = solve.length,
+            shortest = counted,
             target = level.targetMove,
             starMode = level.starMode,
             starsOnChannel = starsOk,

@@ -8,7 +8,7 @@ namespace Runnel.Puzzle;
 /// A level as a short text a player can paste into a chat: "R1-" (the format's version) and then, in
 /// Crockford's Base32 (digits and capitals without I, L, O and U, so nothing a chat or a reader mangles, read
 /// back in either case), the packed level and a CRC-32 over it. The packing, version 1:
-///   side (1 byte), flags (bit 0: scored by stars), target (2 bytes, little-endian),
+///   side (1 byte), flags (bit 0: scored by stars, bit 1: marked hard), target (2 bytes, little-endian),
 ///   one byte a cell, bottom row first: kind (bits 0-2), openings (bit 3 up, 4 down, 5 left, 6 right), star (bit 7),
 ///   hint length (2 bytes, little-endian: a hint may pass all 256 cells of the largest board) and, when not 0, its first cell's index and then 2 bits a step (the direction
 ///   numbers), four steps a byte from the low bits,
@@ -40,7 +40,7 @@ public static class LevelCode
         problem = null;
 
         int size = level.size;
-        var bytes = new List<byte> { (byte)size, (byte)(level.starMode ? 1 : 0), (byte)level.targetMove, (byte)(level.targetMove >> 8) };
+        var bytes = new List<byte> { (byte)size, (byte)((level.starMode ? 1 : 0) | (level.hard ? 2 : 0)), (byte)level.targetMove, (byte)(level.targetMove >> 8) };
         foreach (var c in level.board.AllCells()) bytes.Add(CellByte(level.board[c]));
 
         var hint = level.hintPath;
@@ -130,8 +130,8 @@ public static class LevelCode
         if (b.Length < 4) return new CodeRefusal(CodeProblem.BadField, detail: "the code ends before the board");
         int size = b[0];
         if (size < 1 || size > LevelCheck.MaxSize) return new CodeRefusal(CodeProblem.BoardSize, size);
-        if ((b[1] & ~1) != 0) return new CodeRefusal(CodeProblem.BadField, detail: "the level's flags hold unknown bits");
-        bool starMode = (b[1] & 1) != 0;
+        if ((b[1] & ~3) != 0) return new CodeRefusal(CodeProblem.BadField, detail: "the level's flags hold unknown bits");
+        bool starMode = (b[1] & 1) != 0, hard = (b[1] & 2) != 0;
         int target = BinaryPrimitives.ReadUInt16LittleEndian(b.Slice(2, 2));
         if (target > Solver.MaxLength) return new CodeRefusal(CodeProblem.BadField, detail: $"the target is {target} slides");
         int at = 4;
@@ -174,7 +174,7 @@ public static class LevelCode
         }
         else if (b.Length != at) return new CodeRefusal(CodeProblem.BadField, detail: "bytes follow the end of the level");
 
-        var candidate = new PuzzleLevel(board, starMode, target, hint);
+        var candidate = new PuzzleLevel(board, starMode, target, hint) { hard = hard };
         var problems = LevelCheck.Problems(candidate);
         if (problems.Count > 0) return new CodeRefusal(CodeProblem.NotPlayable, detail: problems[0]);
         level = candidate;

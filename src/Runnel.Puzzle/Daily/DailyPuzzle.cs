@@ -17,7 +17,7 @@ public static class DailyPuzzle
     /// Bumped whenever the recipe, the seed or the generator's output for a date changes: a level kept for a
     /// date under another version is made again.
     /// </summary>
-    public const int Version = 1;
+    public const int Version = 2;
 
     /// <summary>States the solver may store to prove a day's level: kept low so the level is made in moments.</summary>
     public const int Budget = Solver.DefaultBudget / 10;

@@ -110,6 +110,21 @@ public sealed class SolverCheckTests
         Assert.Contains(report.lines, l => l.Contains(onChannel ? "lie on a shortest solution's channel" : "No shortest solution's channel passes all"));
     }
 
+    /// <summary>
+    /// A star off the shortest way: the level's target counts the three-star solution, as the shipped levels do,
+    /// so the check offers 3 and takes a target of 3 as right.
+    /// </summary>
+    [Fact]
+    public void A_star_level_whose_stars_cost_a_slide_is_checked_against_its_three_star_solution()
+    {
+        const string starCostsASlide = "N-* N- ..\n.. .. ..\nS>* .. G<*";
+        var report = SolverCheck.Analyse(Level(starCostsASlide, 3, stars: true, Row), 0);
+        Assert.Equal(CheckReport.Outcome.Solved, report.outcome);
+        Assert.Equal(3, report.shortest);
+        Assert.DoesNotContain(report.lines, l => l.Contains("target is"));
+        Assert.Contains(report.lines, l => l.Contains("three stars take 3 slides"));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
