@@ -95,6 +95,7 @@ public class NextSlideTests
         stop.CancelAfter(20);
         var result = await search;
         Assert.True(SolveStatus.Stopped == result.status, result.ToString());
-        Assert.InRange(result.statesVisited, 1, 4_999_999);
+        // On a busy machine the worker may start only after the stop, and then it sees none at all.
+        Assert.InRange(result.statesVisited, 0, 4_999_999);
     }
 }

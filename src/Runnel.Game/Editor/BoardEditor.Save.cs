@@ -5,30 +5,32 @@ namespace Runnel.Game;
 
 public partial class BoardEditor
 {
+    /// <summary>What the last save found wrong but saved anyway, in the words the form shows the designer.</summary>
+    public readonly List<string> saveWarnings = new();
+
     /// <summary>
-    /// Writes the board into the working level (size, target, hint path, cells), hands it to the level store
-    /// and reports whether its stars fit its mode. A board without a hint path of two cells or more is not
-    /// saved. Answers whether the level was stored.
+    /// Writes the board into the working level (size, target, hint path, cells) and hands it to the level store,
+    /// as placed: a missing or hand-placed hint path, a missing target or stars that do not fit the mode are saved
+    /// as they are and told in <see cref="saveWarnings"/>, since a level in the making is saved often. Answers
+    /// whether the level was stored.
     /// </summary>
     public bool SaveLevel()
     {
+        saveWarnings.Clear();
         if (!CheckAddorLoadLevel() || level == null) return false;
         level.size = size;
         var hint = CollectHintPath();
-        if (hint.Count == 0)
+        if (hint.Count == 0) Warn("You need to generate hints", "It has no hint path yet, so the hint will show no channel: arrange the board solved and press hint, then generate.");
+        else if (hint.Count == 1)
         {
-            Debug.LogError("You need to generate hints");
-            return false;
-        }
-        if (hint.Count == 1)
-        {
-            Debug.LogError("Something wrong with hint path");
-            return false;
+            // One cell is no channel, and a level file refuses a hint path of one cell: the level keeps none.
+            Warn("Something wrong with hint path", "Its hint path was a single cell, which is no channel, so it is saved without one.");
+            hint.Clear();
         }
         if (level.mode == Level.LevelMode.NoStar)
         {
             int target = LevelEditorController.instance?.targetMove ?? 0;
-            if (target == 0) Debug.LogWarning("You need to input the target move");
+            if (target == 0) Warn("You need to input the target move", "It has no target yet: type one in the form, or take the one a check offers.");
             level.targetMove = target;
         }
         level.hintPath = hint.ToArray();
@@ -39,14 +41,22 @@ public partial class BoardEditor
         if (level.mode == Level.LevelMode.NoStar)
         {
             if (n == 0) Debug.Log("SAVED");
-            else Debug.LogError("No need star in Classic mode");
+            else Warn("No need star in Classic mode", "A level scored by slides has no stars: remove them or choose the star mode.", Debug.Level.Error);
         }
         else
         {
             if (n == StarRule.MaxStars) Debug.Log("SAVED");
-            else Debug.LogError("We need 3 stars in Star mode");
+            else Warn("We need 3 stars in Star mode", $"A star level has {StarRule.MaxStars} stars; this one has {n}.", Debug.Level.Error);
         }
         return true;
+    }
+
+    /// <summary>One fault saved anyway: its line in the log and its sentence for the form.</summary>
+    void Warn(string logLine, string onScreen, Debug.Level severity = Debug.Level.Warning)
+    {
+        if (severity == Debug.Level.Error) Debug.LogError(logLine);
+        else Debug.LogWarning(logLine);
+        saveWarnings.Add(onScreen);
     }
 
     /// <summary>The cells row by row, bottom row first: each tile's record (or a copy), an empty record for an empty cell.</summary>

@@ -130,8 +130,9 @@ public partial class LevelEditorController
     void Save()
     {
         if (editor == null) return;
-        if (editor.SaveLevel()) Say($"{kelvor.Utils.ResourceName(worldIndex, levelIndex)} saved.");
-        else Say("The level was not saved: see the log for why.", Debug.Level.Warning);
+        if (!editor.SaveLevel()) Say("The level was not saved: see the log for why.", Debug.Level.Warning);
+        else if (editor.saveWarnings.Count == 0) Say($"{kelvor.Utils.ResourceName(worldIndex, levelIndex)} saved.");
+        else Say($"{kelvor.Utils.ResourceName(worldIndex, levelIndex)} saved as it is. " + string.Join(" ", editor.saveWarnings), Debug.Level.Warning);
     }
 
     /// <summary>The Play button: tries the board as it stands on the real play board; the editor comes back afterwards.</summary>

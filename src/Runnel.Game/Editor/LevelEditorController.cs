@@ -103,11 +103,13 @@ public partial class LevelEditorController : SceneController<LevelEditorControll
         if (level == null)
         {
             int side = Math.Clamp(boardSize, MIN_SIZE, MAX_SIZE);
-            if (side != boardSize) Debug.LogWarning($"A new board has {MIN_SIZE} to {MAX_SIZE} cells a side; it gets {side}.");
             editor.level = new Level { mode = levelmode, size = side };
             editor.size = side;
             editor.AddLevel();
-            Say($"New {side} x {side} board for {kelvor.Utils.ResourceName(worldIndex, levelIndex)}.");
+            string made = $"New {side} x {side} board for {kelvor.Utils.ResourceName(worldIndex, levelIndex)}.";
+            // The designer who typed another size sees why the board is not that size, on the form itself.
+            if (side != boardSize) Say($"{made} A new board has {MIN_SIZE} to {MAX_SIZE} cells a side, so it gets {side}, not {N(boardSize)}.", Debug.Level.Warning);
+            else Say(made);
         }
         else
         {

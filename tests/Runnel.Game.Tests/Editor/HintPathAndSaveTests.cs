@@ -161,22 +161,42 @@ public sealed class HintPathAndSaveTests : IDisposable
         Assert.Equal(mode == Level.LevelMode.NoStar ? 4 : 0, saved.targetMove);
     }
 
+    /// <summary>A level in the making is saved, and the form says what it lacks: a hint path missing or of one cell (which is no channel) leaves it without one.</summary>
     [Theory]
-    [InlineData(0, "You need to generate hints")]
-    [InlineData(1, "Something wrong with hint path")]
-    public void A_hint_path_of_fewer_than_two_cells_is_not_saved(int markers, string error)
+    [InlineData(0, "You need to generate hints", "It has no hint path yet")]
+    [InlineData(1, "Something wrong with hint path", "Its hint path was a single cell")]
+    public void A_hint_path_of_fewer_than_two_cells_is_saved_as_placed_with_the_warning_on_screen(int markers, string logLine, string onScreen)
     {
         f.Choose(0, 200, size: 3);
         f.Draw(Solved3);
         for (int i = 0; i < markers; i++) { f.editor.SelectCell(V(i, 0)); f.editor.AddHint(); }
         f.form.targetMoveInput!.text = "5";
 
-        Assert.False(f.editor.SaveLevel());
-        Assert.Contains(error, f.Errors);
-        Assert.False(File.Exists(f.StoredFile(0, 200)));
-        Assert.Equal(0, f.editor.level!.targetMove);
-        Assert.Empty(f.editor.level.maps);
-        Assert.Empty(f.editor.level.hintPath);
+        f.form.OnSaveClick();
+        // Save checks the board first, on a thread of its own in real time.
+        var check = f.form.lastCheck!;
+        Assert.True(SpinWait.SpinUntil(() => check.task.IsCompleted, TimeSpan.FromSeconds(60)), "the check did not end");
+        f.engine.Step(2);
+        Assert.True(File.Exists(f.StoredFile(0, 200)), "the level was not saved: " + f.form.statusText!.text + " / " + string.Join(" | ", f.Errors));
+
+        Assert.Contains(logLine, f.engine.Warnings);
+        var saved = ReadStored(f, 0, 200);
+        Assert.Empty(saved.hintPath);
+        Assert.Equal(5, saved.targetMove);
+        Assert.Contains(onScreen, f.form.statusText!.text);
+        Assert.Contains("saved as it is", f.form.statusText.text);
+    }
+
+    /// <summary>A size typed out of range gives the nearest board, and the form says so, not only the log.</summary>
+    [Theory]
+    [InlineData(12, 8)]
+    [InlineData(1, 2)]
+    public void A_board_size_out_of_range_is_said_on_the_form(int typed, int made)
+    {
+        f.Choose(0, 200, size: typed);
+        Assert.Equal(made, f.editor.size);
+        Assert.Contains($"gets {made}, not {typed}", f.form.statusText!.text);
+        Assert.Contains(f.engine.Warnings, w => w.Contains($"gets {made}, not {typed}"));
     }
 
     [Fact]

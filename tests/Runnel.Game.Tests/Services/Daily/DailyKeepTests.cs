@@ -51,7 +51,7 @@ public sealed class DailyKeepTests : IDisposable
     {
         { "not JSON", _ => "{ half a puzz" },
         { "another day's", t => t.Replace("\"2027-01-02\"", "\"2027-01-03\"") },
-        { "another recipe's", t => t.Replace("\"version\": 1", "\"version\": 99") },
+        { "another recipe's", t => t.Replace($"\"version\": {Runnel.Puzzle.DailyPuzzle.Version}", "\"version\": 99") },
         { "a tile changed", t => t.Replace("Normal", "Fixed") },
         { "empty", _ => "" },
     };
