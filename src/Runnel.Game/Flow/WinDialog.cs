@@ -50,7 +50,7 @@ public class WinDialog : Dialog
         base.Start();
         if (levelName != null)
         {
-            if (DailyPlay.isActive) LocalText.Plain(levelName, DailyTexts.WinTitle);
+            if (DailyPlay.isActive) LocalText.Show(levelName, DailyTexts.WinTitle);
             else LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
         }
         StartCoroutine(AnimateStars());

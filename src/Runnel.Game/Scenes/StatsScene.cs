@@ -31,9 +31,9 @@ public static class StatsScene
         var packNames = Enumerable.Range(1, Const.NUMWORLD).Select(DailyTexts.PackLine).ToArray();
         var packs = Section(root, "Packs", DailyTexts.StatsPacks, packNames, new Vector2(0, -250), out stats.packValues);
         var daily = Section(root, "Daily", DailyTexts.StatsDaily,
-            new[] { DailyTexts.StatsStreak, DailyTexts.StatsBestStreak, DailyTexts.StatsDaysSolved }, new Vector2(0, -250 - RowStep * 7), out stats.dailyValues);
+            new Phrase[] { DailyTexts.StatsStreak, DailyTexts.StatsBestStreak, DailyTexts.StatsDaysSolved }, new Vector2(0, -250 - RowStep * 7), out stats.dailyValues);
         var play = Section(root, "Play", DailyTexts.StatsPlay,
-            new[] { DailyTexts.StatsSlides, DailyTexts.StatsHints, DailyTexts.StatsTime, DailyTexts.StatsInTarget }, new Vector2(0, -250 - RowStep * 12), out stats.playValues);
+            new Phrase[] { DailyTexts.StatsSlides, DailyTexts.StatsHints, DailyTexts.StatsTime, DailyTexts.StatsInTarget }, new Vector2(0, -250 - RowStep * 12), out stats.playValues);
 
         // Wide: the packs on the left, the daily puzzle and the play on the right.
         layout.Place(packs, new Vector2(-560, 340 - RowStep * 3.5f));
@@ -42,7 +42,7 @@ public static class StatsScene
     }
 
     /// <summary>A heading and rows of a name on the left and a figure on the right; the block's top centre at <paramref name="top"/>.</summary>
-    static RectTransform Section(RectTransform root, string name, string heading, string[] rows, Vector2 top, out Text[] values)
+    static RectTransform Section(RectTransform root, string name, Phrase heading, Phrase[] rows, Vector2 top, out Text[] values)
     {
         float height = RowStep * (rows.Length + 1);
         var block = Box(root, name, Top, top - new Vector2(0, height / 2f), new Vector2(1000, height));
