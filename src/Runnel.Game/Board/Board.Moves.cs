@@ -65,8 +65,8 @@ public partial class Board
         targetMove = level?.targetMove ?? 0;
         if (DailyPlay.isActive)
         {
-            if (worldNameText != null) LocalText.Plain(worldNameText, DailyTexts.HeaderPack);
-            if (levelNameText != null) LocalText.Plain(levelNameText, DailyTexts.ShortDate(DailyPlay.date));
+            if (worldNameText != null) LocalText.Show(worldNameText, DailyTexts.HeaderPack);
+            if (levelNameText != null) LocalText.Show(levelNameText, DailyTexts.ShortDate(DailyPlay.date));
         }
         else
         {

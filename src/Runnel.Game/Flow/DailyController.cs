@@ -20,6 +20,7 @@ public class DailyController : BaseController
     public DateOnly today, picked;
     /// <summary>The calendar's first cell: the Monday on or before the month's first day.</summary>
     DateOnly firstCell;
+    /// <summary>The catalogue name the Play button shows.</summary>
     string shownState = "";
 
     public static DailyController? instance;
@@ -44,7 +45,7 @@ public class DailyController : BaseController
         firstCell = first.AddDays(-Runnel.Puzzle.DailyPuzzle.WeekdayIndex(first.DayOfWeek));
         DailyLevels.Prepare(today);
         Refresh();
-        Debug.Log($"Daily screen: {DailyTexts.Streak(DailyRecord.Streak(today))}, {DailyTexts.BestStreak(DailyRecord.BestStreak)}, " +
+        Debug.Log($"Daily screen: a streak of {DailyRecord.Streak(today)} days, the best {DailyRecord.BestStreak}, " +
                   $"{SolvedThisMonth()} days solved this month.");
     }
 
@@ -62,17 +63,16 @@ public class DailyController : BaseController
 
     public void Refresh()
     {
-        var culture = System.Globalization.CultureInfo.InvariantCulture;
-        if (dateText != null) dateText.text = DailyTexts.LongDate(picked);
-        if (difficultyText != null) difficultyText.text = DailyTexts.Difficulty(picked);
-        if (streakText != null) streakText.text = DailyTexts.Streak(DailyRecord.Streak(today));
-        if (bestStreakText != null) bestStreakText.text = DailyTexts.BestStreak(DailyRecord.BestStreak);
-        if (monthText != null) monthText.text = DailyTexts.Month(today.Year, today.Month);
+        if (dateText != null) LocalText.Show(dateText, DailyTexts.LongDate(picked));
+        if (difficultyText != null) LocalText.Show(difficultyText, DailyTexts.Difficulty(picked));
+        if (streakText != null) LocalText.Show(streakText, DailyTexts.Streak(DailyRecord.Streak(today)));
+        if (bestStreakText != null) LocalText.Show(bestStreakText, DailyTexts.BestStreak(DailyRecord.BestStreak));
+        if (monthText != null) LocalText.Show(monthText, DailyTexts.Month(today.Year, today.Month));
         if (dayText != null)
         {
             var stars = DailyRecord.Stars(picked);
-            string line = stars is int s ? DailyTexts.DaySolved(picked, s) : DailyTexts.DayNotSolved(picked);
-            dayText.text = picked == today ? line : line + "\n" + DailyTexts.PastDayNote;
+            var line = stars is int s ? DailyTexts.DaySolved(picked, s) : DailyTexts.DayNotSolved(picked);
+            LocalText.Show(dayText, picked == today ? line : DailyTexts.PastDay(line));
             dayText.fontSize = picked == today ? 38 : 32;
         }
         for (int i = 0; i < Cells; i++)
@@ -83,7 +83,7 @@ public class DailyController : BaseController
             bool shown = InMonth(d);
             cell.face.gameObject.SetActive(shown);
             if (!shown) continue;
-            cell.number.text = d.Day.ToString(culture);
+            cell.number.text = Language.Number(d.Day);
             var stars = DailyRecord.Stars(d);
             // The picked day stands out; days to come are dim.
             cell.face.sprite = Pictures.Get(d == picked ? "level_button_current" : "level_button");
@@ -108,12 +108,13 @@ public class DailyController : BaseController
     void UpdatePlay()
     {
         bool ready = DailyLevels.Ready(picked) != null;
-        string label = ready ? (DailyRecord.IsSolved(picked) ? DailyTexts.PlayAgain : DailyTexts.Play) : DailyLevels.Failed(picked) ? DailyTexts.NoPuzzle : DailyTexts.Making;
-        if (label == shownState) return;
-        shownState = label;
+        var label = ready ? (DailyRecord.IsSolved(picked) ? DailyTexts.PlayAgain : DailyTexts.Play)
+            : DailyLevels.Failed(picked) ? DailyTexts.NoPuzzle : DailyTexts.Making;
+        if (label.key == shownState) return;
+        shownState = label.key ?? "";
         if (playLabel != null)
         {
-            playLabel.text = label;
+            LocalText.Show(playLabel, label);
             playLabel.fontSize = ready ? 60 : 34;
         }
         Debug.Log($"Daily screen: the Play button reads \"{label}\".");
@@ -125,7 +126,7 @@ public class DailyController : BaseController
         var cell = cells[index];
         if (d > today)
         {
-            Refusal.Control(cell?.face.gameObject, DailyTexts.NotYet);
+            Refusal.Control(cell?.face.gameObject, DailyTexts.NotYet.ToString());
             return;
         }
         CUtils.PlayClick();
@@ -139,7 +140,7 @@ public class DailyController : BaseController
         var level = DailyLevels.Ready(picked);
         if (level == null)
         {
-            Refusal.Control(playButton?.gameObject, DailyLevels.Failed(picked) ? DailyTexts.NoPuzzle : DailyTexts.NotReady);
+            Refusal.Control(playButton?.gameObject, (DailyLevels.Failed(picked) ? DailyTexts.NoPuzzle : DailyTexts.NotReady).ToString());
             return;
         }
         CUtils.PlayClick();

@@ -11,13 +11,13 @@ public class DailyHomeButton : Behaviour
     {
         var today = DailyClock.Today;
         DailyLevels.Prepare(today);
-        string said = StateOf(today);
-        if (state != null) state.text = said;
+        var said = StateOf(today);
+        if (state != null) LocalText.Show(state, said);
         Debug.Log($"Home screen: the Daily puzzle button reads \"{said}\".");
     }
 
     /// <summary>"Not played today" or "Solved today: N stars".</summary>
-    public static string StateOf(DateOnly today)
+    public static Phrase StateOf(DateOnly today)
         => DailyRecord.Stars(today) is int stars ? DailyTexts.SolvedWith(stars) : DailyTexts.NotPlayed;
 
     public void OnClick()

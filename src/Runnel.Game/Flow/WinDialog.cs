@@ -55,7 +55,7 @@ public class WinDialog : Dialog
         base.Start();
         if (levelName != null)
         {
-            if (DailyPlay.isActive) LocalText.Plain(levelName, DailyTexts.WinTitle);
+            if (DailyPlay.isActive) LocalText.Show(levelName, DailyTexts.WinTitle);
             else if (CodePlay.active) LocalText.Plain(levelName, CodeTexts.Solved);
             else LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
         }

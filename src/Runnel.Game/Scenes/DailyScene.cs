@@ -79,7 +79,7 @@ public static class DailyScene
         daily.monthText = Label(calendar, "Month", "", 50, Top, new Vector2(0, -30), new Vector2(900, 60), FontStyle.Bold);
         for (int c = 0; c < 7; c++)
         {
-            var head = Label(calendar, $"Head{c + 1}", DailyTexts.WeekdayHeads[c], 34, Top, new Vector2((c - 3) * CellStep, -100), new Vector2(CellStep, 44));
+            var head = Label(calendar, $"Head{c + 1}", DailyTexts.WeekdayHead(c + 1), 34, Top, new Vector2((c - 3) * CellStep, -100), new Vector2(CellStep, 44));
             head.color = new Color(1, 1, 1, c >= 5 ? 0.9f : 0.65f);
         }
         for (int i = 0; i < DailyController.Cells; i++)

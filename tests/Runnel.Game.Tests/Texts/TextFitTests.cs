@@ -12,16 +12,32 @@ namespace Runnel.Game.Tests.Texts;
 public sealed class TextFitTests : IDisposable
 {
     readonly ScreenFixture screens = new(adverts: true);
+    readonly Func<DateTime> oldClock = DailyClock.now;
 
-    public TextFitTests() => EditorScene.Register();
+    /// <summary>
+    /// The daily screen is looked at on a Thursday at the end of September, a month whose name is among the longest
+    /// in most languages, with the days before it solved, so every weekday's date and line can be picked in turn.
+    /// </summary>
+    static readonly DateOnly Today = new(2027, 9, 30);
+
+    public TextFitTests()
+    {
+        EditorScene.Register();
+        DailyScene.Register();
+        StatsScene.Register();
+        DailyLevels.Open(null);
+        DailyClock.now = () => Today.ToDateTime(new TimeOnly(12, 0));
+    }
 
     public void Dispose()
     {
         Language.Use(Language.English);
+        DailyClock.now = oldClock;
+        DailyLevels.Open(null);
         screens.Dispose();
     }
 
-    static readonly int[] Scenes = [ScreenFlow.HOME, ScreenFlow.PACKS, ScreenFlow.LEVELS, PlayScene.BuildIndex];
+    static readonly int[] Scenes = [ScreenFlow.HOME, ScreenFlow.PACKS, ScreenFlow.LEVELS, ScreenFlow.DAILY, ScreenFlow.STATS, PlayScene.BuildIndex];
     static readonly DialogType[] Dialogs =
         [DialogType.Pause, DialogType.Settings, DialogType.Achievements, DialogType.UnlockPackage, DialogType.QuitGame,
          DialogType.Win, DialogType.RateGame, DialogType.Privacy];
@@ -45,6 +61,7 @@ public sealed class TextFitTests : IDisposable
         screens.backend.screenWidth = width;
         screens.backend.screenHeight = height;
         screens.WriteLevel(0, 0);
+        LongRecordOfPlay();
         var over = new List<string>();
         foreach (int scene in Scenes)
         {
@@ -53,6 +70,7 @@ public sealed class TextFitTests : IDisposable
             screens.Open(scene);
             screens.engine.RunFor(0.5f);
             Collect(over, $"scene {scene}");
+            if (scene == ScreenFlow.DAILY) PickEveryWeekday(over);
             if (scene != PlayScene.BuildIndex) continue;
             foreach (var dialog in Dialogs)
             {
@@ -64,9 +82,50 @@ public sealed class TextFitTests : IDisposable
                 screens.engine.RunFor(0.6f);
             }
         }
+        PlayTodaysPuzzle(over);
         Assert.True(over.Count == 0, $"in {code} at {width} x {height} these texts run over their boxes:\n" + string.Join("\n", over.Distinct()));
         Assert.DoesNotContain(screens.engine.log, l => l.text.Contains("no text is named", StringComparison.OrdinalIgnoreCase)
                                                    || l.text.Contains("the English one is shown", StringComparison.Ordinal));
+    }
+
+    /// <summary>Figures as wide as a long player's: a streak of days, days solved, slides and hours in the thousands.</summary>
+    static void LongRecordOfPlay()
+    {
+        for (var d = Today.AddDays(-12); d < Today; d = d.AddDays(1)) DailyRecord.NoteSolved(d, 3, d);
+        CPlayerPrefs.SetInt(PlayStats.SlidesKey, 123456);
+        CPlayerPrefs.SetInt(PlayStats.HintsKey, 1234);
+        CPlayerPrefs.SetInt(PlayStats.SecondsKey, 1234 * 3600 + 59 * 60);
+        CPlayerPrefs.SetInt(PlayStats.InTargetKey, 600);
+    }
+
+    /// <summary>The daily screen with each weekday of the last week picked: its long date, how hard it is, and the past-day note.</summary>
+    void PickEveryWeekday(List<string> over)
+    {
+        var daily = DailyController.instance!;
+        for (int cell = 0; cell < DailyController.Cells; cell++)
+        {
+            var d = daily.DateOf(cell);
+            if (d.Month != Today.Month || d <= Today.AddDays(-7) || d >= Today) continue;
+            daily.OnCellClick(cell);
+            screens.engine.RunFor(0.1f);
+            Collect(over, $"daily screen, {d:yyyy-MM-dd} picked");
+        }
+    }
+
+    /// <summary>Today's puzzle on the play board, its header naming the day, and its win window.</summary>
+    void PlayTodaysPuzzle(List<string> over)
+    {
+        Assert.NotNull(DailyLevels.Prepare(Today).Result);
+        Prefs.currentMode = DailyPlay.MODE;
+        Prefs.currentWorld = 0;
+        Prefs.currentLevel = Today.DayNumber;
+        screens.Open(PlayScene.BuildIndex);
+        screens.engine.RunFor(0.5f);
+        Collect(over, "the daily puzzle");
+        screens.dialogs.ShowDialog(DialogType.Win, DialogShow.STACK);
+        screens.engine.RunFor(0.6f);
+        Assert.True(screens.dialogs.IsDialogShowing(DialogType.Win), "the Win dialog did not open on the daily puzzle");
+        Collect(over, "the daily puzzle's Win");
     }
 
     void Collect(List<string> over, string where)

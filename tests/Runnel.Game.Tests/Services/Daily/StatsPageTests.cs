@@ -72,5 +72,5 @@ public sealed class StatsPageTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Durations))]
-    public void TimePlayedReadsInHoursMinutesAndSeconds(long seconds, string said) => Assert.Equal(said, DailyTexts.Duration(seconds));
+    public void TimePlayedReadsInHoursMinutesAndSeconds(long seconds, string said) => Assert.Equal(said, DailyTexts.Duration(seconds).ToString());
 }
