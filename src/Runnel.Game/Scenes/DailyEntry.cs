@@ -11,8 +11,7 @@ public static class DailyEntry
 {
     public static void Build(RectTransform root, WideLayout layout, bool development)
     {
-        // Beside "Play a code", under Packs.
-        var face = Picture(root, "DailyButton", "button_wide_orange", Centre, new Vector2(-235, -420), new Vector2(450, 116), hit: true);
+        var face = Picture(root, "DailyButton", "button_wide_orange", Centre, new Vector2(0, -305), new Vector2(520, 116), hit: true);
         face.type = Image.Type.Sliced;
         var button = ButtonLook.Make(face);
         var daily = face.gameObject.AddComponent<DailyHomeButton>();
@@ -20,7 +19,7 @@ public static class DailyEntry
         AcrossParent(Label(face.transform, "Label", DailyTexts.HomeButton, 40, Centre, new Vector2(0, 19), new Vector2(440, 50), FontStyle.Bold), 24);
         daily.state = AcrossParent(Label(face.transform, "State", "", 32, Centre, new Vector2(0, -24), new Vector2(440, 38)), 24);
         daily.state.color = new Color(1, 1, 1, 0.85f);
-        layout.Place(face, new Vector2(400, -185), new Vector2(310, 116));
+        layout.Place(face, new Vector2(560, -55), new Vector2(520, 116));
 
         // In the corner opposite the achievements; below the development helper when it is there.
         var stats = Picture(root, "StatsButton", "button_round", new Vector2(0, 1), new Vector2(110, development ? -260 : -110), new Vector2(140, 140), hit: true);

@@ -36,21 +36,21 @@ public static class HomeScene
         layout.controller = home;
         MakeTitle(root, layout);
 
-        var play = Picture(root, "PlayButton", "button_wide_green", Centre, new Vector2(0, -20), new Vector2(640, 250), hit: true);
+        var play = Picture(root, "PlayButton", "button_wide_green", Centre, new Vector2(0, 80), new Vector2(640, 250), hit: true);
         play.type = Image.Type.Sliced;
         var playButton = ButtonLook.Make(play);
         playButton.onClick.AddListener(home.OnPlayClick);
         play.gameObject.AddComponent<FirstFocus>();
         home.playButton = play.gameObject;
         home.txtPlay = Label(play.transform, "Label", T("home.play"), 96, Centre, new Vector2(0, 8), new Vector2(560, 200), FontStyle.Bold);
-        layout.Place(play, new Vector2(560, 250));
+        layout.Place(play, new Vector2(560, 330));
 
-        var mode = Picture(root, "PacksButton", "button_wide_violet", Centre, new Vector2(0, -270), new Vector2(520, 150), hit: true);
+        var mode = Picture(root, "PacksButton", "button_wide_violet", Centre, new Vector2(0, -160), new Vector2(520, 150), hit: true);
         mode.type = Image.Type.Sliced;
         var modeButton = ButtonLook.Make(mode);
         modeButton.onClick.AddListener(() => home.OnClick(HomeController.STAR));
         Label(mode.transform, "Label", T("home.packs"), 60, Centre, new Vector2(0, 6), new Vector2(460, 100), FontStyle.Bold);
-        layout.Place(mode, new Vector2(560, -40));
+        layout.Place(mode, new Vector2(560, 90));
         DailyEntry.Build(root, layout, development);
 
         CodeButton(root, layout, home);
@@ -67,9 +67,9 @@ public static class HomeScene
         Caption(more, ScreenTexts.MoreGamesCaption);
         // In the corner, the word keeps to the button's right edge so it stays in the window.
         Caption(achievements, ScreenTexts.AchievementsCaption, TextAnchor.UpperRight);
-        layout.Place(privacy, new Vector2(360, -330));
-        layout.Place(rate, new Vector2(560, -330));
-        layout.Place(more, new Vector2(760, -330));
+        layout.Place(privacy, new Vector2(360, -340));
+        layout.Place(rate, new Vector2(560, -340));
+        layout.Place(more, new Vector2(760, -340));
 
         var version = Label(root, "Version", T("home.version", GameVersion.ANDROID), 32, Bottom, new Vector2(0, 36), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
@@ -106,14 +106,14 @@ public static class HomeScene
         caption.color = new Color(1, 1, 1, 0.8f);
     }
 
-    /// <summary>"Play a code", under the pack list button beside the daily puzzle.</summary>
+    /// <summary>"Play a code", under the daily puzzle.</summary>
     static void CodeButton(RectTransform root, WideLayout layout, HomeController home)
     {
-        var face = Picture(root, "PlayCodeButton", "button_wide_orange", Centre, new Vector2(235, -420), new Vector2(450, 116), hit: true);
+        var face = Picture(root, "PlayCodeButton", "button_wide_orange", Centre, new Vector2(0, -435), new Vector2(440, 110), hit: true);
         face.type = Image.Type.Sliced;
         ButtonLook.Make(face).onClick.AddListener(home.OnPlayCodeClick);
         AcrossParent(Label(face.transform, "Label", CodeTexts.HomeButton, 44, Centre, new Vector2(0, 4), new Vector2(400, 80), FontStyle.Bold), 24);
-        layout.Place(face, new Vector2(720, -185), new Vector2(310, 116));
+        layout.Place(face, new Vector2(560, -190));
     }
 
     static void MakeTitle(RectTransform root, WideLayout layout)
