@@ -32,11 +32,9 @@ public static class WavReader
             problem = $"it says {dataBytes} bytes of sound but holds {bytes.Length - 44}";
             return null;
         }
-        var samples = new float[dataBytes / 2];
-        var pcm = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(s[44..]);
-        const float scale = 1f / 32767f;
-        if (BitConverter.IsLittleEndian) for (int i = 0; i < samples.Length; i++) samples[i] = pcm[i] * scale;
-        else for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReverseEndianness(pcm[i]) * scale;
+        // Kept as the file's 16-bit samples: floats would take twice the memory for the same sound.
+        var samples = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(s[44..]).ToArray();
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
         return new AudioClip(name, samples, channels, rate);
     }
 }
