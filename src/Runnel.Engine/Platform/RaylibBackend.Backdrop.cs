@@ -1,0 +1,63 @@
+using Raylib_cs;
+
+namespace Runnel.Engine;
+
+public sealed partial class RaylibBackend
+{
+    /// <summary>Which items are as they were: whether the frame needs drawing at all, and the backdrop.</summary>
+    readonly FrameChanges changes = new();
+    RenderTexture2D backdrop;
+    (int w, int h) backdropSize;
+    /// <summary>The items the backdrop picture holds now; 0: it holds nothing usable.</summary>
+    int backdropDrawn;
+
+    /// <summary>The texture an item is drawn with, for its fingerprint.</summary>
+    int TextureIdOf(int item) => (int)itemTextures[item].Id;
+
+    /// <summary>
+    /// The still leading pictures of the frame (the background and its pattern, the board) drawn once into a
+    /// picture of the window, blended exactly as on the screen over the frame's clear colour. It is then put on
+    /// the screen as one opaque copy, where the layers would cover the window two or three times over every frame.
+    /// </summary>
+    void MakeBackdrop(int w, int h, int items)
+    {
+        if (backdropSize != (w, h))
+        {
+            ReleaseBackdrop();
+            backdrop = Raylib.LoadRenderTexture(w, h);
+            backdropSize = (w, h);
+        }
+        Raylib.BeginTextureMode(backdrop);
+        Raylib.ClearBackground(ToRaylib(drawList.background));
+        for (int i = 0; i < items; i++) DrawPicture(drawList.Get(i), itemTextures[i], h);
+        Raylib.EndTextureMode();
+        backdropDrawn = items;
+    }
+
+    /// <summary>Puts the backdrop on the screen as it is, with no blending: the copy is the screen those items made.</summary>
+    void DrawBackdrop(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // A picture drawn into is upside down to the screen; the negative height turns it over.
+        Raylib.DrawTextureRec(backdrop.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    /// <summary>How many leading items come from the backdrop this frame (made now when it is new), 0 when none.</summary>
+    int BackdropItems(int w, int h)
+    {
+        int wanted = changes.backdropLength;
+        if (wanted == 0) { backdropDrawn = 0; return 0; }
+        if (backdropDrawn != wanted || backdropSize != (w, h) || changes.backdropNew) MakeBackdrop(w, h, wanted);
+        return wanted;
+    }
+
+    void ReleaseBackdrop()
+    {
+        if (backdropSize.w > 0) Raylib.UnloadRenderTexture(backdrop);
+        backdropSize = (0, 0);
+        backdropDrawn = 0;
+    }
+}

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Runnel.Engine;
+
+/// <summary>
+/// Ends a resting frame's wait for window events at a set time: at that time it sends the game's window a
+/// message of no meaning from a connection of its own, which the window library takes as an event and so
+/// returns. The wait itself is the window library's, so a key, a click or the focus coming back ends it at
+/// once; a sleep could not be woken. X11 only; elsewhere the resting frame sleeps.
+/// </summary>
+public sealed unsafe partial class XWakeAlarm : IDisposable
+{
+    const int ClientMessage = 33, XEventSize = 192;
+    readonly nint display;
+    readonly nuint window, messageType;
+    readonly object gate = new();
+    readonly Thread thread;
+    long deadline = long.MaxValue;
+    bool disposed;
+
+    XWakeAlarm(nint display, nuint window, nuint messageType)
+    {
+        this.display = display;
+        this.window = window;
+        this.messageType = messageType;
+        thread = new Thread(Run) { Name = "wake alarm", IsBackground = true };
+        thread.Start();
+    }
+
+    /// <summary>An alarm for the X window <paramref name="window"/>; null when there is no X display to reach it through.</summary>
+    public static XWakeAlarm? TryOpen(nuint window)
+    {
+        if (!OperatingSystem.IsLinux() || window == 0 || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        nint dpy;
+        try { dpy = XOpenDisplay(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
+        if (dpy == 0) return null;
+        nuint atom;
+        fixed (byte* name = "RUNNEL_WAKE\0"u8) atom = XInternAtom(dpy, name, 0);
+        return new XWakeAlarm(dpy, window, atom);
+    }
+
+    /// <summary>Sends the wake-up <paramref name="seconds"/> from now (replacing one set before).</summary>
+    public void In(double seconds)
+    {
+        lock (gate)
+        {
+            deadline = Stopwatch.GetTimestamp() + (long)(Math.Max(0, seconds) * Stopwatch.Frequency);
+            Monitor.Pulse(gate);
+        }
+    }
+
+    void Run()
+    {
+        byte* ev = (byte*)NativeMemory.AllocZeroed(XEventSize);
+        try
+        {
+            lock (gate)
+            {
+                while (!disposed)
+                {
+                    if (deadline == long.MaxValue) { Monitor.Wait(gate); continue; }
+                    long left = deadline - Stopwatch.GetTimestamp();
+                    if (left > 0) { Monitor.Wait(gate, TimeSpan.FromSeconds((double)left / Stopwatch.Frequency)); continue; }
+                    deadline = long.MaxValue;
+                    // XClientMessageEvent: type, serial, send_event, display, window, message_type, format, data.
+                    new Span<byte>(ev, XEventSize).Clear();
+                    *(int*)ev = ClientMessage;
+                    *(nuint*)(ev + 32) = window;
+                    *(nuint*)(ev + 40) = messageType;
+                    *(int*)(ev + 48) = 32;
+                    XSendEvent(display, window, 0, 0, ev);
+                    XFlush(display);
+                }
+            }
+        }
+        finally { NativeMemory.Free(ev); }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            if (disposed) return;
+            disposed = true;
+            Monitor.Pulse(gate);
+        }
+        thread.Join();
+        XCloseDisplay(display);
+    }
+
+    [LibraryImport("libX11.so.6")] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
+    [LibraryImport("libX11.so.6")] private static partial nuint XInternAtom(nint display, byte* name, int onlyIfExists);
+    [LibraryImport("libX11.so.6")] private static partial int XSendEvent(nint display, nuint window, int propagate, nint mask, byte* ev);
+    [LibraryImport("libX11.so.6")] private static partial int XFlush(nint display);
+}
