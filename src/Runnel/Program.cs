@@ -130,6 +130,7 @@ public static class Program
         using var listening = signals!;
         if (window != null)
         {
+            if (options.drawInFull) window.drawOnlyChanges = window.useBackdrop = false;
             DesktopWindow.current = window;
             WindowKeeper.Create(window, restore: !options.windowGiven);
         }

@@ -11,8 +11,30 @@ public sealed partial class RaylibBackend
     /// <summary>The items the backdrop picture holds now; 0: it holds nothing usable.</summary>
     int backdropDrawn;
 
-    /// <summary>The texture an item is drawn with, for its fingerprint.</summary>
-    int TextureIdOf(int item) => (int)itemTextures[item].Id;
+    /// <summary>Whether the still leading pictures are drawn once into the backdrop; comparisons turn it off to draw every layer.</summary>
+    public bool useBackdrop { get; set; } = true;
+
+    /// <summary>The leading items the last drawn frame took from the backdrop (tests and benchmarks).</summary>
+    public int backdropItems { get; private set; }
+
+    bool backdropNoted;
+
+    /// <summary>The log's line when the first backdrop is made (test drivers wait on it).</summary>
+    public const string BackdropLine = "Drawing the still background once and copying it each frame";
+
+    /// <summary>
+    /// The texture an item is drawn with, for its fingerprint: a picture's, or the glyph atlas of the face a text
+    /// is drawn from. Asking for the face each frame, drawn or not, also lets the right size of it be made while a
+    /// nearby one stands in, and the text counts as changed once it comes.
+    /// </summary>
+    int TextureIdOf(int item)
+    {
+        var it = drawList.Get(item);
+        if (it.kind == DrawList.Kind.Picture) return (int)itemTextures[item].Id;
+        if (it.text!.fontSize * it.toScreen.scaleY < 2f) return 0;
+        var face = FontAt(it.font!, EmPixels(it), it.text);
+        return face == null ? -1 : (int)face.font.Texture.Id * 1024 + face.emPixels;
+    }
 
     /// <summary>
     /// The still leading pictures of the frame (the background and its pattern, the board) drawn once into a
@@ -48,10 +70,11 @@ public sealed partial class RaylibBackend
     /// <summary>How many leading items come from the backdrop this frame (made now when it is new), 0 when none.</summary>
     int BackdropItems(int w, int h)
     {
-        int wanted = changes.backdropLength;
-        if (wanted == 0) { backdropDrawn = 0; return 0; }
+        int wanted = useBackdrop ? changes.backdropLength : 0;
+        if (wanted == 0) { backdropDrawn = 0; return backdropItems = 0; }
         if (backdropDrawn != wanted || backdropSize != (w, h) || changes.backdropNew) MakeBackdrop(w, h, wanted);
-        return wanted;
+        if (!backdropNoted) { backdropNoted = true; Debug.Log($"{BackdropLine} ({wanted} pictures)."); }
+        return backdropItems = wanted;
     }
 
     void ReleaseBackdrop()

@@ -38,7 +38,11 @@ public sealed partial class RaylibBackend
         if (open) rest.Update(now, foreground.inFront, Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
         double period = holdFrameRate ? rest.FramePeriod(Application.targetFrameRate) : 0;
         float step = (float)pacer.Start(now, period);
-        if (rest.resting != wasResting) Debug.Log(rest.resting ? RestingLine : AwakeLine);
+        if (rest.resting != wasResting)
+        {
+            Debug.Log(rest.resting ? RestingLine : AwakeLine);
+            if (!rest.resting && alarm == null) alarmTried = false;
+        }
         return step;
     }
 
@@ -56,6 +60,7 @@ public sealed partial class RaylibBackend
         if (wasResting && !rest.resting)
         {
             Debug.Log(AwakeLine);
+            if (alarm == null) alarmTried = false;   // the window may not have been up to be found
             pacer.Shorten(rest.FramePeriod(Application.targetFrameRate));
         }
         double left = pacer.Left(now);
@@ -80,7 +85,7 @@ public sealed partial class RaylibBackend
     {
         if (alarmTried) return alarm;
         alarmTried = true;
-        unsafe { alarm = OperatingSystem.IsLinux() ? XWakeAlarm.TryOpen((nuint)Raylib.GetWindowHandle()) : null; }
+        alarm = XWakeAlarm.TryOpen();
         return alarm;
     }
 
