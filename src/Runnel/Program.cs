@@ -131,6 +131,7 @@ public static class Program
         if (window != null)
         {
             if (options.drawInFull) window.drawOnlyChanges = window.useBackdrop = false;
+            if (options.drawEveryFrame) window.drawOnlyChanges = false;
             DesktopWindow.current = window;
             WindowKeeper.Create(window, restore: !options.windowGiven);
         }

@@ -56,15 +56,25 @@ public sealed partial class RaylibBackend
         backdropDrawn = items;
     }
 
-    /// <summary>Puts the backdrop on the screen as it is, with no blending: the copy is the screen those items made.</summary>
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+
+    // Raylib-cs binds this rlgl call without its arguments; the library's own takes the two rectangles and the buffers.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    const int ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Puts the backdrop on the screen as it is, with no blending: the copy is the screen those items made. A
+    /// straight copy of the pixels (a framebuffer blit: both were drawn the same way up) instead of a textured
+    /// quad, which costs the renderer a little more than clearing the window does.
+    /// </summary>
     void DrawBackdrop(int w, int h)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        // A picture drawn into is upside down to the screen; the negative height turns it over.
-        Raylib.DrawTextureRec(backdrop.Texture, new Rectangle(0, 0, w, -h), System.Numerics.Vector2.Zero, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        Rlgl.BindFramebuffer(ReadFramebuffer, backdrop.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
     /// <summary>How many leading items come from the backdrop this frame (made now when it is new), 0 when none.</summary>

@@ -56,11 +56,22 @@ public sealed record Programs(string game, string[] gameHost, string bare, strin
         var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
+        var said = new Queue<string>();
+        errors[p.Id] = said;
         p.OutputDataReceived += (_, _) => { };
-        p.ErrorDataReceived += (_, _) => { };
+        p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) { said.Enqueue(e.Data); if (said.Count > 5) said.Dequeue(); } };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
+    }
+
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<int, Queue<string>> errors = new();
+
+    /// <summary>The last lines a program wrote to its standard error, to say why it ended.</summary>
+    public static string LastErrors(Process p)
+    {
+        if (!errors.TryGetValue(p.Id, out var said)) return "";
+        lock (said) return string.Join(" / ", said);
     }
 
     /// <summary>Waits for a program to end, ending it after <paramref name="seconds"/>.</summary>

@@ -30,7 +30,7 @@ public readonly record struct Sampled(ProcessCpu.Reading cores, double framesPer
             long f1 = XDamageWatch.Now;
             double span = XDamageWatch.Milliseconds(f0, f1) / 1000;
             double peak = ProcessCpu.PeakMegabytes(p.Id);
-            if (p.HasExited) throw new InvalidOperationException($"the program ended before it was measured (exit code {p.ExitCode})");
+            if (p.HasExited) throw new InvalidOperationException($"the program ended before it was measured (exit code {p.ExitCode}: {Programs.LastErrors(p)})");
             return new Sampled(ProcessCpu.Cores(a, b, span), watch.FramesBetween(window, f0, f1) / span, peak);
         }
         finally
