@@ -191,6 +191,7 @@ public static class Program
                 CrashTest.AfterFrame();
                 CrashHandler.AfterFrame();
                 frames++;
+                if (frames == StartUpSettledFrames) ReleaseStartUpMemory();
                 if (frames == 1 && mark) Console.WriteLine($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
                 if (last) break;
             }
@@ -203,6 +204,20 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>About a second in: the first screen is up and the start-up's work is done.</summary>
+    const int StartUpSettledFrames = 60;
+
+    /// <summary>
+    /// The start leaves its garbage behind (files read whole, pictures made, the level list) with the collector's
+    /// budget still unspent; one full collection then gives that memory back to the system, and the game runs
+    /// from a smaller footprint. Once a run, a few milliseconds.
+    /// </summary>
+    static void ReleaseStartUpMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Writes every synthesised sound into a folder as WAV files, for listening and measuring.</summary>

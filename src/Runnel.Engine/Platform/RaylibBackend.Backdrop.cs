@@ -41,19 +41,40 @@ public sealed partial class RaylibBackend
     /// picture of the window, blended exactly as on the screen over the frame's clear colour. It is then put on
     /// the screen as one opaque copy, where the layers would cover the window two or three times over every frame.
     /// </summary>
-    void MakeBackdrop(int w, int h, int items)
+    bool MakeBackdrop(int w, int h, int items)
     {
         if (backdropSize != (w, h))
         {
             ReleaseBackdrop();
-            backdrop = Raylib.LoadRenderTexture(w, h);
+            backdrop = ColourOnlyTarget(w, h);
             backdropSize = (w, h);
+            if (backdrop.Id == 0)
+            {
+                Debug.LogWarning("The picture of the still background could not be made; every layer is drawn each frame.");
+                ReleaseBackdrop();
+                useBackdrop = false;
+                return false;
+            }
         }
         Raylib.BeginTextureMode(backdrop);
         Raylib.ClearBackground(ToRaylib(drawList.background));
         for (int i = 0; i < items; i++) DrawPicture(drawList.Get(i), itemTextures[i], h);
         Raylib.EndTextureMode();
         backdropDrawn = items;
+        return true;
+    }
+
+    /// <summary>A picture to draw into with no depth buffer (raylib's own comes with one): flat drawing needs none.</summary>
+    static unsafe RenderTexture2D ColourOnlyTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = Rlgl.FramebufferComplete(fbo) ? fbo : 0,
+            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
     }
 
     const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
@@ -82,14 +103,18 @@ public sealed partial class RaylibBackend
     {
         int wanted = useBackdrop ? changes.backdropLength : 0;
         if (wanted == 0) { backdropDrawn = 0; return backdropItems = 0; }
-        if (backdropDrawn != wanted || backdropSize != (w, h) || changes.backdropNew) MakeBackdrop(w, h, wanted);
+        if ((backdropDrawn != wanted || backdropSize != (w, h) || changes.backdropNew) && !MakeBackdrop(w, h, wanted)) return backdropItems = 0;
         if (!backdropNoted) { backdropNoted = true; Debug.Log($"{BackdropLine} ({wanted} pictures)."); }
         return backdropItems = wanted;
     }
 
     void ReleaseBackdrop()
     {
-        if (backdropSize.w > 0) Raylib.UnloadRenderTexture(backdrop);
+        if (backdropSize.w > 0)
+        {
+            if (backdrop.Id != 0) Rlgl.UnloadFramebuffer(backdrop.Id);
+            Rlgl.UnloadTexture(backdrop.Texture.Id);
+        }
         backdropSize = (0, 0);
         backdropDrawn = 0;
     }

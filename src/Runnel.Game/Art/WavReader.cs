@@ -32,9 +32,7 @@ public static class WavReader
             problem = $"it says {dataBytes} bytes of sound but holds {bytes.Length - 44}";
             return null;
         }
-        // Kept as the file's 16-bit samples: floats would take twice the memory for the same sound.
-        var samples = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(s[44..]).ToArray();
-        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(samples, samples);
-        return new AudioClip(name, samples, channels, rate);
+        // The file's bytes are the clip's samples as they are: floats, or a copy, would take the memory twice over.
+        return new AudioClip(name, bytes, 44, channels, rate);
     }
 }

@@ -5,29 +5,38 @@ namespace Runnel.Engine.Tests.Audio;
 /// <summary>A looping voice is fed straight from its clip, whichever way the clip holds its samples.</summary>
 public sealed class LoopFeedTests
 {
-    static AudioClip Clip(bool fromFile, int channels, int frames)
+    /// <summary>A clip of the samples 100, 200, 300, ... held as "floats", "shorts" or the "bytes" of a file after a 44-byte header.</summary>
+    static AudioClip Clip(string held, int channels, int frames)
     {
         var pcm = new short[frames * channels];
         for (int i = 0; i < pcm.Length; i++) pcm[i] = (short)(100 * (i + 1));
-        if (fromFile) return new AudioClip("loop", pcm, channels);
-        return new AudioClip("loop", pcm.Select(s => s / 32767f).ToArray(), channels);
+        switch (held)
+        {
+            case "shorts": return new AudioClip("loop", pcm, channels);
+            case "floats": return new AudioClip("loop", pcm.Select(s => s / 32767f).ToArray(), channels);
+            default:
+                var file = new byte[44 + pcm.Length * 2];
+                for (int i = 0; i < pcm.Length; i++) System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(file.AsSpan(44 + 2 * i), pcm[i]);
+                return new AudioClip("loop", file, 44, channels, 44100);
+        }
     }
 
-    public static TheoryData<bool, int, int, int, int> Cases => new()
+    public static TheoryData<string, int, int, int, int> Cases => new()
     {
-        // from a file?, channels, frames in the clip, starting frame, frames asked for
-        { true, 1, 5, 0, 3 },
-        { true, 1, 5, 3, 4 },      // runs over the end and on from the start
-        { false, 1, 5, 3, 4 },
-        { true, 2, 4, 2, 11 },     // more than the whole clip in one chunk
-        { false, 2, 4, 2, 11 },
-        { true, 2, 4, 9, 2 },      // a cursor past the end counts round
+        // held as, channels, frames in the clip, starting frame, frames asked for
+        { "shorts", 1, 5, 0, 3 },
+        { "bytes", 1, 5, 3, 4 },      // runs over the end and on from the start
+        { "floats", 1, 5, 3, 4 },
+        { "shorts", 2, 4, 2, 11 },    // more than the whole clip in one chunk
+        { "bytes", 2, 4, 2, 11 },
+        { "floats", 2, 4, 2, 11 },
+        { "bytes", 2, 4, 9, 2 },      // a cursor past the end counts round
     };
 
     [Theory, MemberData(nameof(Cases))]
-    public void A_loop_goes_on_from_its_cursor_and_wraps_round_without_a_gap(bool fromFile, int channels, int frames, int cursor, int asked)
+    public void A_loop_goes_on_from_its_cursor_and_wraps_round_without_a_gap(string held, int channels, int frames, int cursor, int asked)
     {
-        var clip = Clip(fromFile, channels, frames);
+        var clip = Clip(held, channels, frames);
         var into = new short[asked * channels];
         int next = LoopFeed.Fill(clip, cursor, into, asked);
 
@@ -53,5 +62,8 @@ public sealed class LoopFeedTests
         var clip = new AudioClip("file", new short[] { 0, 16384, -16384, 32767, -32767 });
         Assert.Equal(new[] { 0f, 16384 / 32767f, -16384 / 32767f, 1f, -1f }, clip.samples);
         Assert.Equal((5, 5), (clip.sampleCount, clip.samplesPerChannel));
+        var fromBytes = Clip("bytes", 2, 3);
+        Assert.Equal((6, 3), (fromBytes.sampleCount, fromBytes.samplesPerChannel));
+        Assert.Equal(new[] { 100, 200, 300, 400, 500, 600 }, fromBytes.samples.Select(f => (int)MathF.Round(f * 32767f)));
     }
 }
