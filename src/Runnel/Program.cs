@@ -65,6 +65,7 @@ public static class Program
             return 3;
         }
         Application.SetDataPath(dataFolder);
+        StartProfile.Use(dataFolder);
         using var crashes = CrashHandler.Install(dataFolder);
         CrashTest.Arm(options.crashTest);
         RaylibBackend? window = null;
