@@ -61,7 +61,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     }
 
     const int AliasesPerClip = 6;
-    const int StreamChunk = 4096;
+    /// <summary>
+    /// Frames of a loop fed at a time, two chunks queued: about 0.37 s each at 44.1 kHz, so the music plays on
+    /// through the gaps of a resting game's few frames a second (see <see cref="RestPolicy"/>).
+    /// </summary>
+    const int StreamChunk = 16384;
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
     readonly List<ClipData> uploaded = new();
