@@ -24,6 +24,10 @@ public sealed class Options
     /// <summary>A house advert settings file to use instead of the one beside the executable.</summary>
     public string? houseAds;
     public bool logInput, autoplay, listScenes;
+    /// <summary>`--draw-in-full`: every frame drawn whole, layer by layer (comparisons and test drivers).</summary>
+    public bool drawInFull;
+    /// <summary>`--draw-every-frame`: no still frame left undrawn, the still background still copied (benchmarks).</summary>
+    public bool drawEveryFrame;
     /// <summary>`--crash-test main|worker|task|stuck`: where an uncaught error is thrown after the first frame (test drivers).</summary>
     public string? crashTest;
     /// <summary>Open the level editor; levels it saves go to <see cref="levelsDir"/> (default: levels/ in the data folder).</summary>
@@ -64,6 +68,9 @@ public sealed class Options
           --hold-at-save N   stand still right after the run's Nth save of the preferences, to be killed there (soak runs)
           --house-ads FILE   take the house advert settings from FILE (fill, latency, reel length)
           --log-input        log every key, button and pointer move the game receives
+          --draw-in-full     draw every frame whole, layer by layer: no still background drawn once, no still frame
+                             left undrawn (for comparisons and test drivers)
+          --draw-every-frame draw every frame, also one that changed nothing (for benchmarks of the drawing)
           --autoplay         solve each level with the solver and go on to the next (soak runs)
           --list-scenes      print the scenes --scene can open, one a line, and stop
           --crash-test main|worker|task|stuck  after the first frame, throw an error nobody catches on the main loop, a thread
@@ -123,6 +130,8 @@ public sealed class Options
                     break;
                 case "--screenshot": o.screenshot = Next(); if (string.IsNullOrWhiteSpace(o.screenshot)) return Fail("--screenshot needs a file name", out error); break;
                 case "--dev": o.dev = true; break;
+                case "--draw-in-full": o.drawInFull = true; break;
+                case "--draw-every-frame": o.drawEveryFrame = true; break;
                 case "--sound-check": o.soundCheck = true; break;
                 case "--render-sounds": o.renderSounds = Next(); if (string.IsNullOrWhiteSpace(o.renderSounds)) return Fail("--render-sounds needs a folder", out error); break;
                 case "--quit-when": o.quitWhen = Next(); if (string.IsNullOrEmpty(o.quitWhen)) return Fail("--quit-when needs the text of a log line", out error); break;

@@ -66,6 +66,7 @@ public static class Program
             return 3;
         }
         Application.SetDataPath(dataFolder);
+        StartProfile.Use(dataFolder);
         using var crashes = CrashHandler.Install(dataFolder);
         CrashTest.Arm(options.crashTest);
         RaylibBackend? window = null;
@@ -138,6 +139,8 @@ public static class Program
         using var listening = signals!;
         if (window != null)
         {
+            if (options.drawInFull) window.drawOnlyChanges = window.useBackdrop = false;
+            if (options.drawEveryFrame) window.drawOnlyChanges = false;
             DesktopWindow.current = window;
             WindowKeeper.Create(window, restore: !options.windowGiven);
         }
@@ -195,6 +198,7 @@ public static class Program
                 CrashTest.AfterFrame();
                 CrashHandler.AfterFrame();
                 frames++;
+                if (frames == StartUpSettledFrames) ReleaseStartUpMemory();
                 if (frames == 1 && mark) Console.WriteLine($"first frame drawn at {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}");
                 if (last) break;
             }
@@ -207,6 +211,20 @@ public static class Program
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>About a second in: the first screen is up and the start-up's work is done.</summary>
+    const int StartUpSettledFrames = 60;
+
+    /// <summary>
+    /// The start leaves its garbage behind (files read whole, pictures made, the level list) with the collector's
+    /// budget still unspent; one full collection then gives that memory back to the system, and the game runs
+    /// from a smaller footprint. Once a run, a few milliseconds.
+    /// </summary>
+    static void ReleaseStartUpMemory()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Writes every synthesised sound into a folder as WAV files, for listening and measuring.</summary>

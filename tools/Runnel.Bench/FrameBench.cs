@@ -26,6 +26,8 @@ public static class FrameBench
         }
         var window = PlayScreen.Open();
         window.holdFrameRate = false;
+        // Every frame drawn, as the bare loop draws every one (the game would leave the still ones undrawn).
+        window.drawOnlyChanges = false;
         for (int i = 0; i < 120; i++) GameLoop.Frame();
         var bare = new BareLoop(window.lastFrame, window.screenHeight);
         Raylib_cs.Raylib.SetTargetFPS(0);

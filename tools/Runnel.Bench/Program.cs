@@ -5,7 +5,8 @@ namespace Runnel.Bench;
 /// <summary>
 /// Benchmarks that print figures, each beside its target with PASS or FAIL: `engine`, `storage`, `sound`,
 /// `solver`, `daily`, `physics`, `text`, and under a display `startup`, `frame`, `resize` and `play` (`render` runs the three
-/// drawing ones); `all` runs every one and ends with a table of the verdicts.
+/// drawing ones) and the ones read from outside the programs, `firstframe`, `renderer`, `rest` and `memory`
+/// (`outside` runs those four); `all` runs every one and ends with a table of the verdicts.
 /// </summary>
 public static class Program
 {
@@ -23,6 +24,10 @@ public static class Program
         ("frame", FrameBench.Run),
         ("resize", ResizeBench.Run),
         ("play", PlayBench.Run),
+        ("firstframe", FirstFrameBench.Run),
+        ("renderer", RendererBench.Run),
+        ("rest", RestBench.Run),
+        ("memory", MemoryBench.Run),
     ];
 
     public static int Main(string[] args)
@@ -33,11 +38,12 @@ public static class Program
         {
             "all" => benches,
             "render" => benches.Where(b => b.name is "startup" or "frame" or "resize").ToArray(),
+            "outside" => benches.Where(b => b.name is "firstframe" or "renderer" or "rest" or "memory").ToArray(),
             _ => benches.Where(b => b.name == what).ToArray(),
         };
         if (chosen.Length == 0)
         {
-            Console.Error.WriteLine($"There is no benchmark \"{what}\"; choose one of {string.Join(", ", benches.Select(b => b.name))}, render or all.");
+            Console.Error.WriteLine($"There is no benchmark \"{what}\"; choose one of {string.Join(", ", benches.Select(b => b.name))}, render, outside or all.");
             return 2;
         }
         if (!Builds.CheckInProcess()) return 1;
@@ -69,8 +75,8 @@ public static class Program
             string text = line.Trim();
             string word = text[^4..];
             text = text[..^4].TrimEnd();
-            if (text.Length > 100) text = text[..97] + "...";
-            Console.WriteLine($"  {word}  {bench,-8} {text}");
+            if (text.Length > 110) text = text[..107] + "...";
+            Console.WriteLine($"  {word}  {bench,-10} {text}");
         }
     }
 

@@ -37,6 +37,8 @@ public static class ResizeBench
         for (int r = 0; r < Rounds; r++)
         {
             var longest = new double[sizes.Length];
+            // The game holds its own frame rate; raylib's is for the bare loop below.
+            Raylib.SetTargetFPS(0);
             for (int k = 0; k < sizes.Length; k++)
             {
                 Raylib.SetWindowSize(sizes[k].w, sizes[k].h);

@@ -1,24 +1,90 @@
 namespace Runnel.Engine;
 
-/// <summary>A sound held in memory as float samples from -1 to 1, interleaved when it has two channels.</summary>
+/// <summary>
+/// A sound held in memory, interleaved when it has two channels: as float samples from -1 to 1 (made by the
+/// synthesiser) or as the 16-bit samples a sound file holds. The game's own paths read either through
+/// <see cref="ReadPcm"/>; a clip read from a file keeps only its 16-bit samples, half the size, which for the
+/// music tracks is most of what the game holds. Read from a WAV file, the clip keeps the file's own bytes as
+/// its samples, so reading a track makes no copy of it.
+/// </summary>
 public sealed class AudioClip
 {
+    float[]? floats;
+    /// <summary>Little-endian 16-bit samples from <see cref="pcmOffset"/> on (null for a clip made of floats).</summary>
+    readonly byte[]? pcm;
+    readonly int pcmOffset, pcmCount;
+
     public AudioClip(string name, float[] samples, int channels = 1, int frequency = 44100)
+        : this(name, channels, frequency) => floats = samples;
+
+    public AudioClip(string name, short[] pcm16, int channels = 1, int frequency = 44100)
+        : this(name, channels, frequency)
+    {
+        pcm = new byte[pcm16.Length * 2];
+        for (int i = 0; i < pcm16.Length; i++) System.Buffers.Binary.BinaryPrimitives.WriteInt16LittleEndian(pcm.AsSpan(2 * i), pcm16[i]);
+        pcmCount = pcm16.Length;
+    }
+
+    /// <summary>A clip whose samples are the little-endian 16-bit ones in <paramref name="bytes"/> from <paramref name="offset"/> to the end (a WAV file's data), kept as they are.</summary>
+    public AudioClip(string name, byte[] bytes, int offset, int channels, int frequency)
+        : this(name, channels, frequency)
+    {
+        if (offset < 0 || offset > bytes.Length || (bytes.Length - offset) % 2 != 0) throw new ArgumentOutOfRangeException(nameof(offset));
+        pcm = bytes;
+        pcmOffset = offset;
+        pcmCount = (bytes.Length - offset) / 2;
+    }
+
+    AudioClip(string name, int channels, int frequency)
     {
         if (channels < 1 || channels > 2) throw new ArgumentOutOfRangeException(nameof(channels));
         this.name = name;
-        this.samples = samples;
         this.channels = channels;
         this.frequency = frequency;
     }
 
     public string name { get; }
-    public float[] samples { get; }
     public int channels { get; }
     public int frequency { get; }
 
+    /// <summary>Samples of all channels together.</summary>
+    public int sampleCount => pcm != null ? pcmCount : floats!.Length;
+
+    /// <summary>
+    /// The samples as floats. A clip read as 16-bit samples makes this copy on first use and keeps it, so it is
+    /// for tools and tests; playing and writing a clip use <see cref="ReadPcm"/>.
+    /// </summary>
+    public float[] samples
+    {
+        get
+        {
+            if (floats != null) return floats;
+            var shorts = new short[pcmCount];
+            ReadPcm(0, shorts);
+            var f = new float[pcmCount];
+            for (int i = 0; i < f.Length; i++) f[i] = shorts[i] * (1f / 32767f);
+            return floats = f;
+        }
+    }
+
+    /// <summary>Copies 16-bit samples from sample <paramref name="from"/> on into <paramref name="into"/> (its whole length).</summary>
+    public void ReadPcm(int from, Span<short> into)
+    {
+        if (pcm != null)
+        {
+            if (from < 0 || from + into.Length > pcmCount) throw new ArgumentOutOfRangeException(nameof(from));
+            System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(pcm.AsSpan(pcmOffset + 2 * from, 2 * into.Length)).CopyTo(into);
+            if (!BitConverter.IsLittleEndian) System.Buffers.Binary.BinaryPrimitives.ReverseEndianness(into, into);
+            return;
+        }
+        var src = floats.AsSpan(from, into.Length);
+        for (int i = 0; i < src.Length; i++) into[i] = ToPcm(src[i]);
+    }
+
+    public static short ToPcm(float sample) => (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * 32767f);
+
     /// <summary>Frames (one sample per channel).</summary>
-    public int samplesPerChannel => samples.Length / channels;
+    public int samplesPerChannel => sampleCount / channels;
 
     public float length => samplesPerChannel / (float)frequency;
 

@@ -34,9 +34,9 @@ public sealed partial class RaylibBackend
 }
 
 /// <summary>
-/// Sound through raylib. A clip is uploaded once; one-shots play on aliases of it (several of the same clip
-/// can sound at once, each with its own volume). Looping voices (music) stream the clip's samples and wrap
-/// round without a gap.
+/// Sound through raylib. A clip played as a one-shot is uploaded once; one-shots play on aliases of it (several
+/// of the same clip can sound at once, each with its own volume). Looping voices (music) stream the clip's own
+/// samples and wrap round without a gap; they upload nothing, as the tracks are the largest sounds by far.
 /// </summary>
 internal sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -45,14 +45,12 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     {
         public Sound sound;
         public readonly List<Sound> aliases = new();
-        public short[] pcm = Array.Empty<short>();
-        public int channels, frequency;
     }
 
     sealed class Voice
     {
         public int id;
-        public ClipData data = null!;
+        public ClipData? data;             // one-shots
         public AudioClip clip = null!;
         public bool loop;
         public Sound alias;            // one-shots
@@ -63,7 +61,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice
     }
 
     const int AliasesPerClip = 6;
-    const int StreamChunk = 4096;
+    /// <summary>
+    /// Frames of a loop fed at a time, two chunks queued: about 0.37 s each at 44.1 kHz, so the music plays on
+    /// through the gaps of a resting game's few frames a second (see <see cref="RestPolicy"/>).
+    /// </summary>
+    const int StreamChunk = 16384;
     readonly Dictionary<int, Voice> voices = new();
     readonly List<int> finished = new();
     readonly List<ClipData> uploaded = new();
@@ -72,13 +74,14 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public RaylibAudioDevice() => Raylib.SetAudioStreamBufferSizeDefault(StreamChunk);
 
+    /// <summary>The sound library's copy of a one-shot clip; the 16-bit samples made for it are dropped once it is made.</summary>
     unsafe ClipData Upload(AudioClip clip)
     {
         if (clip.backendHandle is ClipData ready) return ready;
-        var d = new ClipData { channels = clip.channels, frequency = clip.frequency };
-        d.pcm = new short[clip.samples.Length];
-        for (int i = 0; i < d.pcm.Length; i++) d.pcm[i] = (short)(Math.Clamp(clip.samples[i], -1f, 1f) * 32767f);
-        fixed (short* p = d.pcm)
+        var d = new ClipData();
+        var pcm = new short[clip.sampleCount];
+        clip.ReadPcm(0, pcm);
+        fixed (short* p = pcm)
         {
             var wave = new Wave { SampleCount = (uint)clip.samplesPerChannel, SampleRate = (uint)clip.frequency, SampleSize = 16, Channels = (uint)clip.channels, Data = p };
             d.sound = Raylib.LoadSoundFromWave(wave);
@@ -90,12 +93,11 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
-        if (clip.samples.Length == 0) return 0;
-        var d = Upload(clip);
-        var v = new Voice { id = next++, data = d, clip = clip, loop = loop, started = Raylib.GetTime() };
+        if (clip.sampleCount == 0) return 0;
+        var v = new Voice { id = next++, clip = clip, loop = loop, started = Raylib.GetTime() };
         if (loop)
         {
-            v.stream = Raylib.LoadAudioStream((uint)d.frequency, 16, (uint)d.channels);
+            v.stream = Raylib.LoadAudioStream((uint)clip.frequency, 16, (uint)clip.channels);
             Raylib.SetAudioStreamVolume(v.stream, volume);
             Feed(v);
             Feed(v);
@@ -103,7 +105,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice
         }
         else
         {
-            v.alias = FreeAlias(d);
+            v.data = Upload(clip);
+            v.alias = FreeAlias(v.data);
             Raylib.SetSoundVolume(v.alias, volume);
             Raylib.PlaySound(v.alias);
         }
@@ -139,15 +142,8 @@ internal sealed class RaylibAudioDevice : IAudioDevice
 
     unsafe void Feed(Voice v)
     {
-        var d = v.data;
-        int frames = d.pcm.Length / d.channels;
-        int want = StreamChunk;
-        for (int i = 0; i < want; i++)
-        {
-            for (int ch = 0; ch < d.channels; ch++) chunk[i * d.channels + ch] = d.pcm[v.cursor * d.channels + ch];
-            v.cursor = (v.cursor + 1) % frames;
-        }
-        fixed (short* p = chunk) Raylib.UpdateAudioStream(v.stream, p, want);
+        v.cursor = LoopFeed.Fill(v.clip, v.cursor, chunk, StreamChunk);
+        fixed (short* p = chunk) Raylib.UpdateAudioStream(v.stream, p, StreamChunk);
     }
 
     public void Pump()

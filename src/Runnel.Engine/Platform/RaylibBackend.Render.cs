@@ -22,21 +22,35 @@ public sealed partial class RaylibBackend
         drawList.Build(w, h);
         TakeFinishedFaces();
         PreparePictures();
+        changes.Take(drawList, w, h, TextureIdOf);
 
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(ToRaylib(drawList.background));
-        activeClip = DrawList.Clip.none;
-        for (int i = 0; i < drawList.count; i++)
+        if (!MustDraw())
         {
-            var item = drawList.Get(i);
-            SetClip(item.clip, h);
-            if (item.kind == DrawList.Kind.Picture) DrawPicture(item, itemTextures[i], h);
-            else DrawText(item, h);
+            // Nothing to show that is not on the screen already: only the frame's wait and the events.
+            WaitForFrameTime();
+            Raylib.PollInputEvents();
         }
-        SetClip(DrawList.Clip.none, h);
-        if (screenshotPath != null) { Rlgl.DrawRenderBatchActive(); SaveScreenshot(); }
-        Raylib.EndDrawing();
-        if (firstFrameDrawnAt == 0) { firstFrameDrawnAt = Raylib.GetTime(); NoteFirstFrame(); }
+        else
+        {
+            int first = BackdropItems(w, h);
+            Raylib.BeginDrawing();
+            if (first > 0) DrawBackdrop(w, h);
+            else Raylib.ClearBackground(ToRaylib(drawList.background));
+            activeClip = DrawList.Clip.none;
+            for (int i = first; i < drawList.count; i++)
+            {
+                var item = drawList.Get(i);
+                SetClip(item.clip, h);
+                if (item.kind == DrawList.Kind.Picture) DrawPicture(item, itemTextures[i], h);
+                else DrawText(item, h);
+            }
+            SetClip(DrawList.Clip.none, h);
+            if (screenshotPath != null) { Rlgl.DrawRenderBatchActive(); SaveScreenshot(); }
+            WaitForFrameTime();
+            Raylib.EndDrawing();
+            NoteDrawn();
+            if (firstFrameDrawnAt == 0) { firstFrameDrawnAt = Raylib.GetTime(); NoteFirstFrame(); }
+        }
 
         EvictTextures();
         EvictFonts();

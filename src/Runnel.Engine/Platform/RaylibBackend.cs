@@ -11,7 +11,6 @@ public sealed partial class RaylibBackend : IBackend
 {
     public const string Title = "Runnel";
     bool open;
-    bool firstFrame = true;
     string? screenshotPath;
     bool shutDown;
 
@@ -42,14 +41,18 @@ public sealed partial class RaylibBackend : IBackend
 
     void OpenWindow(bool fullscreen)
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        // No multisampling: every picture is rasterised at the size it is shown with its own smooth edges, so
+        // four samples a pixel over the whole window would cost the most of any drawing and show nothing.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(requestedWidth, requestedHeight, Title);
         open = Raylib.IsWindowReady();
         if (!open) throw new InvalidOperationException("The window could not be opened (is there a display?).");
         // Escape is the game's back key, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(160, 160);
-        Raylib.SetTargetFPS(60);
+        // The frames are held to their rate by the backend itself (see RaylibBackend.Pacing), which can also
+        // leave a still frame undrawn and rest while nobody plays.
+        Raylib.SetTargetFPS(0);
         if (fullscreen)
         {
             int m = Raylib.GetCurrentMonitor();
@@ -74,21 +77,6 @@ public sealed partial class RaylibBackend : IBackend
 
     /// <summary>Frames drawn so far.</summary>
     public int frameCount { get; private set; }
-
-    int frameRateSet = 60;
-
-    /// <summary>Whether frames wait to hold the target frame rate; benchmarks turn it off to time the work alone.</summary>
-    public bool holdFrameRate { get; set; } = true;
-
-    public float NextFrame()
-    {
-        int wanted = !holdFrameRate ? 0 : Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
-        if (wanted != frameRateSet) { frameRateSet = wanted; Raylib.SetTargetFPS(wanted); }
-        // raylib waits for the frame in EndDrawing; here we only report how long the last frame took.
-        if (firstFrame) { firstFrame = false; return 1f / 60f; }
-        float dt = Raylib.GetFrameTime();
-        return dt > 0 ? MathF.Min(dt, 0.25f) : 1f / 60f;
-    }
 
     /// <summary>Saves the next drawn frame as a PNG file; with <paramref name="overwrite"/> false an existing file is kept and the save fails.</summary>
     public void RequestScreenshot(string path, bool overwrite = true) { screenshotPath = path; screenshotOverwrites = overwrite; screenshotSaved = null; }
@@ -167,6 +155,8 @@ public sealed partial class RaylibBackend : IBackend
         shutDown = true;
         CloseAudio();
         CloseButtonFeed();
+        CloseAlarm();
+        ReleaseBackdrop();
         ReleaseTextures();
         ReleaseFonts();
         if (open) Raylib.CloseWindow();

@@ -32,11 +32,7 @@ public static class WavReader
             problem = $"it says {dataBytes} bytes of sound but holds {bytes.Length - 44}";
             return null;
         }
-        var samples = new float[dataBytes / 2];
-        var pcm = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(s[44..]);
-        const float scale = 1f / 32767f;
-        if (BitConverter.IsLittleEndian) for (int i = 0; i < samples.Length; i++) samples[i] = pcm[i] * scale;
-        else for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReverseEndianness(pcm[i]) * scale;
-        return new AudioClip(name, samples, channels, rate);
+        // The file's bytes are the clip's samples as they are: floats, or a copy, would take the memory twice over.
+        return new AudioClip(name, bytes, 44, channels, rate);
     }
 }

@@ -8,7 +8,7 @@ public static class WavWriter
 {
     public static byte[] ToBytes(AudioClip clip)
     {
-        int dataBytes = clip.samples.Length * 2;
+        int dataBytes = clip.sampleCount * 2;
         var bytes = new byte[44 + dataBytes];
         var s = bytes.AsSpan();
         "RIFF"u8.CopyTo(s);
@@ -24,11 +24,9 @@ public static class WavWriter
         BinaryPrimitives.WriteInt16LittleEndian(s[34..], 16);
         "data"u8.CopyTo(s[36..]);
         BinaryPrimitives.WriteInt32LittleEndian(s[40..], dataBytes);
-        for (int i = 0; i < clip.samples.Length; i++)
-        {
-            float v = Math.Clamp(clip.samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(s[(44 + 2 * i)..], (short)MathF.Round(v * 32767f));
-        }
+        var pcm = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, short>(s[44..]);
+        clip.ReadPcm(0, pcm);
+        if (!BitConverter.IsLittleEndian) BinaryPrimitives.ReverseEndianness(pcm, pcm);
         return bytes;
     }
 

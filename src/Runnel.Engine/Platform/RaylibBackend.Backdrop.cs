@@ -1,0 +1,121 @@
+using Raylib_cs;
+
+namespace Runnel.Engine;
+
+public sealed partial class RaylibBackend
+{
+    /// <summary>Which items are as they were: whether the frame needs drawing at all, and the backdrop.</summary>
+    readonly FrameChanges changes = new();
+    RenderTexture2D backdrop;
+    (int w, int h) backdropSize;
+    /// <summary>The items the backdrop picture holds now; 0: it holds nothing usable.</summary>
+    int backdropDrawn;
+
+    /// <summary>Whether the still leading pictures are drawn once into the backdrop; comparisons turn it off to draw every layer.</summary>
+    public bool useBackdrop { get; set; } = true;
+
+    /// <summary>The leading items the last drawn frame took from the backdrop (tests and benchmarks).</summary>
+    public int backdropItems { get; private set; }
+
+    bool backdropNoted;
+
+    /// <summary>The log's line when the first backdrop is made (test drivers wait on it).</summary>
+    public const string BackdropLine = "Drawing the still background once and copying it each frame";
+
+    /// <summary>
+    /// The texture an item is drawn with, for its fingerprint: a picture's, or the glyph atlas of the face a text
+    /// is drawn from. Asking for the face each frame, drawn or not, also lets the right size of it be made while a
+    /// nearby one stands in, and the text counts as changed once it comes.
+    /// </summary>
+    int TextureIdOf(int item)
+    {
+        var it = drawList.Get(item);
+        if (it.kind == DrawList.Kind.Picture) return (int)itemTextures[item].Id;
+        if (it.text!.fontSize * it.toScreen.scaleY < 2f) return 0;
+        var face = FontAt(it.font!, EmPixels(it), it.text);
+        return face == null ? -1 : (int)face.font.Texture.Id * 1024 + face.emPixels;
+    }
+
+    /// <summary>
+    /// The still leading pictures of the frame (the background and its pattern, the board) drawn once into a
+    /// picture of the window, blended exactly as on the screen over the frame's clear colour. It is then put on
+    /// the screen as one opaque copy, where the layers would cover the window two or three times over every frame.
+    /// </summary>
+    bool MakeBackdrop(int w, int h, int items)
+    {
+        if (backdropSize != (w, h))
+        {
+            ReleaseBackdrop();
+            backdrop = ColourOnlyTarget(w, h);
+            backdropSize = (w, h);
+            if (backdrop.Id == 0)
+            {
+                Debug.LogWarning("The picture of the still background could not be made; every layer is drawn each frame.");
+                ReleaseBackdrop();
+                useBackdrop = false;
+                return false;
+            }
+        }
+        Raylib.BeginTextureMode(backdrop);
+        Raylib.ClearBackground(ToRaylib(drawList.background));
+        for (int i = 0; i < items; i++) DrawPicture(drawList.Get(i), itemTextures[i], h);
+        Raylib.EndTextureMode();
+        backdropDrawn = items;
+        return true;
+    }
+
+    /// <summary>A picture to draw into with no depth buffer (raylib's own comes with one): flat drawing needs none.</summary>
+    static unsafe RenderTexture2D ColourOnlyTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        return new RenderTexture2D
+        {
+            Id = Rlgl.FramebufferComplete(fbo) ? fbo : 0,
+            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+    }
+
+    const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9;
+
+    // Raylib-cs binds this rlgl call without its arguments; the library's own takes the two rectangles and the buffers.
+    [System.Runtime.InteropServices.DllImport("raylib", EntryPoint = "rlBlitFramebuffer")]
+    static extern void BlitFramebuffer(int srcX, int srcY, int srcWidth, int srcHeight, int dstX, int dstY, int dstWidth, int dstHeight, int bufferMask);
+    const int ColorBufferBit = 0x4000;
+
+    /// <summary>
+    /// Puts the backdrop on the screen as it is, with no blending: the copy is the screen those items made. A
+    /// straight copy of the pixels (a framebuffer blit: both were drawn the same way up) instead of a textured
+    /// quad, which costs the renderer a little more than clearing the window does.
+    /// </summary>
+    void DrawBackdrop(int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.BindFramebuffer(ReadFramebuffer, backdrop.Id);
+        Rlgl.BindFramebuffer(DrawFramebuffer, 0);
+        BlitFramebuffer(0, 0, w, h, 0, 0, w, h, ColorBufferBit);
+        Rlgl.BindFramebuffer(ReadFramebuffer, 0);
+    }
+
+    /// <summary>How many leading items come from the backdrop this frame (made now when it is new), 0 when none.</summary>
+    int BackdropItems(int w, int h)
+    {
+        int wanted = useBackdrop ? changes.backdropLength : 0;
+        if (wanted == 0) { backdropDrawn = 0; return backdropItems = 0; }
+        if ((backdropDrawn != wanted || backdropSize != (w, h) || changes.backdropNew) && !MakeBackdrop(w, h, wanted)) return backdropItems = 0;
+        if (!backdropNoted) { backdropNoted = true; Debug.Log($"{BackdropLine} ({wanted} pictures)."); }
+        return backdropItems = wanted;
+    }
+
+    void ReleaseBackdrop()
+    {
+        if (backdropSize.w > 0)
+        {
+            if (backdrop.Id != 0) Rlgl.UnloadFramebuffer(backdrop.Id);
+            Rlgl.UnloadTexture(backdrop.Texture.Id);
+        }
+        backdropSize = (0, 0);
+        backdropDrawn = 0;
+    }
+}

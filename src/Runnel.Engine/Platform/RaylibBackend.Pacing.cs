@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Runnel.Engine;
+
+public sealed partial class RaylibBackend
+{
+    readonly RestPolicy rest = new();
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly FramePacer pacer = new();
+    double lastDrawnAt;
+    XWakeAlarm? alarm;
+    bool alarmTried, waitingForEvents;
+
+    /// <summary>A frame that is the same as the one on the screen is drawn again after this long all the same, to mend a window uncovered meanwhile.</summary>
+    const double RedrawStillAfterSeconds = 1;
+
+    /// <summary>Whether frames wait to hold the target frame rate; benchmarks turn it off to time the work alone.</summary>
+    public bool holdFrameRate { get; set; } = true;
+
+    /// <summary>Whether a frame that is the same as the last one drawn is left undrawn; benchmarks of the drawing turn it off.</summary>
+    public bool drawOnlyChanges { get; set; } = true;
+
+    /// <summary>The game is resting: behind other windows for a while, or minimised (see <see cref="RestPolicy"/>).</summary>
+    public bool resting => rest.resting;
+
+    /// <summary>The log's word when the game starts and stops resting (test drivers wait on them).</summary>
+    public const string RestingLine = "Resting: nobody is playing, so the game draws only what changes, a few times a second.";
+    public const string AwakeLine = "Awake again: back to the full frame rate.";
+
+    /// <summary>Frames drawn to the window so far (a frame that changed nothing is not drawn).</summary>
+    public int framesPresented { get; private set; }
+
+    public float NextFrame()
+    {
+        double now = clock.Elapsed.TotalSeconds;
+        bool wasResting = rest.resting;
+        if (open) rest.Update(now, foreground.inFront, Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
+        double period = holdFrameRate ? rest.FramePeriod(Application.targetFrameRate) : 0;
+        float step = (float)pacer.Start(now, period);
+        if (rest.resting != wasResting)
+        {
+            Debug.Log(rest.resting ? RestingLine : AwakeLine);
+            if (!rest.resting && alarm == null) alarmTried = false;
+        }
+        return step;
+    }
+
+    /// <summary>
+    /// Holds the frame until its time, just before the window library reads the events (in the present, or in
+    /// its place when nothing is drawn), so what comes during the wait reaches the next frame. Resting on X11
+    /// the wait is the window library's own wait for events, ended by the alarm at the frame's time.
+    /// </summary>
+    void WaitForFrameTime()
+    {
+        // The frame's input may have brought the game back (a click, the focus): then it ends at the full rate.
+        double now = clock.Elapsed.TotalSeconds;
+        bool wasResting = rest.resting;
+        rest.Update(now, foreground.inFront, Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
+        if (wasResting && !rest.resting)
+        {
+            Debug.Log(AwakeLine);
+            if (alarm == null) alarmTried = false;   // the window may not have been up to be found
+            pacer.Shorten(rest.FramePeriod(Application.targetFrameRate));
+        }
+        double left = pacer.Left(now);
+        if (holdFrameRate && rest.resting && Alarm() is { } a)
+        {
+            a.In(left);
+            WaitForEvents(true);
+            return;
+        }
+        WaitForEvents(false);
+        if (holdFrameRate && left > 0) Raylib.WaitTime(left);
+    }
+
+    void WaitForEvents(bool on)
+    {
+        if (on == waitingForEvents) return;
+        waitingForEvents = on;
+        if (on) Raylib.EnableEventWaiting(); else Raylib.DisableEventWaiting();
+    }
+
+    XWakeAlarm? Alarm()
+    {
+        if (alarmTried) return alarm;
+        alarmTried = true;
+        alarm = XWakeAlarm.TryOpen();
+        return alarm;
+    }
+
+    /// <summary>Whether this frame must be drawn: it changed, something is still arriving, or it was asked for.</summary>
+    bool MustDraw()
+    {
+        if (screenshotPath != null || firstFrameDrawnAt == 0 || !drawOnlyChanges) return true;
+        if (rest.unseen) return false;
+        bool arriving = picturesPending > 0 || facesPending.Count > 0 || !facesReady.IsEmpty || fontsLoaded != fontsAtLastDraw;
+        return !changes.unchanged || arriving || clock.Elapsed.TotalSeconds - lastDrawnAt >= RedrawStillAfterSeconds;
+    }
+
+    int fontsAtLastDraw = -1;
+
+    void NoteDrawn()
+    {
+        framesPresented++;
+        lastDrawnAt = clock.Elapsed.TotalSeconds;
+        fontsAtLastDraw = fontsLoaded;
+    }
+
+    void CloseAlarm()
+    {
+        alarm?.Dispose();
+        alarm = null;
+        if (open) WaitForEvents(false);
+    }
+}
