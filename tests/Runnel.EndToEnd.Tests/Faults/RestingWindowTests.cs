@@ -66,7 +66,8 @@ public sealed class RestingWindowTests : IDisposable
     [WindowFact]
     public void A_resting_game_keeps_its_clock_and_ends_on_time()
     {
-        using var game = Start("--level", "1", "1", "--seconds", "8");
+        // Long enough that even a slow start rests well before the end; the end then comes on the game's own clock.
+        using var game = Start("--level", "1", "1", "--seconds", "20");
         Assert.True(game.WaitForOutput("Playing level 1 of pack 1."), game.output + game.errors);
         SendBehind(game);
         Assert.Equal(0, game.WaitForExit(60));
