@@ -58,7 +58,7 @@ public sealed class PlayCodeTests : IDisposable
         var board = screens.play.board;
         Assert.Equal(4, board.level!.size);
         screens.engine.Step();
-        Assert.Equal(CodeTexts.HeaderTitle, board.worldNameText!.text);
+        Assert.Equal(CodeTexts.HeaderTitle.ToString(), board.worldNameText!.text);
         // A code plays at the first place of its own mode, but it is not the first level: no drag guide over it.
         Assert.False(screens.Named("Guides").GetComponent<Guide>()!.content!.activeSelf);
         Assert.DoesNotContain(screens.engine.log, l => l.text.StartsWith("Guide: drag a tile", StringComparison.Ordinal));
@@ -66,7 +66,7 @@ public sealed class PlayCodeTests : IDisposable
         Assert.True(screens.backend.RunUntil(() => screens.dialogs.IsDialogShowing(DialogType.Win), 5f));
         var win = (WinDialog)screens.dialogs.current!;
         screens.engine.Step();
-        Assert.Equal(CodeTexts.Solved, win.levelName!.text);
+        Assert.Equal(CodeTexts.Solved.ToString(), win.levelName!.text);
         Assert.Equal(25, CurrencyController.GetBalance());
         // The best result was in the same save as the solve.
         string onDisk = File.ReadAllText(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
@@ -89,7 +89,7 @@ public sealed class PlayCodeTests : IDisposable
         PasteAndPlay(CodeOf(BoardLevels.OneSlide(target: 6)));
         Assert.True(screens.WaitForScene(ScreenFlow.PLAY));
         Assert.Equal(1, screens.play.board.targetMove);
-        Assert.True(screens.backend.RunUntil(() => Toast.instance?.messageTransform?.GetComponent<Text>()?.text == CodeTexts.TargetReplaced(6, 1), 3f));
+        Assert.True(screens.backend.RunUntil(() => Toast.instance?.messageTransform?.GetComponent<Text>()?.text == CodeTexts.TargetReplaced(6, 1).ToString(), 3f));
     }
 
     public static TheoryData<string, string, string> NotPlayed()
@@ -107,7 +107,7 @@ public sealed class PlayCodeTests : IDisposable
             { "damaged", good[..^2] + (good[^2] == '0' ? "1" : "0") + good[^1], "damaged" },
             { "empty clipboard", "", "no code to play" },
             { "a chat message", "see you at eight!", "not a level code" },
-            { "no slide solves it", LevelCodes.Encode(sealedIn, out _)!, CodeTexts.NoSolution },
+            { "no slide solves it", LevelCodes.Encode(sealedIn, out _)!, CodeTexts.NoSolution.ToString() },
         };
     }
 

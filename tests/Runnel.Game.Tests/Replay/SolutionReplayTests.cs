@@ -85,7 +85,7 @@ public sealed class SolutionReplayTests : IDisposable
         screens.engine.RunFor(0.5f);
         Assert.True(play.board.CheckComplete());
         Assert.Equal(bestBefore, Prefs.bestMove);
-        Assert.Equal(CodeTexts.WatchDone(3), replay.progress!.text);
+        Assert.Equal(CodeTexts.WatchDone(3).ToString(), replay.progress!.text);
     }
 
     [Fact]
@@ -105,7 +105,7 @@ public sealed class SolutionReplayTests : IDisposable
         Assert.True(replay.finished);
         Assert.Equal(3, replay.shown);
         Assert.True(play.board.CheckComplete());
-        Assert.Equal(CodeTexts.WatchPlayAgain, replay.buttonLabel!.text);
+        Assert.Equal(CodeTexts.WatchPlayAgain.ToString(), replay.buttonLabel!.text);
 
         // Afterwards the same button plays the level again, the player's way.
         var replayed = play.board;
@@ -124,7 +124,7 @@ public sealed class SolutionReplayTests : IDisposable
         var search = win.search!;
         Assert.True(SpinWait.SpinUntil(() => search.done, TimeSpan.FromSeconds(60)));
         screens.engine.Step(2);
-        Assert.Equal(CodeTexts.WatchTooHard, win.watchLabel!.text);
+        Assert.Equal(CodeTexts.WatchTooHard.ToString(), win.watchLabel!.text);
         Assert.Equal(ScreenFlow.PLAY, screens.scene);
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.Win));
     }
