@@ -12,7 +12,11 @@ public sealed class PlayCodeTests : IDisposable
 
     public PlayCodeTests() => CUtils.SetRemoveAds(true);
 
-    public void Dispose() => screens.Dispose();
+    public void Dispose()
+    {
+        Language.Use(Language.English);
+        screens.Dispose();
+    }
 
     static string CodeOf(Level level) => LevelCodes.Encode(level, out string? problem) ?? throw new InvalidOperationException(problem);
 
@@ -132,5 +136,47 @@ public sealed class PlayCodeTests : IDisposable
         Assert.Equal(ScreenFlow.HOME, screens.scene);
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.PlayCode));
         Assert.Empty(PlayedCodes.All());
+    }
+
+    List<string> Shown() => Runnel.Game.Tests.Ui.ScreenMeasure.DrawnTexts(screens.backend).Select(t => t.text.text).ToList();
+
+    [Fact]
+    public void The_code_window_and_its_refusal_follow_a_change_of_language_while_the_log_stays_English()
+    {
+        string good = CodeOf(BoardLevels.OneSlide());
+        var dialog = PasteAndPlay(good[..^2] + (good[^2] == '0' ? "1" : "0") + good[^1]);
+        Assert.Contains("damaged", dialog.status!.text);
+        Assert.Contains("Play a level code", Shown());
+
+        Language.Use("de");
+        screens.engine.Step();
+        Assert.StartsWith("Dieser Code ist beschädigt", dialog.status.text);
+        var shown = Shown();
+        Assert.Contains("Level-Code spielen", shown);
+        Assert.Contains("Noch kein Code gespielt.", shown);
+        Assert.Contains("Einfügen", shown);
+        Assert.DoesNotContain("Play a level code", shown);
+
+        screens.Click(screens.Named("CodePlayButton"));
+        Assert.Contains(screens.engine.log, l => l.text.StartsWith("A code was refused: This code is damaged", StringComparison.Ordinal));
+        Assert.DoesNotContain(screens.engine.log, l => l.text.Contains("beschädigt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_code_played_in_Russian_names_its_board_in_Russian_notes_the_target_in_English_in_the_log_and_follows_a_change_to_French()
+    {
+        Language.Use("ru");
+        PasteAndPlay(CodeOf(BoardLevels.OneSlide(target: 6)));
+        Assert.True(screens.WaitForScene(ScreenFlow.PLAY));
+        var board = screens.play.board;
+        Assert.True(screens.backend.RunUntil(() => Toast.instance?.messageTransform?.GetComponent<Text>()?.text == "Цель исправлена: 1 ход (в коде было 6)", 3f));
+        Assert.Equal("Уровень по коду", board.worldNameText!.text);
+        Assert.Equal("Поле 4 × 4", board.levelNameText!.text);
+        Assert.Contains(screens.engine.log, l => l.text == "The code's board is ready for the first slide. Target corrected to 1 slide (the code said 6)");
+
+        Language.Use("fr");
+        screens.engine.Step();
+        Assert.Equal("Niveau partagé", board.worldNameText.text);
+        Assert.Equal("Plateau 4 × 4", board.levelNameText.text);
     }
 }

@@ -18,6 +18,7 @@ public sealed class SolutionReplayTests : IDisposable
     {
         SolutionSearch.budget = Solver.DefaultBudget;
         SolutionReplay.pending = null;
+        Language.Use(Language.English);
         screens.Dispose();
     }
 
@@ -127,5 +128,25 @@ public sealed class SolutionReplayTests : IDisposable
         Assert.Equal(CodeTexts.WatchTooHard.ToString(), win.watchLabel!.text);
         Assert.Equal(ScreenFlow.PLAY, screens.scene);
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.Win));
+    }
+
+    [Fact]
+    public void The_replay_strip_follows_a_change_of_language_while_it_runs_and_after_it_ends()
+    {
+        play.Open(ThreeSlides(), 0, 4);
+        var win = SolveByHand((0, 3, Vector2.right), (1, 3, Vector2.right), (2, 3, Vector2.down), (2, 2, Vector2.left), (1, 2, Vector2.down));
+        var replay = Watch(win);
+        Assert.True(screens.backend.RunUntil(() => replay.shown == 1, 5f));
+
+        Language.Use("de");
+        screens.engine.Step();
+        Assert.Equal("Kürzester Weg: Zug 1 von 3", replay.progress!.text);
+        Assert.Equal("Überspringen", replay.buttonLabel!.text);
+
+        replay.Skip();
+        Language.Use("ru");
+        screens.engine.Step();
+        Assert.Equal("Решено за 3 хода — это кратчайший путь", replay.progress.text);
+        Assert.Equal("Сыграть", replay.buttonLabel.text);
     }
 }
