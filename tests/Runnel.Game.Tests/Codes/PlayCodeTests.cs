@@ -179,4 +179,15 @@ public sealed class PlayCodeTests : IDisposable
         Assert.Equal("Niveau partagé", board.worldNameText.text);
         Assert.Equal("Plateau 4 × 4", board.levelNameText.text);
     }
+
+    [Fact]
+    public void A_played_code_s_row_puts_the_code_back_in_the_field()
+    {
+        string code = CodeOf(BoardLevels.OneSlide());
+        PlayedCodes.NoteSolved(code, 4, 1, 3);
+        var dialog = OpenDialog();
+        screens.engine.RunFor(0.4f);
+        screens.Click(screens.Named("Recent1"));
+        Assert.Equal(code, dialog.field!.text);
+    }
 }
