@@ -140,13 +140,13 @@ public sealed class SolutionReplayTests : IDisposable
 
         Language.Use("de");
         screens.engine.Step();
-        Assert.Equal("Kürzester Weg: Zug 1 von 3", replay.progress!.text);
+        Assert.Equal("Lösung: Zug 1 von 3", replay.progress!.text);
         Assert.Equal("Überspringen", replay.buttonLabel!.text);
 
         replay.Skip();
         Language.Use("ru");
         screens.engine.Step();
-        Assert.Equal("Решено за 3 хода — это кратчайший путь", replay.progress.text);
+        Assert.Equal("Кратчайшее решение: 3 хода", replay.progress.text);
         Assert.Equal("Сыграть", replay.buttonLabel.text);
     }
 }
