@@ -56,8 +56,8 @@ static class CodeCommand
             Console.Error.WriteLine($"{codeOrFile} cannot be read: {unread ?? "it is missing"}");
             return 1;
         }
-        var level = LevelCodes.Decode(text, out string? message);
-        if (level == null) { Console.Error.WriteLine(message); return 1; }
+        var level = LevelCodes.Decode(text, out Phrase? message);
+        if (level == null) { Console.Error.WriteLine(message?.inEnglish); return 1; }
         Console.Write(LevelJson.Write(level));
         return 0;
     }

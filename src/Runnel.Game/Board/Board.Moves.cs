@@ -68,6 +68,11 @@ public partial class Board
             if (worldNameText != null) LocalText.Show(worldNameText, DailyTexts.HeaderPack);
             if (levelNameText != null) LocalText.Show(levelNameText, DailyTexts.ShortDate(DailyPlay.date));
         }
+        else if (CodePlay.active && level != null)
+        {
+            if (worldNameText != null) LocalText.Show(worldNameText, CodeTexts.HeaderTitle);
+            if (levelNameText != null) LocalText.Show(levelNameText, CodeTexts.HeaderSubtitle(level.size));
+        }
         else
         {
             if (worldNameText != null) LocalText.Set(worldNameText, "play.pack", Prefs.currentWorld + 1);

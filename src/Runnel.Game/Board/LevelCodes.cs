@@ -22,7 +22,7 @@ public static class LevelCodes
     }
 
     /// <summary>The level a code holds, or null with the message the player reads.</summary>
-    public static Level? Decode(string? text, out string? message)
+    public static Level? Decode(string? text, out Phrase? message)
     {
         var puzzle = LevelCode.Decode(text, out var refusal);
         message = refusal == null ? null : CodeTexts.Refused(refusal);

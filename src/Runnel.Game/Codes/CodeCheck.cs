@@ -24,7 +24,7 @@ public sealed class CodeCheck
     }
 
     /// <summary>Reads <paramref name="text"/> and starts its check; null with the player's message when it is no code.</summary>
-    public static CodeCheck? Start(string text, out string? message, int budget = Budget)
+    public static CodeCheck? Start(string text, out Phrase? message, int budget = Budget)
     {
         var level = LevelCodes.Decode(text, out message);
         if (level == null) return null;
@@ -36,14 +36,14 @@ public sealed class CodeCheck
     public bool done => check.task.IsCompleted;
 
     /// <summary>The outcome once the worker is done: whether to play, and the note for the player.</summary>
-    public (bool play, string note) Outcome()
+    public (bool play, Phrase note) Outcome()
     {
         if (!check.task.IsCompletedSuccessfully) return (true, CodeTexts.NotProved);
         return Judge(level, check.task.Result);
     }
 
     /// <summary>What a check report means for a code: the target is set to the proven shortest when it differs.</summary>
-    public static (bool play, string note) Judge(Level level, CheckReport report)
+    public static (bool play, Phrase note) Judge(Level level, CheckReport report)
     {
         switch (report.outcome)
         {
@@ -56,7 +56,7 @@ public sealed class CodeCheck
                 }
                 if (report.targetDiffers)
                 {
-                    string note = CodeTexts.TargetReplaced(level.targetMove, report.shortest);
+                    var note = CodeTexts.TargetReplaced(level.targetMove, report.shortest);
                     level.targetMove = report.shortest;
                     return (true, note);
                 }
@@ -66,6 +66,8 @@ public sealed class CodeCheck
             case CheckReport.Outcome.TooLarge:
                 return (true, CodeTexts.PuzzleTooLarge);
             case CheckReport.Outcome.NotPlayable:
+                // Reading the code has already held the board to the level check's rules, so this is not met in
+                // play; the check's own line is all there is to say.
                 return (false, report.lines.Count > 0 ? report.lines[0] : CodeTexts.NoSolution);
             default:
                 return (true, CodeTexts.NotProved);

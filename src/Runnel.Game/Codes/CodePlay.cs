@@ -19,7 +19,8 @@ public class CodePlay : Behaviour
     public static CodePlay? instance;
 
     Level? level;
-    string code = "", note = "";
+    string code = "";
+    Phrase note = "";
     bool seenPlay, ended, noted;
     string mode = "";
     int world, levelIndex;
@@ -33,7 +34,7 @@ public class CodePlay : Behaviour
     public static string? currentCode => active ? instance!.code : null;
 
     /// <summary>Plays <paramref name="level"/> (read from <paramref name="code"/>); <paramref name="note"/> is shown once the board is up.</summary>
-    public static void Begin(Level level, string code, string note)
+    public static void Begin(Level level, string code, Phrase note)
     {
         if (instance != null) instance.End(false);
         var go = new GameObject("CodePlay");
@@ -85,15 +86,12 @@ public class CodePlay : Behaviour
         if (scene == ScreenFlow.PLAY)
         {
             seenPlay = true;
-            var board = Board.instance;
-            if (board == null) return;
-            if (board.worldNameText != null) board.worldNameText.text = CodeTexts.HeaderTitle;
-            if (board.levelNameText != null) board.levelNameText.text = CodeTexts.HeaderSubtitle(level!.size);
+            if (Board.instance == null) return;
             if (!noted && (ScreenFader.instance == null || !ScreenFader.instance.isCovering))
             {
                 noted = true;
-                if (Toast.instance != null && note.Length > 0) Toast.instance.ShowMessage(note, 4f);
-                Debug.Log("The code's board is ready for the first slide. " + note);
+                if (Toast.instance != null && !note.isEmpty) Toast.instance.ShowMessage(note.ToString(), 4f);
+                Debug.Log("The code's board is ready for the first slide. " + note.inEnglish);
             }
         }
         else if (seenPlay) End(scene == ScreenFlow.LEVELS || scene == ScreenFlow.PACKS);

@@ -28,7 +28,7 @@ public class PlayCodeDialog : Dialog
     /// <summary>A code handed over from outside (a .runnel file on the command line), played as the dialog opens.</summary>
     public static string? pendingCode;
     /// <summary>Said instead of playing the handed-over code: why its file could not be read.</summary>
-    public static string? pendingMessage;
+    public static Phrase? pendingMessage;
 
     protected override void Start()
     {
@@ -38,17 +38,19 @@ public class PlayCodeDialog : Dialog
         {
             bool shown = i < recent.Count;
             if (recentButtons[i] != null) recentButtons[i]!.gameObject.SetActive(shown);
-            if (shown && recentLabels[i] != null) recentLabels[i]!.text = CodeTexts.RecentLine(recent[i].size, recent[i].bestMoves, recent[i].stars);
+            if (shown && recentLabels[i] != null) LocalText.Show(recentLabels[i]!, CodeTexts.RecentLine(recent[i].size, recent[i].bestMoves, recent[i].stars));
         }
         if (recentEmpty != null) recentEmpty.gameObject.SetActive(recent.Count == 0);
         if (pendingCode != null)
         {
-            string text = pendingCode, message = pendingMessage ?? "";
-            pendingCode = pendingMessage = null;
-            if (message.Length > 0)
+            string text = pendingCode;
+            var message = pendingMessage;
+            pendingCode = null;
+            pendingMessage = null;
+            if (message != null && !message.isEmpty)
             {
                 Say(message);
-                Debug.Log("The code window says: " + message);
+                Debug.Log("The code window says: " + message.inEnglish);
             }
             else
             {
@@ -64,9 +66,9 @@ public class PlayCodeDialog : Dialog
         if (field != null) field.text = text;
     }
 
-    void Say(string text)
+    void Say(Phrase words)
     {
-        if (status != null) status.text = text;
+        if (status != null) LocalText.Show(status, words);
     }
 
     /// <summary>Puts the clipboard's text in the field; a clipboard holding a whole page is refused before it is shown.</summary>
@@ -95,11 +97,11 @@ public class PlayCodeDialog : Dialog
     {
         if (check != null) return;
         CUtils.PlayClick();
-        check = CodeCheck.Start(field?.text ?? "", out string? message);
+        check = CodeCheck.Start(field?.text ?? "", out Phrase? message);
         if (check == null)
         {
             Say(message ?? "");
-            Debug.Log("A code was refused: " + message);
+            Debug.Log("A code was refused: " + message?.inEnglish);
             return;
         }
         Say(CodeTexts.Checking);
@@ -115,7 +117,7 @@ public class PlayCodeDialog : Dialog
         if (!play)
         {
             Say(note);
-            Debug.Log("A code was not played: " + note);
+            Debug.Log("A code was not played: " + note.inEnglish);
             check = null;
             if (playButton != null) playButton.interactable = true;
             return;

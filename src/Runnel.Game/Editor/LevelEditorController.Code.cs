@@ -21,7 +21,7 @@ public partial class LevelEditorController
         string? code = LevelCodes.Encode(level, out string? problem);
         if (code == null)
         {
-            Say(CodeTexts.CannotShare(problem ?? ""), Debug.Level.Warning);
+            Say($"This level cannot be shared yet: {problem}.", Debug.Level.Warning);
             return;
         }
         Clipboard.text = code;
@@ -32,12 +32,12 @@ public partial class LevelEditorController
         {
             SafeFile.MakeFolder(root, folder);
             SafeFile.Write(Path.Combine(folder, name), Encoding.UTF8.GetBytes(LevelCodes.FileText(code)));
-            Say(CodeTexts.CodeCopied(SharedFolder + "/" + name) + ":\n" + code);
+            Say($"Level code copied; the file is {SharedFolder}/{name} in the data folder:\n{code}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogWarning($"The level file {name} could not be written: {e.Message}");
-            Say(CodeTexts.CodeCopiedNoFile + ":\n" + code);
+            Say("Level code copied (the file could not be written):\n" + code);
         }
     }
 }

@@ -56,7 +56,7 @@ public class WinDialog : Dialog
         if (levelName != null)
         {
             if (DailyPlay.isActive) LocalText.Show(levelName, DailyTexts.WinTitle);
-            else if (CodePlay.active) LocalText.Plain(levelName, CodeTexts.Solved);
+            else if (CodePlay.active) LocalText.Show(levelName, CodeTexts.Solved);
             else LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
         }
         StartCoroutine(AnimateStars());
@@ -166,7 +166,7 @@ public class WinDialog : Dialog
         if (search != null || level == null) return;
         CUtils.PlayClick();
         search = SolutionSearch.Start(level);
-        if (watchLabel != null) watchLabel.text = CodeTexts.WatchFinding;
+        if (watchLabel != null) LocalText.Show(watchLabel, CodeTexts.WatchFinding);
         if (watchButton != null) watchButton.interactable = false;
         Debug.Log("Win window: the solver looks for the shortest solution to show.");
     }
@@ -179,7 +179,7 @@ public class WinDialog : Dialog
         search = null;
         if (slides == null)
         {
-            if (watchLabel != null) watchLabel.text = CodeTexts.WatchTooHard;
+            if (watchLabel != null) LocalText.Show(watchLabel, CodeTexts.WatchTooHard);
             Debug.Log("Win window: the solver found no shortest solution within its budget.");
             return;
         }

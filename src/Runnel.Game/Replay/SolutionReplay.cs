@@ -79,7 +79,7 @@ public class SolutionReplay : Behaviour
             foreach (var button in new Component?[] { board.undoButton, board.redoButton, board.hintButton })
                 if (button != null) button.gameObject.SetActive(false);
         if (banner != null) banner.SetActive(true);
-        if (buttonLabel != null) buttonLabel.text = CodeTexts.WatchSkip;
+        if (buttonLabel != null) LocalText.Show(buttonLabel, CodeTexts.WatchSkip);
         Say(CodeTexts.WatchProgress(0, slides.Count));
         nextAt = Time.time + SlideSeconds;
         Debug.Log($"The shortest solution is replayed: {slides.Count} slides.");
@@ -121,12 +121,12 @@ public class SolutionReplay : Behaviour
         var board = Board.instance;
         bool solved = board != null && board.CheckComplete();
         Say(CodeTexts.WatchDone(slides!.Count));
-        if (buttonLabel != null) buttonLabel.text = CodeTexts.WatchPlayAgain;
+        if (buttonLabel != null) LocalText.Show(buttonLabel, CodeTexts.WatchPlayAgain);
         Debug.Log(solved ? "The solution replay ended on the solved board." : "The solution replay ended, but the board is not solved.");
     }
 
-    void Say(string text)
+    void Say(Phrase words)
     {
-        if (progress != null) progress.text = text;
+        if (progress != null) LocalText.Show(progress, words);
     }
 }

@@ -43,12 +43,14 @@ public static class CodeDialogs
         d.recentEmpty.color = new Color(1, 1, 1, 0.6f);
         for (int i = 0; i < PlayCodeDialog.RecentShown; i++)
         {
-            int index = i;
             var row = Picture(shell.panel, $"Recent{i + 1}", "dialog_row", Top, new Vector2(0, -940 - i * 110), new Vector2(760, 96), hit: true);
             row.type = Image.Type.Sliced;
             d.recentLabels[i] = Label(row.transform, "Label", "", 34, Centre, new Vector2(0, 2), new Vector2(720, 70));
+            var played = row.gameObject.AddComponent<PlayedCodeRow>();
+            played.dialog = d;
+            played.index = i;
             var button = ButtonLook.Make(row);
-            button.onClick.AddListener(() => d.OnRecentClick(index));
+            button.onClick.AddListener(played.OnClick);
             d.recentButtons[i] = button;
         }
         return d;

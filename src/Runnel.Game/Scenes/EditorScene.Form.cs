@@ -125,7 +125,7 @@ public static partial class EditorScene
         WordButton(root, "CheckButton", "check", "violet", new Vector2(x0 + step * 3, y), w, form.OnCheckClick, Centre);
         WordButton(root, "SaveButton", "save", "green", new Vector2(x0 + step * 4, y), w, form.OnSaveClick, Centre);
         WordButton(root, "PlayButton", "play", "green", new Vector2(x0 + step * 5, y), w, form.OnPlayClick, Centre);
-        WordButton(root, "CopyCodeButton", CodeTexts.CopyCode, "violet", new Vector2(x0 + step * 6, y), w, form.OnCopyCodeClick, Centre);
+        WordButton(root, "CopyCodeButton", "copy code", "violet", new Vector2(x0 + step * 6, y), w, form.OnCopyCodeClick, Centre);
     }
 
     /// <summary>The report panel, the "checking…" state with its cancel button, and the offer to take the proven shortest as the target.</summary>

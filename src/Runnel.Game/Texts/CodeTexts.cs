@@ -1,77 +1,69 @@
-using System.Globalization;
 using Runnel.Puzzle;
 
 namespace Runnel.Game;
 
 /// <summary>
-/// What the player reads about level codes, the played codes and the solution replay, kept together so that
-/// they move into the language catalogues in one piece.
+/// The words of level codes, the played codes and the solution replay, from the language catalogues. Each is a
+/// phrase, so a label showing it through <see cref="LocalText.Show"/> follows a change of language, and a log
+/// line can write it in English with <see cref="Phrase.inEnglish"/>.
 /// </summary>
 public static class CodeTexts
 {
-    static string N(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Why a code cannot be played.</summary>
-    public static string Refused(CodeRefusal refusal) => refusal.problem switch
+    /// <summary>Why a code cannot be played. The level check's own words, where it has some, go in as they are.</summary>
+    public static Phrase Refused(CodeRefusal refusal) => refusal.problem switch
     {
-        CodeProblem.Empty => "There is no code to play. Paste or type a level code first.",
-        CodeProblem.TooLong => $"This is too long to be a level code (a code has at most {N(refusal.number)} characters).",
-        CodeProblem.StrangeCharacter => "This holds characters no level code uses. Level codes are letters, digits and dashes.",
-        CodeProblem.NotACode => $"This is not a level code: level codes start with \"{LevelCode.Prefix}\".",
-        CodeProblem.NewerVersion => $"This code was made by a newer version of Runnel (code version {N(refusal.number)}). Update the game to play it.",
-        CodeProblem.Damaged => "This code is damaged: a character was changed, lost or added. Ask for the code again.",
-        CodeProblem.BoardSize => $"This code asks for a board of {N(refusal.number)} cells a side; the game plays boards of 1 to {N(LevelCheck.MaxSize)}.",
-        CodeProblem.UnknownTile => $"This code holds a tile the game does not know (kind {N(refusal.number)}).",
-        CodeProblem.BadField => $"This code cannot be read: {refusal.detail}.",
-        _ => $"This level cannot be played: {refusal.detail}.",
+        CodeProblem.Empty => Phrase.Of("code.refused.empty"),
+        CodeProblem.TooLong => Phrase.Of("code.refused.too_long", refusal.number),
+        CodeProblem.StrangeCharacter => Phrase.Of("code.refused.strange_character"),
+        CodeProblem.NotACode => Phrase.Of("code.refused.not_a_code", LevelCode.Prefix),
+        CodeProblem.NewerVersion => Phrase.Of("code.refused.newer_version", refusal.number),
+        CodeProblem.Damaged => Phrase.Of("code.refused.damaged"),
+        CodeProblem.BoardSize => Phrase.Of("code.refused.board_size", refusal.number, LevelCheck.MaxSize),
+        CodeProblem.UnknownTile => Phrase.Of("code.refused.unknown_tile", refusal.number),
+        CodeProblem.BadField => Phrase.Of("code.refused.bad_field", refusal.detail ?? ""),
+        _ => Phrase.Of("code.refused.not_playable", refusal.detail ?? ""),
     };
 
-    public const string HomeButton = "Play a code";
-    public const string DialogTitle = "Play a level code";
-    public const string DialogHelp = "Paste a code a friend sent you, or type it.";
-    public const string FieldPlaceholder = "R1-...";
-    public const string Paste = "Paste";
-    public const string Play = "Play";
-    public const string Checking = "Checking the level...";
-    public const string RecentTitle = "Played codes";
-    public const string NoneYet = "No code played yet.";
+    public static Phrase HomeButton => Phrase.Of("code.home_button");
+    public static Phrase DialogTitle => Phrase.Of("code.dialog_title");
+    public static Phrase DialogHelp => Phrase.Of("code.dialog_help");
+    /// <summary>The field's greyed sample: how a code begins, no word of any language.</summary>
+    public static string FieldPlaceholder => LevelCode.Prefix + "...";
+    public static Phrase Paste => Phrase.Of("code.paste");
+    public static Phrase Play => Phrase.Of("code.play");
+    public static Phrase Checking => Phrase.Of("code.checking");
+    public static Phrase RecentTitle => Phrase.Of("code.recent_title");
+    public static Phrase NoneYet => Phrase.Of("code.none_yet");
 
     /// <summary>A played code in the list: its board and the best the player did.</summary>
-    public static string RecentLine(int size, int bestMoves, int stars)
-        => bestMoves > 0 ? $"{N(size)}x{N(size)} board, best {Slides(bestMoves)}, {Stars(stars)}" : $"{N(size)}x{N(size)} board, not solved yet";
+    public static Phrase RecentLine(int size, int bestMoves, int stars)
+        => bestMoves > 0 ? Phrase.Of("code.recent_solved", size, Slides(bestMoves), Stars(stars)) : Phrase.Of("code.recent_unsolved", size);
 
-    public static string Slides(int n) => n == 1 ? "1 slide" : $"{N(n)} slides";
-    static string Stars(int n) => n == 1 ? "1 star" : $"{N(n)} stars";
+    public static Phrase Slides(int n) => Phrase.Of("count.slides", n);
+    static Phrase Stars(int n) => Phrase.Of("count.stars", n);
 
     // The play screen's header and the win window while a code is played.
-    public const string HeaderTitle = "Shared level";
-    public static string HeaderSubtitle(int size) => $"{N(size)}x{N(size)} board";
-    public const string Solved = "Shared level solved";
+    public static Phrase HeaderTitle => Phrase.Of("code.header_title");
+    public static Phrase HeaderSubtitle(int size) => Phrase.Of("code.header_board", size);
+    public static Phrase Solved => Phrase.Of("code.solved");
 
-    // What the solver found before the code is played.
-    // The notes are toasts: one line, short.
-    public static string TargetProved(int target) => $"Target proved: {Slides(target)}";
-    public static string TargetReplaced(int given, int shortest) => $"Target corrected to {Slides(shortest)} (the code said {N(given)})";
-    public const string SolvedAtStart = "This level is solved before the first slide: there is nothing to play.";
-    public const string NoSolution = "This level cannot be solved: no slides join the start to the goal.";
-    public const string NotProved = "Target not proved: the solver ran out of time";
-    public const string PuzzleTooLarge = "Target not proved: the board is too large";
+    // What the solver found before the code is played. The notes are toasts: one line, short.
+    public static Phrase TargetProved(int target) => Phrase.Of("code.target_proved", Slides(target));
+    public static Phrase TargetReplaced(int given, int shortest) => Phrase.Of("code.target_replaced", Slides(shortest), given);
+    public static Phrase SolvedAtStart => Phrase.Of("code.solved_at_start");
+    public static Phrase NoSolution => Phrase.Of("code.no_solution");
+    public static Phrase NotProved => Phrase.Of("code.not_proved");
+    public static Phrase PuzzleTooLarge => Phrase.Of("code.too_large");
 
-    // The level code in the editor.
-    public const string CopyCode = "copy code";
-    public static string CodeCopied(string fileName) => $"Level code copied; the file is {fileName} in the data folder";
-    public const string CodeCopiedNoFile = "Level code copied (the file could not be written)";
-    public static string CannotShare(string problem) => $"This level cannot be shared yet: {problem}.";
-
-    // The code from the command line.
-    public static string FileUnreadable(string problem) => $"The level file cannot be read: {problem}.";
+    /// <summary>A level file from the command line that cannot be read; the reason is the file system's.</summary>
+    public static Phrase FileUnreadable(string problem) => Phrase.Of("code.file_unreadable", problem);
 
     // Watching the shortest solution.
-    public const string Watch = "Watch the shortest solution";
-    public const string WatchFinding = "Finding the shortest solution...";
-    public const string WatchTooHard = "The solver could not find the shortest solution in time.";
-    public const string WatchSkip = "Skip";
-    public const string WatchPlayAgain = "Play it";
-    public static string WatchDone(int total) => $"Solved in {Slides(total)}, the shortest way";
-    public static string WatchProgress(int done, int total) => $"Shortest way: slide {N(done)} of {N(total)}";
+    public static Phrase Watch => Phrase.Of("replay.watch");
+    public static Phrase WatchFinding => Phrase.Of("replay.finding");
+    public static Phrase WatchTooHard => Phrase.Of("replay.too_hard");
+    public static Phrase WatchSkip => Phrase.Of("replay.skip");
+    public static Phrase WatchPlayAgain => Phrase.Of("replay.play_again");
+    public static Phrase WatchDone(int total) => Phrase.Of("replay.done", Slides(total));
+    public static Phrase WatchProgress(int done, int total) => Phrase.Of("replay.progress", done, total);
 }

@@ -35,8 +35,8 @@ public class LevelCodeRoundTripTests
         string? code = LevelCodes.Encode(level!, out problem);
         Assert.True(code != null, problem);
         Assert.True(code!.Length <= 140, $"{file}: a code of {code.Length} characters is long to paste");
-        var back = LevelCodes.Decode(code, out string? message);
-        Assert.True(back != null, message);
+        var back = LevelCodes.Decode(code, out Phrase? message);
+        Assert.True(back != null, message?.ToString());
         Assert.Equal(LevelJson.Write(level!), LevelJson.Write(back!));
     }
 
@@ -63,8 +63,9 @@ public class LevelCodeRoundTripTests
     [MemberData(nameof(Messages))]
     public void A_refused_code_gets_a_sentence_for_the_player(string code, string expected)
     {
-        Assert.Null(LevelCodes.Decode(code, out string? message));
+        Assert.Null(LevelCodes.Decode(code, out Phrase? refusal));
+        string message = refusal!.ToString();
         Assert.Contains(expected, message);
-        Assert.EndsWith(".", message!.TrimEnd());
+        Assert.EndsWith(".", message.TrimEnd());
     }
 }

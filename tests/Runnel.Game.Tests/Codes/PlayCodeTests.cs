@@ -12,7 +12,11 @@ public sealed class PlayCodeTests : IDisposable
 
     public PlayCodeTests() => CUtils.SetRemoveAds(true);
 
-    public void Dispose() => screens.Dispose();
+    public void Dispose()
+    {
+        Language.Use(Language.English);
+        screens.Dispose();
+    }
 
     static string CodeOf(Level level) => LevelCodes.Encode(level, out string? problem) ?? throw new InvalidOperationException(problem);
 
@@ -58,7 +62,7 @@ public sealed class PlayCodeTests : IDisposable
         var board = screens.play.board;
         Assert.Equal(4, board.level!.size);
         screens.engine.Step();
-        Assert.Equal(CodeTexts.HeaderTitle, board.worldNameText!.text);
+        Assert.Equal(CodeTexts.HeaderTitle.ToString(), board.worldNameText!.text);
         // A code plays at the first place of its own mode, but it is not the first level: no drag guide over it.
         Assert.False(screens.Named("Guides").GetComponent<Guide>()!.content!.activeSelf);
         Assert.DoesNotContain(screens.engine.log, l => l.text.StartsWith("Guide: drag a tile", StringComparison.Ordinal));
@@ -66,7 +70,7 @@ public sealed class PlayCodeTests : IDisposable
         Assert.True(screens.backend.RunUntil(() => screens.dialogs.IsDialogShowing(DialogType.Win), 5f));
         var win = (WinDialog)screens.dialogs.current!;
         screens.engine.Step();
-        Assert.Equal(CodeTexts.Solved, win.levelName!.text);
+        Assert.Equal(CodeTexts.Solved.ToString(), win.levelName!.text);
         Assert.Equal(25, CurrencyController.GetBalance());
         // The best result was in the same save as the solve.
         string onDisk = File.ReadAllText(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
@@ -89,7 +93,7 @@ public sealed class PlayCodeTests : IDisposable
         PasteAndPlay(CodeOf(BoardLevels.OneSlide(target: 6)));
         Assert.True(screens.WaitForScene(ScreenFlow.PLAY));
         Assert.Equal(1, screens.play.board.targetMove);
-        Assert.True(screens.backend.RunUntil(() => Toast.instance?.messageTransform?.GetComponent<Text>()?.text == CodeTexts.TargetReplaced(6, 1), 3f));
+        Assert.True(screens.backend.RunUntil(() => Toast.instance?.messageTransform?.GetComponent<Text>()?.text == CodeTexts.TargetReplaced(6, 1).ToString(), 3f));
     }
 
     public static TheoryData<string, string, string> NotPlayed()
@@ -107,7 +111,7 @@ public sealed class PlayCodeTests : IDisposable
             { "damaged", good[..^2] + (good[^2] == '0' ? "1" : "0") + good[^1], "damaged" },
             { "empty clipboard", "", "no code to play" },
             { "a chat message", "see you at eight!", "not a level code" },
-            { "no slide solves it", LevelCodes.Encode(sealedIn, out _)!, CodeTexts.NoSolution },
+            { "no slide solves it", LevelCodes.Encode(sealedIn, out _)!, CodeTexts.NoSolution.ToString() },
         };
     }
 
@@ -132,5 +136,58 @@ public sealed class PlayCodeTests : IDisposable
         Assert.Equal(ScreenFlow.HOME, screens.scene);
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.PlayCode));
         Assert.Empty(PlayedCodes.All());
+    }
+
+    List<string> Shown() => Runnel.Game.Tests.Ui.ScreenMeasure.DrawnTexts(screens.backend).Select(t => t.text.text).ToList();
+
+    [Fact]
+    public void The_code_window_and_its_refusal_follow_a_change_of_language_while_the_log_stays_English()
+    {
+        string good = CodeOf(BoardLevels.OneSlide());
+        var dialog = PasteAndPlay(good[..^2] + (good[^2] == '0' ? "1" : "0") + good[^1]);
+        Assert.Contains("damaged", dialog.status!.text);
+        Assert.Contains("Play a level code", Shown());
+
+        Language.Use("de");
+        screens.engine.Step();
+        Assert.StartsWith("Dieser Code ist beschädigt", dialog.status.text);
+        var shown = Shown();
+        Assert.Contains("Level-Code spielen", shown);
+        Assert.Contains("Noch kein Code gespielt.", shown);
+        Assert.Contains("Einfügen", shown);
+        Assert.DoesNotContain("Play a level code", shown);
+
+        screens.Click(screens.Named("CodePlayButton"));
+        Assert.Contains(screens.engine.log, l => l.text.StartsWith("A code was refused: This code is damaged", StringComparison.Ordinal));
+        Assert.DoesNotContain(screens.engine.log, l => l.text.Contains("beschädigt", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_code_played_in_Russian_names_its_board_in_Russian_notes_the_target_in_English_in_the_log_and_follows_a_change_to_French()
+    {
+        Language.Use("ru");
+        PasteAndPlay(CodeOf(BoardLevels.OneSlide(target: 6)));
+        Assert.True(screens.WaitForScene(ScreenFlow.PLAY));
+        var board = screens.play.board;
+        Assert.True(screens.backend.RunUntil(() => Toast.instance?.messageTransform?.GetComponent<Text>()?.text == "Цель исправлена: 1 ход (в коде было 6)", 3f));
+        Assert.Equal("Уровень по коду", board.worldNameText!.text);
+        Assert.Equal("Поле 4 × 4", board.levelNameText!.text);
+        Assert.Contains(screens.engine.log, l => l.text == "The code's board is ready for the first slide. Target corrected to 1 slide (the code said 6)");
+
+        Language.Use("fr");
+        screens.engine.Step();
+        Assert.Equal("Niveau partagé", board.worldNameText.text);
+        Assert.Equal("Plateau 4 × 4", board.levelNameText.text);
+    }
+
+    [Fact]
+    public void A_played_code_s_row_puts_the_code_back_in_the_field()
+    {
+        string code = CodeOf(BoardLevels.OneSlide());
+        PlayedCodes.NoteSolved(code, 4, 1, 3);
+        var dialog = OpenDialog();
+        screens.engine.RunFor(0.4f);
+        screens.Click(screens.Named("Recent1"));
+        Assert.Equal(code, dialog.field!.text);
     }
 }

@@ -26,8 +26,8 @@ public sealed class EditorCodeTests : IDisposable
 
         string code = f.backend.clipboard;
         Assert.StartsWith("R1-", code);
-        var level = LevelCodes.Decode(code, out string? message);
-        Assert.True(level != null, message);
+        var level = LevelCodes.Decode(code, out Phrase? message);
+        Assert.True(level != null, message?.ToString());
         Assert.Equal(LevelJson.Write(f.editor.Snapshot(level!.targetMove)), LevelJson.Write(level));
         Assert.Equal(3, level.hintPath.Length);
         string file = Path.Combine(Application.persistentDataPath, LevelEditorController.SharedFolder, "level-1-6.runnel");

@@ -18,6 +18,7 @@ public sealed class SolutionReplayTests : IDisposable
     {
         SolutionSearch.budget = Solver.DefaultBudget;
         SolutionReplay.pending = null;
+        Language.Use(Language.English);
         screens.Dispose();
     }
 
@@ -85,7 +86,7 @@ public sealed class SolutionReplayTests : IDisposable
         screens.engine.RunFor(0.5f);
         Assert.True(play.board.CheckComplete());
         Assert.Equal(bestBefore, Prefs.bestMove);
-        Assert.Equal(CodeTexts.WatchDone(3), replay.progress!.text);
+        Assert.Equal(CodeTexts.WatchDone(3).ToString(), replay.progress!.text);
     }
 
     [Fact]
@@ -105,7 +106,7 @@ public sealed class SolutionReplayTests : IDisposable
         Assert.True(replay.finished);
         Assert.Equal(3, replay.shown);
         Assert.True(play.board.CheckComplete());
-        Assert.Equal(CodeTexts.WatchPlayAgain, replay.buttonLabel!.text);
+        Assert.Equal(CodeTexts.WatchPlayAgain.ToString(), replay.buttonLabel!.text);
 
         // Afterwards the same button plays the level again, the player's way.
         var replayed = play.board;
@@ -124,8 +125,28 @@ public sealed class SolutionReplayTests : IDisposable
         var search = win.search!;
         Assert.True(SpinWait.SpinUntil(() => search.done, TimeSpan.FromSeconds(60)));
         screens.engine.Step(2);
-        Assert.Equal(CodeTexts.WatchTooHard, win.watchLabel!.text);
+        Assert.Equal(CodeTexts.WatchTooHard.ToString(), win.watchLabel!.text);
         Assert.Equal(ScreenFlow.PLAY, screens.scene);
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.Win));
+    }
+
+    [Fact]
+    public void The_replay_strip_follows_a_change_of_language_while_it_runs_and_after_it_ends()
+    {
+        play.Open(ThreeSlides(), 0, 4);
+        var win = SolveByHand((0, 3, Vector2.right), (1, 3, Vector2.right), (2, 3, Vector2.down), (2, 2, Vector2.left), (1, 2, Vector2.down));
+        var replay = Watch(win);
+        Assert.True(screens.backend.RunUntil(() => replay.shown == 1, 5f));
+
+        Language.Use("de");
+        screens.engine.Step();
+        Assert.Equal("Lösung: Zug 1 von 3", replay.progress!.text);
+        Assert.Equal("Überspringen", replay.buttonLabel!.text);
+
+        replay.Skip();
+        Language.Use("ru");
+        screens.engine.Step();
+        Assert.Equal("Кратчайшее решение: 3 хода", replay.progress.text);
+        Assert.Equal("Сыграть", replay.buttonLabel.text);
     }
 }

@@ -1,5 +1,7 @@
 using Runnel.Engine;
 using Runnel.Game.Tests.Flow;
+using Runnel.Game.Tests.PlayBoard;
+using Runnel.Puzzle;
 using static Runnel.Game.Tests.Ui.ScreenMeasure;
 
 namespace Runnel.Game.Tests.Texts;
@@ -13,6 +15,8 @@ public sealed class TextFitTests : IDisposable
 {
     readonly ScreenFixture screens = new(adverts: true);
     readonly Func<DateTime> oldClock = DailyClock.now;
+    /// <summary>The mode the packs' levels are played in, before the daily puzzle takes the board.</summary>
+    readonly string packMode = Prefs.currentMode;
 
     /// <summary>
     /// The daily screen is looked at on a Thursday at the end of September, a month whose name is among the longest
@@ -32,6 +36,7 @@ public sealed class TextFitTests : IDisposable
     public void Dispose()
     {
         Language.Use(Language.English);
+        SolutionReplay.pending = null;
         DailyClock.now = oldClock;
         DailyLevels.Open(null);
         screens.Dispose();
@@ -83,6 +88,9 @@ public sealed class TextFitTests : IDisposable
             }
         }
         PlayTodaysPuzzle(over);
+        WatchTheShortestSolution(over);
+        PlayACode(over);
+        OpenThePlayCodeWindow(over);
         Assert.True(over.Count == 0, $"in {code} at {width} x {height} these texts run over their boxes:\n" + string.Join("\n", over.Distinct()));
         Assert.DoesNotContain(screens.engine.log, l => l.text.Contains("no text is named", StringComparison.OrdinalIgnoreCase)
                                                    || l.text.Contains("the English one is shown", StringComparison.Ordinal));
@@ -126,6 +134,78 @@ public sealed class TextFitTests : IDisposable
         screens.engine.RunFor(0.6f);
         Assert.True(screens.dialogs.IsDialogShowing(DialogType.Win), "the Win dialog did not open on the daily puzzle");
         Collect(over, "the daily puzzle's Win");
+    }
+
+    /// <summary>The replay strip while the solution plays (Skip) and once it has ended (Play it).</summary>
+    void WatchTheShortestSolution(List<string> over)
+    {
+        Prefs.currentMode = packMode;
+        Prefs.currentWorld = 0;
+        Prefs.currentLevel = 0;
+        SolutionReplay.pending = Solver.Solve(LevelConvert.ToPuzzle(BoardLevels.OneSlide()).board).slides;
+        screens.Open(PlayScene.BuildIndex);
+        Assert.True(screens.backend.RunUntil(() => SolutionReplay.instance is { running: true }, 5f), "the solution replay did not start");
+        screens.engine.Step();
+        Collect(over, "the solution replay");
+        SolutionReplay.instance!.Skip();
+        screens.engine.Step();
+        Collect(over, "the solution replay's end");
+        screens.dialogs.ShowDialog(DialogType.Win, DialogShow.STACK);
+        screens.engine.RunFor(0.6f);
+        var win = (WinDialog)screens.dialogs.current!;
+        foreach (var said in new[] { CodeTexts.WatchFinding, CodeTexts.WatchTooHard })
+        {
+            LocalText.Show(win.watchLabel!, said);
+            screens.engine.Step();
+            Collect(over, "the Win window's watch button");
+        }
+        screens.dialogs.CloseCurrentDialog();
+        screens.engine.RunFor(0.6f);
+    }
+
+    /// <summary>A code's level on the play board: its header, the longest of the solver's notes and its win window.</summary>
+    void PlayACode(List<string> over)
+    {
+        var level = BoardLevels.OneSlide();
+        CodePlay.Begin(level, LevelCodes.Encode(level, out _)!, CodeTexts.TargetReplaced(1234, 1000));
+        Assert.True(screens.WaitForScene(PlayScene.BuildIndex));
+        Assert.True(screens.backend.RunUntil(() => Toast.instance?.messageTransform?.gameObject.activeInHierarchy == true, 3f), "the code's note was not shown");
+        screens.engine.RunFor(0.5f);
+        Collect(over, "a code's level");
+        screens.dialogs.ShowDialog(DialogType.Win, DialogShow.STACK);
+        screens.engine.RunFor(0.6f);
+        Collect(over, "a code's Win");
+        screens.dialogs.CloseCurrentDialog();
+        screens.engine.RunFor(0.6f);
+        CodePlay.instance!.End(false);
+    }
+
+    /// <summary>"Play a code" with every played-codes row filled and each thing its status line can say.</summary>
+    void OpenThePlayCodeWindow(List<string> over)
+    {
+        var level = BoardLevels.OneSlide();
+        string code = LevelCodes.Encode(level, out _)!;
+        // The widest rows: the largest board, a long best, and codes not solved yet.
+        PlayedCodes.NoteSolved(code[..^1] + "Y", LevelCheck.MaxSize, 1234, 3);
+        for (int i = 1; i < PlayCodeDialog.RecentShown; i++)
+            PlayedCodes.NotePlayed(code[..^i] + "Z", LevelCheck.MaxSize);
+        screens.Open(ScreenFlow.HOME);
+        screens.engine.RunFor(0.5f);
+        screens.dialogs.ShowDialog(DialogType.PlayCode, DialogShow.STACK);
+        screens.engine.RunFor(0.6f);
+        var dialog = (PlayCodeDialog)screens.dialogs.current!;
+        Assert.Equal(PlayCodeDialog.RecentShown, dialog.recentButtons.Count(b => b!.gameObject.activeInHierarchy));
+        const string checkLine = "hintPath ends at (11, 11), not at the Goal tile (10, 11)";
+        var said = Enum.GetValues<CodeProblem>().Select(p => CodeTexts.Refused(new CodeRefusal(p, 1234, checkLine)))
+            .Concat([CodeTexts.Checking, CodeTexts.SolvedAtStart, CodeTexts.NoSolution, CodeTexts.FileUnreadable("it is larger than 1,048,576 bytes")]);
+        foreach (var words in said)
+        {
+            LocalText.Show(dialog.status!, words);
+            screens.engine.Step();
+            Collect(over, "the Play a code window");
+        }
+        screens.dialogs.CloseCurrentDialog();
+        screens.engine.RunFor(0.6f);
     }
 
     void Collect(List<string> over, string where)

@@ -81,14 +81,17 @@ public static class Language
     }
 
     /// <summary>The text named <paramref name="key"/> with its placeholders {0}, {1}... filled; numbers are written the language's way.</summary>
-    public static string Format(string key, params object?[] args)
+    public static string Format(string key, params object?[] args) => FormatIn(code, key, args);
+
+    /// <summary>The text named <paramref name="key"/> in the language <paramref name="c"/>: a log line writes a player's text in English this way.</summary>
+    public static string FormatIn(string c, string key, params object?[] args)
     {
         long? count = args.Length > 0 ? AsWhole(args[0]) : null;
-        string? pattern = Catalogue(code).Find(key, count);
+        string? pattern = Catalogue(c).Find(key, count);
         if (pattern == null)
         {
-            if (code != English && toldMissing.Add(code + "/" + key))
-                Debug.LogWarning($"The {code} texts have no \"{key}\"; the English one is shown.");
+            if (c != English && toldMissing.Add(c + "/" + key))
+                Debug.LogWarning($"The {c} texts have no \"{key}\"; the English one is shown.");
             pattern = Catalogue(English).Find(key, count);
         }
         if (pattern == null)
@@ -96,7 +99,7 @@ public static class Language
             if (toldMissing.Add("en/" + key)) Debug.LogError($"No text is named \"{key}\"; the name itself is shown.");
             return key;
         }
-        return Fill(pattern, args);
+        return Fill(pattern, args, c);
     }
 
     public static string Get(string key) => Format(key);
@@ -107,7 +110,7 @@ public static class Language
     /// <summary>A whole number written the way the language spoken now writes it.</summary>
     public static string Number(long n) => NumberFormat.Whole(n, code);
 
-    static string Fill(string pattern, object?[] args)
+    static string Fill(string pattern, object?[] args, string c)
     {
         if (args.Length == 0 || pattern.IndexOf('{') < 0) return pattern;
         var sb = new System.Text.StringBuilder(pattern.Length + 16);
@@ -117,7 +120,7 @@ public static class Language
             if (close > i + 1 && int.TryParse(pattern.AsSpan(i + 1, close - i - 1), System.Globalization.NumberStyles.None,
                     System.Globalization.CultureInfo.InvariantCulture, out int index) && index < args.Length)
             {
-                sb.Append(Written(args[index]));
+                sb.Append(Written(args[index], c));
                 i = close;
             }
             else sb.Append(pattern[i]);
@@ -125,11 +128,11 @@ public static class Language
         return sb.ToString();
     }
 
-    static string Written(object? arg) => arg switch
+    static string Written(object? arg, string c) => arg switch
     {
         null => "",
-        Phrase p => p.ToString(),
-        int or long or short or byte or uint => Number(Convert.ToInt64(arg, System.Globalization.CultureInfo.InvariantCulture)),
+        Phrase p => p.In(c),
+        int or long or short or byte or uint => NumberFormat.Whole(Convert.ToInt64(arg, System.Globalization.CultureInfo.InvariantCulture), c),
         IFormattable f => f.ToString(null, System.Globalization.CultureInfo.InvariantCulture),
         _ => arg.ToString() ?? "",
     };

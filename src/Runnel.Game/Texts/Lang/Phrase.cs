@@ -20,7 +20,13 @@ public sealed class Phrase
 
     public bool isEmpty => key == null && plain.Length == 0;
 
-    public override string ToString() => key == null ? plain : Language.Format(key, args);
+    public override string ToString() => In(Language.code);
+
+    /// <summary>Written out in the language <paramref name="c"/>, the phrases inside it too.</summary>
+    public string In(string c) => key == null ? plain : Language.FormatIn(c, key, args);
+
+    /// <summary>For a log line, which stays English whatever the player reads.</summary>
+    public string inEnglish => In(Language.English);
 }
 
 /// <summary>The short name builders use: <c>T("home.packs")</c>.</summary>
