@@ -4,8 +4,9 @@ namespace Runnel.Puzzle;
 /// The shipped catalogue: five packs of 120 levels. The first pack opens with the hand-made
 /// <see cref="Lessons"/>; every other level is chosen from a pool of generated boards so that the
 /// <see cref="Difficulty"/> score climbs evenly along each pack, the targets do not stand still, every tenth
-/// level is a marked hard one from further up the ladder, and half the star levels put a star off the shortest
-/// way. Boards grow from side 4 in the first pack to side 6 in the last.
+/// level is a marked hard one from further up the ladder, half the star levels put a star off the shortest
+/// way, and no level's search effort stands far from its neighbours' (<see cref="EffortBand"/>). Boards grow from
+/// side 4 in the first pack to side 6 in the last.
 /// </summary>
 public static class Catalogue
 {
@@ -142,17 +143,57 @@ public static class Catalogue
             }
             if (best == null) throw new InvalidOperationException($"the pool of pack {pack} ran out at level {i}");
             used.Add(best);
-            seen.Add(Key(best.level));
             var level = best.level;
             chosen.Add(hard ? new PuzzleLevel(level.board, level.starMode, level.targetMove, level.hintPath) { hard = true } : level);
             if (!hard) last = Math.Max(last, best.difficulty.score);
         }
-        // A pick that had to reach above its place would stand over the ones after it: the levels that are not
-        // hard take their places in the order of their scores, the hard ones keep theirs.
-        var places = Enumerable.Range(from, chosen.Count - from).Where(i => !chosen[i].hard).ToList();
-        var ordered = places.Select(i => chosen[i]).OrderBy(l => Difficulty.Of(l).score).ToList();
-        for (int k = 0; k < places.Count; k++) chosen[places[k]] = ordered[k];
+        var figures = new Dictionary<PuzzleLevel, DifficultyFigure>(ReferenceEqualityComparer.Instance);
+        foreach (var c in pool) figures[c.level] = c.difficulty;
+        foreach (var l in first) figures[l] = Difficulty.Of(l);
+        InScoreOrder(chosen, from, figures);
+        var spare = pool.Where(c => !used.Contains(c)).Select(c => c.level).ToList();
+        KeepInBand(chosen, from, spare, figures);
+        foreach (var l in chosen.Skip(from)) seen.Add(Key(l));
         return chosen;
+    }
+
+    /// <summary>
+    /// A pick that had to reach above its place would stand over the ones after it: the levels from
+    /// <paramref name="from"/> that are not hard take their places in the order of their scores, the hard ones keep theirs.
+    /// </summary>
+    static void InScoreOrder(List<PuzzleLevel> levels, int from, IReadOnlyDictionary<PuzzleLevel, DifficultyFigure> figures)
+    {
+        var places = Enumerable.Range(from, levels.Count - from).Where(i => !levels[i].hard).ToList();
+        var ordered = places.Select(i => levels[i]).OrderBy(l => figures[l].score).ToList();
+        for (int k = 0; k < places.Count; k++) levels[places[k]] = ordered[k];
+    }
+
+    /// <summary>Exchanges the climb makes at most to bring its levels into the effort band.</summary>
+    const int BandExchanges = 100;
+
+    /// <summary>
+    /// The pool is thin at the climb's ends: its easiest board can open a pack far below the levels after it, and a
+    /// pick forced far up (when the modes take turns and one runs short) can close it far above the ones before.
+    /// A level from <paramref name="from"/> outside the <see cref="EffortBand"/> is exchanged for the spare board
+    /// nearest its neighbours' median effort (one of the same mode unless the other is much nearer), and the
+    /// levels are put in score order again, until all hold. Hard levels keep their places and boards.
+    /// </summary>
+    internal static void KeepInBand(List<PuzzleLevel> levels, int from, List<PuzzleLevel> spare, Dictionary<PuzzleLevel, DifficultyFigure> figures)
+    {
+        for (int round = 0; round < BandExchanges && spare.Count > 0; round++)
+        {
+            var efforts = levels.Select(l => l.hard ? (long?)null : figures[l].effort).ToList();
+            int place = EffortBand.FirstOutside(efforts, from);
+            if (place < 0) return;
+            double wanted = Math.Log2(1 + EffortBand.NeighbourMedian(efforts, place));
+            var out_ = levels[place];
+            // Distance in doublings of effort; the other mode costs one doubling.
+            var best = spare.MinBy(l => Math.Abs(Math.Log2(1 + figures[l].effort) - wanted) + (l.starMode == out_.starMode ? 0 : 1))!;
+            spare.Remove(best);
+            spare.Add(out_);
+            levels[place] = best;
+            InScoreOrder(levels, from, figures);
+        }
     }
 
     /// <summary>How many levels at the end of the list share the last one's target.</summary>

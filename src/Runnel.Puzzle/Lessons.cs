@@ -16,22 +16,22 @@ public static class Lessons
         (false, "Fo N| Fo\nS> .. G<\nFo N- Fo"),
         // 4: stars: either tile joins the channel, only one carries the star.
         (true, "Fo N-* Fo\nS>* .. G<*\nFo N- Fo"),
-        // 5: two gaps, two tiles to bring.
+        // 5: a fixed tile is part of the channel and cannot move: the tiles round it follow the one gap in turn.
+        (false, ".. Nr Fo\nF| N7 G<\nS^ NL Fo"),
+        // 6: two gaps, two tiles to bring.
         (false, ".. Fo Gv\nS> .. ..\nFo N- NJ"),
-        // 6: one tile travels two cells.
+        // 7: one tile travels two cells.
         (false, "Fo Fo Gv\nS> .. ..\nN- .. NJ"),
-        // 7: a fixed tile is part of the channel and cannot move.
-        (false, ".. Nr G<\nF| .. N-\nS^ Fo Fo"),
         // 8: a larger board.
         (false, "Fo Fo Fo Fo\nS> .. .. G<\nN- .. N- Fo\nFo Fo Fo Fo"),
-        // 9: a tile in the way has to move aside.
-        (false, "Fo Fo Fo Fo\nS> .. N| G<\nN- N- .. Fo\nFo Fo Fo Fo"),
-        // 10: walls that carry a channel but lead nowhere.
-        (false, "Fo F- Fo Fo\nS> .. N| G<\nN- N- .. Fo\nFo Fo F- Fo"),
-        // 11: a blank tile in the way.
-        (false, "Fo F- Fo Fo\nS> .. No G<\nN- N- .. Fo\nFo Fo F- Fo"),
-        // 12: the star is off the shortest way: three stars take a slide more.
+        // 9: the star is off the shortest way: three stars take a slide more.
         (true, "N-* .. Fo Fo\nS>* .. .. G<*\nFo N- N- Fo\nFo Fo Fo Fo"),
+        // 10: a tile in the way has to move aside.
+        (false, "Fo Fo Fo Fo\nS> .. N| G<\nN- N- .. Fo\nFo Fo Fo Fo"),
+        // 11: walls that carry a channel but lead nowhere.
+        (false, "Fo F- Fo Fo\nS> .. N| G<\nN- N- .. Fo\nFo Fo F- Fo"),
+        // 12: a blank tile in the way.
+        (false, "Fo F- Fo Fo\nS> .. No G<\nN- N- .. Fo\nFo Fo F- Fo"),
     };
 
     public static int Count => boards.Length;

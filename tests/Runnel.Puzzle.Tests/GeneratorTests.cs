@@ -159,4 +159,17 @@ public class GeneratorTests
         Assert.Single(lessons[0].board.LegalSlides());
         Assert.True(lessons[0].board.tileCount - 2 <= 4);
     }
+
+    [Fact]
+    public void The_lessons_climb_in_score_and_keep_their_efforts_near_each_other()
+    {
+        var figures = Lessons.Levels().Select(l => Difficulty.Of(l)).ToList();
+        for (int i = 1; i < figures.Count; i++)
+            Assert.True(figures[i].score >= figures[i - 1].score, $"lesson {i + 1} ({figures[i]}) stands below lesson {i} ({figures[i - 1]})");
+        // Only the lessons whose neighbours are all lessons: the later ones are measured with the generated levels after them.
+        var efforts = figures.Select(f => (long?)f.effort).ToList();
+        for (int i = 0; i + EffortBand.Reach < figures.Count; i++)
+            Assert.True(EffortBand.Compare(figures[i].effort, EffortBand.NeighbourMedian(efforts, i)) == 0,
+                        $"lesson {i + 1} has effort {figures[i].effort} against a median of {EffortBand.NeighbourMedian(efforts, i)} round it");
+    }
 }

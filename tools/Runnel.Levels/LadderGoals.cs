@@ -103,17 +103,16 @@ static class LadderGoals
         var low = new List<string>();
         foreach (var pack in packs)
         {
+            var efforts = pack.Select(f => f.puzzle.hard ? (long?)null : f.difficulty.effort).ToList();
             for (int i = 0; i < pack.Length; i++)
             {
-                if (pack[i].puzzle.hard) continue;
-                var around = Enumerable.Range(i - 5, 11).Where(j => j != i && j >= 0 && j < pack.Length && !pack[j].puzzle.hard)
-                                       .Select(j => (double)pack[j].difficulty.effort).ToList();
-                double median = Stats.Median(around), e = pack[i].difficulty.effort;
-                if (e > 3 * median) high.Add($"{pack[i].pack + 1}-{i + 1}");
-                if (e < median / 3) low.Add($"{pack[i].pack + 1}-{i + 1}");
+                if (efforts[i] is not long e) continue;
+                int side = EffortBand.Compare(e, EffortBand.NeighbourMedian(efforts, i));
+                if (side > 0) high.Add($"{pack[i].pack + 1}-{i + 1}");
+                if (side < 0) low.Add($"{pack[i].pack + 1}-{i + 1}");
             }
         }
-        return new Goal("3. no level's effort is above 3x or below 1/3 of the median of its +-5 neighbours (hard levels aside)",
+        return new Goal($"3. no level's effort is above {EffortBand.Factor}x or below 1/{EffortBand.Factor} of the median of its +-{EffortBand.Reach} neighbours (hard levels aside)",
                         $"{high.Count} above ({string.Join(" ", high.Take(10))}), {low.Count} below ({string.Join(" ", low.Take(10))})",
                         high.Count == 0 && low.Count == 0);
     }
