@@ -38,7 +38,7 @@ public sealed class Display : IDisposable
             while (!File.Exists(report) && !xvfb.HasExited)
             {
                 if (DateTime.UtcNow > until) throw new TimeoutException($"xvfb-run did not report its display within {GameRun.WaitSeconds} s");
-                Thread.Sleep(50);
+                Thread.Sleep(50); // poll until xvfb-run reports its display
             }
             if (File.Exists(report)) break;
             if (attempt == 5) throw new InvalidOperationException($"xvfb-run stopped at once, {attempt} times (exit code {xvfb.ExitCode})");

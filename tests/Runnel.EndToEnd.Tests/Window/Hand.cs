@@ -158,7 +158,7 @@ public sealed partial class Hand
             }
             catch (InvalidOperationException) when (DateTime.UtcNow < until) { }
             if (DateTime.UtcNow > until) throw new TimeoutException($"No window titled {title} appeared");
-            Thread.Sleep(100);
+            Thread.Sleep(100); // poll until the window is mapped
         }
     }
 }
