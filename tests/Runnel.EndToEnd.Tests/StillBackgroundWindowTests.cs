@@ -19,8 +19,9 @@ public sealed class StillBackgroundWindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(root, true);
 
-    // The header with the title plank and the privacy question; the sparkles below them twinkle.
-    static readonly (int x0, int y0, int x1, int y1)[] StillParts = [(0, 0, 540, 240), (60, 245, 480, 710)];
+    // The header with the title plank and the privacy question; the sparkles below them twinkle, and a lantern
+    // drifts along the left edge by the clock, so its strip is left out too.
+    static readonly (int x0, int y0, int x1, int y1)[] StillParts = [(100, 0, 540, 240), (60, 245, 480, 710)];
 
     (string output, Png shot) Run(string name, params string[] extra)
     {
