@@ -73,7 +73,7 @@ public sealed class QuitDialogWindowTests
         Assert.True(Until(run, "Dialog closed: Settings.", () =>
         {
             Hand.Run(display, "mousedown", "8");
-            Thread.Sleep(100);
+            Hand.Hold();
             Hand.Run(display, "mouseup", "8");
         }), run.text);
         Assert.True(Until(run, "Dialog shown: QuitGame.", () => Key("Escape")), run.text);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Runnel.Engine;
 using Runnel.EndToEnd.Tests.Window;
 
@@ -14,13 +13,12 @@ public sealed class RestingWindowTests : IDisposable
 {
     readonly Display display;
     readonly string root = Directory.CreateTempSubdirectory("runnel-resting-").FullName;
-    Process? other;
+    OtherWindow? other;
 
     public RestingWindowTests(Display display) => this.display = display;
 
     public void Dispose()
     {
-        if (other != null && !other.HasExited) other.Kill();
         other?.Dispose();
         Directory.Delete(root, true);
     }
@@ -34,14 +32,8 @@ public sealed class RestingWindowTests : IDisposable
     /// <summary>Gives the focus to another program's window (xlogo) and waits until the game says it rests.</summary>
     void SendBehind(GameProcess game)
     {
-        if (!Display.OnPath("xlogo")) throw new InvalidOperationException("xlogo is needed for a second window; install the x11-apps package.");
-        var psi = new ProcessStartInfo("xlogo") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-geometry", "120x120+900+0" }) psi.ArgumentList.Add(a);
-        display.Apply(psi);
-        other = Process.Start(psi)!;
-        other.ErrorDataReceived += (_, _) => { };
-        other.BeginErrorReadLine();
-        Hand.Run(display, "windowfocus", Hand.FindWindow(display, "xlogo"));
+        other = OtherWindow.Open(display);
+        Hand.Run(display, "windowfocus", other.id);
         Assert.True(game.WaitForOutput(RaylibBackend.RestingLine), $"the game did not rest with its window behind:\n{game.output}");
     }
 

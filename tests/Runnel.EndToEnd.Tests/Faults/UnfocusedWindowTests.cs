@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Runnel.EndToEnd.Tests.Window;
 
 namespace Runnel.EndToEnd.Tests.Faults;
@@ -13,28 +12,21 @@ public sealed class UnfocusedWindowTests : IDisposable
 {
     readonly Display display;
     readonly string root = Directory.CreateTempSubdirectory("runnel-unfocused-").FullName;
-    Process? other;
+    OtherWindow? other;
 
     public UnfocusedWindowTests(Display display) => this.display = display;
 
     public void Dispose()
     {
-        if (other != null && !other.HasExited) other.Kill();
         other?.Dispose();
         Directory.Delete(root, true);
     }
 
-    /// <summary>Another program's window, to hold the focus: the X test client xlogo, placed beside the game.</summary>
+    /// <summary>Another program's window, to hold the focus, placed beside the game.</summary>
     string OpenOtherWindow()
     {
-        if (!Display.OnPath("xlogo")) throw new InvalidOperationException("xlogo is needed for a second window; install the x11-apps package.");
-        var psi = new ProcessStartInfo("xlogo") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-geometry", "120x120+900+0" }) psi.ArgumentList.Add(a);
-        display.Apply(psi);
-        other = Process.Start(psi)!;
-        other.ErrorDataReceived += (_, _) => { };
-        other.BeginErrorReadLine();
-        return Hand.FindWindow(display, "xlogo");
+        other = OtherWindow.Open(display);
+        return other.id;
     }
 
     // An early level of pack 1 on the 540 × 960 window: a tile it lets slide without solving it, and the empty cell it slides into.

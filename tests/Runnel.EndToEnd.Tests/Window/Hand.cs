@@ -119,7 +119,7 @@ public sealed partial class Hand
     {
         Run(display, "mousemove", "--window", window, at.x.ToString(), at.y.ToString());
         Run(display, "mousedown", "1");
-        Thread.Sleep(100);   // a hand holds the button for a moment; the window reads it once a frame
+        Hold();
         Run(display, "mouseup", "1");
     }
 
@@ -127,9 +127,15 @@ public sealed partial class Hand
     public static void Stroke(Display display, string key)
     {
         Run(display, "keydown", key);
-        Thread.Sleep(100);
+        Hold();
         Run(display, "keyup", key);
     }
+
+    /// <summary>
+    /// How long a hand keeps a button or key down: a real press, not a wait for the game (runs without
+    /// `--log-input` have no line to wait on, and the game counts a quicker press as well).
+    /// </summary>
+    public static void Hold() => Thread.Sleep(100);
 
     public static string Run(Display display, params string[] args)
     {
