@@ -207,7 +207,12 @@ public partial class LevelEditorController
         if (ScreenFlow.IsDialogShowing() || DialogController.BackKeyUsedThisFrame()) return;
         if (BackKey.Down())
         {
-            // The back key closes an open palette or hint tools first.
+            // The back key closes the open mode list, palette or hint tools first.
+            if (modeDropdown != null && modeDropdown.isExpanded)
+            {
+                modeDropdown.Hide();
+                return;
+            }
             if (editor != null && editor.CloseListScreens()) return;
             OnBackClick();
             return;

@@ -142,5 +142,6 @@ public partial class LevelEditorController : SceneController<LevelEditorControll
         editor.hintGenerated = back.hintGenerated;
         editor.unsaved = back.unsaved;
         editor.onChanged?.Invoke();
+        Say($"Back from trying {kelvor.Utils.ResourceName(back.world, back.level)}: the board is as it was before the trial.");
     }
 }

@@ -8,15 +8,17 @@ public static partial class EditorScene
     /// <summary>Entries a palette row holds, and an entry's side and spacing.</summary>
     public const int PaletteColumns = 6;
     const float EntrySide = 124f, EntryStep = 138f;
+    /// <summary>The line of help at the foot of the palette and the hint tools: high enough that a second line clears the plate's rim.</summary>
+    const float NoteY = 74f;
 
     /// <summary>
     /// The tile palette over the board: entry 0 is the eraser (an entry without a picture), then every kind
     /// of tile of the registry in its order: the four start tiles, the four goals, the fixed tiles, the
     /// sliding tiles.
     /// </summary>
-    static GameObject MakePalette(RectTransform root, BoardEditor editor, MonoUtils registry)
+    static GameObject MakePalette(RectTransform root, BoardEditor editor, MonoUtils registry, WideLayout layout)
     {
-        var screen = Overlay(root, "TilePalette", "Tiles", 860, 860, editor.CloseListTileScreen);
+        var screen = Overlay(root, "TilePalette", "Tiles", 860, 860, editor.CloseListTileScreen, layout);
         var grid = Box(screen, "Entries", Centre, new Vector2(0, -10), new Vector2(PaletteColumns * EntryStep, 4 * EntryStep));
         editor.gridTiles = grid;
         int count = registry.tileSprites.Length + 1;
@@ -40,7 +42,7 @@ public static partial class EditorScene
             int index = i;
             button.onClick.AddListener(() => { CUtils.PlayClick(); editor.OnTileSelected(index); });
         }
-        var keys = Label(screen, "Keys", "Space: straight sliding tile   D: erase   right click: this palette", 32, Bottom, new Vector2(0, 56), new Vector2(800, 80));
+        var keys = Label(screen, "Keys", "Space: straight sliding tile   D: erase   right click: this palette", 32, Bottom, new Vector2(0, NoteY), new Vector2(800, 80));
         keys.horizontalOverflow = HorizontalWrapMode.Wrap;
         keys.color = new Color(1, 1, 1, 0.7f);
         screen.gameObject.SetActive(false);
@@ -48,9 +50,9 @@ public static partial class EditorScene
     }
 
     /// <summary>The hint tools: record the channel, put or take a marker on the selected cell, show or hide the hint.</summary>
-    static GameObject MakeHintTools(RectTransform root, BoardEditor editor)
+    static GameObject MakeHintTools(RectTransform root, BoardEditor editor, WideLayout layout)
     {
-        var screen = Overlay(root, "HintTools", "Hint path", 860, 620, editor.CloseListHintScreen);
+        var screen = Overlay(root, "HintTools", "Hint path", 860, 620, editor.CloseListHintScreen, layout);
         void Tool(string name, string label, string colour, Vector2 at, Action act)
             => WordButton(screen, name, label, colour, at, 360, () => { act(); editor.CloseListHintScreen(); }, Centre);
         Tool("GenerateButton", "generate", "green", new Vector2(0, 120), editor.GenerateHintPath);
@@ -58,17 +60,21 @@ public static partial class EditorScene
         Tool("RemoveMarkerButton", "remove (R)", "violet", new Vector2(190, 0), editor.RemoveHint);
         Tool("ShowHintButton", "show", "orange", new Vector2(-190, -120), editor.ShowHint);
         Tool("HideHintButton", "hide", "orange", new Vector2(190, -120), editor.HideHint);
-        var note = Label(screen, "Note", "Generate records the channel from start to goal as it lies now.", 32, Bottom, new Vector2(0, 56), new Vector2(800, 80));
+        var note = Label(screen, "Note", "Generate records the channel from start to goal as it lies now.", 32, Bottom, new Vector2(0, NoteY), new Vector2(800, 80));
         note.horizontalOverflow = HorizontalWrapMode.Wrap;
         note.color = new Color(1, 1, 1, 0.7f);
         screen.gameObject.SetActive(false);
         return screen.gameObject;
     }
 
-    /// <summary>A plate over the board with a title plank and a close button; presses on it reach nothing below.</summary>
-    static RectTransform Overlay(RectTransform root, string name, string title, float width, float height, Action onClose)
+    /// <summary>
+    /// A plate over the board with a title plank and a close button; presses on it reach nothing below. Over the
+    /// wide board it is drawn larger, as the board is.
+    /// </summary>
+    static RectTransform Overlay(RectTransform root, string name, string title, float width, float height, Action onClose, WideLayout layout)
     {
         var plate = Picture(root, name, "panel", Centre, boardCentre, new Vector2(width, height), hit: true);
+        layout.Place(plate, wideBoardCentre, scale: WideOverlayScale);
         plate.type = Image.Type.Sliced;
         var rt = (RectTransform)plate.transform;
         var ribbon = Picture(rt, "TitlePlank", "dialog_ribbon", Top, new Vector2(0, 4), new Vector2(480, 120));

@@ -231,6 +231,20 @@ public sealed class BoardEditorTests : IDisposable
     }
 
     [Fact]
+    public void The_back_key_closes_the_open_mode_list_and_the_editor_stays()
+    {
+        // Nothing unsaved: a back key that reached the form would leave at once.
+        f.Choose(0, 200);
+        Assert.False(f.editor.unsaved);
+        f.form.modeDropdown!.Show();
+        Assert.True(f.form.modeDropdown.isExpanded);
+        f.Press(KeyCode.Escape);
+        Assert.False(f.form.modeDropdown.isExpanded);
+        f.engine.RunFor(1f);
+        Assert.Equal(EditorScene.BuildIndex, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
     public void A_right_click_opens_the_palette_a_tenth_of_a_second_later()
     {
         f.Choose(0, 200);

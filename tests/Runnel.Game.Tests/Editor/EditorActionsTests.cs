@@ -218,6 +218,8 @@ public sealed class EditorActionsTests : IDisposable
         Assert.True(f.editor.hintGenerated);
         Assert.Equal(3, f.editor.CollectHintPath().Count);
         Assert.Equal(("1", "3"), (f.form.worldInput!.text, f.form.levelInput!.text));
+        // The report says where the designer is, not the greeting of an empty editor.
+        Assert.Equal("Back from trying World_1/Level_3: the board is as it was before the trial.", f.form.statusText!.text);
 
         Assert.Equal("Star", Prefs.currentMode);
         Assert.Equal((2, 9), (Prefs.currentWorld, Prefs.currentLevel));
