@@ -13,7 +13,8 @@ namespace Runnel.EndToEnd.Tests;
 /// tools and the palette and with the Space key, its hint recorded, two slides of scrambling dragged with
 /// the mouse, the solver's check asked for with C, the level saved, tried on the play board and solved with
 /// real drags; the saved file then passes the level tool's check. Pictures of the editor are kept in the
-/// temporary folder for a look.
+/// temporary folder for a look. A second run does the same in a wide window, with a resize to a tall window
+/// and back in the middle of the work.
 /// </summary>
 [Collection("Window")]
 public sealed class EditorWindowTests
@@ -144,5 +145,125 @@ public sealed class EditorWindowTests
         output.WriteLine(report);
         Assert.True(verify.ExitCode == 0, report + errors.Result);
         Assert.Contains("World_0/Level_500: ok, shortest solution 2 slides", report);
+    }
+
+    // The wide window: the canvas is 1920 units tall and the layout's wide stage is laid out from its centre.
+    const int WideWidth = 1280, WideHeight = 800;
+
+    static (int x, int y) Wide(float u, float v) => DesignArea.Pixel(u, v, WideWidth, WideHeight);
+
+    /// <summary>The wide editor's column beside the board, from the canvas centre.</summary>
+    const float Column = 854f;
+
+    // The wide editor's board: 1560 units a side around (-337.2, 0); the wide play board: 1560 around (-356, 80).
+    static (int x, int y) WideEditorCell(float cx, float cy) => Wide(-337.2f - 780f + cx * 390f, -780f + cy * 390f);
+    static (int x, int y) WidePlayCell(float cx, float cy) => Wide(-356f - 780f + cx * 390f, 80f - 780f + cy * 390f);
+
+    /// <summary>The wide column's tools, three a row: tile, hint, star; check, save, play; copy code.</summary>
+    static (int x, int y) WideTool(int row, int col) => Wide(Column - 205f + col * 205f, 300f - row * 114f);
+
+    /// <summary>Palette entry i over the wide board, drawn half as large again.</summary>
+    static (int x, int y) WideEntry(int i) => Wide(-337.2f + 1.5f * (i % 6 - 2.5f) * 138f, 1.5f * (-10f + (1.5f - i / 6) * 138f));
+
+    /// <summary>Makes the window that size and waits until the game has read input sent after the change, so it has fitted itself to it.</summary>
+    static void Resize(Display display, Hand hand, int width, int height, (int x, int y) pointerAt)
+    {
+        Hand.Run(display, "windowsize", hand.window, width.ToString(), height.ToString());
+        hand.MoveTo(pointerAt);
+        hand.Settle();
+        hand.Settle();
+    }
+
+    [WindowFact]
+    public void A_level_is_built_in_a_wide_window_through_a_resize_to_tall_and_back_then_saved_and_played()
+    {
+        using var run = GameRun.Start(display, "--editor", "--window", $"{WideWidth}x{WideHeight}", "--log-input",
+                                      "--quit-when", "Back to the editor from the trial.");
+        run.Expect("Level editor ready.");
+        var hand = Hand.For(display, run);
+        var away = Wide(Column, -900);
+
+        // Pack 0, level 600 with the form's level field and the load button of the column's third row.
+        var levelField = Wide(Column + 225f, 670f);
+        hand.Click(levelField);
+        hand.Press("BackSpace", KeyCode.Backspace, levelField);
+        foreach (var (key, code) in new[] { ("6", KeyCode.Alpha6), ("0", KeyCode.Alpha0), ("0", KeyCode.Alpha0) })
+            hand.Press(key, code, levelField);
+        int mark = run.lineCount;
+        hand.Click(Wide(Column + 205f, 430f));
+        run.Expect("New 4 x 4 board for World_0/Level_600.", mark);
+
+        // The tiles with quick clicks: no press is held until the game has seen it.
+        void Place((int x, int y) cell, int entry, string line)
+        {
+            int at = run.lineCount;
+            foreach (var point in new[] { cell, WideTool(0, 0), WideEntry(entry) })
+            {
+                hand.MoveTo(point);
+                hand.QuickClick();
+                hand.Settle();
+            }
+            run.Expect(line, at);
+        }
+        Place(WideEditorCell(0.5f, 0.5f), EntryOf(Tile.Type.Start, Tile.Path.Right), "Put a Start tile opening Right on cell (0, 0).");
+        Place(WideEditorCell(1.5f, 0.5f), EntryOf(Tile.Type.Normal, Tile.Path.Left, Tile.Path.Right), "Put a Normal tile opening Left and Right on cell (1, 0).");
+
+        // To a tall window and the portrait column: the two tiles are where they were, and the board there takes the rest.
+        Resize(display, hand, Width, Height, Canvas(0, -900));
+        void PlaceTall((int x, int y) cell, int entry, string line)
+        {
+            int at = run.lineCount;
+            hand.Click(cell);
+            hand.Click(Tool(0));
+            hand.Click(Entry(entry));
+            run.Expect(line, at);
+        }
+        PlaceTall(EditorCell(2.5f, 0.5f), EntryOf(Tile.Type.Normal, Tile.Path.Left, Tile.Path.Right), "Put a Normal tile opening Left and Right on cell (2, 0).");
+        mark = run.lineCount;
+        hand.Press("F12", KeyCode.F12, Canvas(0, -900));
+        string tallShot = ScreenshotPath(run.Expect("Screenshot saved to", mark));
+
+        // Back to the wide window: the goal, the hint, two slides of scrambling and the check button.
+        Resize(display, hand, WideWidth, WideHeight, away);
+        Place(WideEditorCell(3.5f, 0.5f), EntryOf(Tile.Type.Goal, Tile.Path.Left), "Put a Goal tile opening Left on cell (3, 0).");
+        mark = run.lineCount;
+        hand.Click(WideTool(0, 1));
+        hand.Click(Wide(-337.2f, 180f));
+        run.Expect("Hint path generated through 4 cells.", mark);
+        mark = run.lineCount;
+        hand.Drag(WideEditorCell(2.5f, 0.5f), WideEditorCell(2.5f, 1.2f));
+        run.Expect("Slid the tile on cell (2, 0) to (2, 1).", mark);
+        mark = run.lineCount;
+        hand.Drag(WideEditorCell(2.5f, 1.5f), WideEditorCell(2.5f, 2.2f));
+        run.Expect("Slid the tile on cell (2, 1) to (2, 2).", mark);
+        mark = run.lineCount;
+        hand.Click(WideTool(1, 0));
+        run.Expect("Level check: solvable from the scrambled board, shortest 2 slides, target 2.", mark);
+        mark = run.lineCount;
+        hand.Press("F12", KeyCode.F12, away);
+        string wideShot = ScreenshotPath(run.Expect("Screenshot saved to", mark));
+
+        mark = run.lineCount;
+        hand.Click(WideTool(1, 1));
+        run.Expect("SAVED", mark);
+        Assert.True(File.Exists(Path.Combine(run.dataDir, "levels", "World_0", "Level_600.json")), run.text);
+
+        // Tried on the wide play board.
+        mark = run.lineCount;
+        hand.Click(WideTool(1, 2));
+        run.Expect("Playing level 601 of pack 1.", mark);
+        run.Expect("The trial board is ready for the first slide.", mark);
+        foreach (var (from, to) in new[] { (WidePlayCell(2.5f, 2.5f), WidePlayCell(2.5f, 1.9f)), (WidePlayCell(2.5f, 1.5f), WidePlayCell(2.5f, 0.9f)) })
+            hand.Drag(from, to);
+        run.Expect("Level 601 of pack 1 solved with 3 stars.", mark);
+        run.Expect("Back to the editor from the trial.", mark);
+        Assert.True(run.WaitForExit() == 0, run.text);
+
+        foreach (var (shot, name) in new[] { (tallShot, "tall"), (wideShot, "wide") })
+        {
+            string kept = Path.Combine(Path.GetTempPath(), $"runnel-editor-{name}-{Environment.ProcessId}.png");
+            File.Copy(shot, kept, overwrite: true);
+            output.WriteLine($"Picture of the editor in the {name} window: {kept}");
+        }
     }
 }
