@@ -30,17 +30,19 @@ public class Compliment : Behaviour
         Present(sprites[i]!);
     }
 
+    /// <summary>The praise a random pick draws from: words for any good solve. The hit counts tell of a count, so they are shown only by name.</summary>
+    public static readonly Type[] General = { Type.GoodJob, Type.Great, Type.Welldone, Type.Excellent, Type.Awesome };
+
     public void ShowRandom()
     {
         if (!IsAvailable2Show()) return;
-        if (sprites.Length == 0)
+        var choices = General.Where(t => (int)t < sprites.Length && sprites[(int)t] is not null).ToArray();
+        if (choices.Length == 0)
         {
             Debug.LogWarning($"{name} has no praise pictures to pick from; nothing is shown.");
             return;
         }
-        var pick = CUtils.GetRandom(sprites);
-        if (pick is null) return;
-        Present(pick);
+        Present(sprites[(int)CUtils.GetRandom(choices)]!);
     }
 
     void Present(Sprite picture)
@@ -49,11 +51,11 @@ public class Compliment : Behaviour
         anim!.SetTrigger("show");
     }
 
-    /// <summary>The praise pictures in <see cref="Type"/> order.</summary>
+    /// <summary>The praise pictures in <see cref="Type"/> order, in the language now spoken.</summary>
     public static Sprite?[] PraisePictures()
     {
         var all = new Sprite?[Enum.GetValues<Type>().Length];
-        for (int i = 0; i < all.Length; i++) all[i] = Pictures.Get(Pictures.PraiseName((Type)i));
+        for (int i = 0; i < all.Length; i++) all[i] = Pictures.Praise((Type)i);
         return all;
     }
 
