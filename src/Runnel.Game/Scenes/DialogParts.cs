@@ -13,6 +13,8 @@ public static class DialogParts
     public const float Width = 900f;
     public const float ButtonHeight = 124f;
     public const float ButtonWidth = 340f;
+    /// <summary>Room kept free at each end of a word button, inside its rounded rim.</summary>
+    public const float LabelInset = 44f;
     /// <summary>Seconds the dialog takes to grow in, and to shrink away.</summary>
     public const float ShowTime = 0.25f, HideTime = 0.22f;
 
@@ -93,7 +95,8 @@ public static class DialogParts
     {
         var face = Picture(panel, name, "button_wide_" + colour, Bottom, bottomCentre + new Vector2(0, ButtonHeight / 2f), new Vector2(width, ButtonHeight), hit: true);
         face.type = Image.Type.Sliced;
-        var word = Label(face.transform, "Label", label, 48, Centre, new Vector2(0, 4), new Vector2(width - 40, ButtonHeight - 24), FontStyle.Bold);
+        // The word keeps clear of the pill's round ends: a long one shrinks rather than touch the rim.
+        var word = Label(face.transform, "Label", label, 48, Centre, new Vector2(0, 4), new Vector2(width - 2 * LabelInset, ButtonHeight - 24), FontStyle.Bold);
         word.resizeTextForBestFit = true;
         word.resizeTextMinSize = ShrinkToWidth.Floor;
         word.resizeTextMaxSize = 48;

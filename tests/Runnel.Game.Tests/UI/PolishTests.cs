@@ -122,4 +122,95 @@ public sealed class PolishTests : IDisposable
         Assert.All(new[] { "AcceptButton", "DeclineButton" }, n =>
             Assert.Equal(DialogParts.ButtonHeight, ((RectTransform)popup.GetComponentsInChildren<Button>(true).Single(b => b.name == n).transform).sizeDelta.y));
     }
+
+    /// <summary>Opens the play screen at that window size with a dialog on top, after its grow-in.</summary>
+    Dialog PlayWith(DialogType type, int width = 540, int height = 960)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        screens.WriteLevel(0, 0);
+        Prefs.currentWorld = 0;
+        Prefs.currentLevel = 0;
+        screens.Open(PlayScene.BuildIndex);
+        screens.dialogs.ShowDialog(type, DialogShow.STACK);
+        screens.engine.RunFor(0.6f);
+        Assert.True(screens.dialogs.IsDialogShowing(type), $"the {type} dialog did not open");
+        return screens.dialogs.current!;
+    }
+
+    Box BoxIn(Component root, string name) =>
+        Of((RectTransform)root.GetComponentsInChildren<RectTransform>(true).First(t => t.name == name), screens.backend);
+
+    [Fact]
+    public void EveryRoundButtonOfThePauseWindowSaysWhatItDoesAndItsWordKeepsOffTheRowBelow()
+    {
+        var pause = PlayWith(DialogType.Pause);
+        string[] upper = { "MusicButton", "SoundButton", "AchievementsButton" }, lower = { "ReplayButton", "LevelsButton", "HomeButton" };
+        foreach (var name in upper.Concat(lower))
+        {
+            var caption = screens.Named(name).GetComponentsInChildren<Text>().SingleOrDefault(t => t.name == "Caption");
+            Assert.True(caption != null && caption.text.Length > 0, $"{name} of the pause window has no word");
+        }
+        float lowerTop = lower.Select(n => BoxOf(n).y1).Min();
+        foreach (var name in upper)
+        {
+            var caption = Of(screens.Named(name).GetComponentsInChildren<Text>().Single(t => t.name == "Caption").rectTransform, screens.backend);
+            Assert.True(caption.y0 > lowerTop, $"the word under {name} {caption} reaches the row below (top {lowerTop:0})");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    public void TheHintChoiceHasAsMuchRoomAboveItsButtonsAsBelow(int width, int height)
+    {
+        var choice = PlayWith(DialogType.HintChoice, width, height);
+        var plate = BoxIn(choice, "Panel");
+        var plank = BoxIn(choice, "TitlePlank");
+        float above = plank.y0 - BoxIn(choice, "ChannelButton").y1;
+        float below = BoxIn(choice, "NextSlideButton").y0 - plate.y0;
+        float unit = height / 1920f;
+        Assert.True(MathF.Abs(above - below) < 40f * unit, $"{above / unit:0} units of plate above the buttons against {below / unit:0} below");
+    }
+
+    [Fact]
+    public void AnAchievementsCountStaysWholeBesideItsCollectButton()
+    {
+        var list = PlayWith(DialogType.Achievements);
+        var row = list.GetComponentsInChildren<AchievementRow>(true).First();
+        var count = Of(row.count!.rectTransform, screens.backend);
+        var collect = Of((RectTransform)row.collectButton!.transform, screens.backend);
+        Assert.False(count.Overlaps(collect), $"the count {count} runs under the collect button {collect}");
+    }
+
+    [Fact]
+    public void AVolumeKnobAtFullVolumeStaysInsideItsRow()
+    {
+        var settings = PlayWith(DialogType.Settings);
+        foreach (var slider in settings.GetComponentsInChildren<Slider>(true))
+        {
+            slider.value = 1f;
+            screens.engine.Step();
+            var knob = Of(slider.handleRect!, screens.backend);
+            var row = Of((RectTransform)slider.transform.parent!, screens.backend);
+            Assert.True(knob.x1 <= row.x1 - 4, $"the knob {knob} of {slider.name} reaches the edge of its row {row}");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    public void AToastOverTheWinWindowKeepsClearOfItsPlate(int width, int height)
+    {
+        var win = PlayWith(DialogType.Win, width, height);
+        var toast = Runnel.Engine.Object.FindObjectOfType<Toast>()!;
+        toast.ShowMessage("Achievement unlocked: Solve your first level", 2f);
+        screens.engine.RunFor(0.3f);
+        var plate = BoxIn(win, "Panel");
+        var message = Of(toast.backgroundTransform!, screens.backend);
+        Assert.True(message.y1 < plate.y0, $"the toast {message} runs over the foot of the win window {plate}");
+        var banner = HouseAdStage.instance?.banner;
+        if (banner != null && banner.gameObject.activeInHierarchy)
+            Assert.True(message.y0 > Of((RectTransform)banner.transform, screens.backend).y1, "the toast sinks behind the banner");
+    }
 }
