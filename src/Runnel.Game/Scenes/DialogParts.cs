@@ -14,7 +14,7 @@ public static class DialogParts
     public const float ButtonHeight = 124f;
     public const float ButtonWidth = 340f;
     /// <summary>Room kept free at each end of a word button, inside its rounded rim.</summary>
-    public const float LabelInset = 44f;
+    public const float LabelInset = 36f;
     /// <summary>Seconds the dialog takes to grow in, and to shrink away.</summary>
     public const float ShowTime = 0.25f, HideTime = 0.22f;
 

@@ -25,7 +25,12 @@ public static class ToastLayer
         var plate = Picture(holder, "Background", "toast_plate", Centre, Vector2.zero, new Vector2(400, 110));
         plate.type = Image.Type.Sliced;
         var message = Label(plate.transform, "Message", "", 40, Centre, Vector2.zero, new Vector2(400, 80));
+        // The words fill the plate less its rounded ends; on a plate at its widest they shrink to fit.
         message.rectTransform.Stretch();
+        message.rectTransform.sizeDelta = new Vector2(-Toast.PADDING, 0);
+        message.resizeTextForBestFit = true;
+        message.resizeTextMinSize = 28;
+        message.resizeTextMaxSize = 40;
         plate.gameObject.SetActive(false);
 
         var anim = holder.gameObject.AddComponent<Animator>();
