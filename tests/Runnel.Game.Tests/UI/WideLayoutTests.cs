@@ -127,4 +127,21 @@ public sealed class WideLayoutTests : IDisposable
             Assert.True(all.Covers(width, height), $"the lattice {all} ends inside a {width} x {height} window");
         }
     }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void ThePackCardsSitEvenlyBetweenTheStarsLineAndTheBanner(int width, int height)
+    {
+        Resize(width, height);
+        screens.Open(ScreenFlow.PACKS);
+        screens.engine.RunFor(1f);
+        var stars = Of((RectTransform)screens.Named("TotalStars").transform, screens.backend);
+        var cards = Enumerable.Range(1, Const.NUMWORLD).Select(i => Of((RectTransform)screens.Named($"Pack{i}").transform, screens.backend)).ToList();
+        float top = cards.Max(c => c.y1), bottom = cards.Min(c => c.y0);
+        var banner = Of((RectTransform)HouseAdStage.instance!.banner!.transform, screens.backend);
+        float above = stars.y0 - top, below = bottom - banner.y1;
+        Assert.True(above > 0 && below > 0, $"the cards {top:0}..{bottom:0} touch the stars line {stars} or the banner {banner}");
+        Assert.True(MathF.Abs(above - below) < 0.05f * height, $"{above:0} px of night above the cards against {below:0} px below");
+    }
 }
