@@ -42,6 +42,7 @@ public sealed class PolishTests : IDisposable
     [InlineData("RateButton")]
     [InlineData("MoreGamesButton")]
     [InlineData("AchievementsButton")]
+    [InlineData("SettingsButton")]
     public void EveryRoundButtonOnTheHomeScreenSaysWhatItDoesInsideTheWindow(string name)
     {
         screens.Open(ScreenFlow.HOME);
@@ -212,5 +213,44 @@ public sealed class PolishTests : IDisposable
         var banner = HouseAdStage.instance?.banner;
         if (banner != null && banner.gameObject.activeInHierarchy)
             Assert.True(message.y0 > Of((RectTransform)banner.transform, screens.backend).y1, "the toast sinks behind the banner");
+    }
+
+    public static TheoryData<string, int, int> LanguagesAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var language in Language.Shipped)
+            foreach (var (w, h) in new[] { (540, 960), (1280, 800) }) data.Add(language, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void TheHomeRowsWordsNeverMeetAndItsGearOpensTheSettings(string language, int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        Language.Use(language);
+        try
+        {
+            screens.Open(ScreenFlow.HOME);
+            screens.engine.RunFor(0.5f);
+            var inks = new List<(string name, Box box)>();
+            foreach (var name in new[] { "PrivacyButton", "RateButton", "MoreGamesButton", "SettingsButton" })
+            {
+                var caption = screens.Named(name).GetComponentsInChildren<Text>().Single(t => t.name == "Caption");
+                var box = Of(caption.rectTransform, screens.backend);
+                float inkWidth = caption.preferredWidth * box.width / caption.rectTransform.rect.width;
+                float mid = (box.x0 + box.x1) / 2f;
+                inks.Add((name, new Box(mid - inkWidth / 2f, box.y0, mid + inkWidth / 2f, box.y1)));
+            }
+            for (int i = 1; i < inks.Count; i++)
+                Assert.True(inks[i].box.x0 - inks[i - 1].box.x1 > 4f, $"in {language} the words of {inks[i - 1].name} {inks[i - 1].box} and {inks[i].name} {inks[i].box} meet");
+            Assert.True(inks[^1].box.x1 < width && inks[0].box.x0 > 0, $"in {language} a word of the row runs out of the window");
+
+            screens.Click(screens.Named("SettingsButton"));
+            screens.engine.RunFor(0.5f);
+            Assert.True(screens.dialogs.IsDialogShowing(DialogType.Settings), "the gear did not open the settings");
+        }
+        finally { Language.Use(Language.English); }
     }
 }
