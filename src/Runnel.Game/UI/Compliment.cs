@@ -18,9 +18,24 @@ public class Compliment : Behaviour
     /// <summary>True while no praise is playing: the animator rests in "Idle".</summary>
     public bool IsAvailable2Show() => anim is not null && anim && anim.GetCurrentAnimatorStateInfo(0).IsName("Idle");
 
+    /// <summary>
+    /// Whether the pictures are the game's praise words, taken again in the new language after a change of
+    /// language (a window built before the change still praises in the language now spoken).
+    /// </summary>
+    [NonSerialized] public bool followsLanguage;
+    [NonSerialized] int picturesLanguage = -1;
+
+    void FollowLanguage()
+    {
+        if (!followsLanguage || picturesLanguage == Language.generation) return;
+        sprites = PraisePictures();
+        picturesLanguage = Language.generation;
+    }
+
     public void Show(Type type)
     {
         if (!IsAvailable2Show()) return;
+        FollowLanguage();
         int i = (int)type;
         if (i < 0 || i >= sprites.Length || sprites[i] is null)
         {
@@ -36,6 +51,7 @@ public class Compliment : Behaviour
     public void ShowRandom()
     {
         if (!IsAvailable2Show()) return;
+        FollowLanguage();
         var choices = General.Where(t => (int)t < sprites.Length && sprites[(int)t] is not null).ToArray();
         if (choices.Length == 0)
         {
@@ -74,6 +90,8 @@ public class Compliment : Behaviour
         var c = go.AddComponent<Compliment>();
         c.sRenderer = image;
         c.sprites = PraisePictures();
+        c.followsLanguage = true;
+        c.picturesLanguage = Language.generation;
         image.sprite = c.sprites[0];
         c.anim = go.AddComponent<Animator>();
         ComplimentAnimation.Apply(c.anim);

@@ -121,6 +121,19 @@ public sealed class ComplimentTests : KitFixture
     }
 
     [Fact]
+    public void A_pop_up_made_before_a_change_of_language_praises_in_the_new_one()
+    {
+        var c = Popup();
+        try
+        {
+            Language.Use("ru");
+            c.Show(Compliment.Type.Great);
+            Assert.Equal(Pictures.PraiseName(Compliment.Type.Great, "ru"), c.sRenderer!.sprite!.name);
+        }
+        finally { Language.Use(Language.English); }
+    }
+
+    [Fact]
     public void Without_an_animator_or_a_picture_it_shows_nothing_and_says_why()
     {
         var bare = new GameObject("Bare").AddComponent<Compliment>();
