@@ -28,7 +28,7 @@ public static class HomeScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
-        MenuDecorations.Build(root);
+        var decorations = MenuDecorations.Build(root);
         var home = ScreenFrame.Controller<HomeController>(Name);
         home.gameObject.AddComponent<FirstSceneController>();
         home.gameObject.AddComponent<CrashNotice>();
@@ -84,6 +84,8 @@ public static class HomeScene
         layout.Place(more, new Vector2(560 + 0.5f * RowStep, -340));
         layout.Place(settings, new Vector2(560 + 1.5f * RowStep, -340));
 
+        KeepWheelOffTheRow(decorations, layout);
+
         var version = Label(root, "Version", T("home.version", GameVersion.ANDROID), 32, Bottom, new Vector2(0, 36), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
         BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, settings.transform, version.transform);
@@ -109,7 +111,22 @@ public static class HomeScene
         };
     }
 
-    /// <summary>The name written in gold on the wooden sign, with a dark cut under each letter.</summary>
+    /// <summary>Where the wheel turns in a tall window: at the right edge beside the Packs button, clear of every button.</summary>
+    public static readonly Vector2 TallWheel = new(470, -150);
+
+    /// <summary>
+    /// In a tall window the round row reaches the corner where the wheel turns on the other screens; on the home
+    /// screen the wheel moves up beside the Packs button, so no button is drawn over it. Wide, it stays under the row.
+    /// </summary>
+    static void KeepWheelOffTheRow(RectTransform decorations, WideLayout layout)
+    {
+        var wheel = decorations.Find("Wheel") as RectTransform;
+        if (wheel == null) return;
+        var usual = wheel.anchoredPosition;
+        wheel.anchoredPosition = TallWheel;
+        layout.onLayout += wide => wheel.anchoredPosition = wide ? usual : TallWheel;
+    }
+
     /// <summary>A word under a round button, as part of it.</summary>
     static void Caption(Button button, Phrase text, TextAnchor alignment = TextAnchor.UpperCenter)
     {

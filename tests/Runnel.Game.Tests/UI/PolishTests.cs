@@ -253,4 +253,22 @@ public sealed class PolishTests : IDisposable
         }
         finally { Language.Use(Language.English); }
     }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(405, 720)]
+    [InlineData(1280, 800)]
+    public void TheWheelTurnsBehindNoButtonOfTheHomeScreen(int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        screens.Open(ScreenFlow.HOME);
+        screens.engine.RunFor(0.5f);
+        var wheel = BoxOf("Wheel");
+        foreach (var button in Runnel.Engine.Object.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.GetComponentInParent<Canvas>() == screens.Named("Wheel").GetComponentInParent<Canvas>()))
+        {
+            var box = Of((RectTransform)button.transform, screens.backend);
+            Assert.False(wheel.Overlaps(box), $"the wheel {wheel} turns behind {PathOf(button)} {box}");
+        }
+    }
 }
