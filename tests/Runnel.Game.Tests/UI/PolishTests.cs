@@ -271,4 +271,32 @@ public sealed class PolishTests : IDisposable
             Assert.False(wheel.Overlaps(box), $"the wheel {wheel} turns behind {PathOf(button)} {box}");
         }
     }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void TheConsentQuestionStandsAsFarFromTheTitleAsFromTheLink(string language, int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        PlayerPrefs.DeleteKey(HomeController.NPA);
+        Language.Use(language);
+        try
+        {
+            screens.Open(ScreenFlow.HOME);
+            var popup = screens.The<HomeController>().GDPR_Popup!;
+            popup.SetActive(true);
+            screens.engine.RunFor(0.3f);
+            RectTransform Part(string name) => popup.GetComponentsInChildren<RectTransform>(true).First(t => t.name == name);
+            var question = Part("Message").GetComponent<Text>()!;
+            var band = Of(question.rectTransform, screens.backend);
+            float k = band.height / question.rectTransform.rect.height;
+            float inkHalf = question.layout.height * k / 2f, middle = (band.y0 + band.y1) / 2f;
+            float above = Of(Part("TitlePlank"), screens.backend).y0 - (middle + inkHalf);
+            float below = (middle - inkHalf) - Of(Part("PrivacyLink"), screens.backend).y1;
+            float unit = k;
+            Assert.True(above > 0 && below > 0, $"in {language} the question runs into the title or the link");
+            Assert.True(MathF.Abs(above - below) < 40f * unit, $"in {language}: {above / unit:0} units above the question, {below / unit:0} below");
+        }
+        finally { Language.Use(Language.English); }
+    }
 }
