@@ -299,4 +299,38 @@ public sealed class PolishTests : IDisposable
         }
         finally { Language.Use(Language.English); }
     }
+
+    public static TheoryData<string> Languages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var language in Language.Shipped) data.Add(language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryDialogTitleKeepsClearOfThePlanksRivets(string language)
+    {
+        // The rivets' inner edges stand 250 units out from the plank's middle; a title keeps 20 units from them.
+        const float clear = 2 * (250f - 20f);
+        Language.Use(language);
+        try
+        {
+            var wide = new List<string>();
+            foreach (var type in new[] { DialogType.Pause, DialogType.Settings, DialogType.Achievements, DialogType.UnlockPackage, DialogType.HintChoice, DialogType.Win })
+            {
+                var dialog = PlayWith(type);
+                var title = dialog.GetComponentsInChildren<Text>(true).First(t => t.name == "Title");
+                if (title.layout.width > clear) wide.Add($"{type} \"{title.text}\" {title.layout.width:0} units");
+                screens.dialogs.CloseCurrentDialog();
+                screens.engine.RunFor(0.6f);
+            }
+            PlayerPrefs.DeleteKey(HomeController.NPA);
+            screens.Open(ScreenFlow.HOME);
+            var consent = screens.The<HomeController>().GDPR_Popup!.GetComponentsInChildren<Text>(true).First(t => t.name == "Title");
+            if (consent.layout.width > clear) wide.Add($"consent \"{consent.text}\" {consent.layout.width:0} units");
+            Assert.True(wide.Count == 0, $"in {language} these titles reach the rivets:\n" + string.Join("\n", wide));
+        }
+        finally { Language.Use(Language.English); }
+    }
 }
