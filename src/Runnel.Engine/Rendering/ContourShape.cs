@@ -36,34 +36,43 @@ public sealed class ContourShape : Shape
         if (outlines.Length == 0) return float.MaxValue;
         float best = float.MaxValue;   // squared distance to the nearest edge so far
         int winding = 0;
+        // The outlines whose box holds the point first: they alone can wind round it (a closed outline that
+        // does not hold the point adds nothing to its winding), and their edges are the likely nearest.
         for (int k = 0; k < outlines.Length; k++)
         {
             var b = boxes[k];
-            bool spansRow = y >= b.yMin && y < b.yMax && x < b.xMax;
+            if (x < b.xMin || x > b.xMax || y < b.yMin || y > b.yMax) continue;
+            Measure(outlines[k], x, y, ref best, ref winding, wind: true);
+        }
+        for (int k = 0; k < outlines.Length; k++)
+        {
+            var b = boxes[k];
+            if (!(x < b.xMin || x > b.xMax || y < b.yMin || y > b.yMax)) continue;
             float dx = MathF.Max(0, MathF.Max(b.xMin - x, x - b.xMax)), dy = MathF.Max(0, MathF.Max(b.yMin - y, y - b.yMax));
-            bool nearEnough = dx * dx + dy * dy < best;
-            if (!spansRow && !nearEnough) continue;
-            var v = outlines[k];
-            for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-            {
-                Vector2 a = v[j], c = v[i];
-                if (nearEnough)
-                {
-                    float ex = c.x - a.x, ey = c.y - a.y, wx = x - a.x, wy = y - a.y;
-                    float len = ex * ex + ey * ey;
-                    float h = len > 0 ? Mathf.Clamp01((wx * ex + wy * ey) / len) : 0;
-                    float px = wx - ex * h, py = wy - ey * h;
-                    best = MathF.Min(best, px * px + py * py);
-                }
-                if (spansRow && (a.y > y) != (c.y > y))
-                {
-                    float crossX = a.x + (y - a.y) * (c.x - a.x) / (c.y - a.y);
-                    if (x < crossX) winding += c.y > a.y ? 1 : -1;
-                }
-            }
+            if (dx * dx + dy * dy >= best) continue;
+            Measure(outlines[k], x, y, ref best, ref winding, wind: false);
         }
         float d = MathF.Sqrt(best);
         return winding != 0 ? -d : d;
+    }
+
+    /// <summary>Lowers <paramref name="best"/> to the squared distance to the nearest edge of the outline, and adds its winding.</summary>
+    static void Measure(Vector2[] v, float x, float y, ref float best, ref int winding, bool wind)
+    {
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            Vector2 a = v[j], c = v[i];
+            float ex = c.x - a.x, ey = c.y - a.y, wx = x - a.x, wy = y - a.y;
+            float len = ex * ex + ey * ey;
+            float h = len > 0 ? Mathf.Clamp01((wx * ex + wy * ey) / len) : 0;
+            float px = wx - ex * h, py = wy - ey * h;
+            best = MathF.Min(best, px * px + py * py);
+            if (wind && (a.y > y) != (c.y > y))
+            {
+                float crossX = a.x + (y - a.y) * ex / ey;
+                if (x < crossX) winding += c.y > a.y ? 1 : -1;
+            }
+        }
     }
 
     public override Rect bounds => box;

@@ -12,8 +12,8 @@ public static class FontLettering
 {
     /// <summary>Extra room between letters, as a share of the cap height: the rim then leaves each letter readable.</summary>
     const float Tracking = 0.07f;
-    /// <summary>Straight pieces each curve of an outline is cut into.</summary>
-    const int CurveSteps = 8;
+    /// <summary>Straight pieces each curve of an outline is cut into: under half a pixel off the curve at the largest size shown.</summary>
+    const int CurveSteps = 6;
 
     /// <summary>A word's outlines at a cap height of <see cref="Lettering.CapHeight"/>: ink centred on x = 0, baseline at y = 0.</summary>
     public sealed record Outlines(List<Vector2[]> contours, float width);
