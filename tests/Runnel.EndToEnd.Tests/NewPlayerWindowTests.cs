@@ -136,7 +136,7 @@ public sealed class NewPlayerWindowTests
 
         // The pause window leads to the level grid; back to the pack list and into the grid again.
         ClickUntil(run, FromTop(-430, -110), "The level is paused.");
-        ClickUntil(run, Centre(0, 10), "Screen shown: Levels.");
+        ClickUntil(run, Centre(0, -5), "Screen shown: Levels.");
         Assert.Contains("Level grid of pack 1: 1 level solved.", run.text);
         ClickUntil(run, FromTop(-420, -110), "Screen shown: Packs.");
         ClickUntil(run, Centre(0, -150 + 2 * 262), "Screen shown: Levels.");

@@ -46,7 +46,6 @@ public static partial class Pictures
         AddStars();
         AddButtons();
         AddPanels();
-        AddPraise();
         AddDecorations();
         AddDialogs();
         AddScreens();

@@ -2,7 +2,7 @@ using Runnel.Engine;
 
 namespace Runnel.Game;
 
-/// <summary>Offers a locked pack for coins; with too few coins it says so and nothing is taken.</summary>
+/// <summary>Offers a locked pack for coins; with too few coins it says so from the start, offers a video, and nothing is taken.</summary>
 public class UnlockPackageDialog : Dialog
 {
     /// <summary>The pack offered, from 0; set by the pack list before the dialog is shown.</summary>
@@ -17,8 +17,12 @@ public class UnlockPackageDialog : Dialog
     {
         base.Start();
         if (message != null) LocalText.Set(message, "unlock.message", WorldItem.PACK_PRICE, worldIndex + 1);
-        if (shortText != null) shortText.gameObject.SetActive(false);
-        if (videoOffer != null) videoOffer.SetActive(false);
+        // A player short of coins is told so at once, with the way to earn some, rather than after a tap on
+        // an Unlock that cannot work.
+        bool isShort = CurrencyController.GetBalance() < WorldItem.PACK_PRICE;
+        if (isShort) ShowMissing();
+        else if (shortText != null) shortText.gameObject.SetActive(false);
+        if (videoOffer != null) videoOffer.SetActive(isShort);
         CurrencyController.onBalanceChanged += OnBalanceChanged;
         subscribed = true;
     }

@@ -27,7 +27,9 @@ public static class ConsentPopup
         panel.type = Image.Type.Sliced;
         var plate = panel.rectTransform;
         DialogParts.TitlePlank(plate, T("consent.title"));
-        DialogParts.Body(plate, "Message", T("consent.question"), 170, 300);
+        // The question's band reaches from just under the plank to just over the link, so its lines stand as
+        // far from the one as from the other, whether English's four lines or Russian's five.
+        DialogParts.Body(plate, "Message", T("consent.question"), 130, 330);
 
         DialogParts.ButtonPair(plate, ("AcceptButton", T("consent.accept"), "green", home.OnUserClickAccept),
             ("DeclineButton", T("consent.decline"), "orange", home.OnUserClickCancel));

@@ -13,6 +13,10 @@ public static class DialogParts
     public const float Width = 900f;
     public const float ButtonHeight = 124f;
     public const float ButtonWidth = 340f;
+    /// <summary>Room kept free at each end of a word button, inside its rounded rim.</summary>
+    public const float LabelInset = 36f;
+    /// <summary>The room for a dialog's title on its plank, between the rivets.</summary>
+    public const float TitleWidth = 440f;
     /// <summary>Seconds the dialog takes to grow in, and to shrink away.</summary>
     public const float ShowTime = 0.25f, HideTime = 0.22f;
 
@@ -63,8 +67,9 @@ public static class DialogParts
     {
         var ribbon = Picture(plate, "TitlePlank", "dialog_ribbon", Top, new Vector2(0, 4), new Vector2(620, 144));
         ribbon.type = Image.Type.Sliced;
-        // Narrower than the plank by its rivets, so a long title shrinks between them rather than over them.
-        var titleText = Label(ribbon.transform, "Title", title, 58, Centre, new Vector2(0, 6), new Vector2(500, 90), FontStyle.Bold);
+        // Narrower than the plank by its rivets and a little room beside them (their inner edges stand 250
+        // units out), so a long title shrinks between them rather than touching them.
+        var titleText = Label(ribbon.transform, "Title", title, 58, Centre, new Vector2(0, 6), new Vector2(TitleWidth, 90), FontStyle.Bold);
         titleText.resizeTextForBestFit = true;
         titleText.resizeTextMinSize = ShrinkToWidth.Floor + 2;
         titleText.resizeTextMaxSize = 58;
@@ -93,7 +98,8 @@ public static class DialogParts
     {
         var face = Picture(panel, name, "button_wide_" + colour, Bottom, bottomCentre + new Vector2(0, ButtonHeight / 2f), new Vector2(width, ButtonHeight), hit: true);
         face.type = Image.Type.Sliced;
-        var word = Label(face.transform, "Label", label, 48, Centre, new Vector2(0, 4), new Vector2(width - 40, ButtonHeight - 24), FontStyle.Bold);
+        // The word keeps clear of the pill's round ends: a long one shrinks rather than touch the rim.
+        var word = Label(face.transform, "Label", label, 48, Centre, new Vector2(0, 4), new Vector2(width - 2 * LabelInset, ButtonHeight - 24), FontStyle.Bold);
         word.resizeTextForBestFit = true;
         word.resizeTextMinSize = ShrinkToWidth.Floor;
         word.resizeTextMaxSize = 48;

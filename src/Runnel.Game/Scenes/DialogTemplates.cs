@@ -144,7 +144,8 @@ public static class DialogTemplates
     /// <summary>A volume slider on the right of a settings row: a groove, its gold fill and a wooden knob.</summary>
     static void Volume(RectTransform row, string name, VolumeSlider.Kind kind)
     {
-        var bar = Box(row, name, new Vector2(1, 0.5f), new Vector2(-230, 0), new Vector2(400, 40)).gameObject.AddComponent<Image>();
+        // The groove ends where the switches of the other rows end, so the knob at full volume stays inside its row.
+        var bar = Box(row, name, new Vector2(1, 0.5f), new Vector2(-252, 0), new Vector2(360, 40)).gameObject.AddComponent<Image>();
         bar.sprite = DesktopPictures.sliderBar;
         bar.raycastTarget = true;
         bar.type = Image.Type.Sliced;

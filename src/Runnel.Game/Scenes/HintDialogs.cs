@@ -5,9 +5,12 @@ namespace Runnel.Game;
 /// <summary>The template of the bulb's choice of hints: two word buttons, one above the other, and the close button.</summary>
 public static class HintDialogs
 {
+    /// <summary>The plate's height: as much room under the title plank as under the lower button, no empty band.</summary>
+    const float Height = 480f;
+
     public static Dialog Choice()
     {
-        var shell = DialogParts.Make<HintChoiceDialog>("HintChoiceDialog", GameTexts.HintChoiceTitle, 560);
+        var shell = DialogParts.Make<HintChoiceDialog>("HintChoiceDialog", GameTexts.HintChoiceTitle, Height);
         var d = shell.dialog;
         // A hint asked for in the middle of a level is no moment for an advert.
         d.enableAd = false;

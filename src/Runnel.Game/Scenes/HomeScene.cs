@@ -19,13 +19,16 @@ public static class HomeScene
     /// <summary>Set when the game was started with the development option: the screen then carries the development helper.</summary>
     public static bool development;
 
+    /// <summary>From one round button of the home row to the next, in canvas units.</summary>
+    public const float RowStep = 240f;
+
     public static void Register() => SceneManager.RegisterScene(BuildIndex, Name, Build);
 
     public static void Build()
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
-        MenuDecorations.Build(root);
+        var decorations = MenuDecorations.Build(root);
         var home = ScreenFrame.Controller<HomeController>(Name);
         home.gameObject.AddComponent<FirstSceneController>();
         home.gameObject.AddComponent<CrashNotice>();
@@ -55,9 +58,17 @@ public static class HomeScene
 
         CodeButton(root, layout, home);
 
-        var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-200, 200), 150, home.OnUserClickPrivacyPolicy);
-        var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(0, 200), 150);
-        var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(200, 200), 150, home.OnClickMoreGame);
+        // The round row, RowStep apart: wide enough that the longest neighbouring words never meet.
+        var privacy = RoundButton(root, "PrivacyButton", "button_privacy", Bottom, new Vector2(-1.5f * RowStep, 200), 150, home.OnUserClickPrivacyPolicy);
+        var rate = RatingDialogs.RateButton(root, Bottom, new Vector2(-0.5f * RowStep, 200), 150);
+        var more = RoundButton(root, "MoreGamesButton", "button_more", Bottom, new Vector2(0.5f * RowStep, 200), 150, home.OnClickMoreGame);
+        // The settings (language, sound, full screen) are a tap away before the first level, not only from its pause.
+        var gear = Picture(root, "SettingsButton", "button_round", Bottom, new Vector2(1.5f * RowStep, 200), new Vector2(150, 150), hit: true);
+        gear.sprite = DesktopPictures.settingsButton;
+        var settings = ButtonLook.Make(gear);
+        var opener = gear.gameObject.AddComponent<ButtonOpenDialog>();
+        opener.dialogType = DialogType.Settings;
+        opener.dialogShow = DialogShow.DONT_SHOW_IF_OTHERS_SHOWING;
         home.gameObject.AddComponent<ShowRateDialog>().askOnStart = true;
         home.gameObject.AddComponent<ShowPromoteDialog>().showOnStart = true;
         var achievements = ServiceDialogs.AchievementsButton(root, new Vector2(1, 1), new Vector2(-110, -110), 140, DialogShow.DONT_SHOW_IF_OTHERS_SHOWING);
@@ -65,15 +76,19 @@ public static class HomeScene
         Caption(privacy, ScreenTexts.PrivacyCaption);
         Caption(rate, ScreenTexts.RateCaption);
         Caption(more, ScreenTexts.MoreGamesCaption);
+        Caption(settings, ScreenTexts.SettingsCaption);
         // In the corner, the word keeps to the button's right edge so it stays in the window.
         Caption(achievements, ScreenTexts.AchievementsCaption, TextAnchor.UpperRight);
-        layout.Place(privacy, new Vector2(360, -340));
-        layout.Place(rate, new Vector2(560, -340));
-        layout.Place(more, new Vector2(760, -340));
+        layout.Place(privacy, new Vector2(560 - 1.5f * RowStep, -340));
+        layout.Place(rate, new Vector2(560 - 0.5f * RowStep, -340));
+        layout.Place(more, new Vector2(560 + 0.5f * RowStep, -340));
+        layout.Place(settings, new Vector2(560 + 1.5f * RowStep, -340));
+
+        KeepWheelOffTheRow(decorations, layout);
 
         var version = Label(root, "Version", T("home.version", GameVersion.ANDROID), 32, Bottom, new Vector2(0, 36), new Vector2(600, 40));
         version.color = new Color(1, 1, 1, 0.45f);
-        BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, version.transform);
+        BannerRoom.Lift(home, BannerRoom.Rise, privacy.transform, rate.transform, more.transform, settings.transform, version.transform);
         if (development)
         {
             var dev = Label(root, "DevelopmentMark", T("home.development"), 30, Top, new Vector2(0, -40), new Vector2(600, 40), FontStyle.Bold);
@@ -96,7 +111,22 @@ public static class HomeScene
         };
     }
 
-    /// <summary>The name written in gold on the wooden sign, with a dark cut under each letter.</summary>
+    /// <summary>Where the wheel turns in a tall window: at the right edge beside the Packs button, clear of every button.</summary>
+    public static readonly Vector2 TallWheel = new(470, -150);
+
+    /// <summary>
+    /// In a tall window the round row reaches the corner where the wheel turns on the other screens; on the home
+    /// screen the wheel moves up beside the Packs button, so no button is drawn over it. Wide, it stays under the row.
+    /// </summary>
+    static void KeepWheelOffTheRow(RectTransform decorations, WideLayout layout)
+    {
+        var wheel = decorations.Find("Wheel") as RectTransform;
+        if (wheel == null) return;
+        var usual = wheel.anchoredPosition;
+        wheel.anchoredPosition = TallWheel;
+        layout.onLayout += wide => wheel.anchoredPosition = wide ? usual : TallWheel;
+    }
+
     /// <summary>A word under a round button, as part of it.</summary>
     static void Caption(Button button, Phrase text, TextAnchor alignment = TextAnchor.UpperCenter)
     {

@@ -95,7 +95,12 @@ public static class LevelGridScene
         lb.locked = Pictures.Get("level_button_locked");
         lb.levelName = Label(face.transform, "Number", "1", 62, Centre, new Vector2(0, 16), new Vector2(150, 80), FontStyle.Bold);
 
-        lb.hardMark = Label(face.transform, "HardMark", GameTexts.HardLevelMark, 24, Centre, new Vector2(0, 62), new Vector2(150, 30), FontStyle.Bold).gameObject;
+        // Large enough to read in a wide window, where the grid is drawn smallest; a long word shrinks to the button.
+        var hard = Label(face.transform, "HardMark", GameTexts.HardLevelMark, 30, Centre, new Vector2(0, 62), new Vector2(150, 36), FontStyle.Bold);
+        hard.resizeTextForBestFit = true;
+        hard.resizeTextMinSize = 24;
+        hard.resizeTextMaxSize = 30;
+        lb.hardMark = hard.gameObject;
         lb.hardMark.SetActive(false);
 
         var group = Box(face.transform, "Stars", Centre, new Vector2(0, -46), new Vector2(150, 50));

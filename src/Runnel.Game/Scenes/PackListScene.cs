@@ -47,7 +47,8 @@ public static class PackListScene
         // Wide: the cards two by two, the last one alone in the middle.
         layout.controller = packs;
         int wideRows = (Const.NUMWORLD + 1) / 2;
-        layout.Place(list, new Vector2(0, 20), new Vector2(2000, CardStep * wideRows));
+        // As much night above the cards as below them, down to the banner, rather than a band of it at the foot.
+        layout.Place(list, new Vector2(0, -80), new Vector2(2000, CardStep * wideRows));
         for (int w = 0; w < Const.NUMWORLD; w++)
         {
             var card = MakeCard(list, w, new Vector2(0, CardStep * ((Const.NUMWORLD - 1) / 2f - w)));

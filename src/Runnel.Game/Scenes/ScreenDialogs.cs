@@ -54,7 +54,7 @@ public static class ScreenDialogs
         levels.gotoIndex = ScreenFlow.LEVELS;
         foreach (var way in new MyButton[] { replay, levels }) way.GetComponent<Button>()!.onClick.AddListener(d.Leave);
         d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", T("win.next"), "green", new Vector2(0, 140), d.OnNextClick, 360);
-        d.watchButton = DialogParts.WordButton(shell.panel, "WatchSolutionButton", CodeTexts.Watch, "violet", new Vector2(0, 405), d.OnWatchClick, 660);
+        d.watchButton = DialogParts.WordButton(shell.panel, "WatchSolutionButton", CodeTexts.Watch, "violet", new Vector2(0, 405), d.OnWatchClick, 740);
         d.watchLabel = d.watchButton.GetComponentInChildren<Text>();
         RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340));
         d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
@@ -62,7 +62,7 @@ public static class ScreenDialogs
     }
 
     /// <summary>The pause plate's height: Resume right under the row of replay, levels and home.</summary>
-    public const float PauseHeight = 840f;
+    public const float PauseHeight = 870f;
 
     static Dialog Pause()
     {
@@ -70,17 +70,18 @@ public static class ScreenDialogs
         DialogParts.CloseButton(shell.panel, shell.dialog.OnCloseClick);
         DialogTemplates.SettingsOpener(shell.panel);
 
-        Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-230, -220));
-        Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(0, -220));
-        ServiceDialogs.AchievementsButton(shell.panel, Top, new Vector2(230, -220), 160, DialogShow.STACK);
+        // Both rows name their buttons, so no round button leaves the player guessing.
+        Caption(Toggle<ButtonMusicToggle>(shell.panel, "MusicButton", "music", new Vector2(-230, -210)), T("settings.music"));
+        Caption(Toggle<ButtonSoundToggle>(shell.panel, "SoundButton", "sound", new Vector2(0, -210)), T("settings.sound"));
+        Caption(ServiceDialogs.AchievementsButton(shell.panel, Top, new Vector2(230, -210), 160, DialogShow.STACK).transform, T("achievements.title"));
 
-        var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Top, new Vector2(-230, -460), 170);
+        var replay = GameButton<ButtonReplay>(shell.panel, "ReplayButton", "button_replay", Top, new Vector2(-230, -490), 170);
         replay.showConfirmDialog = true;
         Caption(replay.transform, T("pause.replay"));
-        var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Top, new Vector2(0, -460), 170);
+        var levels = GameButton<ButtonPlay>(shell.panel, "LevelsButton", "button_back", Top, new Vector2(0, -490), 170);
         levels.gotoIndex = ScreenFlow.LEVELS;
         Caption(levels.transform, T("pause.levels"));
-        var home = GameButton<ButtonPlay>(shell.panel, "HomeButton", "button_home", Top, new Vector2(230, -460), 170);
+        var home = GameButton<ButtonPlay>(shell.panel, "HomeButton", "button_home", Top, new Vector2(230, -490), 170);
         home.gotoIndex = ScreenFlow.HOME;
         Caption(home.transform, T("pause.home"));
 
@@ -122,11 +123,16 @@ public static class ScreenDialogs
     {
         var caption = Label(button, "Caption", text, 36, Bottom, new Vector2(0, -34), new Vector2(220, 50));
         caption.color = new Color(1, 1, 1, 0.85f);
+        // A long name ("Achievements", "Достижения") shrinks to its column rather than run into the next one.
+        caption.resizeTextForBestFit = true;
+        caption.resizeTextMinSize = ShrinkToWidth.Floor;
+        caption.resizeTextMaxSize = 36;
     }
 
-    static void Toggle<T>(RectTransform panel, string name, string icon, Vector2 position) where T : TButton, new()
+    static Transform Toggle<T>(RectTransform panel, string name, string icon, Vector2 position) where T : TButton, new()
     {
         var image = Picture(panel, name, "button_" + icon, Top, position, new Vector2(160, 160), hit: true);
         TwoPictureSwitch<T>(image, "button_" + icon, "button_" + icon + "_off");
+        return image.transform;
     }
 }

@@ -122,7 +122,8 @@ public static class ServiceDialogs
         row.description.resizeTextMinSize = 32;
         row.description.resizeTextMaxSize = rowType;
 
-        const float barWidth = 400f;
+        // The bar and its count end well short of the collect button under the reward, so "1 / 1" stays whole beside it.
+        const float barWidth = 360f;
         var bar = Picture(rt, "Bar", "bar_back", new Vector2(0, 0.5f), new Vector2(30 + barWidth / 2, -30), new Vector2(barWidth, 40));
         bar.type = Image.Type.Sliced;
         var fill = Picture(bar.rectTransform, "Fill", "bar_fill", new Vector2(0, 0.5f), Vector2.zero, new Vector2(barWidth, 40));
@@ -130,7 +131,7 @@ public static class ServiceDialogs
         fill.rectTransform.pivot = new Vector2(0, 0.5f);
         row.fill = fill.rectTransform;
         row.fillWidth = barWidth;
-        row.count = Label(rt, "Count", T("count.of", 0, 1), rowType, new Vector2(0, 0.5f), new Vector2(30 + barWidth + 90, -30), new Vector2(160, 48), FontStyle.Bold, TextAnchor.MiddleRight);
+        row.count = Label(rt, "Count", T("count.of", 0, 1), rowType, new Vector2(0, 0.5f), new Vector2(30 + barWidth + 85, -30), new Vector2(150, 48), FontStyle.Bold, TextAnchor.MiddleRight);
         row.count.color = new Color(1, 1, 1, 0.8f);
 
         Picture(rt, "Coin", "coin", new Vector2(1, 0.5f), new Vector2(-180, 32), new Vector2(48, 48));

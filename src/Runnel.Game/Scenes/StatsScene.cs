@@ -38,8 +38,9 @@ public static class StatsScene
         var play = Section(root, "Play", DailyTexts.StatsPlay,
             new Phrase[] { DailyTexts.StatsSlides, DailyTexts.StatsHints, DailyTexts.StatsTime, DailyTexts.StatsInTarget }, new Vector2(0, -250 - RowStep * 12), NameWidth, out stats.playValues);
 
-        // Wide: the packs on the left, the daily puzzle and the play on the right.
-        layout.Place(packs, new Vector2(-560, 340 - RowStep * 3.5f));
+        // Wide: the packs on the left, the daily puzzle and the play on the right; the shorter left column stands
+        // level with the middle of the right one rather than hanging from the top.
+        layout.Place(packs, new Vector2(-560, 340 - RowStep * 5.5f));
         layout.Place(daily, new Vector2(560, 340 - RowStep * 2.5f));
         layout.Place(play, new Vector2(560, 340 - RowStep * 5 - RowStep * 3f));
     }

@@ -18,9 +18,24 @@ public class Compliment : Behaviour
     /// <summary>True while no praise is playing: the animator rests in "Idle".</summary>
     public bool IsAvailable2Show() => anim is not null && anim && anim.GetCurrentAnimatorStateInfo(0).IsName("Idle");
 
+    /// <summary>
+    /// Whether the pictures are the game's praise words, taken again in the new language after a change of
+    /// language (a window built before the change still praises in the language now spoken).
+    /// </summary>
+    [NonSerialized] public bool followsLanguage;
+    [NonSerialized] int picturesLanguage = -1;
+
+    void FollowLanguage()
+    {
+        if (!followsLanguage || picturesLanguage == Language.generation) return;
+        sprites = PraisePictures();
+        picturesLanguage = Language.generation;
+    }
+
     public void Show(Type type)
     {
         if (!IsAvailable2Show()) return;
+        FollowLanguage();
         int i = (int)type;
         if (i < 0 || i >= sprites.Length || sprites[i] is null)
         {
@@ -30,17 +45,20 @@ public class Compliment : Behaviour
         Present(sprites[i]!);
     }
 
+    /// <summary>The praise a random pick draws from: words for any good solve. The hit counts tell of a count, so they are shown only by name.</summary>
+    public static readonly Type[] General = { Type.GoodJob, Type.Great, Type.Welldone, Type.Excellent, Type.Awesome };
+
     public void ShowRandom()
     {
         if (!IsAvailable2Show()) return;
-        if (sprites.Length == 0)
+        FollowLanguage();
+        var choices = General.Where(t => (int)t < sprites.Length && sprites[(int)t] is not null).ToArray();
+        if (choices.Length == 0)
         {
             Debug.LogWarning($"{name} has no praise pictures to pick from; nothing is shown.");
             return;
         }
-        var pick = CUtils.GetRandom(sprites);
-        if (pick is null) return;
-        Present(pick);
+        Present(sprites[(int)CUtils.GetRandom(choices)]!);
     }
 
     void Present(Sprite picture)
@@ -49,11 +67,11 @@ public class Compliment : Behaviour
         anim!.SetTrigger("show");
     }
 
-    /// <summary>The praise pictures in <see cref="Type"/> order.</summary>
+    /// <summary>The praise pictures in <see cref="Type"/> order, in the language now spoken.</summary>
     public static Sprite?[] PraisePictures()
     {
         var all = new Sprite?[Enum.GetValues<Type>().Length];
-        for (int i = 0; i < all.Length; i++) all[i] = Pictures.Get(Pictures.PraiseName((Type)i));
+        for (int i = 0; i < all.Length; i++) all[i] = Pictures.Praise((Type)i);
         return all;
     }
 
@@ -72,6 +90,8 @@ public class Compliment : Behaviour
         var c = go.AddComponent<Compliment>();
         c.sRenderer = image;
         c.sprites = PraisePictures();
+        c.followsLanguage = true;
+        c.picturesLanguage = Language.generation;
         image.sprite = c.sprites[0];
         c.anim = go.AddComponent<Animator>();
         ComplimentAnimation.Apply(c.anim);

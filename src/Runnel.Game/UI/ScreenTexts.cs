@@ -11,6 +11,7 @@ public static class ScreenTexts
     public static Phrase PrivacyCaption => Phrase.Of("home.privacy");
     public static Phrase RateCaption => Phrase.Of("home.rate");
     public static Phrase MoreGamesCaption => Phrase.Of("home.more_games");
+    public static Phrase SettingsCaption => Phrase.Of("settings.title");
     public static Phrase AchievementsCaption => Phrase.Of("home.achievements");
 
     /// <summary>The unlock dialog's line once a player who was short of coins has enough.</summary>

@@ -26,6 +26,11 @@ public class Toast : Behaviour
     /// each), since words that reach into them look pressed to the rim.
     /// </summary>
     public const float PADDING = 80f;
+    /// <summary>
+    /// The widest the plate grows, in canvas units: inside the narrowest window's 1080 with a margin each side.
+    /// A longer message shrinks its type to fit rather than run off the screen's edges.
+    /// </summary>
+    public const float MAX_WIDTH = 980f;
 
     public RectTransform? backgroundTransform;
     public RectTransform? messageTransform;
@@ -76,7 +81,7 @@ public class Toast : Behaviour
         Timer.Schedule(this, 0f, () =>
         {
             if (backgroundTransform == null) return;
-            backgroundTransform.sizeDelta = new Vector2(text.preferredWidth + PADDING, backgroundTransform.sizeDelta.y);
+            backgroundTransform.sizeDelta = new Vector2(MathF.Min(text.preferredWidth + PADDING, MAX_WIDTH), backgroundTransform.sizeDelta.y);
         });
     }
 

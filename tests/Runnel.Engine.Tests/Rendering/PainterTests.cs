@@ -34,7 +34,32 @@ public class PainterTests
         new object[] { "union", Shape.Circle(20, 50, 12).Union(Shape.Circle(80, 50, 12)), (80f, 50f), (50f, 50f) },
         new object[] { "offset", Shape.Circle(20, 20, 10).Offset(60, 60), (80f, 80f), (20f, 20f) },
         new object[] { "grow", Shape.Circle(50, 50, 10).Grow(15), (50f, 73f), (50f, 80f) },
+        // Outlines the other way round make a hole (the inside of an O) ...
+        new object[] { "outlines with a hole", new ContourShape(new[] { Square(10, 10, 90, 90), Square(30, 30, 70, 70).Reverse().ToArray() }), (20f, 50f), (50f, 50f) },
+        // ... and outlines the same way round that overlap stay filled where they meet (accented letters do).
+        new object[] { "overlapping outlines", new ContourShape(new[] { Square(10, 10, 60, 60), Square(40, 40, 90, 90) }), (50f, 50f), (80f, 20f) },
     };
+
+    static Vector2[] Square(float x0, float y0, float x1, float y1) => new[] { new Vector2(x0, y0), new Vector2(x1, y0), new Vector2(x1, y1), new Vector2(x0, y1) };
+
+    [Fact]
+    public void Outlines_measure_the_distance_to_the_nearest_one_wherever_the_point_is()
+    {
+        // Three outlines far apart and close together: passing over far ones must never change the answer.
+        var parts = new[]
+        {
+            new[] { new Vector2(5, 5), new Vector2(25, 8), new Vector2(12, 30) },
+            Square(40, 10, 55, 80),
+            new[] { new Vector2(60, 60), new Vector2(95, 62), new Vector2(80, 95), new Vector2(70, 70) },
+        };
+        var together = new ContourShape(parts);
+        for (float y = -10; y <= 110; y += 7.3f)
+            for (float x = -10; x <= 110; x += 6.1f)
+            {
+                float expected = parts.Select(v => Shape.Polygon(v).Distance(x, y)).Min();
+                Assert.True(MathF.Abs(together.Distance(x, y) - expected) < 1e-3f, $"at ({x}, {y}): {together.Distance(x, y)} against {expected}");
+            }
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]

@@ -87,6 +87,9 @@ public sealed class PackListTests : IDisposable
         var dialog = (UnlockPackageDialog)screens.dialogs.current!;
         Assert.Equal(3, dialog.worldIndex);
         screens.engine.RunFor(0.5f);
+        // What is missing shows as the window opens, and only to a player short of coins.
+        Assert.Equal(!bought, dialog.shortText!.gameObject.activeSelf);
+        Assert.Equal(!bought, dialog.videoOffer!.activeSelf);
         screens.Click(screens.Named("UnlockButton"));
         screens.engine.RunFor(0.5f);
 

@@ -42,6 +42,7 @@ public sealed class PolishTests : IDisposable
     [InlineData("RateButton")]
     [InlineData("MoreGamesButton")]
     [InlineData("AchievementsButton")]
+    [InlineData("SettingsButton")]
     public void EveryRoundButtonOnTheHomeScreenSaysWhatItDoesInsideTheWindow(string name)
     {
         screens.Open(ScreenFlow.HOME);
@@ -121,5 +122,215 @@ public sealed class PolishTests : IDisposable
         Assert.Contains(popup.GetComponentsInChildren<Image>(true), i => i.name == "TitlePlank" && i.sprite == Pictures.Get("dialog_ribbon"));
         Assert.All(new[] { "AcceptButton", "DeclineButton" }, n =>
             Assert.Equal(DialogParts.ButtonHeight, ((RectTransform)popup.GetComponentsInChildren<Button>(true).Single(b => b.name == n).transform).sizeDelta.y));
+    }
+
+    /// <summary>Opens the play screen at that window size with a dialog on top, after its grow-in.</summary>
+    Dialog PlayWith(DialogType type, int width = 540, int height = 960)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        screens.WriteLevel(0, 0);
+        Prefs.currentWorld = 0;
+        Prefs.currentLevel = 0;
+        screens.Open(PlayScene.BuildIndex);
+        screens.dialogs.ShowDialog(type, DialogShow.STACK);
+        screens.engine.RunFor(0.6f);
+        Assert.True(screens.dialogs.IsDialogShowing(type), $"the {type} dialog did not open");
+        return screens.dialogs.current!;
+    }
+
+    Box BoxIn(Component root, string name) =>
+        Of((RectTransform)root.GetComponentsInChildren<RectTransform>(true).First(t => t.name == name), screens.backend);
+
+    [Fact]
+    public void EveryRoundButtonOfThePauseWindowSaysWhatItDoesAndItsWordKeepsOffTheRowBelow()
+    {
+        var pause = PlayWith(DialogType.Pause);
+        string[] upper = { "MusicButton", "SoundButton", "AchievementsButton" }, lower = { "ReplayButton", "LevelsButton", "HomeButton" };
+        foreach (var name in upper.Concat(lower))
+        {
+            var caption = screens.Named(name).GetComponentsInChildren<Text>().SingleOrDefault(t => t.name == "Caption");
+            Assert.True(caption != null && caption.text.Length > 0, $"{name} of the pause window has no word");
+        }
+        float lowerTop = lower.Select(n => BoxOf(n).y1).Min();
+        foreach (var name in upper)
+        {
+            var caption = Of(screens.Named(name).GetComponentsInChildren<Text>().Single(t => t.name == "Caption").rectTransform, screens.backend);
+            Assert.True(caption.y0 > lowerTop, $"the word under {name} {caption} reaches the row below (top {lowerTop:0})");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    public void TheHintChoiceHasAsMuchRoomAboveItsButtonsAsBelow(int width, int height)
+    {
+        var choice = PlayWith(DialogType.HintChoice, width, height);
+        var plate = BoxIn(choice, "Panel");
+        var plank = BoxIn(choice, "TitlePlank");
+        float above = plank.y0 - BoxIn(choice, "ChannelButton").y1;
+        float below = BoxIn(choice, "NextSlideButton").y0 - plate.y0;
+        float unit = height / 1920f;
+        Assert.True(MathF.Abs(above - below) < 40f * unit, $"{above / unit:0} units of plate above the buttons against {below / unit:0} below");
+    }
+
+    [Fact]
+    public void AnAchievementsCountStaysWholeBesideItsCollectButton()
+    {
+        var list = PlayWith(DialogType.Achievements);
+        var row = list.GetComponentsInChildren<AchievementRow>(true).First();
+        var count = Of(row.count!.rectTransform, screens.backend);
+        var collect = Of((RectTransform)row.collectButton!.transform, screens.backend);
+        Assert.False(count.Overlaps(collect), $"the count {count} runs under the collect button {collect}");
+    }
+
+    [Fact]
+    public void AVolumeKnobAtFullVolumeStaysInsideItsRow()
+    {
+        var settings = PlayWith(DialogType.Settings);
+        foreach (var slider in settings.GetComponentsInChildren<Slider>(true))
+        {
+            slider.value = 1f;
+            screens.engine.Step();
+            var knob = Of(slider.handleRect!, screens.backend);
+            var row = Of((RectTransform)slider.transform.parent!, screens.backend);
+            Assert.True(knob.x1 <= row.x1 - 4, $"the knob {knob} of {slider.name} reaches the edge of its row {row}");
+        }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    public void AToastOverTheWinWindowKeepsClearOfItsPlate(int width, int height)
+    {
+        var win = PlayWith(DialogType.Win, width, height);
+        var toast = Runnel.Engine.Object.FindObjectOfType<Toast>()!;
+        toast.ShowMessage("Achievement unlocked: Solve your first level", 2f);
+        screens.engine.RunFor(0.3f);
+        var plate = BoxIn(win, "Panel");
+        var message = Of(toast.backgroundTransform!, screens.backend);
+        Assert.True(message.y1 < plate.y0, $"the toast {message} runs over the foot of the win window {plate}");
+        var banner = HouseAdStage.instance?.banner;
+        if (banner != null && banner.gameObject.activeInHierarchy)
+            Assert.True(message.y0 > Of((RectTransform)banner.transform, screens.backend).y1, "the toast sinks behind the banner");
+    }
+
+    public static TheoryData<string, int, int> LanguagesAndWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var language in Language.Shipped)
+            foreach (var (w, h) in new[] { (540, 960), (1280, 800) }) data.Add(language, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void TheHomeRowsWordsNeverMeetAndItsGearOpensTheSettings(string language, int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        Language.Use(language);
+        try
+        {
+            screens.Open(ScreenFlow.HOME);
+            screens.engine.RunFor(0.5f);
+            var inks = new List<(string name, Box box)>();
+            foreach (var name in new[] { "PrivacyButton", "RateButton", "MoreGamesButton", "SettingsButton" })
+            {
+                var caption = screens.Named(name).GetComponentsInChildren<Text>().Single(t => t.name == "Caption");
+                var box = Of(caption.rectTransform, screens.backend);
+                float inkWidth = caption.preferredWidth * box.width / caption.rectTransform.rect.width;
+                float mid = (box.x0 + box.x1) / 2f;
+                inks.Add((name, new Box(mid - inkWidth / 2f, box.y0, mid + inkWidth / 2f, box.y1)));
+            }
+            for (int i = 1; i < inks.Count; i++)
+                Assert.True(inks[i].box.x0 - inks[i - 1].box.x1 > 4f, $"in {language} the words of {inks[i - 1].name} {inks[i - 1].box} and {inks[i].name} {inks[i].box} meet");
+            Assert.True(inks[^1].box.x1 < width && inks[0].box.x0 > 0, $"in {language} a word of the row runs out of the window");
+
+            screens.Click(screens.Named("SettingsButton"));
+            screens.engine.RunFor(0.5f);
+            Assert.True(screens.dialogs.IsDialogShowing(DialogType.Settings), "the gear did not open the settings");
+        }
+        finally { Language.Use(Language.English); }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(405, 720)]
+    [InlineData(1280, 800)]
+    public void TheWheelTurnsBehindNoButtonOfTheHomeScreen(int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        screens.Open(ScreenFlow.HOME);
+        screens.engine.RunFor(0.5f);
+        var wheel = BoxOf("Wheel");
+        foreach (var button in Runnel.Engine.Object.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.GetComponentInParent<Canvas>() == screens.Named("Wheel").GetComponentInParent<Canvas>()))
+        {
+            var box = Of((RectTransform)button.transform, screens.backend);
+            Assert.False(wheel.Overlaps(box), $"the wheel {wheel} turns behind {PathOf(button)} {box}");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void TheConsentQuestionStandsAsFarFromTheTitleAsFromTheLink(string language, int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        PlayerPrefs.DeleteKey(HomeController.NPA);
+        Language.Use(language);
+        try
+        {
+            screens.Open(ScreenFlow.HOME);
+            var popup = screens.The<HomeController>().GDPR_Popup!;
+            popup.SetActive(true);
+            screens.engine.RunFor(0.3f);
+            RectTransform Part(string name) => popup.GetComponentsInChildren<RectTransform>(true).First(t => t.name == name);
+            var question = Part("Message").GetComponent<Text>()!;
+            var band = Of(question.rectTransform, screens.backend);
+            float k = band.height / question.rectTransform.rect.height;
+            float inkHalf = question.layout.height * k / 2f, middle = (band.y0 + band.y1) / 2f;
+            float above = Of(Part("TitlePlank"), screens.backend).y0 - (middle + inkHalf);
+            float below = (middle - inkHalf) - Of(Part("PrivacyLink"), screens.backend).y1;
+            float unit = k;
+            Assert.True(above > 0 && below > 0, $"in {language} the question runs into the title or the link");
+            Assert.True(MathF.Abs(above - below) < 40f * unit, $"in {language}: {above / unit:0} units above the question, {below / unit:0} below");
+        }
+        finally { Language.Use(Language.English); }
+    }
+
+    public static TheoryData<string> Languages()
+    {
+        var data = new TheoryData<string>();
+        foreach (var language in Language.Shipped) data.Add(language);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void EveryDialogTitleKeepsClearOfThePlanksRivets(string language)
+    {
+        // The rivets' inner edges stand 250 units out from the plank's middle; a title keeps 20 units from them.
+        const float clear = 2 * (250f - 20f);
+        Language.Use(language);
+        try
+        {
+            var wide = new List<string>();
+            foreach (var type in new[] { DialogType.Pause, DialogType.Settings, DialogType.Achievements, DialogType.UnlockPackage, DialogType.HintChoice, DialogType.Win })
+            {
+                var dialog = PlayWith(type);
+                var title = dialog.GetComponentsInChildren<Text>(true).First(t => t.name == "Title");
+                if (title.layout.width > clear) wide.Add($"{type} \"{title.text}\" {title.layout.width:0} units");
+                screens.dialogs.CloseCurrentDialog();
+                screens.engine.RunFor(0.6f);
+            }
+            PlayerPrefs.DeleteKey(HomeController.NPA);
+            screens.Open(ScreenFlow.HOME);
+            var consent = screens.The<HomeController>().GDPR_Popup!.GetComponentsInChildren<Text>(true).First(t => t.name == "Title");
+            if (consent.layout.width > clear) wide.Add($"consent \"{consent.text}\" {consent.layout.width:0} units");
+            Assert.True(wide.Count == 0, $"in {language} these titles reach the rivets:\n" + string.Join("\n", wide));
+        }
+        finally { Language.Use(Language.English); }
     }
 }

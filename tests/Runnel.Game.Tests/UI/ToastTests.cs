@@ -83,6 +83,24 @@ public sealed class ToastTests : IDisposable
             $"{toast.backgroundTransform.sizeDelta.x - text.preferredWidth} units of room beside the words on a plate with {border.left}-unit ends");
     }
 
+    [Fact]
+    public void ALongMessageShrinksOnAPlateThatStaysInsideTheNarrowestWindow()
+    {
+        toast.ShowMessage("Достижение получено: Пройди свой первый уровень", 3f);
+        var text = toast.messageTransform!.GetComponent<Text>()!;
+        f.engine.Step(2);
+        Assert.True(text.preferredWidth + Toast.PADDING > Toast.MAX_WIDTH, "the message is long enough to need the cap");
+        Assert.Equal(Toast.MAX_WIDTH, toast.backgroundTransform!.sizeDelta.x, 2);
+        Assert.True(Toast.MAX_WIDTH < 1080f - 60f, "the widest plate leaves a margin in a window 1080 units wide");
+        // The words keep the plate's ends free and come out whole on one line at a smaller size.
+        var box = text.rectTransform.rect;
+        Assert.Equal(Toast.MAX_WIDTH - Toast.PADDING, box.width, 1);
+        var laid = text.layout;
+        Assert.Single(laid.lines);
+        Assert.True(laid.width <= box.width + 0.01f, $"{laid.width:0} units of words on {box.width:0} units of plate");
+        Assert.InRange(laid.fontSize, text.resizeTextMinSize, text.fontSize - 1);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData(null)]

@@ -127,4 +127,39 @@ public sealed class WideLayoutTests : IDisposable
             Assert.True(all.Covers(width, height), $"the lattice {all} ends inside a {width} x {height} window");
         }
     }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void ThePackCardsSitEvenlyBetweenTheStarsLineAndTheBanner(int width, int height)
+    {
+        Resize(width, height);
+        screens.Open(ScreenFlow.PACKS);
+        screens.engine.RunFor(1f);
+        var stars = Of((RectTransform)screens.Named("TotalStars").transform, screens.backend);
+        var cards = Enumerable.Range(1, Const.NUMWORLD).Select(i => Of((RectTransform)screens.Named($"Pack{i}").transform, screens.backend)).ToList();
+        float top = cards.Max(c => c.y1), bottom = cards.Min(c => c.y0);
+        var banner = Of((RectTransform)HouseAdStage.instance!.banner!.transform, screens.backend);
+        float above = stars.y0 - top, below = bottom - banner.y1;
+        Assert.True(above > 0 && below > 0, $"the cards {top:0}..{bottom:0} touch the stars line {stars} or the banner {banner}");
+        Assert.True(MathF.Abs(above - below) < 0.05f * height, $"{above:0} px of night above the cards against {below:0} px below");
+    }
+
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void TheTwoColumnsOfStatisticsShareOneMiddle(int width, int height)
+    {
+        Resize(width, height);
+        StatsScene.Register();
+        screens.Open(ScreenFlow.STATS);
+        screens.engine.RunFor(1f);
+        // A section is the block that holds a heading.
+        Box Block(string name) => Of(Runnel.Engine.Object.FindObjectsOfType<RectTransform>()
+            .First(t => t.name == name && t.Find("Heading") != null), screens.backend);
+        var packs = Block("Packs");
+        float left = (packs.y0 + packs.y1) / 2f, right = (Block("Daily").y1 + Block("Play").y0) / 2f;
+        Assert.True(packs.x1 < Block("Daily").x0, "the packs are not beside the daily puzzle");
+        Assert.True(MathF.Abs(left - right) < 0.02f * height, $"the packs' middle at {left:0} px, the right column's at {right:0} px");
+    }
 }

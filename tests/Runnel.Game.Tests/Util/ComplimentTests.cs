@@ -35,36 +35,45 @@ public sealed class ComplimentTests : KitFixture
         Step();
         Assert.Equal("show", State(c));
         Assert.False(c.IsAvailable2Show());
-        Assert.Equal("praise_great", c.sRenderer!.sprite!.name);
+        Assert.Equal(Pictures.PraiseName(Compliment.Type.Great), c.sRenderer!.sprite!.name);
 
         c.Show(Compliment.Type.Awesome);                  // ignored while one plays
         c.ShowRandom();
         Run(0.5f);
-        Assert.Equal("praise_great", c.sRenderer.sprite!.name);
+        Assert.Equal(Pictures.PraiseName(Compliment.Type.Great), c.sRenderer.sprite!.name);
         Assert.Equal(1f, c.GetComponent<CanvasGroup>()!.alpha, 2);
 
         Run(1.2f);
         Assert.True(c.IsAvailable2Show());
         Assert.Equal(0f, c.GetComponent<CanvasGroup>()!.alpha);
         c.Show(Compliment.Type.Welldone);
-        Assert.Equal("praise_welldone", c.sRenderer.sprite!.name);
+        Assert.Equal(Pictures.PraiseName(Compliment.Type.Welldone), c.sRenderer.sprite!.name);
     }
 
     [Fact]
-    public void ShowRandom_picks_with_the_game_random_source()
+    public void ShowRandom_picks_a_general_praise_with_the_game_random_source()
     {
-        var c = Popup();
-        CUtils.random = new System.Random(3);
-        int expected = new System.Random(3).Next(0, 7);
-        c.ShowRandom();
-        Assert.Equal(Pictures.PraiseName((Compliment.Type)expected), c.sRenderer!.sprite!.name);
+        var seen = new HashSet<string>();
+        for (int seed = 0; seed < 40; seed++)
+        {
+            var c = Popup();
+            CUtils.random = new System.Random(seed);
+            var expected = Compliment.General[new System.Random(seed).Next(0, Compliment.General.Length)];
+            c.ShowRandom();
+            Assert.Equal(Pictures.PraiseName(expected), c.sRenderer!.sprite!.name);
+            seen.Add(c.sRenderer.sprite!.name);
+        }
+        // A count of hits means nothing after a plain solve: a random pick never says one.
+        Assert.DoesNotContain(Pictures.PraiseName(Compliment.Type.Threehit), seen);
+        Assert.DoesNotContain(Pictures.PraiseName(Compliment.Type.Fourhit), seen);
     }
 
     [Fact]
     public void Every_praise_type_has_its_own_picture_in_type_order()
     {
         var names = Compliment.PraisePictures().Select(s => s!.name).ToArray();
-        Assert.Equal(new[] { "praise_threehit", "praise_fourhit", "praise_goodjob", "praise_great", "praise_welldone", "praise_excellent", "praise_awesome" }, names);
+        string[] kinds = { "threehit", "fourhit", "goodjob", "great", "welldone", "excellent", "awesome" };
+        for (int i = 0; i < kinds.Length; i++) Assert.StartsWith($"praise_{kinds[i]}_en_", names[i]);
         Assert.Equal(7, names.Distinct().Count());
     }
 
@@ -82,6 +91,46 @@ public sealed class ComplimentTests : KitFixture
         for (int i = 0; i < images.Length; i++)
             for (int j = i + 1; j < images.Length; j++)
                 Assert.False(images[i].pixels.SequenceEqual(images[j].pixels), $"praise {i} and {j} look the same");
+    }
+
+    [Fact]
+    public void Every_language_has_its_own_praise_words_drawn_with_every_letter()
+    {
+        var english = Compliment.PraisePictures().Select(s => s!.Rasterise(180, 60).pixels).ToArray();
+        try
+        {
+            foreach (string language in Language.Shipped)
+            {
+                Language.Use(language);
+                var pictures = Compliment.PraisePictures();
+                for (int i = 0; i < pictures.Length; i++)
+                {
+                    var type = (Compliment.Type)i;
+                    string word = Language.Get(Pictures.PraiseKey(type));
+                    string? face = Font.DefaultFor(word, FontStyle.Bold).path;
+                    Assert.NotNull(face);
+                    var outlines = FontLettering.Read(word, face!, out string? problem);
+                    Assert.True(outlines is not null && outlines.contours.Count >= word.Count(char.IsLetter), $"{language} {type} \"{word}\": {problem}");
+                    Assert.Contains("_" + language.Replace("-", "").ToLowerInvariant() + "_", pictures[i]!.name);
+                    if (language != Language.English)
+                        Assert.False(pictures[i]!.Rasterise(180, 60).pixels.SequenceEqual(english[i]), $"the {language} {type} praise looks like the English one");
+                }
+            }
+        }
+        finally { Language.Use(Language.English); }
+    }
+
+    [Fact]
+    public void A_pop_up_made_before_a_change_of_language_praises_in_the_new_one()
+    {
+        var c = Popup();
+        try
+        {
+            Language.Use("ru");
+            c.Show(Compliment.Type.Great);
+            Assert.Equal(Pictures.PraiseName(Compliment.Type.Great, "ru"), c.sRenderer!.sprite!.name);
+        }
+        finally { Language.Use(Language.English); }
     }
 
     [Fact]

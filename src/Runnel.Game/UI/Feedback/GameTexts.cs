@@ -29,7 +29,7 @@ public static class GameTexts
     public static string SolveLevelFirst(int levelNumber) => Language.Format("levels.solve_first", levelNumber);
 
     /// <summary>The small mark on the grid button of a level set well above its neighbours.</summary>
-    public const string HardLevelMark = "HARD";
+    public static Phrase HardLevelMark => Phrase.Of("levels.hard_mark");
 
     /// <summary>A locked pack: the pack whose last level opens it (numbered from 1); the unlock window beside it names the price.</summary>
     public static string PackOpensAfter(int packNumber) => Language.Format("packs.opens_after", packNumber - 1, packNumber);

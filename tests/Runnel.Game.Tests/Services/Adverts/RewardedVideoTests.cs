@@ -230,7 +230,9 @@ public sealed class RewardedVideoTests
         dialog.worldIndex = 1;
         DialogController.instance.ShowDialog(dialog, DialogShow.REPLACE_CURRENT);
         f.RunFor(0.5f);
-        Assert.False(dialog.videoOffer!.activeSelf);
+        // Offered as the window opens: the player need not first tap an Unlock that cannot work.
+        Assert.True(dialog.videoOffer!.activeSelf);
+        Assert.True(dialog.shortText!.gameObject.activeSelf);
 
         dialog.OnUnlockbyCoin();
         f.engine.Step();
