@@ -42,7 +42,8 @@ public sealed class GameProcess : IDisposable
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     static readonly Lazy<string> ReachableExecutable = new(() =>
     {
-        string copy = Path.Combine(Path.GetTempPath(), $"runnel-game-{Environment.ProcessId}");
+        SweepCopiesOfEndedRuns();
+        string copy = Path.Combine(Path.GetTempPath(), $"{CopyPrefix}{Environment.ProcessId}");
         if (Directory.Exists(copy)) Directory.Delete(copy, recursive: true);
         CopyTree(AppContext.BaseDirectory, copy);
         AppDomain.CurrentDomain.ProcessExit += (_, _) =>
@@ -51,6 +52,23 @@ public sealed class GameProcess : IDisposable
         };
         return Path.Combine(copy, Path.GetFileName(Executable));
     });
+
+    const string CopyPrefix = "runnel-game-";
+
+    /// <summary>
+    /// The test host is often ended without its exit handlers running, so a copy (the whole test folder, some
+    /// hundreds of megabytes) can outlive its run: each new copy first removes those whose run is over.
+    /// </summary>
+    static void SweepCopiesOfEndedRuns()
+    {
+        if (!Directory.Exists("/proc/self")) return; // no way here to tell a live run from an ended one
+        foreach (string dir in Directory.GetDirectories(Path.GetTempPath(), CopyPrefix + "*"))
+        {
+            if (!int.TryParse(Path.GetFileName(dir)[CopyPrefix.Length..], out int pid) || pid == Environment.ProcessId) continue;
+            if (Directory.Exists($"/proc/{pid}")) continue;
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
 
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     static void CopyTree(string from, string to)
