@@ -14,32 +14,38 @@ public static partial class SafeFile
     /// the system cannot be asked (Windows, where a data folder holds no pipes or devices, or a C library
     /// without statx): an empty entry is then refused as one that may be a pipe.
     /// </summary>
-    public static unsafe EntryType TypeOf(string path)
+    public static EntryType TypeOf(string path) => Ask(path).type;
+
+    /// <summary>How many names the entry at <paramref name="path"/> has in the file system (hard links); 0 where the system cannot be asked.</summary>
+    public static int NamesOf(string path) => Ask(path).names;
+
+    static unsafe (EntryType type, int names) Ask(string path)
     {
-        if (!OperatingSystem.IsLinux() || noStatx) return EntryType.Unknown;
+        if (!OperatingSystem.IsLinux() || noStatx) return (EntryType.Unknown, 0);
         byte* record = stackalloc byte[StatxSize];
         new Span<byte>(record, StatxSize).Clear();
         try
         {
-            if (Statx(AtCurrentFolder, path, AtSymlinkNoFollow, StatxType, record) != 0) return EntryType.Unknown;
+            if (Statx(AtCurrentFolder, path, AtSymlinkNoFollow, StatxType | StatxNames, record) != 0) return (EntryType.Unknown, 0);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             noStatx = true;
-            return EntryType.Unknown;
+            return (EntryType.Unknown, 0);
         }
         uint answered = *(uint*)record;
-        if ((answered & StatxType) == 0) return EntryType.Unknown;
+        int names = (answered & StatxNames) != 0 ? (int)*(uint*)(record + StatxNamesOffset) : 0;
+        if ((answered & StatxType) == 0) return (EntryType.Unknown, names);
         ushort mode = *(ushort*)(record + StatxModeOffset);
-        return (mode & FileTypeBits) == RegularFile ? EntryType.Plain : EntryType.Special;
+        return ((mode & FileTypeBits) == RegularFile ? EntryType.Plain : EntryType.Special, names);
     }
 
     static bool noStatx;
 
-    // struct statx: stx_mask (u32) at 0, stx_mode (u16) at 28; 256 bytes in all.
-    const int StatxSize = 256, StatxModeOffset = 28;
+    // struct statx: stx_mask (u32) at 0, stx_nlink (u32) at 16, stx_mode (u16) at 28; 256 bytes in all.
+    const int StatxSize = 256, StatxNamesOffset = 16, StatxModeOffset = 28;
     const int AtCurrentFolder = -100, AtSymlinkNoFollow = 0x100;
-    const uint StatxType = 0x1;
+    const uint StatxType = 0x1, StatxNames = 0x4;
     const int FileTypeBits = 0xF000, RegularFile = 0x8000;
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
