@@ -84,7 +84,9 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         dragging = true;
         refusedThisDrag = false;
         beginDragTime = Time.time;
-        beginMousePosition = PointerWorldPosition();
+        // From where the press was: a flick quicker than a frame begins its drag only when the pointer has
+        // already arrived, and would otherwise have gone nowhere.
+        beginMousePosition = WorldPosition(eventData.pressPosition);
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -181,10 +183,11 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
 
     void SnapBack() => Tween.MoveTo(gameObject, Tween.Hash("position", localPosition, "isLocal", true, "time", SNAP_BACK_TIME));
 
-    static Vector3 PointerWorldPosition()
+    static Vector3 PointerWorldPosition() => WorldPosition(Input.mousePosition);
+
+    static Vector3 WorldPosition(Vector3 screen)
     {
         var cam = Camera.main;
-        Vector3 screen = Input.mousePosition;
         return cam != null ? cam.ScreenToWorldPoint(screen) : screen;
     }
 }
