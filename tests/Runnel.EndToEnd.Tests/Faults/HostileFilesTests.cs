@@ -101,6 +101,8 @@ public sealed class HostileFilesTests : IDisposable
         // The runtime itself reads and writes the start-up profile; the game clears the way for it.
         ["the start-up profile"] = new($"{StartProfile.Folder}/{StartProfile.FileName}"),
         ["start-profile/"] = new(StartProfile.Folder, folder: true),
+        ["a kept daily puzzle"] = new($"{Runnel.Game.DailyKeep.FOLDER}/{Runnel.Puzzle.DailyPuzzle.Key(Runnel.Game.DailyClock.Today)}.json", quitWhen: "was made in"),
+        ["daily/"] = new(Runnel.Game.DailyKeep.FOLDER, folder: true, quitWhen: "was made in"),
     };
 
     public static TheoryData<string, string> Cases()
