@@ -110,6 +110,10 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
                 case FocusOut when head->window == gameWindow:
                     keyChanges.ReleaseAll();
                     continue;
+                case MappingNotify:
+                    // The keyboard's map changed (another layout, a typing tool borrowing a key): read it again.
+                    XRefreshKeyboardMapping(eventBuffer);
+                    continue;
             }
             var cookie = (XGenericEventCookie*)eventBuffer;
             if (cookie->type != GenericEvent || cookie->extension != opcode) continue;

@@ -12,7 +12,7 @@ static unsafe class XInputNative
     public const int XIAllMasterDevices = 1;
     public const int XI_RawButtonPress = 15, XI_RawButtonRelease = 16;
     public const nuint XA_CARDINAL = 6;
-    public const int KeyPress = 2, KeyRelease = 3, MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8, FocusOut = 10;
+    public const int KeyPress = 2, KeyRelease = 3, MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8, FocusOut = 10, MappingNotify = 34;
     public const nint KeyPressMask = 1 << 0, KeyReleaseMask = 1 << 1, EnterWindowMask = 1 << 4, LeaveWindowMask = 1 << 5,
         PointerMotionMask = 1 << 6, FocusChangeMask = 1 << 21;
     public const uint ControlMask = 1 << 2, Mod1Mask = 1 << 3;
@@ -69,6 +69,7 @@ static unsafe class XInputNative
     [DllImport(X11)] public static extern int XFree(nint data);
     [DllImport(X11)] public static extern nint XSetErrorHandler(nint handler);
     [DllImport(X11)] public static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
+    [DllImport(X11)] public static extern int XRefreshKeyboardMapping(void* mappingEvent);
     [DllImport(X11)] public static extern int XSelectInput(nint display, nuint window, nint mask);
     /// <summary>The key's symbol with the event's modifiers applied (the Latin-1 text it also gives is not used).</summary>
     [DllImport(X11)] public static extern int XLookupString(void* keyEvent, byte* buffer, int bytes, out nuint keysym, nint compose);
