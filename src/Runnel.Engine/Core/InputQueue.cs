@@ -10,7 +10,8 @@ namespace Runnel.Engine;
 /// A key's press carries what it typed. A text field reads the frame's typed characters before its keys, so
 /// once a frame has taken the press of a key that typed nothing (Backspace, Return, an arrow, the V of Ctrl+V;
 /// not Shift, Ctrl or Alt alone) the next press waits for the next frame: typing and editing keep their order
-/// however fast they came, while characters typed in a row may share a frame.
+/// however fast they came, while characters typed in a row may share a frame. A press of a key still held is
+/// the system repeating it: the key counts as pressed in its frame and stays held.
 /// </summary>
 public sealed class InputQueue
 {
@@ -45,7 +46,9 @@ public sealed class InputQueue
             }
             else
             {
-                if (e.key != KeyCode.None) state.SetKey(e.key, e.down);
+                // A press of a key still held is the system repeating it: a press this frame, the key stays held.
+                if (e.key != KeyCode.None && e.down && state.keys.Contains(e.key)) state.keysDown.Add(e.key);
+                else if (e.key != KeyCode.None) state.SetKey(e.key, e.down);
                 if (e.text != null) state.typed.Append(e.text);
                 if (e.down && e.text == null && !IsModifier(e.key)) editKeyTaken = true;
             }

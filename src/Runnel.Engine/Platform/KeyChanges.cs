@@ -22,6 +22,16 @@ public sealed class KeyChanges
         Send(code, true, text);
     }
 
+    /// <summary>
+    /// A press from a window system that repeats a held key as presses alone: a press of a key still down is a
+    /// repeat (the key stays held, as for deleting a word by holding Backspace), else a press.
+    /// </summary>
+    public void PressedOrRepeated(KeyCode code, string? text)
+    {
+        if (sent.Contains(code)) send(InputEvent.Key(code, true, text));
+        else Send(code, true, text);
+    }
+
     /// <summary>Lets go of every key whose release has not come (the window lost the keyboard meanwhile).</summary>
     public void ReleaseAll()
     {

@@ -168,7 +168,7 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
         XLookupString(e, latin1, 32, out nuint symbol, 0);
         // Ctrl and Alt make shortcuts, not text.
         string? text = (e->state & (ControlMask | Mod1Mask)) == 0 ? keyText.Type(symbol) : null;
-        if (code != KeyCode.None) keyChanges.Pressed(code, text);
+        if (code != KeyCode.None) keyChanges.PressedOrRepeated(code, text);
         else if (text != null) keys.Add(InputEvent.Key(KeyCode.None, true, text));
     }
 

@@ -40,6 +40,8 @@ public class InputQueueTests
           ["key LeftControl down, key V down, held LeftControl V", "key X down, key LeftControl up, key V up, held X, typed \"x\""] },
         { "the same letter twice is two frames, Shift does not hold a letter back", [KeyDown(KeyCode.LeftShift), Typing(KeyCode.A, "A"), KeyUp(KeyCode.A), Typing(KeyCode.A, "A")],
           ["key LeftShift down, key A down, held LeftShift A, typed \"A\"", "key A up, held LeftShift", "key A down, held LeftShift A, typed \"A\""] },
+        { "a held key repeating", [Typing(KeyCode.A, "a"), Typing(KeyCode.A, "a"), KeyUp(KeyCode.A)],
+          ["key A down, held A, typed \"a\"", "key A down, held A, typed \"a\"", "key A up"] },
         { "a key the engine has no code for still types", [Typing(KeyCode.None, "é"), KeyUp(KeyCode.None), Typing(KeyCode.None, "ß")],
           ["typed \"éß\""] },
     };
