@@ -4,7 +4,7 @@ using Runnel.Engine;
 namespace Runnel;
 
 /// <summary>
-/// `--log-input`: logs every key and button change and every pointer move in the frame the game reads them,
+/// `--log-input`: logs every key and button change, the text typed and every pointer move in the frame the game reads them,
 /// with the pointer in window pixels from the top-left (as a desktop driver such as xdotool counts), so a
 /// driver holds a key or button exactly until the game has seen it.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class InputLog : Behaviour
     public static string PointerLine(int x, int y) => $"Input: pointer at {N(x)},{N(y)}.";
     public static string ButtonLine(int button, bool down, int x, int y) => $"Input: button {N(button)} {(down ? "down" : "up")} at {N(x)},{N(y)}.";
     public static string KeyLine(KeyCode key, bool down) => $"Input: key {key} {(down ? "down" : "up")}.";
+    public static string TypedLine(string typed) => $"Input: typed \"{typed}\".";
 
     protected override void Update()
     {
@@ -43,6 +44,7 @@ public sealed class InputLog : Behaviour
             if (Input.GetKeyDown(key)) Debug.Log(KeyLine(key, true));
             if (Input.GetKeyUp(key)) Debug.Log(KeyLine(key, false));
         }
+        if (Input.inputString.Length > 0) Debug.Log(TypedLine(Input.inputString));
     }
 
     static string N(int n) => n.ToString(CultureInfo.InvariantCulture);

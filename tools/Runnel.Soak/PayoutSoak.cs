@@ -167,16 +167,16 @@ public static class PayoutSoak
     }
 
     /// <summary>A first sitting that ends as usual: the player has started once and left.</summary>
-    static void Settle(string data, string root)
+    internal static void Settle(string data, string root)
     {
         using var game = GameProcess.Start([.. Restart, "--data-dir", data], root);
         if (!game.WaitForExit(RunLimit)) throw new InvalidOperationException("The first sitting did not end.");
     }
 
-    static int Coins() => SafePrefs.GetInt(CurrencyController.CURRENCY, CurrencyController.DEFAULT_CURRENCY);
+    internal static int Coins() => SafePrefs.GetInt(CurrencyController.CURRENCY, CurrencyController.DEFAULT_CURRENCY);
 
     /// <summary>Reads (or edits) <paramref name="data"/> through the game's own store, as its next start would load it.</summary>
-    static T Open<T>(string data, Func<T> read)
+    internal static T Open<T>(string data, Func<T> read)
     {
         // The store reads its file again only when the folder changes: an empty one in between makes it.
         string between = Path.Combine(Path.GetDirectoryName(data)!, "between");
@@ -187,14 +187,14 @@ public static class PayoutSoak
         return read();
     }
 
-    static void Fresh(string folder)
+    internal static void Fresh(string folder)
     {
         if (Directory.Exists(folder)) Directory.Delete(folder, true);
         Directory.CreateDirectory(folder);
     }
 
     // The caches come along too, so each start does not make the sounds afresh.
-    static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (string file in Directory.GetFiles(from))

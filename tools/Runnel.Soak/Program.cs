@@ -7,6 +7,8 @@ namespace Runnel.Soak;
 ///   kill N [--seed S]          N trials of kill -9 around saves and solves, then the saved files are checked
 ///   monkey SECONDS [--seed S]  random real input in a window under Xvfb, across every scene the game lists
 ///   payout N                   N sweeps of kill -9 after every save around each pay-out, then a restart; coins counted
+///   unlock N | video N         N sweeps of kill -9 after every save around a pack bought with coins, or the pack
+///                              window's video for coins, in the window
 /// </summary>
 public static class Program
 {
@@ -14,6 +16,8 @@ public static class Program
         Usage: Runnel.Soak kill N [--seed S]
                Runnel.Soak monkey SECONDS [--seed S]
                Runnel.Soak payout N
+               Runnel.Soak unlock N
+               Runnel.Soak video N
         """;
 
     public static int Main(string[] args)
@@ -33,6 +37,8 @@ public static class Program
             "kill" => KillSoak.Run(count, random),
             "monkey" => Monkey.Run(count, random),
             "payout" => PayoutSoak.Run(count, random),
+            "unlock" => UnlockSoak.Run(count, video: false),
+            "video" => UnlockSoak.Run(count, video: true),
             _ => Fail(),
         };
     }

@@ -7,6 +7,11 @@ namespace Runnel.Engine;
 /// click, a touchpad tap, a key tapped in a few milliseconds) are a press in one frame and a release in the
 /// next, and two clicks are two, for every reader of the frame's input: the event system, the board's drags,
 /// the keyboard shortcuts.
+/// A key's press carries what it typed. A text field reads the frame's typed characters before its keys, so
+/// once a frame has taken the press of a key that typed nothing (Backspace, Return, an arrow, the V of Ctrl+V;
+/// not Shift, Ctrl or Alt alone) the next press waits for the next frame: typing and editing keep their order
+/// however fast they came, while characters typed in a row may share a frame. A press of a key still held is
+/// the system repeating it: the key counts as pressed in its frame and stays held.
 /// </summary>
 public sealed class InputQueue
 {
@@ -26,18 +31,27 @@ public sealed class InputQueue
     public int ApplyFrame(InputState state)
     {
         int applied = 0;
+        bool editKeyTaken = false;
         while (events.Count > 0)
         {
             var e = events.Peek();
             if (e.isButton && (e.button < 0 || e.button >= Input.MouseButtons)) { events.Dequeue(); continue; }
             if (ChangedThisFrame(state, e)) break;
+            if (!e.isButton && e.down && editKeyTaken) break;
             events.Dequeue();
             if (e.isButton)
             {
                 state.pointer = e.position;
                 state.SetButton(e.button, e.down);
             }
-            else state.SetKey(e.key, e.down);
+            else
+            {
+                // A press of a key still held is the system repeating it: a press this frame, the key stays held.
+                if (e.key != KeyCode.None && e.down && state.keys.Contains(e.key)) state.keysDown.Add(e.key);
+                else if (e.key != KeyCode.None) state.SetKey(e.key, e.down);
+                if (e.text != null) state.typed.Append(e.text);
+                if (e.down && e.text == null && !IsModifier(e.key)) editKeyTaken = true;
+            }
             applied++;
         }
         return applied;
@@ -46,5 +60,8 @@ public sealed class InputQueue
     static bool ChangedThisFrame(InputState state, InputEvent e)
         => e.isButton
             ? state.buttonsDown[e.button] || state.buttonsUp[e.button]
-            : state.keysDown.Contains(e.key) || state.keysUp.Contains(e.key);
+            : e.key != KeyCode.None && (state.keysDown.Contains(e.key) || state.keysUp.Contains(e.key));
+
+    static bool IsModifier(KeyCode key) => key is KeyCode.LeftShift or KeyCode.RightShift or KeyCode.LeftControl
+        or KeyCode.RightControl or KeyCode.LeftAlt or KeyCode.RightAlt;
 }

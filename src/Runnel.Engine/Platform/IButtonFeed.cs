@@ -15,4 +15,11 @@ public interface IButtonFeed : IDisposable
 {
     /// <summary>Adds the presses and releases since the last call to <paramref name="into"/>, oldest first.</summary>
     void Read(List<ButtonChange> into);
+
+    /// <summary>
+    /// Hands the key presses (with what each typed) and releases read with the last <see cref="Read"/> to
+    /// <paramref name="send"/>, oldest first; false when this feed does not read the keys, which then come
+    /// from the window library.
+    /// </summary>
+    bool ReadKeys(Action<InputEvent> send) => false;
 }

@@ -15,11 +15,27 @@ public sealed class KeyChanges
     /// <summary>The changes go to <paramref name="send"/> (the backend's input queue).</summary>
     public KeyChanges(Action<InputEvent> send) { this.send = send; }
 
-    /// <summary>The next press of this frame, in the order they came.</summary>
-    public void Pressed(KeyCode code)
+    /// <summary>The next press of this frame, in the order they came, with what it typed if the window system says.</summary>
+    public void Pressed(KeyCode code, string? text = null)
     {
         if (sent.Contains(code)) Send(code, false);
-        Send(code, true);
+        Send(code, true, text);
+    }
+
+    /// <summary>
+    /// A press from a window system that repeats a held key as presses alone: a press of a key still down is a
+    /// repeat (the key stays held, as for deleting a word by holding Backspace), else a press.
+    /// </summary>
+    public void PressedOrRepeated(KeyCode code, string? text)
+    {
+        if (sent.Contains(code)) send(InputEvent.Key(code, true, text));
+        else Send(code, true, text);
+    }
+
+    /// <summary>Lets go of every key whose release has not come (the window lost the keyboard meanwhile).</summary>
+    public void ReleaseAll()
+    {
+        foreach (var code in sent.ToArray()) Send(code, false);
     }
 
     /// <summary>After the frame's presses: whether the key is down now.</summary>
@@ -28,9 +44,9 @@ public sealed class KeyChanges
         if (down != sent.Contains(code)) Send(code, down);
     }
 
-    void Send(KeyCode code, bool down)
+    void Send(KeyCode code, bool down, string? text = null)
     {
         if (down) sent.Add(code); else sent.Remove(code);
-        send(InputEvent.Key(code, down));
+        send(InputEvent.Key(code, down, text));
     }
 }

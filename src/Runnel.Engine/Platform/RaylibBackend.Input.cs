@@ -52,8 +52,13 @@ public sealed partial class RaylibBackend
         state.scroll = Raylib.GetMouseWheelMove();
         PollGamepad(state);
 
-        QueueKeys();
+        // The window system's own key events, where the feed reads them, hold every key and typed character in
+        // order; the window library's queues then only need emptying.
+        bool keysFromFeed = buttonFeed != null && buttonFeed.ReadKeys(inputQueue.Add);
+        if (keysFromFeed) DropLibraryKeys();
+        else QueueKeys();
         inputQueue.ApplyFrame(state);
+        if (keysFromFeed) return;
         // Held keys repeat as the system repeats them (deleting a word by holding Backspace).
         foreach (var (key, code) in keyMap)
             if (Raylib.IsKeyPressedRepeat(key)) state.keysDown.Add(code);
@@ -65,6 +70,12 @@ public sealed partial class RaylibBackend
             int n = new Rune(c).EncodeToUtf16(utf16);
             state.typed.Append(utf16[..n]);
         }
+    }
+
+    static void DropLibraryKeys()
+    {
+        while (Raylib.GetKeyPressed() != 0) { }
+        while (Raylib.GetCharPressed() > 0) { }
     }
 
     /// <summary>Queues the key presses and releases since the last frame (see <see cref="KeyChanges"/>).</summary>

@@ -4,11 +4,16 @@ using static Runnel.Engine.XInputNative;
 namespace Runnel.Engine;
 
 /// <summary>
-/// The mouse buttons on X11, from XInput2's raw button events on the root window, read through a connection
-/// of our own without blocking. Raw events come from every window, so a press counts only when the pointer
-/// is over the game's window (the window of this process under it, with nothing on top); its release counts
-/// wherever it happens. The pointer is asked for when the events are read, a few milliseconds at most after
-/// they happened.
+/// The mouse buttons and the keys on X11, read through a connection of our own without blocking. The buttons
+/// come from XInput2's raw button events on the root window. Raw events come from every window and carry no
+/// place, so the pointer's moves over the game's window are read too, in the same stream: a press counts where
+/// the last move before it put the pointer, when the pointer is over the game's window (the window of this
+/// process, with nothing on top); a fast flick (press, moves and release within one frame) thus starts where
+/// it was pressed. A release counts wherever it happens, at the pointer when the events are read (while a
+/// button is held its moves go to the window library alone). A press with no move seen since the last release
+/// is placed by asking for the pointer when the events are read. The keys are the game window's own key
+/// events, in order, each press with the text it types (<see cref="XKeyText"/>), so no typed character is lost
+/// however many come in one frame, and typing keeps its order with the editing keys.
 /// </summary>
 public sealed unsafe class XInputButtonFeed : IButtonFeed
 {
@@ -17,7 +22,14 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
     readonly int opcode;
     readonly nuint pidAtom;
     readonly byte* eventBuffer = (byte*)NativeMemory.AllocZeroed(XEventSize);
-    readonly List<(int button, bool down)> raw = new();
+    readonly List<(int button, bool down, bool placed, float x, float y)> raw = new();
+    readonly List<InputEvent> keys = new();
+    readonly KeyChanges keyChanges;
+    readonly XKeyText keyText = XKeyText.Open();
+    /// <summary>Where the last move over the game's window put the pointer, while it is known to be there.</summary>
+    bool placed;
+    float placedX, placedY;
+    bool windowSelected;
     /// <summary>The X buttons whose press was taken, so only their releases are.</summary>
     readonly HashSet<int> held = new();
     nuint gameWindow;
@@ -29,6 +41,7 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
         this.root = root;
         this.opcode = opcode;
         this.pidAtom = pidAtom;
+        keyChanges = new KeyChanges(keys.Add);
     }
 
     /// <summary>Opens the feed on the display in DISPLAY; null with the reason when X11 or XInput2 is not there.</summary>
@@ -77,34 +90,127 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
     public void Read(List<ButtonChange> into)
     {
         if (disposed) return;
+        if (!windowSelected) SelectGameWindow();
         raw.Clear();
         while (XPending(display) > 0)
         {
             XNextEvent(display, eventBuffer);
+            var head = (XPointerEventHead*)eventBuffer;
+            switch (head->type)
+            {
+                case MotionNotify or EnterNotify when head->window == gameWindow:
+                    (placed, placedX, placedY) = (true, head->x, head->y);
+                    continue;
+                case LeaveNotify when head->window == gameWindow:
+                    placed = false;
+                    continue;
+                case KeyPress or KeyRelease when head->window == gameWindow:
+                    Key(head);
+                    continue;
+                case FocusOut when head->window == gameWindow:
+                    keyChanges.ReleaseAll();
+                    continue;
+                case MappingNotify:
+                    // The keyboard's map changed (another layout, a typing tool borrowing a key): read it again.
+                    XRefreshKeyboardMapping(eventBuffer);
+                    continue;
+            }
             var cookie = (XGenericEventCookie*)eventBuffer;
             if (cookie->type != GenericEvent || cookie->extension != opcode) continue;
             if (XGetEventData(display, cookie) == 0) continue;
             try
             {
                 if (cookie->evtype is XI_RawButtonPress or XI_RawButtonRelease && cookie->data != null)
-                    raw.Add((((XIRawEvent*)cookie->data)->detail, cookie->evtype == XI_RawButtonPress));
+                {
+                    bool down = cookie->evtype == XI_RawButtonPress;
+                    raw.Add((((XIRawEvent*)cookie->data)->detail, down, placed && down, placedX, placedY));
+                    // The moves while a button is held go to the window library alone: after the release the
+                    // place is known again only from the next move.
+                    if (!down) placed = false;
+                }
             }
             finally { XFreeEventData(display, cookie); }
         }
         if (raw.Count == 0) return;
 
         var (inside, x, y) = Pointer();
-        foreach (var (xButton, down) in raw)
+        foreach (var (xButton, down, wasPlaced, px, py) in raw)
         {
             int button = GameButton(xButton);
             if (button < 0) continue;
             if (down)
             {
-                if (!inside || !held.Add(xButton)) continue;
+                if (!(wasPlaced || inside) || !held.Add(xButton)) continue;
             }
             else if (!held.Remove(xButton)) continue;
-            into.Add(new ButtonChange(button, down, x, y));
+            into.Add(wasPlaced ? new ButtonChange(button, down, px, py) : new ButtonChange(button, down, x, y));
         }
+    }
+
+    public bool ReadKeys(Action<InputEvent> send)
+    {
+        if (!windowSelected) return false;
+        foreach (var e in keys) send(e);
+        keys.Clear();
+        return true;
+    }
+
+    /// <summary>A key event of the game's window: its engine key from the plain key, its text from the key with its modifiers.</summary>
+    void Key(XPointerEventHead* e)
+    {
+        var code = XKeyCodes.Of(XLookupKeysym(e, 0));
+        if (e->type == KeyRelease)
+        {
+            if (code != KeyCode.None) keyChanges.Now(code, false);
+            return;
+        }
+        byte* latin1 = stackalloc byte[32];
+        XLookupString(e, latin1, 32, out nuint symbol, 0);
+        // Ctrl and Alt make shortcuts, not text.
+        string? text = (e->state & (ControlMask | Mod1Mask)) == 0 ? keyText.Type(symbol) : null;
+        if (code != KeyCode.None) keyChanges.PressedOrRepeated(code, text);
+        else if (text != null) keys.Add(InputEvent.Key(KeyCode.None, true, text));
+    }
+
+    /// <summary>
+    /// Asks for the pointer's moves and the keys of the game's window, once it is found among the windows of the
+    /// screen (the top ones and, under a window manager, their children).
+    /// </summary>
+    void SelectGameWindow()
+    {
+        nint before = XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreError);
+        try
+        {
+            nuint window = gameWindow != 0 ? gameWindow : FindGameWindow(root, 0);
+            if (window == 0) return;
+            gameWindow = window;
+            XSelectInput(display, window, KeyPressMask | KeyReleaseMask | EnterWindowMask | LeaveWindowMask | PointerMotionMask | FocusChangeMask);
+            // Without this a held key would repeat as a release and a press each time, as two taps.
+            XkbSetDetectableAutoRepeat(display, 1, out _);
+            windowSelected = true;
+        }
+        finally
+        {
+            XSync(display, 0);
+            XSetErrorHandler(before);
+        }
+    }
+
+    nuint FindGameWindow(nuint parent, int depth)
+    {
+        if (depth > 2 || XQueryTree(display, parent, out _, out _, out nint children, out uint count) == 0) return 0;
+        try
+        {
+            for (uint i = 0; i < count; i++)
+            {
+                nuint child = ((nuint*)children)[i];
+                if (IsGameWindow(child)) return child;
+            }
+            for (uint i = 0; i < count; i++)
+                if (FindGameWindow(((nuint*)children)[i], depth + 1) is var found and not 0) return found;
+            return 0;
+        }
+        finally { if (children != 0) XFree(children); }
     }
 
     /// <summary>The game's number for an X button: 1 left, 3 right, 2 middle, 8 (or 11) the side button that goes back; −1 for the wheel and the rest.</summary>
@@ -169,6 +275,7 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
     {
         if (disposed) return;
         disposed = true;
+        keyText.Dispose();
         XCloseDisplay(display);
         NativeMemory.Free(eventBuffer);
     }

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Runnel.Engine;
 
-/// <summary>The few calls of libX11 and libXi that reading raw mouse buttons needs.</summary>
+/// <summary>The few calls of libX11 and libXi that reading the mouse buttons, the pointer and the keys needs.</summary>
 static unsafe class XInputNative
 {
     const string X11 = "libX11.so.6", Xi = "libXi.so.6";
@@ -12,6 +12,22 @@ static unsafe class XInputNative
     public const int XIAllMasterDevices = 1;
     public const int XI_RawButtonPress = 15, XI_RawButtonRelease = 16;
     public const nuint XA_CARDINAL = 6;
+    public const int KeyPress = 2, KeyRelease = 3, MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8, FocusOut = 10, MappingNotify = 34;
+    public const nint KeyPressMask = 1 << 0, KeyReleaseMask = 1 << 1, EnterWindowMask = 1 << 4, LeaveWindowMask = 1 << 5,
+        PointerMotionMask = 1 << 6, FocusChangeMask = 1 << 21;
+    public const uint ControlMask = 1 << 2, Mod1Mask = 1 << 3;
+
+    /// <summary>
+    /// The head of the pointer and key events (XKeyEvent, XMotionEvent, XCrossingEvent share it): the window,
+    /// the time, where the pointer was in the window, then the modifier state and the key of a key event.
+    /// </summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct XPointerEventHead
+    {
+        public int type; public nuint serial; public int send_event; public nint display;
+        public nuint window; public nuint root; public nuint subwindow; public nuint time;
+        public int x; public int y; public int x_root; public int y_root; public uint state; public uint keycode;
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     public struct XIEventMask { public int deviceid; public int mask_len; public byte* mask; }
@@ -52,6 +68,15 @@ static unsafe class XInputNative
                                                                 out nuint items, out nuint bytesAfter, out nint prop);
     [DllImport(X11)] public static extern int XFree(nint data);
     [DllImport(X11)] public static extern nint XSetErrorHandler(nint handler);
+    [DllImport(X11)] public static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
+    [DllImport(X11)] public static extern int XRefreshKeyboardMapping(void* mappingEvent);
+    [DllImport(X11)] public static extern int XSelectInput(nint display, nuint window, nint mask);
+    /// <summary>The key's symbol with the event's modifiers applied (the Latin-1 text it also gives is not used).</summary>
+    [DllImport(X11)] public static extern int XLookupString(void* keyEvent, byte* buffer, int bytes, out nuint keysym, nint compose);
+    /// <summary>The key's symbol in the given column of the keyboard map, with no modifiers (column 0: the plain key).</summary>
+    [DllImport(X11)] public static extern nuint XLookupKeysym(void* keyEvent, int index);
+    /// <summary>A held key repeats as presses alone, not as a release and a press each time.</summary>
+    [DllImport(X11)] public static extern int XkbSetDetectableAutoRepeat(nint display, int detectable, out int supported);
 
     [DllImport(Xi)] public static extern int XIQueryVersion(nint display, ref int major, ref int minor);
     [DllImport(Xi)] public static extern int XISelectEvents(nint display, nuint window, XIEventMask* masks, int count);

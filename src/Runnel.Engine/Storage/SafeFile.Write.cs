@@ -65,7 +65,7 @@ public static partial class SafeFile
         var kind = Judge(path, long.MaxValue);
         if (kind == Kind.Folder && IsRealFolder(path)) throw new IOException($"a folder named {Path.GetFileName(path)} is in the way");
         bool link = new FileInfo(path).LinkTarget != null;
-        if (link || kind is Kind.Empty or Kind.BrokenLink or Kind.LinkOut or Kind.Folder)
+        if (link || kind is Kind.Empty or Kind.Special or Kind.BrokenLink or Kind.LinkOut or Kind.Folder)
         {
             replaced = link ? "it was a link, which the game does not follow" : Problem(kind, long.MaxValue);
             File.Delete(path);

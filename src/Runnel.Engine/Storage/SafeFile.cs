@@ -5,8 +5,9 @@ namespace Runnel.Engine;
 
 /// <summary>
 /// The one door through which the game reads, writes, lists and deletes the files it keeps. What sits at a
-/// name is judged from the folder entry alone before anything is opened: a pipe, a device or a link to one
-/// shows an empty length and is never opened (opening a pipe waits for a writer that never comes); a file
+/// name is judged from the folder entry alone before anything is opened: a pipe, a device or a link to one is
+/// never opened (opening a pipe waits for a writer that never comes), while an empty plain file reads as empty
+/// where the system can tell the two apart (see <see cref="TypeOf"/>); a file
 /// over the cap of its kind (<see cref="FileCaps"/>) is not read; a link is never followed out of the folder
 /// that holds it. Writes go to a new temporary file that is renamed over the old one, so a crash leaves the
 /// old file or the new one whole and a write never goes through a link. Listing and deleting never follow a
@@ -14,7 +15,11 @@ namespace Runnel.Engine;
 /// </summary>
 public static partial class SafeFile
 {
-    public enum Kind { Missing, Plain, Folder, Empty, TooLarge, BrokenLink, LinkOut }
+    /// <summary>
+    /// <see cref="Empty"/>: of length 0 where the system cannot say whether it is a plain file or a pipe;
+    /// <see cref="Special"/>: a pipe, a device or a socket.
+    /// </summary>
+    public enum Kind { Missing, Plain, Folder, Empty, TooLarge, BrokenLink, LinkOut, Special }
 
     /// <summary>What is at <paramref name="path"/>, judged against <paramref name="cap"/> bytes; a link counts as what it finally points at.</summary>
     public static Kind Judge(string path, long cap)
@@ -29,21 +34,30 @@ public static partial class SafeFile
             if (target is DirectoryInfo || Directory.Exists(target.FullName)) return Kind.Folder;
             if (!target.Exists) return Kind.BrokenLink;
             // A device or a pipe is refused as such wherever it is; a plain file only inside the link's own folder.
-            if (((FileInfo)target).Length == 0) return Kind.Empty;
+            if (Unplain((FileInfo)target) is Kind unplain) return unplain;
             if (!Within(FolderOf(path), target.FullName)) return Kind.LinkOut;
             entry = (FileInfo)target;
         }
         if (Directory.Exists(entry.FullName)) return Kind.Folder;
         if (!entry.Exists) return Kind.Missing;
-        if (entry.Length == 0) return Kind.Empty;
+        if (Unplain(entry) is Kind special) return special;
         return entry.Length > cap ? Kind.TooLarge : Kind.Plain;
     }
+
+    /// <summary>Special or Empty for an entry that is, or may be, no plain file; null for a plain file.</summary>
+    static Kind? Unplain(FileInfo entry) => TypeOf(entry.FullName) switch
+    {
+        EntryType.Special => Kind.Special,
+        EntryType.Plain => null,
+        _ => entry.Length == 0 ? Kind.Empty : null,
+    };
 
     /// <summary>Why a file of this kind is not read, in the words of a log line.</summary>
     public static string Problem(Kind kind, long cap) => kind switch
     {
         Kind.Folder => "it is a folder, not a file",
         Kind.Empty => "it is empty or is not a plain file (a pipe or a device)",
+        Kind.Special => "it is not a plain file but a pipe, a device or a socket",
         Kind.TooLarge => $"it is larger than {Size(cap)}",
         Kind.BrokenLink => "it is a link to nothing",
         Kind.LinkOut => "it is a link to somewhere outside its folder, which the game does not follow",

@@ -4,7 +4,8 @@ namespace Runnel.Engine;
 
 /// <summary>
 /// A one-line text field. A click gives it the focus; while focused it takes the characters typed this
-/// frame (<see cref="Input.inputString"/>), Backspace and Delete, the arrow keys, Home and End. Return, or
+/// frame (<see cref="Input.inputString"/>), Backspace and Delete, the arrow keys, Home and End, and Ctrl+V
+/// (the clipboard's first line at the caret, or <see cref="onPaste"/>). Return, or
 /// the focus going elsewhere, ends the edit. <see cref="onValueChanged"/> runs on every change of the
 /// text, typed or set by code; <see cref="onEndEdit"/> runs when an edit ends.
 /// </summary>
@@ -37,6 +38,10 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
     public float caretWidth = 4f;
     public OnChangeEvent onValueChanged = new();
     public SubmitEvent onEndEdit = new();
+    /// <summary>What Ctrl+V does instead of putting the clipboard's text at the caret (a field with a paste rule of its own).</summary>
+    [NonSerialized] public Action? onPaste;
+    /// <summary>The most characters one paste puts into a field with no limit of its own: a line, never a whole page.</summary>
+    public const int PasteLimit = 4096;
 
     [NonSerialized] bool focused;
     [NonSerialized] int caret;
@@ -178,6 +183,12 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
             Insert(ch);
         }
 
+        if (Input.control && Input.GetKeyDown(KeyCode.V))
+        {
+            if (onPaste != null) onPaste();
+            else Paste(Clipboard.text);
+            if (!focused) return;
+        }
         if (Input.GetKeyDown(KeyCode.Backspace)) Backspace();
         if (Input.GetKeyDown(KeyCode.Delete)) DeleteForward();
         if (Input.GetKeyDown(KeyCode.LeftArrow)) caretPosition = caret - 1;
@@ -192,6 +203,22 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
         if (characterLimit > 0 && textValue.Length >= characterLimit) return;
         if (!Accepts(textValue, caret, ch)) return;
         Edit(textValue.Insert(caret, ch.ToString()), caret + 1);
+    }
+
+    /// <summary>Puts the first line of <paramref name="clip"/> at the caret, what the field accepts of it, in one change.</summary>
+    void Paste(string clip)
+    {
+        int lineEnd = clip.IndexOfAny(['\r', '\n']);
+        if (lineEnd >= 0) clip = clip[..lineEnd];
+        int limit = characterLimit > 0 ? characterLimit : PasteLimit;
+        var added = new StringBuilder();
+        foreach (char ch in clip)
+        {
+            if (textValue.Length + added.Length >= limit) break;
+            string current = contentType == ContentType.Standard ? textValue : textValue.Insert(caret, added.ToString());
+            if (Accepts(current, caret + added.Length, ch)) added.Append(ch);
+        }
+        if (added.Length > 0) Edit(textValue.Insert(caret, added.ToString()), caret + added.Length);
     }
 
     void Backspace()

@@ -84,7 +84,9 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         dragging = true;
         refusedThisDrag = false;
         beginDragTime = Time.time;
-        beginMousePosition = PointerWorldPosition();
+        // From where the pointer crossed the drag threshold on its way from the press: a flick quicker than a
+        // frame begins its drag only when the pointer has already arrived, and would otherwise have gone nowhere.
+        beginMousePosition = WorldPosition(ThresholdCrossing(eventData));
     }
 
     public void OnDrag(PointerEventData eventData)
@@ -92,7 +94,8 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
         if (!dragging) return;
         Vector3 d = PointerWorldPosition() - beginMousePosition;
         float travel;
-        if (MathF.Abs(d.x) > MathF.Abs(d.y))
+        // A diagonal counts as vertical, also when rounding has tipped it by a hair.
+        if (MathF.Abs(d.x) > MathF.Abs(d.y) + 1e-5f)
         {
             moveDirect = d.x > 0 ? Vector3.right : Vector3.left;
             travel = MathF.Abs(d.x);
@@ -181,10 +184,18 @@ public partial class Tile : Behaviour, IBeginDragHandler, IDragHandler, IEndDrag
 
     void SnapBack() => Tween.MoveTo(gameObject, Tween.Hash("position", localPosition, "isLocal", true, "time", SNAP_BACK_TIME));
 
-    static Vector3 PointerWorldPosition()
+    static Vector3 PointerWorldPosition() => WorldPosition(Input.mousePosition);
+
+    static Vector3 WorldPosition(Vector3 screen)
     {
         var cam = Camera.main;
-        Vector3 screen = Input.mousePosition;
         return cam != null ? cam.ScreenToWorldPoint(screen) : screen;
+    }
+
+    static Vector2 ThresholdCrossing(PointerEventData data)
+    {
+        Vector2 away = data.position - data.pressPosition;
+        float threshold = EventSystem.current is { } events ? events.dragThresholdPixels : 0f;
+        return away.magnitude > threshold ? data.pressPosition + away.normalized * threshold : data.position;
     }
 }

@@ -33,6 +33,8 @@ public class PlayCodeDialog : Dialog
     protected override void Start()
     {
         base.Start();
+        // Ctrl+V in the field pastes as the Paste button does: the whole code, a page refused.
+        if (field != null) field.onPaste = PasteClipboard;
         recent = PlayedCodes.All();
         for (int i = 0; i < RecentShown; i++)
         {
@@ -75,6 +77,11 @@ public class PlayCodeDialog : Dialog
     public void OnPasteClick()
     {
         CUtils.PlayClick();
+        PasteClipboard();
+    }
+
+    void PasteClipboard()
+    {
         string text = Clipboard.text;
         if (text.Length > LevelCode.MaxInput)
         {

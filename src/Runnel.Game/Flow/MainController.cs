@@ -83,8 +83,13 @@ public class MainController : SceneController<MainController>
     public void OnBallToGoal()
     {
         Debug.Log("The ball is in the goal.");
-        AchievementController.NoteLevelSolved(Board.instance != null && Board.instance.usedHint);
-        SolveCount.Note();
+        // A code's level is anyone's to make and pays nothing: its solve earns no achievement and does not
+        // bring an advert nearer.
+        if (!CodePlay.active)
+        {
+            AchievementController.NoteLevelSolved(Board.instance != null && Board.instance.usedHint);
+            SolveCount.Note();
+        }
         showWin ??= ShowWin;
         Timer.Schedule(this, WIN_DELAY, showWin);
     }

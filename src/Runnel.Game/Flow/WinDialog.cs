@@ -23,6 +23,8 @@ public class WinDialog : Dialog
     /// <summary>Where the flying coins start (the reward line), and the coin they are copied from.</summary>
     public RectTransform? coinSource;
     public GameObject? flyingCoin;
+    /// <summary>The offer of a video for coins, under the buttons.</summary>
+    public GameObject? videoOffer;
     /// <summary>The praise that pops up over the window when the level was solved in its target number of slides.</summary>
     public Compliment? praise;
 
@@ -60,8 +62,12 @@ public class WinDialog : Dialog
             else LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
         }
         StartCoroutine(AnimateStars());
-        // A code's level pays nothing, so the window shows no reward.
-        if (CodePlay.active) { if (coinSource != null && coinSource.parent != null) coinSource.parent.gameObject.SetActive(false); }
+        // A code's level pays nothing, so the window shows no reward and offers no video for coins.
+        if (CodePlay.active)
+        {
+            if (coinSource != null && coinSource.parent != null) coinSource.parent.gameObject.SetActive(false);
+            if (videoOffer != null) videoOffer.SetActive(false);
+        }
         else StartCoroutine(FlyCoins());
     }
 

@@ -56,7 +56,7 @@ public static class ScreenDialogs
         d.defaultButton = DialogParts.WordButton(shell.panel, "NextButton", T("win.next"), "green", new Vector2(0, 140), d.OnNextClick, 360);
         d.watchButton = DialogParts.WordButton(shell.panel, "WatchSolutionButton", CodeTexts.Watch, "violet", new Vector2(0, 405), d.OnWatchClick, 740);
         d.watchLabel = d.watchButton.GetComponentInChildren<Text>();
-        RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340));
+        d.videoOffer = RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340)).gameObject;
         d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
         return d;
     }

@@ -1,4 +1,5 @@
 using System.Net;
+using Runnel;
 using Runnel.Engine;
 using Runnel.EndToEnd.Tests.Window;
 using Runnel.Tests.Shared;
@@ -97,6 +98,11 @@ public sealed class HostileFilesTests : IDisposable
         ["raster-cache/"] = new("raster-cache", window: true, folder: true),
         ["pictures/"] = new("pictures", folder: true, promotions: true, quitWhen: "was not loaded"),
         ["window-captures/"] = new("window-captures", window: true, folder: true),
+        // The runtime itself reads and writes the start-up profile; the game clears the way for it.
+        ["the start-up profile"] = new($"{StartProfile.Folder}/{StartProfile.FileName}"),
+        ["start-profile/"] = new(StartProfile.Folder, folder: true),
+        ["a kept daily puzzle"] = new($"{Runnel.Game.DailyKeep.FOLDER}/{Runnel.Puzzle.DailyPuzzle.Key(Runnel.Game.DailyClock.Today)}.json", quitWhen: "was made in"),
+        ["daily/"] = new(Runnel.Game.DailyKeep.FOLDER, folder: true, quitWhen: "was made in"),
     };
 
     public static TheoryData<string, string> Cases()
@@ -148,4 +154,26 @@ public sealed class HostileFilesTests : IDisposable
         Assert.True(about.Length == 1, $"{name} as {kind}: {about.Length} lines about {mention}:\n{all}");
         Assert.Equal(before, Snapshot(outside));
     }
+
+    [Fact]
+    public void A_second_name_of_a_file_outside_in_place_of_the_start_up_profile_is_removed_and_the_file_kept()
+    {
+        string data = Path.Combine(root, "data"), outside = Path.Combine(root, "outside.txt");
+        string profile = Path.Combine(data, StartProfile.Folder, StartProfile.FileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(profile)!);
+        File.WriteAllText(outside, HostileFile.OutsideText);
+        Assert.Equal(0, Link(outside, profile));
+
+        using var game = GameProcess.Start(new GameProcess.Setup { workingDirectory = root }, "--headless", "--frames", "20", "--data-dir", data);
+        int code = game.WaitForExit(seconds: 90);
+
+        Assert.True(code == 0, $"exit code {code}\n{game.output}{game.errors}");
+        Assert.Contains($"The start-up profile {profile} was a file with another name elsewhere; it was removed unread", game.output + game.errors);
+        Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
+        Assert.Equal(1, SafeFile.NamesOf(outside));
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    static extern int Link([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string existing,
+                           [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name);
 }

@@ -13,6 +13,7 @@ public class InputQueueTests
     static InputEvent Up(int b, Vector2 at) => InputEvent.Button(b, false, at);
     static InputEvent KeyDown(KeyCode k) => InputEvent.Key(k, true);
     static InputEvent KeyUp(KeyCode k) => InputEvent.Key(k, false);
+    static InputEvent Typing(KeyCode k, string text) => InputEvent.Key(k, true, text);
 
     public static TheoryData<string, InputEvent[], string[]> Cases => new()
     {
@@ -32,6 +33,17 @@ public class InputQueueTests
           ["button 0 down, held 0, at (10, 20)", "button 0 up, key Escape down, held Escape, at (10, 20)"] },
         { "a button the engine has no number for is passed over", [Down(7, B), Down(0, A)],
           ["button 0 down, held 0, at (10, 20)"] },
+        // A text field reads the typed characters before its keys: what was typed after Backspace waits.
+        { "typing, a Backspace and typing again keep their order", [Typing(KeyCode.A, "a"), Typing(KeyCode.B, "b"), KeyDown(KeyCode.Backspace), Typing(KeyCode.C, "c")],
+          ["key Backspace down, key A down, key B down, held Backspace A B, typed \"ab\"", "key C down, held Backspace A B C, typed \"c\""] },
+        { "a paste between characters keeps its place", [KeyDown(KeyCode.LeftControl), KeyDown(KeyCode.V), KeyUp(KeyCode.V), KeyUp(KeyCode.LeftControl), Typing(KeyCode.X, "x")],
+          ["key LeftControl down, key V down, held LeftControl V", "key X down, key LeftControl up, key V up, held X, typed \"x\""] },
+        { "the same letter twice is two frames, Shift does not hold a letter back", [KeyDown(KeyCode.LeftShift), Typing(KeyCode.A, "A"), KeyUp(KeyCode.A), Typing(KeyCode.A, "A")],
+          ["key LeftShift down, key A down, held LeftShift A, typed \"A\"", "key A up, held LeftShift", "key A down, held LeftShift A, typed \"A\""] },
+        { "a held key repeating", [Typing(KeyCode.A, "a"), Typing(KeyCode.A, "a"), KeyUp(KeyCode.A)],
+          ["key A down, held A, typed \"a\"", "key A down, held A, typed \"a\"", "key A up"] },
+        { "a key the engine has no code for still types", [Typing(KeyCode.None, "é"), KeyUp(KeyCode.None), Typing(KeyCode.None, "ß")],
+          ["typed \"éß\""] },
     };
 
     [Theory]
@@ -84,6 +96,7 @@ public class InputQueueTests
             .Concat(s.keys.Order().Select(k => k.ToString())).ToList();
         if (held.Count > 0) parts.Add("held " + string.Join(' ', held));
         if (s.pointer != Vector2.zero) parts.Add($"at ({s.pointer.x:0}, {s.pointer.y:0})");
+        if (s.typed.Length > 0) parts.Add($"typed \"{s.typed}\"");
         return string.Join(", ", parts);
     }
 }

@@ -113,8 +113,8 @@ public sealed class OddFilesTests : IDisposable
     }
 
     [SkippableTheory]
-    [InlineData("pipe", "it is empty or is not a plain file")]
-    [InlineData("link to /dev/zero", "it is empty or is not a plain file")]
+    [InlineData("pipe", "it is not a plain file but a pipe")]
+    [InlineData("link to /dev/zero", "it is not a plain file but a pipe, a device")]
     [InlineData("over 16 MB", "it is larger than 16 MB")]
     [InlineData("folder", "it is a folder, not a file")]
     public void AFileThatIsNotAPlainFileIsSetAsideUnreadLikeADamagedOne(string kind, string reason)

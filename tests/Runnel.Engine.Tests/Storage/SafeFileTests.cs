@@ -18,8 +18,8 @@ public sealed class SafeFileTests : IDisposable
 
     public static TheoryData<string, string> Refused => new()
     {
-        { HostileFile.Pipe, "it is empty or is not a plain file (a pipe or a device)" },
-        { HostileFile.EndlessDevice, "it is empty or is not a plain file (a pipe or a device)" },
+        { HostileFile.Pipe, "it is not a plain file but a pipe, a device or a socket" },
+        { HostileFile.EndlessDevice, "it is not a plain file but a pipe, a device or a socket" },
         { HostileFile.Folder, "it is a folder, not a file" },
         { HostileFile.LinkOut, "it is a link to somewhere outside its folder, which the game does not follow" },
     };
@@ -135,6 +135,28 @@ public sealed class SafeFileTests : IDisposable
         Assert.Equal("line\n", File.ReadAllText(path));
         Assert.Null(new FileInfo(path).LinkTarget);
         if (kind == HostileFile.LinkOut) Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
+    }
+
+    [Fact]
+    public void AnEmptyPlainFileIsReadAsEmptyAndAppendedToWhereItIs()
+    {
+        string path = Path.Combine(data, "runnel.log");
+        File.WriteAllBytes(path, []);
+
+        Assert.Equal(SafeFile.Kind.Plain, SafeFile.Judge(path, 10));
+        Assert.True(SafeFile.TryRead(path, 10, out byte[] bytes, out string? problem));
+        Assert.Empty(bytes);
+        Assert.Null(problem);
+        using (var f = SafeFile.OpenAppend(path, 1024, out string? replaced))
+        {
+            Assert.Null(replaced);
+            f.Write("line\n"u8);
+        }
+        Assert.Equal("line\n", File.ReadAllText(path));
+        // A link within the folder to an empty file is followed as to any plain file.
+        File.CreateSymbolicLink(Path.Combine(data, "alias"), "empty");
+        File.WriteAllBytes(Path.Combine(data, "empty"), []);
+        Assert.Equal(SafeFile.Kind.Plain, SafeFile.Judge(Path.Combine(data, "alias"), 10));
     }
 
     [Fact]

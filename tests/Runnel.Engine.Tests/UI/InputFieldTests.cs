@@ -56,6 +56,56 @@ public class InputFieldTests : UIFixture
         Assert.Equal(expected, field.text);
     }
 
+    static InputEvent Typing(KeyCode key, string text) => InputEvent.Key(key, true, text);
+    static InputEvent Press(KeyCode key) => InputEvent.Key(key, true);
+    static InputEvent Release(KeyCode key) => InputEvent.Key(key, false);
+
+    /// <summary>Taps of keys that each type one character, as a fast typist or a typing tool sends them: press, release.</summary>
+    static InputEvent[] Tapped(string text) => text.SelectMany(c => new[]
+    {
+        Typing(char.IsAsciiLetter(c) ? KeyCode.A + (char.ToLowerInvariant(c) - 'a') : KeyCode.None, c.ToString()),
+        Release(char.IsAsciiLetter(c) ? KeyCode.A + (char.ToLowerInvariant(c) - 'a') : KeyCode.None),
+    }).ToArray();
+
+    static InputEvent[] Tap(KeyCode key) => [Press(key), Release(key)];
+
+    public static TheoryData<string, InputEvent[], string> Arrivals => new()
+    {
+        { "forty characters between two frames", Tapped("R1-abcdefghijklmnopqrstuvwxyz0123456789X"), "R1-abcdefghijklmnopqrstuvwxyz0123456789X" },
+        { "a letter twice in a row", Tapped("aab"), "aab" },
+        { "Backspace between characters", [.. Tapped("abc"), .. Tap(KeyCode.Backspace), .. Tapped("d")], "abd" },
+        { "Left, then typing", [.. Tapped("ac"), .. Tap(KeyCode.LeftArrow), .. Tapped("b")], "abc" },
+        { "Ctrl+V between characters", [.. Tapped("<"), Press(KeyCode.LeftControl), .. Tap(KeyCode.V), Release(KeyCode.LeftControl), .. Tapped(">")], "<pasted>" },
+        { "Return ends the edit before what follows", [.. Tapped("ab"), .. Tap(KeyCode.Return), .. Tapped("c")], "ab" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Arrivals))]
+    public void Keys_that_came_within_one_frame_edit_in_the_order_they_came(string name, InputEvent[] arrived, string expected)
+    {
+        host.clipboard = "pasted\nsecond line";
+        Focus();
+        host.Arrive(arrived);
+        for (int i = 0; i < 200 && host.inputPending; i++) host.Step();
+        host.Step();
+
+        Assert.True(field.text == expected, $"{name}: \"{field.text}\"");
+    }
+
+    [Fact]
+    public void A_paste_has_its_own_rule_where_the_field_is_given_one()
+    {
+        int pastes = 0;
+        field.onPaste = () => pastes++;
+        host.clipboard = "ignored";
+        Focus();
+        host.Arrive([Press(KeyCode.LeftControl), .. Tap(KeyCode.V), Release(KeyCode.LeftControl)]);
+        for (int i = 0; i < 20 && host.inputPending; i++) host.Step();
+
+        Assert.Equal(1, pastes);
+        Assert.Equal("", field.text);
+    }
+
     [Fact]
     public void Nothing_goes_in_front_of_a_minus_sign()
     {

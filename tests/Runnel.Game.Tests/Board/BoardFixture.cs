@@ -67,11 +67,12 @@ public sealed class BoardFixture : IDisposable
         var tile = TileAt(x, y);
         Vector2 start = ScreenOf(tile.localPosition);
         Vector2 dir = travel.sqrMagnitude > 0 ? travel / travel.magnitude : new Vector2(0, 1);
-        float threshold = EventSystem.current!.dragThresholdPixels + 0.5f;
+        float threshold = EventSystem.current!.dragThresholdPixels;
+        // Just past the threshold the drag begins; the tile's travel counts from where the pointer crossed it.
         dragFrom = start + dir * threshold;
         backend.PointerDown(start);
         engine.Step();
-        backend.PointerMove(dragFrom);
+        backend.PointerMove(start + dir * (threshold + 0.5f));
         engine.Step();
         dragTo = dragFrom + travel * PixelsPerUnit;
         backend.PointerMove(dragTo);

@@ -98,7 +98,7 @@ public sealed class GetLevelTests : IDisposable
     {
         // case, file text, what the error line must say
         { "truncated", Good[..(Good.Length / 2)], "not valid JSON" },
-        { "empty file", "", "it is empty or is not a plain file" },
+        { "empty file", "", "it is not valid JSON" },
         { "not an object", "[1, 2]", "does not hold a level object" },
         {
             "start with two openings",

@@ -135,6 +135,31 @@ public sealed class TileDragTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0, 1, 1, 2, false)]     // a cell up, the release in the frame of the move
+    [InlineData(0, 1, 1, 2, true)]      // the release a frame after the move
+    [InlineData(-1, 0, 0, 1, true)]     // a cell left
+    public void AFlickThatCrossesACellBetweenTwoFramesSlidesTheTile(int dx, int dy, int cx, int cy, bool releaseLater)
+    {
+        // A flick quicker than a frame: the pointer is on the tile in one frame and a cell away in the next.
+        play.Open(Field());
+        var tile = play.TileAt(1, 1);
+        Vector2 from = play.ScreenOf(tile.localPosition);
+        Vector2 to = from + new Vector2(dx, dy) * (100f * play.PixelsPerUnit);
+        play.backend.Arrive(InputEvent.Button(0, true, from));
+        play.engine.Step();
+        if (releaseLater)
+        {
+            play.backend.PointerMove(to);
+            play.engine.Step();
+        }
+        play.backend.Arrive(InputEvent.Button(0, false, to));
+        play.engine.RunFor(1f);
+
+        Assert.Equal(new Vector3(cx, cy, 0), tile.position);
+        Assert.Equal(1, play.board.currentMove);
+    }
+
+    [Theory]
     [InlineData(3, 0, 0, 40)]     // start
     [InlineData(3, 3, -40, 0)]    // goal
     [InlineData(2, 1, 0, 40)]     // fixed

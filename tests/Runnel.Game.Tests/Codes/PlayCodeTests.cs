@@ -56,6 +56,11 @@ public sealed class PlayCodeTests : IDisposable
         Assert.True(ContinuePosition.MoveTo("Star", 1, 7));
         var level = BoardLevels.OneSlide(target: 1);
         string code = CodeOf(level);
+        var keeper = new GameObject("Achievements");
+        Runnel.Engine.Object.DontDestroyOnLoad(keeper);
+        var achievements = keeper.AddComponent<AchievementController>();
+        // The screens read a content folder of their own: the shipped list comes from beside the tests.
+        achievements.achievements.Load(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "resources", "achievements.json")));
         PasteAndPlay("\n  " + code + "  \r\n");
 
         Assert.True(screens.WaitForScene(ScreenFlow.PLAY));
@@ -72,6 +77,12 @@ public sealed class PlayCodeTests : IDisposable
         screens.engine.Step();
         Assert.Equal(CodeTexts.Solved.ToString(), win.levelName!.text);
         Assert.Equal(25, CurrencyController.GetBalance());
+        // Nothing on the window pays, and the solve neither brings an advert nearer nor earns an achievement.
+        Assert.Null(GameObject.Find("VideoOffer"));
+        Assert.Equal(0, SolveCount.value);
+        var store = achievements.achievements;
+        Assert.Equal(0, store.GetAchievement("no_hint_20")!.currentStep);
+        Assert.False(store.GetAchievement("first_solve")!.isUnlocked);
         // The best result was in the same save as the solve.
         string onDisk = File.ReadAllText(Path.Combine(Application.persistentDataPath, PlayerPrefs.FileName));
         Assert.Contains(PlayedCodes.Key, onDisk);

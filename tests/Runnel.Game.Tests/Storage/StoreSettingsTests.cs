@@ -44,7 +44,7 @@ public sealed class StoreSettingsTests : IDisposable
     [InlineData("{\"salt\": 1, \"cipherSalt\": \"not base64!\"}", "\"cipherSalt\" must be 13 bytes in Base64")]
     [InlineData("{\"salt\": 1,", "it is cut short or is not readable text")]
     [InlineData("[1, 2]", "it does not hold a table")]
-    [InlineData("", "it is empty or is not a plain file (a pipe or a device)")]
+    [InlineData("", "it is cut short or is not readable text")]
     public void AFileThatIsThereButUnusableIsRefusedWithItsReason(string json, string reason)
     {
         string path = Write(json);

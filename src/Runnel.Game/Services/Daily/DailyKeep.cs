@@ -63,6 +63,10 @@ public static class DailyKeep
         }
     }
 
+    /// <summary>Whether the day's puzzle can be kept: the folder is a plain folder (or not made yet) and no folder sits at the file's name.</summary>
+    public static bool CanKeep(string folder, DateOnly date)
+        => (!SafeFile.Present(folder) || SafeFile.IsRealFolder(folder)) && !SafeFile.IsRealFolder(FileOf(folder, date));
+
     /// <summary>Keeps the level text of <paramref name="date"/>; a disk that refuses is logged and the level is simply made again next time.</summary>
     public static void Write(string dataFolder, string folder, DateOnly date, string level)
     {

@@ -73,7 +73,8 @@ public static class DailyLevels
                 return null;
             }
             Debug.Log($"The daily puzzle of {DailyPuzzle.Key(date)} was made in {clock.ElapsedMilliseconds} ms.");
-            if (keptIn != null) DailyKeep.Write(data!, keptIn, date, text);
+            // Where the read already said the place is unusable, a write would only say it again.
+            if (keptIn != null && DailyKeep.CanKeep(keptIn, date)) DailyKeep.Write(data!, keptIn, date, text);
             var level = LevelJson.Read(text, out string? problem);
             if (level == null) Debug.LogError($"The daily puzzle of {DailyPuzzle.Key(date)} is unfit to play: {problem}.");
             return level;

@@ -60,7 +60,7 @@ public sealed class LinkSettingsTests : IDisposable
         { "an app page off the web", """{"appPage": "market://details?id={id}"}""", "\"appPage\" is not an http or https address" },
         { "more games off the web", """{"moreGames": "file:///etc/passwd"}""", "\"moreGames\" is not an http or https address" },
         { "a rating page off the web", """{"rate": "javascript:alert(1)"}""", "\"rate\" is not an http or https address" },
-        { "an empty file", "", "it is empty or is not a plain file" },
+        { "an empty file", "", "does not contain any JSON tokens" },
         { "a huge file", "{\"moreGames\": \"https://example.net/" + new string('a', 70000) + "\"}", "it is larger than 64 KB" },
     };
 
