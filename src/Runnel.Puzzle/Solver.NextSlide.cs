@@ -5,11 +5,12 @@ public static partial class Solver
     /// <summary>
     /// The first slide of a shortest solution from the arrangement on the board: after it a shortest solution
     /// is one slide shorter. It answers only what it has proved; a search that runs out of budget, or is
-    /// stopped, says so instead of guessing.
+    /// stopped, says so instead of guessing. In a star level (<paramref name="overEveryStar"/>) a solution is one
+    /// whose channel rolls over every star, as the level's target counts it.
     /// </summary>
-    public static NextSlideResult NextSlide(PuzzleBoard board, int budget = DefaultBudget, CancellationToken stop = default)
+    public static NextSlideResult NextSlide(PuzzleBoard board, int budget = DefaultBudget, CancellationToken stop = default, bool overEveryStar = false)
     {
-        var solve = Solve(board, budget, stop: stop);
+        var solve = Solve(board, budget, stop: stop, overEveryStar: overEveryStar);
         var outcome = solve.status switch
         {
             SolveStatus.Solved when solve.length == 0 => NextSlideOutcome.AlreadyComplete,

@@ -26,10 +26,15 @@ public static partial class Solver
     /// end the search (a star level asks for a channel over every star); the others are searched on through.
     /// </summary>
     /// <param name="stop">Once cancelled, the search ends with <see cref="SolveStatus.Stopped"/>; it looks every thousand arrangements.</param>
+    /// <param name="overEveryStar">
+    /// Only a channel that rolls over every star ends the search (as well as what <paramref name="accept"/> asks).
+    /// It is checked on the packed arrangement, without building a board for each complete one.
+    /// </param>
     public static SolveResult Solve(PuzzleBoard board, int budget = DefaultBudget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer = null,
                                     int maxLength = MaxLength, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? accept = null,
-                                    CancellationToken stop = default)
+                                    CancellationToken stop = default, bool overEveryStar = false)
     {
+
         var layout = SearchLayout.TryCreate(board, out string? why);
         if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
         if (layout.start == null || layout.goal == null)
@@ -64,7 +69,7 @@ public static partial class Solver
             if (slides + toGo != total) continue; // reached by a shorter way since this entry was queued
             frontier = total;
             var s = table[i];
-            if (toGo == 0 && layout.IsComplete(s) && (accept == null || Accepts(layout, s, accept)))
+            if (toGo == 0 && (overEveryStar ? layout.RollsOverEveryStar(s) : layout.IsComplete(s)) && (accept == null || Accepts(layout, s, accept)))
             {
                 if (shortest < 0) shortest = limit = slides;
                 found.Add(i);

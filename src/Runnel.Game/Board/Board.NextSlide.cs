@@ -20,7 +20,14 @@ public partial class Board
     [NonSerialized] NextSlideSearch? slideSearch;
     /// <summary>The player chose the next slide and its answer is still on its way.</summary>
     [NonSerialized] bool slideAsked;
+    /// <summary>When the player asked, for the log line that says how long they waited.</summary>
+    [NonSerialized] long askedAt;
     [NonSerialized] Image? slideArrow;
+    /// <summary>
+    /// A slide, undo or redo has changed the arrangement: once the board is at rest, the next slide is looked for
+    /// before anyone asks, so the answer is usually there when the hint is chosen.
+    /// </summary>
+    [NonSerialized] bool lookAhead;
     /// <summary>
     /// The rest of the last shortest route shown, by the arrangement each of its slides starts from: a player who
     /// follows the arrow and asks again is answered without a search (the rest of a shortest route is shortest).
@@ -46,7 +53,7 @@ public partial class Board
         if (slideSearch != null && slideSearch.arrangement == arrangementStamp) return;
         DropSearch();
         if (routeAhead.ContainsKey(puzzle.Key())) return;
-        slideSearch = NextSlideSearch.Start(puzzle.Clone(), arrangementStamp, nextSlideBudget, nextSlideDeadline);
+        slideSearch = NextSlideSearch.Start(puzzle.Clone(), level?.mode == Level.LevelMode.Star, arrangementStamp, nextSlideBudget, nextSlideDeadline);
     }
 
     /// <summary>
@@ -68,6 +75,7 @@ public partial class Board
         if (slideSearch is { done: true } old && old.result?.outcome == NextSlideOutcome.GaveUp) DropSearch();
         PrepareNextSlide();
         slideAsked = true;
+        askedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Debug.Log("The next slide is asked for.");
         AnswerNextSlide();
         // Still looking: the bulb rests dimmed until the answer comes, so the wait reads as work under way.
@@ -80,7 +88,22 @@ public partial class Board
         if (hintButton != null) hintButton.interactable = !waiting;
     }
 
-    protected override void Update() => AnswerNextSlide();
+    protected override void Update()
+    {
+        LookAhead();
+        AnswerNextSlide();
+    }
+
+    /// <summary>
+    /// Starts the search for the arrangement the board has come to rest in, once, for a player who could pay for
+    /// its answer. It runs on the worker and stops at the next slide, so a resting board costs one search.
+    /// </summary>
+    void LookAhead()
+    {
+        if (!lookAhead || isSliding) return;
+        lookAhead = false;
+        if (CurrencyController.GetBalance() >= NEXT_SLIDE_PRICE) PrepareNextSlide();
+    }
 
     /// <summary>Shows the answer the player waits for, once there is one.</summary>
     void AnswerNextSlide()
@@ -99,7 +122,10 @@ public partial class Board
         slideAsked = false;
         slideSearch = null;
         SetWaiting(false);
-        Debug.Log($"The next-slide search took {search.milliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms over {result.statesVisited} arrangements: {result.outcome}.");
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        double waited = System.Diagnostics.Stopwatch.GetElapsedTime(askedAt).TotalMilliseconds;
+        Debug.Log($"The next-slide search took {search.milliseconds.ToString("0", culture)} ms over {result.statesVisited} arrangements: {result.outcome}; " +
+                  $"the answer came {waited.ToString("0", culture)} ms after it was asked for.");
         switch (result.outcome)
         {
             case NextSlideOutcome.Found:
@@ -160,6 +186,7 @@ public partial class Board
     void ArrangementChanged()
     {
         arrangementStamp++;
+        lookAhead = true;
         HideNextSlide();
         if (slideSearch == null) return;
         if (slideAsked) Debug.Log("The next slide is no longer looked for: the board changed before it was found.");

@@ -13,7 +13,7 @@ public sealed class NextSlideSearch
     readonly CancellationTokenSource stop = new();
     public Task<NextSlideResult> task { get; }
 
-    NextSlideSearch(PuzzleBoard board, int arrangement, int budget, float seconds)
+    NextSlideSearch(PuzzleBoard board, bool overEveryStar, int arrangement, int budget, float seconds)
     {
         this.arrangement = arrangement;
         // A timer of no time may still fire after a short search has finished; no time means stopped already.
@@ -23,7 +23,7 @@ public sealed class NextSlideSearch
         task = Task.Run(() =>
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            var answer = Solver.NextSlide(board, budget, token);
+            var answer = Solver.NextSlide(board, budget, token, overEveryStar);
             milliseconds = clock.Elapsed.TotalMilliseconds;
             return answer;
         });
@@ -32,8 +32,12 @@ public sealed class NextSlideSearch
     /// <summary>How long the search took, once it is done.</summary>
     public double milliseconds { get; private set; }
 
-    /// <summary>Starts looking from <paramref name="board"/> (a copy of its own, which nothing else changes).</summary>
-    public static NextSlideSearch Start(PuzzleBoard board, int arrangement, int budget, float seconds) => new(board, arrangement, budget, seconds);
+    /// <summary>
+    /// Starts looking from <paramref name="board"/> (a copy of its own, which nothing else changes); in a star level
+    /// (<paramref name="overEveryStar"/>) only for a way on whose channel rolls over every star.
+    /// </summary>
+    public static NextSlideSearch Start(PuzzleBoard board, bool overEveryStar, int arrangement, int budget, float seconds)
+        => new(board, overEveryStar, arrangement, budget, seconds);
 
     public bool done => task.IsCompleted;
 

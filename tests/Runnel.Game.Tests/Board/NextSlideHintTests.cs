@@ -94,6 +94,51 @@ public sealed class NextSlideHintTests : IDisposable
         Assert.Equal(20 - 2 * Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
     }
 
+    [Fact]
+    public void InAStarLevelTheArrowStartsAWayOverEveryStar()
+    {
+        CurrencyController.SetBalance(20);
+        // The plain straight would finish the channel with one slide down, but leave the star behind; the
+        // starred one needs three: the plain one makes way (right or up), then the starred one comes over and down.
+        play.Open(Make(
+        [
+            ". . .",
+            "Nlr* Nlr .",
+            "Sr . Gl",
+        ], Level.LevelMode.Star, target: 3, hint: [(0, 0), (1, 0), (2, 0)]));
+        AskForTheNextSlide();
+
+        var makeWay = new[] { new Slide(new Cell(1, 1), new Cell(2, 1)), new Slide(new Cell(1, 1), new Cell(1, 2)) };
+        Assert.Contains(board.shownSlide!.Value, makeWay);
+        Assert.Equal(20 - Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+    }
+
+    [Fact]
+    public void OnceTheBoardRestsAfterASlideItsNextSlideIsLookedForBeforeAnyoneAsks()
+    {
+        // One who cannot pay for the answer gets no search at rest.
+        CurrencyController.SetBalance(Board.NEXT_SLIDE_PRICE - 1);
+        play.Open(Detour());
+        Assert.Null(board.nextSlideSearch);   // nothing is looked for before the first slide
+        play.SlideTile(1, 1, Vector2.right);
+        play.engine.RunFor(0.5f);
+        Assert.Null(board.nextSlideSearch);
+
+        CurrencyController.SetBalance(20);
+        play.SlideTile(2, 1, Vector2.left);
+        for (int frame = 0; frame < 120 && board.nextSlideSearch == null; frame++) play.engine.Step();
+        var ahead = board.nextSlideSearch;
+        Assert.NotNull(ahead);
+        Assert.True(SpinWait.SpinUntil(() => ahead!.done, TimeSpan.FromSeconds(30)), "the search begun at rest did not end");
+
+        // Asking now takes that answer at once: the arrow shows as the choice is pressed.
+        play.Hint(channel: false);
+        Assert.Equal(new Slide(new Cell(1, 1), new Cell(2, 1)), board.shownSlide);
+        Assert.Null(board.nextSlideSearch);
+        Assert.Equal(20 - Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+        play.WaitForNextSlide();
+    }
+
     [Theory]
     [InlineData("the budget runs out", 1, Board.NEXT_SLIDE_DEADLINE)]
     [InlineData("the deadline passes", Board.NextSlideBudget, 0f)]
