@@ -10,7 +10,7 @@ public static partial class Solver
     /// </summary>
     public static NextSlideResult NextSlide(PuzzleBoard board, int budget = DefaultBudget, CancellationToken stop = default, bool overEveryStar = false)
     {
-        var solve = Solve(board, budget, stop: stop, overEveryStar: overEveryStar);
+        var solve = Search(board, budget, null, MaxLength, null, stop, overEveryStar, countInTheWay: true);
         var outcome = solve.status switch
         {
             SolveStatus.Solved when solve.length == 0 => NextSlideOutcome.AlreadyComplete,

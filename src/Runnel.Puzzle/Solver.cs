@@ -33,6 +33,15 @@ public static partial class Solver
     public static SolveResult Solve(PuzzleBoard board, int budget = DefaultBudget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer = null,
                                     int maxLength = MaxLength, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? accept = null,
                                     CancellationToken stop = default, bool overEveryStar = false)
+        => Search(board, budget, prefer, maxLength, accept, stop, overEveryStar, countInTheWay: false);
+
+    /// <summary>
+    /// <see cref="Solve"/>, with the bound counting the tiles in the way when asked (see <see cref="LowerBound"/>).
+    /// Among equally short solutions, which one is found depends on the bound; the level tools and the
+    /// generator keep the bound the catalogue was made with, so only the next-slide hint takes the stronger one.
+    /// </summary>
+    static SolveResult Search(PuzzleBoard board, int budget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer, int maxLength,
+                              Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? accept, CancellationToken stop, bool overEveryStar, bool countInTheWay)
     {
 
         var layout = SearchLayout.TryCreate(board, out string? why);
@@ -42,7 +51,7 @@ public static partial class Solver
 
         if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
         int limit = Math.Clamp(maxLength, 0, MaxLength);
-        var bound = new LowerBound(layout);
+        var bound = new LowerBound(layout, countInTheWay);
         var table = new StateTable();
         var open = new OpenList();
         var initial = layout.Encode(board);
