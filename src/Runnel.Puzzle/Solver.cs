@@ -43,7 +43,6 @@ public static partial class Solver
     static SolveResult Search(PuzzleBoard board, int budget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer, int maxLength,
                               Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? accept, CancellationToken stop, bool overEveryStar, bool countInTheWay)
     {
-
         var layout = SearchLayout.TryCreate(board, out string? why);
         if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
         if (layout.start == null || layout.goal == null)
