@@ -35,6 +35,49 @@ public class NextSlideTests
     public void Over_every_star_the_slide_still_starts_a_shortest_way_on(int seed)
         => CheckEveryArrangement($"seed {seed}", ReferenceSearch.RandomBoard(seed), overEveryStar: true);
 
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void A_way_known_from_one_slide_back_gives_the_same_answers(string name, string text, bool overEveryStar)
+    {
+        // From every arrangement and every slide off it: the slide taken back, then the shortest way from before,
+        // is a way on that may or may not be shortest; the answer must be as if nothing were known.
+        var all = ReferenceSearch.AllDistances(PuzzleText.Parse(text), 50_000, overEveryStar)!;
+        var distances = all.ToDictionary(a => a.board.Key(), a => a.toComplete);
+        foreach (var (before, toComplete) in all)
+        {
+            if (toComplete is not > 0) continue;
+            var route = Solver.NextSlide(before, overEveryStar: overEveryStar).route;
+            foreach (var made in before.LegalSlides())
+            {
+                var board = before.Clone();
+                board.Apply(made);
+                var known = new[] { new Slide(made.to, made.from) }.Concat(route).ToArray();
+                var answer = Solver.NextSlide(board, overEveryStar: overEveryStar, knownWay: known);
+                string where = $"{name}, after {made} from\n{before}\n{answer}";
+                int? left = distances[board.Key()];
+                if (left == 0) { Assert.True(NextSlideOutcome.AlreadyComplete == answer.outcome, where); continue; }
+                Assert.True(NextSlideOutcome.Found == answer.outcome, where);
+                Assert.True(left == answer.slidesLeft, where);
+                var after = board.Clone();
+                after.Apply(answer.slide!.Value);
+                Assert.True(left - 1 == distances[after.Key()], where);
+                Assert.Equal(left, answer.route.Count);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_known_way_that_does_not_solve_the_board_is_not_taken()
+    {
+        // The straight needs one slide down; a "way" that slides it aside instead completes nothing.
+        var board = PuzzleText.Parse(".. N- ..\nS> .. G<\nFo Fo Fo");
+        var wrong = new[] { new Slide(new Cell(1, 2), new Cell(0, 2)) };
+        var answer = Solver.NextSlide(board, knownWay: wrong);
+        Assert.Equal(NextSlideOutcome.Found, answer.outcome);
+        Assert.Equal(new Slide(new Cell(1, 2), new Cell(1, 1)), answer.slide);
+        Assert.Equal(1, answer.slidesLeft);
+    }
+
     /// <summary>Checks the answer from every arrangement reachable from <paramref name="start"/> against a plain breadth-first search.</summary>
     static void CheckEveryArrangement(string name, PuzzleBoard start, bool overEveryStar)
     {

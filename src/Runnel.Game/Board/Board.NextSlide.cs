@@ -29,10 +29,15 @@ public partial class Board
     /// </summary>
     [NonSerialized] bool lookAhead;
     /// <summary>
-    /// The rest of the last shortest route shown, by the arrangement each of its slides starts from: a player who
+    /// The rest of the last shortest route found, by the arrangement each of its slides starts from: a player who
     /// follows the arrow and asks again is answered without a search (the rest of a shortest route is shortest).
     /// </summary>
-    [NonSerialized] readonly Dictionary<string, Slide> routeAhead = new();
+    [NonSerialized] readonly Dictionary<string, IReadOnlyList<Slide>> routeAhead = new();
+    /// <summary>
+    /// A way on from the arrangement the board is in after a slide off that route: the slide taken back, then the
+    /// route. The search then only looks for a shorter one.
+    /// </summary>
+    [NonSerialized] (string arrangement, IReadOnlyList<Slide> way)? wayBack;
 
     /// <summary>The slide the arrow shows now, or null.</summary>
     public Slide? shownSlide { get; private set; }
@@ -52,8 +57,10 @@ public partial class Board
         if (puzzle == null || MainController.IsLevelComplete()) return;
         if (slideSearch != null && slideSearch.arrangement == arrangementStamp) return;
         DropSearch();
-        if (routeAhead.ContainsKey(puzzle.Key())) return;
-        slideSearch = NextSlideSearch.Start(puzzle.Clone(), level?.mode == Level.LevelMode.Star, arrangementStamp, nextSlideBudget, nextSlideDeadline);
+        string key = puzzle.Key();
+        if (routeAhead.ContainsKey(key)) return;
+        var known = wayBack is { } back && back.arrangement == key ? back.way : null;
+        slideSearch = NextSlideSearch.Start(puzzle.Clone(), level?.mode == Level.LevelMode.Star, arrangementStamp, nextSlideBudget, nextSlideDeadline, known);
     }
 
     /// <summary>
@@ -113,7 +120,7 @@ public partial class Board
         {
             slideAsked = false;
             SetWaiting(false);
-            PayAndPoint(known);
+            PayAndPoint(known[0]);
             return;
         }
         var search = slideSearch;
@@ -129,7 +136,7 @@ public partial class Board
         switch (result.outcome)
         {
             case NextSlideOutcome.Found:
-                RememberRoute(result.route);
+                RememberRoute(search.board, result.route);
                 PayAndPoint(result.slide!.Value);
                 break;
             case NextSlideOutcome.NoSolution:
@@ -164,15 +171,15 @@ public partial class Board
         Debug.Log($"Next slide shown: the tile in ({slide.from.x}, {slide.from.y}) slides {slide.direction} ({d.dx}, {d.dy}).");
     }
 
-    /// <summary>Keeps each slide of a shortest route by the arrangement it starts from, the first one included.</summary>
-    void RememberRoute(IReadOnlyList<Slide> route)
+    /// <summary>Keeps the rest of a shortest route from <paramref name="from"/> by the arrangement each of its slides starts from.</summary>
+    void RememberRoute(PuzzleBoard from, IReadOnlyList<Slide> route)
     {
         routeAhead.Clear();
-        var board = puzzle!.Clone();
-        foreach (var s in route)
+        var board = from.Clone();
+        for (int i = 0; i < route.Count; i++)
         {
-            routeAhead[board.Key()] = s;
-            board.Apply(s);
+            routeAhead[board.Key()] = route.Skip(i).ToArray();
+            board.Apply(route[i]);
         }
     }
 
@@ -182,9 +189,18 @@ public partial class Board
         shownSlide = null;
     }
 
-    /// <summary>The board moved on: the arrow, and any answer for the arrangement before, no longer apply.</summary>
-    void ArrangementChanged()
+    /// <summary>
+    /// The board moved on by <paramref name="made"/> from the arrangement <paramref name="before"/>: the arrow, and
+    /// any answer for that arrangement, no longer apply; a shortest route known from it gives a way on from here.
+    /// </summary>
+    void ArrangementChanged(string? before, Slide made)
     {
+        // A search that finished before anyone asked still found a shortest route from where the board was.
+        if (slideSearch is { done: true } finished && finished.arrangement == arrangementStamp && finished.result is { outcome: NextSlideOutcome.Found } found)
+            RememberRoute(finished.board, found.route);
+        wayBack = null;
+        if (before != null && puzzle != null && routeAhead.TryGetValue(before, out var route) && route[0] != made)
+            wayBack = (puzzle.Key(), new[] { new Slide(made.to, made.from) }.Concat(route).ToArray());
         arrangementStamp++;
         lookAhead = true;
         HideNextSlide();

@@ -139,6 +139,47 @@ public sealed class NextSlideHintTests : IDisposable
         play.WaitForNextSlide();
     }
 
+    [Fact]
+    public void ARouteFoundAtRestAndFollowedWithoutAskingNeedsNoSearchLater()
+    {
+        CurrencyController.SetBalance(20);
+        play.Open(Detour());
+        play.SlideTile(1, 1, Vector2.right);
+        for (int frame = 0; frame < 120 && board.nextSlideSearch == null; frame++) play.engine.Step();
+        var ahead = board.nextSlideSearch!;
+        Assert.True(SpinWait.SpinUntil(() => ahead.done, TimeSpan.FromSeconds(30)), "the search begun at rest did not end");
+        var route = ahead.result!.route;
+
+        // The player makes the route's first slide on their own: the rest of the route answers the next ask.
+        var step = Dirs.Step(route[0].direction);
+        play.SlideTile(route[0].from.x, route[0].from.y, new Vector2(step.dx, step.dy));
+        play.engine.RunFor(0.5f);
+        Assert.Null(board.nextSlideSearch);
+        play.Hint(channel: false);
+        Assert.Equal(route[1], board.shownSlide);
+        play.WaitForNextSlide();
+    }
+
+    [Fact]
+    public void AfterASlideOffTheRouteShownTheArrowStillStartsAShortestWay()
+    {
+        CurrencyController.SetBalance(20);
+        play.Open(Detour());
+        AskForTheNextSlide();
+        play.SlideTile(1, 1, Vector2.right);
+        // The route goes on with the blank tile climbing out; the straight climbs instead.
+        play.SlideTile(2, 1, Vector2.up);
+        AskForTheNextSlide();
+
+        var here = LevelConvert.ToPuzzle(Detour()).board;
+        here.Apply(new Slide(new Cell(1, 1), new Cell(2, 1)));
+        here.Apply(new Slide(new Cell(2, 1), new Cell(2, 2)));
+        var after = here.Clone();
+        after.Apply(board.shownSlide!.Value);
+        Assert.Equal(Solver.NextSlide(here).slidesLeft - 1, Solver.NextSlide(after).slidesLeft);
+        Assert.Equal(20 - 2 * Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+    }
+
     [Theory]
     [InlineData("the budget runs out", 1, Board.NEXT_SLIDE_DEADLINE)]
     [InlineData("the deadline passes", Board.NextSlideBudget, 0f)]
