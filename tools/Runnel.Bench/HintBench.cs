@@ -14,13 +14,14 @@ namespace Runnel.Bench;
 /// The play screen starts that search as soon as the board comes to rest after a slide, so a player who asks
 /// only waits for what is left of it: the bench also prints how much of the hardest level's searches would be
 /// left by the time the hint could be chosen (<see cref="ChooseMs"/> after the board rests: a tap on the bulb
-/// and one on its choice).
+/// and one on its choice). After a slide off a shortest route it already knows, the game's search has that
+/// route (the slide taken back, then the route) to beat; the bench times such searches on the hardest level too.
 /// dotnet run -c Release --project tools/Runnel.Bench -- hint
 /// </summary>
 public static class HintBench
 {
     const double TargetMs = 100, ChooseMs = 500;
-    const int MaxWalk = 10, WalksPerLevel = 3, WalksOnHardest = 300, Seed = 20270102;
+    const int MaxWalk = 10, WalksPerLevel = 3, WalksOnHardest = 300, WalksOffRoute = 60, Seed = 20270102;
 
     public static void Run()
     {
@@ -67,6 +68,7 @@ public static class HintBench
         var left = onHardest.Select(t => Math.Max(0, t - ChooseMs)).ToList();
         Console.WriteLine($"  hardest level as the player sees it (search started when the board rests, asked {ChooseMs:0} ms later): " +
                           $"{left.Count(t => t == 0)} of {left.Count} answers ready, median wait {Figures.F(Figures.Median(left), "0.0")} ms, worst {Figures.F(left.Max(), "0.0")} ms");
+        OffRoute(hardBoard, hardStars, rng);
         foreach (var f in failures.Take(5)) Console.WriteLine($"  no answer: {f}");
         Figures.Line($"next slide on the hardest level, cold ({onHardest.Count} walks; median {Figures.F(Figures.Median(onHardest), "0.0")} ms), worst",
             $"{Figures.F(onHardest.Max(), "0.0")} ms", $"<= {TargetMs:0} ms, every answer a slide", onHardest.Max() <= TargetMs && failures.Count == 0);
@@ -88,6 +90,35 @@ public static class HintBench
         var clock = Stopwatch.StartNew();
         var result = Solver.NextSlide(board, Board.NextSlideBudget, overEveryStar: stars);
         return (clock.Elapsed.TotalMilliseconds, result);
+    }
+
+    /// <summary>
+    /// From walks on the hardest level: the next slide of the walk's end (not timed), then one slide off its route,
+    /// then the search the game runs at rest, cold and with the way known from before.
+    /// </summary>
+    static void OffRoute(PuzzleBoard start, bool stars, Random rng)
+    {
+        var cold = new List<double>();
+        var known = new List<double>();
+        for (int w = 0; w < WalksOffRoute; w++)
+        {
+            var before = Walk(start, rng);
+            var answer = Solver.NextSlide(before, Board.NextSlideBudget, overEveryStar: stars);
+            if (answer.outcome != NextSlideOutcome.Found) continue;
+            var off = before.LegalSlides().Where(s => s != answer.slide).ToList();
+            if (off.Count == 0) continue;
+            var made = off[rng.Next(off.Count)];
+            var board = before.Clone();
+            board.Apply(made);
+            var way = new[] { new Slide(made.to, made.from) }.Concat(answer.route).ToArray();
+            cold.Add(Time(board, stars).ms);
+            var clock = Stopwatch.StartNew();
+            Solver.NextSlide(board, Board.NextSlideBudget, overEveryStar: stars, knownWay: way);
+            known.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        if (known.Count == 0) return;
+        Console.WriteLine($"  hardest level, one slide off a known shortest route ({known.Count} walks): cold median {Figures.F(Figures.Median(cold), "0.0")} ms, " +
+                          $"worst {Figures.F(cold.Max(), "0.0")} ms; with the way known median {Figures.F(Figures.Median(known), "0.0")} ms, worst {Figures.F(known.Max(), "0.0")} ms");
     }
 
     static double Percentile(List<double> values, double share)
