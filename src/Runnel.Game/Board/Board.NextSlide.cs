@@ -167,7 +167,10 @@ public partial class Board
         CFirebase.LogEvent("next_slide", "World_" + Prefs.currentWorld + "/Level_" + Prefs.currentLevel);
         shownSlide = slide;
         var d = Dirs.Step(slide.direction);
-        Overlay.Show(ref slideArrow, tile.transform, "SlideArrow", Pictures.Get(Pictures.SlideArrowName(slide.direction)), Image.Type.Simple, 0f);
+        var picture = Pictures.Get(Pictures.SlideArrowName(slide.direction));
+        Overlay.Show(ref slideArrow, tile.transform, "SlideArrow", picture, Image.Type.Simple, 0f);
+        // The overlay keeps the picture it was made with; a later answer may point another way.
+        slideArrow!.sprite = picture;
         Debug.Log($"Next slide shown: the tile in ({slide.from.x}, {slide.from.y}) slides {slide.direction} ({d.dx}, {d.dy}).");
     }
 

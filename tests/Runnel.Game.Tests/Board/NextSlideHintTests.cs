@@ -84,7 +84,12 @@ public sealed class NextSlideHintTests : IDisposable
         Assert.Null(board.nextSlideSearch);   // the route found before goes on from here
         play.WaitForNextSlide();
         Assert.NotNull(board.shownSlide);
-        Assert.NotNull(ArrowOn(play.TileAt(board.shownSlide!.Value.from.x, board.shownSlide.Value.from.y)));
+        // The blank tile climbs out next: the arrow now points up, on that tile.
+        var next = board.shownSlide!.Value;
+        Assert.NotEqual(Dir.Right, next.direction);
+        var again = ArrowOn(play.TileAt(next.from.x, next.from.y));
+        Assert.NotNull(again);
+        Assert.Same(Pictures.Get(Pictures.SlideArrowName(next.direction)), again!.sprite);
         Assert.Equal(20 - 2 * Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
 
         // The bulb hides a shown arrow without asking anything.
