@@ -10,6 +10,8 @@ namespace Runnel.Puzzle;
 /// to goal, where a free cell costs the fewest steps a fitting tile is away and a tile that never moves costs
 /// nothing, is a lower bound. It holds where a finished channel passes each cell once, which is so when every
 /// tile but the start and the goal has no opening or two different ones; on other boards the bound is 0.
+/// Asked to, it also counts the tiles in the way: a tile of a kind no channel can use that sits on a channel
+/// cell has to slide off it at least once, and no other cell's cost counts that slide.
 /// </summary>
 sealed class LowerBound
 {
@@ -23,7 +25,7 @@ sealed class LowerBound
     const int Dead = -1;
     const int RowBytes = 32;
 
-    readonly bool active;
+    readonly bool active, countInTheWay;
     readonly int freeCount, kindCount, goalNode, startNode;
     readonly int channelKinds;            // bit k: kind k can carry the channel through some free cell
     readonly Vector256<byte>[] stepRows;  // per free cell: fewest steps to every free cell, 255 where apart
@@ -34,11 +36,14 @@ sealed class LowerBound
     readonly byte[] kindSteps;           // per kind: fewest steps from a tile of that kind to every free cell
     readonly int[] nodeCost, nodeRound;
     int round;
+    uint inTheWay; // bit f: free cell f holds a tile of a kind no channel can use
     readonly int[] bucketHead = new int[MaxCap + 2];
     readonly int[] entryNode, entryNext;
 
-    public LowerBound(SearchLayout layout)
+    /// <param name="countInTheWay">Add a slide for every tile in the way (see above).</param>
+    public LowerBound(SearchLayout layout, bool countInTheWay = false)
     {
+        this.countInTheWay = countInTheWay;
         freeCount = layout.freeCells.Length;
         kindCount = layout.kinds.Length;
         goalNode = freeCount * 4;
@@ -94,7 +99,7 @@ sealed class LowerBound
     /// <summary>
     /// Whether where tiles of this kind lie can change the bound; a slide of any other kind leaves it as it is.
     /// </summary>
-    public bool Counts(int kind) => active && (channelKinds & (1 << kind)) != 0;
+    public bool Counts(int kind) => active && (countInTheWay || (channelKinds & (1 << kind)) != 0);
 
     /// <summary>
     /// The bound for an arrangement, or <paramref name="cap"/> + 1 when it is larger than
@@ -110,10 +115,12 @@ sealed class LowerBound
         // Fewest steps from a tile of each kind to every free cell.
         var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
         kindRows.Fill(Vector256.Create((byte)Apart));
+        inTheWay = 0;
         for (int f = 0; f < freeCount; f++)
         {
             int k = s.Get(f);
             if (k != 0) kindRows[k] = Vector256.Min(kindRows[k], stepRows[f]);
+            if (countInTheWay && k != 0 && (channelKinds & (1 << k)) == 0) inTheWay |= 1u << f;
         }
         return Cheapest(cap);
     }
@@ -154,6 +161,7 @@ sealed class LowerBound
                     for (int mask = edgeKinds[i]; mask != 0; mask &= mask - 1)
                         cost = Math.Min(cost, kindSteps[System.Numerics.BitOperations.TrailingZeroCount(mask) * RowBytes + rowAt]);
                     if (cost == Apart) continue;
+                    cost += (int)((inTheWay >> rowAt) & 1);
                     int total = b + cost;
                     if (total > cap) { cut = true; continue; }
                     int to = edgeTarget[i];

@@ -10,10 +10,13 @@ sealed class SearchLayout
     public readonly int[] freeIndex;        // per board cell: index among free cells, or −1
     public readonly Cell[] freeCells;       // per free cell: its board cell
     public readonly Dir[]?[] fixedOpenings; // per board cell: openings of a tile that never moves
+    readonly bool[] fixedStars;             // per board cell: a tile that never moves carries a star
     public readonly Piece[] kinds;          // kind k is kinds[k − 1]; 0 is an empty cell
     public readonly int[][] neighbours;     // per free cell: the free cells beside it
     public readonly int tileCount;
     public readonly Cell? start, goal;
+    readonly int starCount;                 // stars on the board; slides never change it
+    readonly List<Cell> walked = new();     // scratch for one channel walk at a time
     readonly PuzzleBoard template;
 
     SearchLayout(PuzzleBoard board, List<Cell> free, List<Piece> kinds)
@@ -23,15 +26,21 @@ sealed class SearchLayout
         template = board;
         freeIndex = new int[size * size];
         fixedOpenings = new Dir[]?[size * size];
+        fixedStars = new bool[size * size];
         freeCells = free.ToArray();
         Array.Fill(freeIndex, -1);
         for (int f = 0; f < freeCells.Length; f++) freeIndex[CellIndex(freeCells[f])] = f;
         foreach (var c in board.AllCells())
         {
             var p = board[c];
-            if (p != null && !p.movable) fixedOpenings[CellIndex(c)] = p.openings;
+            if (p != null && !p.movable)
+            {
+                fixedOpenings[CellIndex(c)] = p.openings;
+                fixedStars[CellIndex(c)] = p.star;
+            }
         }
         tileCount = board.tileCount;
+        starCount = board.Count(p => p.star);
         start = board.Find(TileKind.Start);
         goal = board.Find(TileKind.Goal);
         neighbours = new int[freeCells.Length][];
@@ -102,6 +111,23 @@ sealed class SearchLayout
     }
 
     public bool IsComplete(PackedState s) => ChannelWalk.Walk(new Grid(this, s), start!.Value, goal!.Value);
+
+    /// <summary>
+    /// Whether the channel is complete and the ball rolls over every star on the board on its way, as
+    /// <see cref="LevelCheck.RollsOverEveryStar"/> counts them: the stars walked over are all there are.
+    /// </summary>
+    public bool RollsOverEveryStar(PackedState s)
+    {
+        walked.Clear();
+        if (!ChannelWalk.Walk(new Grid(this, s), start!.Value, goal!.Value, walked)) return false;
+        int stars = 0;
+        foreach (var c in walked)
+        {
+            int at = CellIndex(c), f = freeIndex[at];
+            if (f < 0 ? fixedStars[at] : s.Get(f) is int k and > 0 && kinds[k - 1].star) stars++;
+        }
+        return stars == starCount;
+    }
 
     public Slide SlideBetween(PackedState before, PackedState after)
     {

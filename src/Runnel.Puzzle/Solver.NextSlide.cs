@@ -5,11 +5,37 @@ public static partial class Solver
     /// <summary>
     /// The first slide of a shortest solution from the arrangement on the board: after it a shortest solution
     /// is one slide shorter. It answers only what it has proved; a search that runs out of budget, or is
-    /// stopped, says so instead of guessing.
+    /// stopped, says so instead of guessing. In a star level (<paramref name="overEveryStar"/>) a solution is one
+    /// whose channel rolls over every star, as the level's target counts it.
     /// </summary>
-    public static NextSlideResult NextSlide(PuzzleBoard board, int budget = DefaultBudget, CancellationToken stop = default)
+    /// <param name="knownWay">
+    /// A solution already known from this arrangement, shortest or not (the slide just made taken back, then the
+    /// shortest way from before it). Only shorter ones are then looked for, which spares the search its widest
+    /// layer; when there is none, the known way is a shortest one. One that does not solve the board is ignored.
+    /// </param>
+    public static NextSlideResult NextSlide(PuzzleBoard board, int budget = DefaultBudget, CancellationToken stop = default, bool overEveryStar = false,
+                                            IReadOnlyList<Slide>? knownWay = null)
     {
-        var solve = Solve(board, budget, stop: stop);
+        if (knownWay is { Count: > 0 } && Solves(board, knownWay, overEveryStar))
+        {
+            var shorter = Search(board, budget, null, knownWay.Count - 1, null, stop, overEveryStar, countInTheWay: true);
+            // Nothing shorter within the known length: the known way is a shortest one.
+            if (shorter.status is SolveStatus.BeyondLimit or SolveStatus.NoSolution)
+                return new NextSlideResult
+                {
+                    outcome = NextSlideOutcome.Found,
+                    slide = knownWay[0],
+                    slidesLeft = knownWay.Count,
+                    route = knownWay,
+                    statesVisited = shorter.statesVisited,
+                };
+            return Answer(shorter);
+        }
+        return Answer(Search(board, budget, null, MaxLength, null, stop, overEveryStar, countInTheWay: true));
+    }
+
+    static NextSlideResult Answer(SolveResult solve)
+    {
         var outcome = solve.status switch
         {
             SolveStatus.Solved when solve.length == 0 => NextSlideOutcome.AlreadyComplete,
@@ -27,5 +53,18 @@ public static partial class Solver
             statesVisited = solve.statesVisited,
             reason = solve.reason,
         };
+    }
+
+    /// <summary>Whether the slides, made one after another, are legal and end in a channel the answer counts.</summary>
+    static bool Solves(PuzzleBoard board, IReadOnlyList<Slide> slides, bool overEveryStar)
+    {
+        var b = board.Clone();
+        foreach (var s in slides)
+        {
+            if (!b.CanSlide(s)) return false;
+            b.Apply(s);
+        }
+        var walk = new List<Cell>();
+        return b.IsComplete(walk) && (!overEveryStar || LevelCheck.RollsOverEveryStar(b, walk));
     }
 }

@@ -26,9 +26,22 @@ public static partial class Solver
     /// end the search (a star level asks for a channel over every star); the others are searched on through.
     /// </summary>
     /// <param name="stop">Once cancelled, the search ends with <see cref="SolveStatus.Stopped"/>; it looks every thousand arrangements.</param>
+    /// <param name="overEveryStar">
+    /// Only a channel that rolls over every star ends the search (as well as what <paramref name="accept"/> asks).
+    /// It is checked on the packed arrangement, without building a board for each complete one.
+    /// </param>
     public static SolveResult Solve(PuzzleBoard board, int budget = DefaultBudget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer = null,
                                     int maxLength = MaxLength, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? accept = null,
-                                    CancellationToken stop = default)
+                                    CancellationToken stop = default, bool overEveryStar = false)
+        => Search(board, budget, prefer, maxLength, accept, stop, overEveryStar, countInTheWay: false);
+
+    /// <summary>
+    /// <see cref="Solve"/>, with the bound counting the tiles in the way when asked (see <see cref="LowerBound"/>).
+    /// Among equally short solutions, which one is found depends on the bound; the level tools and the
+    /// generator keep the bound the catalogue was made with, so only the next-slide hint takes the stronger one.
+    /// </summary>
+    static SolveResult Search(PuzzleBoard board, int budget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer, int maxLength,
+                              Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? accept, CancellationToken stop, bool overEveryStar, bool countInTheWay)
     {
         var layout = SearchLayout.TryCreate(board, out string? why);
         if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
@@ -37,7 +50,7 @@ public static partial class Solver
 
         if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
         int limit = Math.Clamp(maxLength, 0, MaxLength);
-        var bound = new LowerBound(layout);
+        var bound = new LowerBound(layout, countInTheWay);
         var table = new StateTable();
         var open = new OpenList();
         var initial = layout.Encode(board);
@@ -64,7 +77,7 @@ public static partial class Solver
             if (slides + toGo != total) continue; // reached by a shorter way since this entry was queued
             frontier = total;
             var s = table[i];
-            if (toGo == 0 && layout.IsComplete(s) && (accept == null || Accepts(layout, s, accept)))
+            if (toGo == 0 && (overEveryStar ? layout.RollsOverEveryStar(s) : layout.IsComplete(s)) && (accept == null || Accepts(layout, s, accept)))
             {
                 if (shortest < 0) shortest = limit = slides;
                 found.Add(i);

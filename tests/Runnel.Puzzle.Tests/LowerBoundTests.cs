@@ -4,10 +4,10 @@ namespace Runnel.Puzzle.Tests;
 
 public class LowerBoundTests
 {
-    static int Bound(PuzzleBoard board)
+    static int Bound(PuzzleBoard board, bool countInTheWay = false)
     {
         var layout = SearchLayout.TryCreate(board, out _)!;
-        return new LowerBound(layout).Estimate(layout.Encode(board), LowerBound.MaxCap);
+        return new LowerBound(layout, countInTheWay).Estimate(layout.Encode(board), LowerBound.MaxCap);
     }
 
     public static TheoryData<Dir[], Dir, Dir?> Steps => new()
@@ -58,6 +58,21 @@ public class LowerBoundTests
     }
 
     [Theory]
+    // The blank tile under the straight has to slide off the channel as well as the straight has to come down.
+    [InlineData("a blank tile on the channel", ".. .. ..\n.. N- ..\nS> No G<", 1, 2)]
+    // A bend on the channel is no tile in the way: it may be needed next door, where its slide is counted.
+    [InlineData("a bend on the channel", ".. .. ..\n.. N- Gv\nS> NJ ..", 2, 2)]
+    // A blank tile off the channel costs nothing.
+    [InlineData("a blank tile beside the channel", "No N- ..\n.. .. ..\nS> .. G<", 2, 2)]
+    public void Counting_the_tiles_in_the_way_adds_one_slide_for_each(string name, string text, int plain, int counted)
+    {
+        var board = PuzzleText.Parse(text);
+        Assert.True(plain == Bound(board), $"{name}: plain bound {Bound(board)}");
+        Assert.True(counted == Bound(board, countInTheWay: true), $"{name}: bound {Bound(board, true)} with the tiles in the way");
+        Assert.True(ReferenceSearch.ShortestLength(board) >= counted, name);
+    }
+
+    [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 3)]
     [InlineData(3, 3)]
@@ -96,12 +111,15 @@ public class LowerBoundTests
         var all = ReferenceSearch.AllDistances(start, 400_000);
         Assert.True(all != null, $"seed {seed}: too many arrangements for an exhaustive check\n{start}");
         var layout = SearchLayout.TryCreate(start, out _)!;
-        var bound = new LowerBound(layout);
-        foreach (var (board, toComplete) in all!)
+        foreach (bool countInTheWay in new[] { false, true })
         {
-            int estimate = bound.Estimate(layout.Encode(board), LowerBound.MaxCap);
-            if (toComplete == null) continue;
-            Assert.True(estimate <= toComplete, $"seed {seed}: bound {estimate} but {toComplete} slides finish\n{board}");
+            var bound = new LowerBound(layout, countInTheWay);
+            foreach (var (board, toComplete) in all!)
+            {
+                int estimate = bound.Estimate(layout.Encode(board), LowerBound.MaxCap);
+                if (toComplete == null) continue;
+                Assert.True(estimate <= toComplete, $"seed {seed}, tiles in the way {(countInTheWay ? "" : "not ")}counted: bound {estimate} but {toComplete} slides finish\n{board}");
+            }
         }
     }
 }

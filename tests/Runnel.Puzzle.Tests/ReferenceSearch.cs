@@ -35,8 +35,9 @@ static class ReferenceSearch
     /// Every arrangement reachable from <paramref name="start"/> with its fewest slides to a complete one
     /// (null when none can be completed): slides can be undone, so a search outwards from all the complete
     /// arrangements at once finds them all. Gives up (null) beyond <paramref name="most"/> arrangements.
+    /// With <paramref name="overEveryStar"/>, complete means a channel the ball rolls over every star along.
     /// </summary>
-    public static List<(PuzzleBoard board, int? toComplete)>? AllDistances(PuzzleBoard start, int most)
+    public static List<(PuzzleBoard board, int? toComplete)>? AllDistances(PuzzleBoard start, int most, bool overEveryStar = false)
     {
         var boards = new List<PuzzleBoard> { start };
         var index = new Dictionary<string, int> { [start.Key()] = 0 };
@@ -62,7 +63,7 @@ static class ReferenceSearch
         var distance = new int?[boards.Count];
         var queue = new Queue<int>();
         for (int i = 0; i < boards.Count; i++)
-            if (boards[i].IsComplete()) { distance[i] = 0; queue.Enqueue(i); }
+            if (Complete(boards[i], overEveryStar)) { distance[i] = 0; queue.Enqueue(i); }
         while (queue.Count > 0)
         {
             int i = queue.Dequeue();
@@ -74,6 +75,13 @@ static class ReferenceSearch
             }
         }
         return boards.Select((b, i) => (b, distance[i])).ToList();
+    }
+
+    static bool Complete(PuzzleBoard board, bool overEveryStar)
+    {
+        var walk = new List<Cell>();
+        if (!board.IsComplete(walk)) return false;
+        return !overEveryStar || board.Count(p => p.star) == walk.Count(c => board[c]!.star);
     }
 
     /// <summary>

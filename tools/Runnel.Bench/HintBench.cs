@@ -8,15 +8,20 @@ namespace Runnel.Bench;
 /// <summary>
 /// The next-slide hint: how long the solver takes to answer from arrangements a stuck player may have made.
 /// From every shipped level's start it takes random walks of up to 10 slides (never straight back) and times
-/// <see cref="Solver.NextSlide"/> on one thread, as the play screen's worker runs it, with the game's budget.
-/// The hardest level (the one whose solve from its start stores the most arrangements) gets many more walks;
-/// the verdict is on the worst answer there.
+/// <see cref="Solver.NextSlide"/> on one thread, as the play screen's worker runs it, with the game's budget
+/// (in a star level, for a way on over every star). The hardest level (the one whose next slide from its start
+/// stores the most arrangements) gets many more walks; the verdict is on the worst cold answer there.
+/// The play screen starts that search as soon as the board comes to rest after a slide, so a player who asks
+/// only waits for what is left of it: the bench also prints how much of the hardest level's searches would be
+/// left by the time the hint could be chosen (<see cref="ChooseMs"/> after the board rests: a tap on the bulb
+/// and one on its choice). After a slide off a shortest route it already knows, the game's search has that
+/// route (the slide taken back, then the route) to beat; the bench times such searches on the hardest level too.
 /// dotnet run -c Release --project tools/Runnel.Bench -- hint
 /// </summary>
 public static class HintBench
 {
-    const double TargetMs = 100;
-    const int MaxWalk = 10, WalksPerLevel = 3, WalksOnHardest = 300, Seed = 20270102;
+    const double TargetMs = 100, ChooseMs = 500;
+    const int MaxWalk = 10, WalksPerLevel = 3, WalksOnHardest = 300, WalksOffRoute = 60, Seed = 20270102;
 
     public static void Run()
     {
@@ -25,52 +30,101 @@ public static class HintBench
         string? root = Builds.RepoRoot();
         if (root == null) { Console.WriteLine("  FAIL the benchmark is not inside the source tree (no Runnel.sln above it)"); return; }
         Application.contentPath = root;
-        var levels = new List<(string name, PuzzleBoard board)>();
+        var levels = new List<(string name, PuzzleBoard board, bool stars)>();
         for (int pack = 0; pack < Catalogue.Packs; pack++)
             for (int i = 0; i < Catalogue.LevelsPerPack; i++)
-                if (kelvor.Utils.GetLevel(pack, i) is { } level) levels.Add((kelvor.Utils.ResourceName(pack, i), LevelConvert.ToPuzzle(level).board));
+                if (kelvor.Utils.GetLevel(pack, i) is { } level)
+                {
+                    var puzzle = LevelConvert.ToPuzzle(level);
+                    levels.Add((kelvor.Utils.ResourceName(pack, i), puzzle.board, puzzle.starMode));
+                }
         if (levels.Count == 0) { Console.WriteLine("  FAIL no shipped level could be read"); return; }
 
         // The hardest level by the states its solve from the start stores, a count that is the same on any machine.
         var states = new int[levels.Count];
-        Parallel.For(0, levels.Count, i => states[i] = Solver.Solve(levels[i].board, Board.NextSlideBudget).statesVisited);
+        Parallel.For(0, levels.Count, i => states[i] = Solver.NextSlide(levels[i].board, Board.NextSlideBudget, overEveryStar: levels[i].stars).statesVisited);
         int hardest = Array.IndexOf(states, states.Max());
 
         var rng = new Random(Seed);
-        for (int i = 0; i < 20; i++) Time(Walk(levels[i % levels.Count].board, rng)); // warm the code up first
+        for (int i = 0; i < 20; i++) Time(Walk(levels[i % levels.Count].board, rng), levels[i % levels.Count].stars); // warm the code up first
 
         var all = new List<double>();
         var failures = new List<string>();
-        foreach (var (name, board) in levels)
-            for (int w = 0; w < WalksPerLevel; w++) Measure(name, Walk(board, rng), all, failures);
+        var visited = new List<int>();
+        foreach (var (name, board, stars) in levels)
+            for (int w = 0; w < WalksPerLevel; w++) Measure(name, Walk(board, rng), stars, all, failures, visited);
         var onHardest = new List<double>();
-        for (int w = 0; w < WalksOnHardest; w++) Measure(levels[hardest].name, Walk(levels[hardest].board, rng), onHardest, failures);
+        var visitedOnHardest = new List<int>();
+        var (hardName, hardBoard, hardStars) = levels[hardest];
+        for (int w = 0; w < WalksOnHardest; w++) Measure(hardName, Walk(hardBoard, rng), hardStars, onHardest, failures, visitedOnHardest);
         all.AddRange(onHardest);
 
         Console.WriteLine($"  {all.Count} answers: {WalksPerLevel} walks of 0 to {MaxWalk} random slides from each of {levels.Count} shipped levels' starts, " +
                           $"{WalksOnHardest} more from the hardest, {levels[hardest].name} ({states[hardest]:N0} states from its start); budget {Board.NextSlideBudget:N0} states");
         Console.WriteLine($"  every level:   median {Figures.F(Figures.Median(all), "0.0")} ms, worst {Figures.F(all.Max(), "0.0")} ms, " +
                           $"{all.Count(t => t <= TargetMs)} of {all.Count} within {TargetMs:0} ms");
+        Console.WriteLine($"  hardest level: median {Figures.F(Figures.Median(visitedOnHardest.Select(v => (double)v).ToList()), "N0")} arrangements stored, most {visitedOnHardest.Max():N0}; " +
+                          $"cold answers within {TargetMs:0} ms: {onHardest.Count(t => t <= TargetMs)} of {onHardest.Count}, 90th percentile {Figures.F(Percentile(onHardest, 0.9), "0.0")} ms");
+        var left = onHardest.Select(t => Math.Max(0, t - ChooseMs)).ToList();
+        Console.WriteLine($"  hardest level as the player sees it (search started when the board rests, asked {ChooseMs:0} ms later): " +
+                          $"{left.Count(t => t == 0)} of {left.Count} answers ready, median wait {Figures.F(Figures.Median(left), "0.0")} ms, worst {Figures.F(left.Max(), "0.0")} ms");
+        OffRoute(hardBoard, hardStars, rng);
         foreach (var f in failures.Take(5)) Console.WriteLine($"  no answer: {f}");
-        Figures.Line($"next slide on the hardest level ({onHardest.Count} walks; median {Figures.F(Figures.Median(onHardest), "0.0")} ms), worst",
+        Figures.Line($"next slide on the hardest level, cold ({onHardest.Count} walks; median {Figures.F(Figures.Median(onHardest), "0.0")} ms), worst",
             $"{Figures.F(onHardest.Max(), "0.0")} ms", $"<= {TargetMs:0} ms, every answer a slide", onHardest.Max() <= TargetMs && failures.Count == 0);
         Console.WriteLine($"  load average {Figures.LoadAverage()} at the end");
     }
 
-    static void Measure(string name, PuzzleBoard board, List<double> times, List<string> failures)
+    static void Measure(string name, PuzzleBoard board, bool stars, List<double> times, List<string> failures, List<int> visited)
     {
-        var (ms, result) = Time(board);
+        var (ms, result) = Time(board, stars);
         times.Add(ms);
+        visited.Add(result.statesVisited);
         bool answered = result.outcome == NextSlideOutcome.AlreadyComplete
                         || (result.outcome == NextSlideOutcome.Found && board.CanSlide(result.slide!.Value));
         if (!answered) failures.Add($"{name}: {result}");
     }
 
-    static (double ms, NextSlideResult result) Time(PuzzleBoard board)
+    static (double ms, NextSlideResult result) Time(PuzzleBoard board, bool stars)
     {
         var clock = Stopwatch.StartNew();
-        var result = Solver.NextSlide(board, Board.NextSlideBudget);
+        var result = Solver.NextSlide(board, Board.NextSlideBudget, overEveryStar: stars);
         return (clock.Elapsed.TotalMilliseconds, result);
+    }
+
+    /// <summary>
+    /// From walks on the hardest level: the next slide of the walk's end (not timed), then one slide off its route,
+    /// then the search the game runs at rest, cold and with the way known from before.
+    /// </summary>
+    static void OffRoute(PuzzleBoard start, bool stars, Random rng)
+    {
+        var cold = new List<double>();
+        var known = new List<double>();
+        for (int w = 0; w < WalksOffRoute; w++)
+        {
+            var before = Walk(start, rng);
+            var answer = Solver.NextSlide(before, Board.NextSlideBudget, overEveryStar: stars);
+            if (answer.outcome != NextSlideOutcome.Found) continue;
+            var off = before.LegalSlides().Where(s => s != answer.slide).ToList();
+            if (off.Count == 0) continue;
+            var made = off[rng.Next(off.Count)];
+            var board = before.Clone();
+            board.Apply(made);
+            var way = new[] { new Slide(made.to, made.from) }.Concat(answer.route).ToArray();
+            cold.Add(Time(board, stars).ms);
+            var clock = Stopwatch.StartNew();
+            Solver.NextSlide(board, Board.NextSlideBudget, overEveryStar: stars, knownWay: way);
+            known.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        if (known.Count == 0) return;
+        Console.WriteLine($"  hardest level, one slide off a known shortest route ({known.Count} walks): cold median {Figures.F(Figures.Median(cold), "0.0")} ms, " +
+                          $"worst {Figures.F(cold.Max(), "0.0")} ms; with the way known median {Figures.F(Figures.Median(known), "0.0")} ms, worst {Figures.F(known.Max(), "0.0")} ms");
+    }
+
+    static double Percentile(List<double> values, double share)
+    {
+        var sorted = values.OrderBy(v => v).ToList();
+        return sorted[Math.Min(sorted.Count - 1, (int)(share * sorted.Count))];
     }
 
     /// <summary>The start after 0 to <see cref="MaxWalk"/> random legal slides, none of them undoing the one before.</summary>

@@ -95,6 +95,8 @@ public partial class Board
     public void ChangeTilePosition(Tile tile, Vector3 newPosition)
     {
         tiles.Remove(tile.position);
+        string? before = puzzle?.Key();
+        var made = new Slide(LevelConvert.CellOf(tile.position), LevelConvert.CellOf(newPosition));
         if (puzzle != null)
         {
             var piece = puzzle[LevelConvert.CellOf(tile.position)];
@@ -103,7 +105,7 @@ public partial class Board
         }
         tile.position = newPosition;
         tiles[newPosition] = tile;
-        ArrangementChanged();
+        ArrangementChanged(before, made);
     }
 
     /// <summary>A slide has ended: the move is recorded (cutting off undone moves), counted and checked.</summary>

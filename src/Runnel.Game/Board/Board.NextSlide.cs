@@ -20,12 +20,24 @@ public partial class Board
     [NonSerialized] NextSlideSearch? slideSearch;
     /// <summary>The player chose the next slide and its answer is still on its way.</summary>
     [NonSerialized] bool slideAsked;
+    /// <summary>When the player asked, for the log line that says how long they waited.</summary>
+    [NonSerialized] long askedAt;
     [NonSerialized] Image? slideArrow;
     /// <summary>
-    /// The rest of the last shortest route shown, by the arrangement each of its slides starts from: a player who
+    /// A slide, undo or redo has changed the arrangement: once the board is at rest, the next slide is looked for
+    /// before anyone asks, so the answer is usually there when the hint is chosen.
+    /// </summary>
+    [NonSerialized] bool lookAhead;
+    /// <summary>
+    /// The rest of the last shortest route found, by the arrangement each of its slides starts from: a player who
     /// follows the arrow and asks again is answered without a search (the rest of a shortest route is shortest).
     /// </summary>
-    [NonSerialized] readonly Dictionary<string, Slide> routeAhead = new();
+    [NonSerialized] readonly Dictionary<string, IReadOnlyList<Slide>> routeAhead = new();
+    /// <summary>
+    /// A way on from the arrangement the board is in after a slide off that route: the slide taken back, then the
+    /// route. The search then only looks for a shorter one.
+    /// </summary>
+    [NonSerialized] (string arrangement, IReadOnlyList<Slide> way)? wayBack;
 
     /// <summary>The slide the arrow shows now, or null.</summary>
     public Slide? shownSlide { get; private set; }
@@ -45,8 +57,10 @@ public partial class Board
         if (puzzle == null || MainController.IsLevelComplete()) return;
         if (slideSearch != null && slideSearch.arrangement == arrangementStamp) return;
         DropSearch();
-        if (routeAhead.ContainsKey(puzzle.Key())) return;
-        slideSearch = NextSlideSearch.Start(puzzle.Clone(), arrangementStamp, nextSlideBudget, nextSlideDeadline);
+        string key = puzzle.Key();
+        if (routeAhead.ContainsKey(key)) return;
+        var known = wayBack is { } back && back.arrangement == key ? back.way : null;
+        slideSearch = NextSlideSearch.Start(puzzle.Clone(), level?.mode == Level.LevelMode.Star, arrangementStamp, nextSlideBudget, nextSlideDeadline, known);
     }
 
     /// <summary>
@@ -68,6 +82,7 @@ public partial class Board
         if (slideSearch is { done: true } old && old.result?.outcome == NextSlideOutcome.GaveUp) DropSearch();
         PrepareNextSlide();
         slideAsked = true;
+        askedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         Debug.Log("The next slide is asked for.");
         AnswerNextSlide();
         // Still looking: the bulb rests dimmed until the answer comes, so the wait reads as work under way.
@@ -80,7 +95,22 @@ public partial class Board
         if (hintButton != null) hintButton.interactable = !waiting;
     }
 
-    protected override void Update() => AnswerNextSlide();
+    protected override void Update()
+    {
+        LookAhead();
+        AnswerNextSlide();
+    }
+
+    /// <summary>
+    /// Starts the search for the arrangement the board has come to rest in, once, for a player who could pay for
+    /// its answer. It runs on the worker and stops at the next slide, so a resting board costs one search.
+    /// </summary>
+    void LookAhead()
+    {
+        if (!lookAhead || isSliding) return;
+        lookAhead = false;
+        if (CurrencyController.GetBalance() >= NEXT_SLIDE_PRICE) PrepareNextSlide();
+    }
 
     /// <summary>Shows the answer the player waits for, once there is one.</summary>
     void AnswerNextSlide()
@@ -90,7 +120,7 @@ public partial class Board
         {
             slideAsked = false;
             SetWaiting(false);
-            PayAndPoint(known);
+            PayAndPoint(known[0]);
             return;
         }
         var search = slideSearch;
@@ -99,11 +129,14 @@ public partial class Board
         slideAsked = false;
         slideSearch = null;
         SetWaiting(false);
-        Debug.Log($"The next-slide search took {search.milliseconds.ToString("0", System.Globalization.CultureInfo.InvariantCulture)} ms over {result.statesVisited} arrangements: {result.outcome}.");
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        double waited = System.Diagnostics.Stopwatch.GetElapsedTime(askedAt).TotalMilliseconds;
+        Debug.Log($"The next-slide search took {search.milliseconds.ToString("0", culture)} ms over {result.statesVisited} arrangements: {result.outcome}; " +
+                  $"the answer came {waited.ToString("0", culture)} ms after it was asked for.");
         switch (result.outcome)
         {
             case NextSlideOutcome.Found:
-                RememberRoute(result.route);
+                RememberRoute(search.board, result.route);
                 PayAndPoint(result.slide!.Value);
                 break;
             case NextSlideOutcome.NoSolution:
@@ -134,19 +167,22 @@ public partial class Board
         CFirebase.LogEvent("next_slide", "World_" + Prefs.currentWorld + "/Level_" + Prefs.currentLevel);
         shownSlide = slide;
         var d = Dirs.Step(slide.direction);
-        Overlay.Show(ref slideArrow, tile.transform, "SlideArrow", Pictures.Get(Pictures.SlideArrowName(slide.direction)), Image.Type.Simple, 0f);
+        var picture = Pictures.Get(Pictures.SlideArrowName(slide.direction));
+        Overlay.Show(ref slideArrow, tile.transform, "SlideArrow", picture, Image.Type.Simple, 0f);
+        // The overlay keeps the picture it was made with; a later answer may point another way.
+        slideArrow!.sprite = picture;
         Debug.Log($"Next slide shown: the tile in ({slide.from.x}, {slide.from.y}) slides {slide.direction} ({d.dx}, {d.dy}).");
     }
 
-    /// <summary>Keeps each slide of a shortest route by the arrangement it starts from, the first one included.</summary>
-    void RememberRoute(IReadOnlyList<Slide> route)
+    /// <summary>Keeps the rest of a shortest route from <paramref name="from"/> by the arrangement each of its slides starts from.</summary>
+    void RememberRoute(PuzzleBoard from, IReadOnlyList<Slide> route)
     {
         routeAhead.Clear();
-        var board = puzzle!.Clone();
-        foreach (var s in route)
+        var board = from.Clone();
+        for (int i = 0; i < route.Count; i++)
         {
-            routeAhead[board.Key()] = s;
-            board.Apply(s);
+            routeAhead[board.Key()] = route.Skip(i).ToArray();
+            board.Apply(route[i]);
         }
     }
 
@@ -156,10 +192,20 @@ public partial class Board
         shownSlide = null;
     }
 
-    /// <summary>The board moved on: the arrow, and any answer for the arrangement before, no longer apply.</summary>
-    void ArrangementChanged()
+    /// <summary>
+    /// The board moved on by <paramref name="made"/> from the arrangement <paramref name="before"/>: the arrow, and
+    /// any answer for that arrangement, no longer apply; a shortest route known from it gives a way on from here.
+    /// </summary>
+    void ArrangementChanged(string? before, Slide made)
     {
+        // A search that finished before anyone asked still found a shortest route from where the board was.
+        if (slideSearch is { done: true } finished && finished.arrangement == arrangementStamp && finished.result is { outcome: NextSlideOutcome.Found } found)
+            RememberRoute(finished.board, found.route);
+        wayBack = null;
+        if (before != null && puzzle != null && routeAhead.TryGetValue(before, out var route) && route[0] != made)
+            wayBack = (puzzle.Key(), new[] { new Slide(made.to, made.from) }.Concat(route).ToArray());
         arrangementStamp++;
+        lookAhead = true;
         HideNextSlide();
         if (slideSearch == null) return;
         if (slideAsked) Debug.Log("The next slide is no longer looked for: the board changed before it was found.");

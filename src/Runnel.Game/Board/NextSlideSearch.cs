@@ -10,12 +10,15 @@ public sealed class NextSlideSearch
 {
     /// <summary>The board's arrangement count when the search began: the answer speaks of that arrangement only.</summary>
     public readonly int arrangement;
+    /// <summary>The arrangement searched from (the search's own copy).</summary>
+    public readonly PuzzleBoard board;
     readonly CancellationTokenSource stop = new();
     public Task<NextSlideResult> task { get; }
 
-    NextSlideSearch(PuzzleBoard board, int arrangement, int budget, float seconds)
+    NextSlideSearch(PuzzleBoard board, bool overEveryStar, IReadOnlyList<Slide>? knownWay, int arrangement, int budget, float seconds)
     {
         this.arrangement = arrangement;
+        this.board = board;
         // A timer of no time may still fire after a short search has finished; no time means stopped already.
         if (seconds <= 0f) stop.Cancel();
         else stop.CancelAfter(TimeSpan.FromSeconds(seconds));
@@ -23,7 +26,7 @@ public sealed class NextSlideSearch
         task = Task.Run(() =>
         {
             var clock = System.Diagnostics.Stopwatch.StartNew();
-            var answer = Solver.NextSlide(board, budget, token);
+            var answer = Solver.NextSlide(board, budget, token, overEveryStar, knownWay);
             milliseconds = clock.Elapsed.TotalMilliseconds;
             return answer;
         });
@@ -32,8 +35,14 @@ public sealed class NextSlideSearch
     /// <summary>How long the search took, once it is done.</summary>
     public double milliseconds { get; private set; }
 
-    /// <summary>Starts looking from <paramref name="board"/> (a copy of its own, which nothing else changes).</summary>
-    public static NextSlideSearch Start(PuzzleBoard board, int arrangement, int budget, float seconds) => new(board, arrangement, budget, seconds);
+    /// <summary>
+    /// Starts looking from <paramref name="board"/> (a copy of its own, which nothing else changes); in a star level
+    /// (<paramref name="overEveryStar"/>) only for a way on whose channel rolls over every star. With
+    /// <paramref name="knownWay"/>, a way on already known, only a shorter one is looked for.
+    /// </summary>
+    public static NextSlideSearch Start(PuzzleBoard board, bool overEveryStar, int arrangement, int budget, float seconds,
+                                        IReadOnlyList<Slide>? knownWay = null)
+        => new(board, overEveryStar, knownWay, arrangement, budget, seconds);
 
     public bool done => task.IsCompleted;
 

@@ -84,13 +84,104 @@ public sealed class NextSlideHintTests : IDisposable
         Assert.Null(board.nextSlideSearch);   // the route found before goes on from here
         play.WaitForNextSlide();
         Assert.NotNull(board.shownSlide);
-        Assert.NotNull(ArrowOn(play.TileAt(board.shownSlide!.Value.from.x, board.shownSlide.Value.from.y)));
+        // The blank tile climbs out next: the arrow now points up, on that tile.
+        var next = board.shownSlide!.Value;
+        Assert.NotEqual(Dir.Right, next.direction);
+        var again = ArrowOn(play.TileAt(next.from.x, next.from.y));
+        Assert.NotNull(again);
+        Assert.Same(Pictures.Get(Pictures.SlideArrowName(next.direction)), again!.sprite);
         Assert.Equal(20 - 2 * Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
 
         // The bulb hides a shown arrow without asking anything.
         play.Click(board.hintButton!);
         Assert.Null(board.shownSlide);
         Assert.Null(play.HintChoice);
+        Assert.Equal(20 - 2 * Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+    }
+
+    [Fact]
+    public void InAStarLevelTheArrowStartsAWayOverEveryStar()
+    {
+        CurrencyController.SetBalance(20);
+        // The plain straight would finish the channel with one slide down, but leave the star behind; the
+        // starred one needs three: the plain one makes way (right or up), then the starred one comes over and down.
+        play.Open(Make(
+        [
+            ". . .",
+            "Nlr* Nlr .",
+            "Sr . Gl",
+        ], Level.LevelMode.Star, target: 3, hint: [(0, 0), (1, 0), (2, 0)]));
+        AskForTheNextSlide();
+
+        var makeWay = new[] { new Slide(new Cell(1, 1), new Cell(2, 1)), new Slide(new Cell(1, 1), new Cell(1, 2)) };
+        Assert.Contains(board.shownSlide!.Value, makeWay);
+        Assert.Equal(20 - Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+    }
+
+    [Fact]
+    public void OnceTheBoardRestsAfterASlideItsNextSlideIsLookedForBeforeAnyoneAsks()
+    {
+        // One who cannot pay for the answer gets no search at rest.
+        CurrencyController.SetBalance(Board.NEXT_SLIDE_PRICE - 1);
+        play.Open(Detour());
+        Assert.Null(board.nextSlideSearch);   // nothing is looked for before the first slide
+        play.SlideTile(1, 1, Vector2.right);
+        play.engine.RunFor(0.5f);
+        Assert.Null(board.nextSlideSearch);
+
+        CurrencyController.SetBalance(20);
+        play.SlideTile(2, 1, Vector2.left);
+        for (int frame = 0; frame < 120 && board.nextSlideSearch == null; frame++) play.engine.Step();
+        var ahead = board.nextSlideSearch;
+        Assert.NotNull(ahead);
+        Assert.True(SpinWait.SpinUntil(() => ahead!.done, TimeSpan.FromSeconds(30)), "the search begun at rest did not end");
+
+        // Asking now takes that answer at once: the arrow shows as the choice is pressed.
+        play.Hint(channel: false);
+        Assert.Equal(new Slide(new Cell(1, 1), new Cell(2, 1)), board.shownSlide);
+        Assert.Null(board.nextSlideSearch);
+        Assert.Equal(20 - Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
+        play.WaitForNextSlide();
+    }
+
+    [Fact]
+    public void ARouteFoundAtRestAndFollowedWithoutAskingNeedsNoSearchLater()
+    {
+        CurrencyController.SetBalance(20);
+        play.Open(Detour());
+        play.SlideTile(1, 1, Vector2.right);
+        for (int frame = 0; frame < 120 && board.nextSlideSearch == null; frame++) play.engine.Step();
+        var ahead = board.nextSlideSearch!;
+        Assert.True(SpinWait.SpinUntil(() => ahead.done, TimeSpan.FromSeconds(30)), "the search begun at rest did not end");
+        var route = ahead.result!.route;
+
+        // The player makes the route's first slide on their own: the rest of the route answers the next ask.
+        var step = Dirs.Step(route[0].direction);
+        play.SlideTile(route[0].from.x, route[0].from.y, new Vector2(step.dx, step.dy));
+        play.engine.RunFor(0.5f);
+        Assert.Null(board.nextSlideSearch);
+        play.Hint(channel: false);
+        Assert.Equal(route[1], board.shownSlide);
+        play.WaitForNextSlide();
+    }
+
+    [Fact]
+    public void AfterASlideOffTheRouteShownTheArrowStillStartsAShortestWay()
+    {
+        CurrencyController.SetBalance(20);
+        play.Open(Detour());
+        AskForTheNextSlide();
+        play.SlideTile(1, 1, Vector2.right);
+        // The route goes on with the blank tile climbing out; the straight climbs instead.
+        play.SlideTile(2, 1, Vector2.up);
+        AskForTheNextSlide();
+
+        var here = LevelConvert.ToPuzzle(Detour()).board;
+        here.Apply(new Slide(new Cell(1, 1), new Cell(2, 1)));
+        here.Apply(new Slide(new Cell(2, 1), new Cell(2, 2)));
+        var after = here.Clone();
+        after.Apply(board.shownSlide!.Value);
+        Assert.Equal(Solver.NextSlide(here).slidesLeft - 1, Solver.NextSlide(after).slidesLeft);
         Assert.Equal(20 - 2 * Board.NEXT_SLIDE_PRICE, CurrencyController.GetBalance());
     }
 
