@@ -50,15 +50,18 @@ public sealed record Programs(string game, string[] gameHost, string bare, strin
 
     public Process StartBare(params string[] args) => Start(bare, [.. bareHost, .. args]);
 
-    /// <summary>Starts a program with its output read and dropped, so it never waits on a full pipe.</summary>
-    public static Process Start(string file, string[] args)
+    /// <summary>Starts the game and hands each line it prints to <paramref name="output"/> (on a worker, as it comes).</summary>
+    public Process StartGameHeard(Action<string> output, params string[] args) => Start(game, [.. gameHost, .. args], output);
+
+    /// <summary>Starts a program with its output read and dropped (or handed on), so it never waits on a full pipe.</summary>
+    public static Process Start(string file, string[] args, Action<string>? output = null)
     {
         var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         var said = new Queue<string>();
         errors[p.Id] = said;
-        p.OutputDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) output?.Invoke(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) { said.Enqueue(e.Data); if (said.Count > 5) said.Dequeue(); } };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
