@@ -30,7 +30,7 @@ public sealed record Programs(string game, string[] gameHost, string bare, strin
         string? game = Build(root, "src/Runnel", "Runnel");
         string? bare = Build(root, "tools/Runnel.BareWindow", "Runnel.BareWindow");
         if (game == null || bare == null) return null;
-        return host = new Programs("dotnet", [game], "dotnet", [bare], "Release builds run with the .NET host (dotnet NAME.dll)");
+        return host = new Programs("dotnet", [game], "dotnet", [bare], "Release builds (their own assemblies compiled ahead of time, as Release builds are) run with the .NET host (dotnet NAME.dll)");
     }
 
     static string? Build(string root, string folder, string name)
