@@ -15,7 +15,8 @@ namespace Runnel.Bench;
 /// </summary>
 public static class ResizeBench
 {
-    const int Rounds = 3, FramesAfter = 90;
+    // Five rounds: the verdict is a median of longest frames, which other work on the machine throws about.
+    const int Rounds = 5, FramesAfter = 90;
     /// <summary>Milliseconds the game may add to the bare loop's longest frame.</summary>
     const double ShareMs = 10;
     static readonly (int w, int h)[] sizes = [(1440, 2560), (540, 960), (3840, 2160), (540, 960)];
