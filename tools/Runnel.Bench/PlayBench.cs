@@ -77,10 +77,14 @@ public static class PlayBench
         if (!MainController.IsLevelComplete()) throw new InvalidOperationException("the solver's slides did not complete the level");
         double slideSeconds = clock.Elapsed.TotalSeconds;
 
-        clock.Restart();
+        // The stars are stored with the solve, before the ball runs; the run ends when the ball is in the goal
+        // (its score shown) and the last star has landed in the header.
         string earned = $"num_star_Star_{PlayScreen.World}_{PlayScreen.LevelIndex}";
-        while ((!PlayerPrefs.HasKey(earned) || board.flyingStars.Count > 0) && clock.Elapsed.TotalSeconds < 30) Frame(runFrames);
-        if (!PlayerPrefs.HasKey(earned)) throw new InvalidOperationException("the ball did not reach the goal within 30 s");
+        if (!PlayerPrefs.HasKey(earned)) throw new InvalidOperationException("the solve did not store its stars");
+        clock.Restart();
+        do Frame(runFrames);
+        while ((board.solveScore < 0 || board.flyingStars.Count > 0) && clock.Elapsed.TotalSeconds < 30);
+        if (board.solveScore < 0) throw new InvalidOperationException("the ball did not reach the goal within 30 s");
         double runSeconds = clock.Elapsed.TotalSeconds;
         int stars = board.starCollected;
         window.Shutdown();

@@ -7,14 +7,18 @@ namespace Runnel.Bench;
 /// <summary>
 /// The longest frame around a resize of the play screen's window, at 60 frames a second: to 1440 x 2560 and
 /// back to 540 x 960, then to 3840 x 2160 and back, for the game and for a bare loop drawing the same quads
-/// in the same window, alternating round by round. Also how long the game takes to be sharp again (every
-/// picture at its new size). Needs a display:
+/// in the same window, alternating round by round. The verdict is the game's share: its longest frame less the
+/// bare loop's, since the bare loop's own is what this machine's graphics take to resize a window (with a
+/// software renderer that alone is tens of milliseconds). Also how long the game takes to be sharp again
+/// (every picture at its new size). Needs a display:
 /// xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project tools/Runnel.Bench -- resize
 /// </summary>
 public static class ResizeBench
 {
-    const int Rounds = 3, FramesAfter = 90;
-    const double TargetMs = 50;
+    // Five rounds: the verdict is a median of longest frames, which other work on the machine throws about.
+    const int Rounds = 5, FramesAfter = 90;
+    /// <summary>Milliseconds the game may add to the bare loop's longest frame.</summary>
+    const double ShareMs = 10;
     static readonly (int w, int h)[] sizes = [(1440, 2560), (540, 960), (3840, 2160), (540, 960)];
 
     public static void Run()
@@ -23,7 +27,7 @@ public static class ResizeBench
         Console.WriteLine("The longest frame around a resize of the play screen (1440x2560 and back, 3840x2160 and back):");
         if (!OperatingSystem.IsWindows() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
-            Console.WriteLine("  resize: not measured, there is no display; target 50 ms FAIL (run under xvfb-run)");
+            Console.WriteLine($"  resize: not measured, there is no display; target a share over the bare loop of at most {ShareMs:0} ms FAIL (run under xvfb-run)");
             return;
         }
         var window = PlayScreen.Open();
@@ -75,8 +79,8 @@ public static class ResizeBench
         var gameAll = game.Select(x => x.Max()).ToList();
         var bareAll = bareFrames.Select(x => x.Max()).ToList();
         double gm = Figures.Median(gameAll), bm = Figures.Median(bareAll);
-        Console.WriteLine($"  the bare loop's own longest frame, {Figures.F(bm, "0.0")} ms, is what this machine's graphics take to resize the window: the game's share is {Figures.F(gm - bm, "0.0")} ms");
-        Figures.Line("resize, game's longest frame", $"{Figures.F(gm, "0.0")} ms (bare {Figures.F(bm, "0.0")} ms)", $"at most {TargetMs:0} ms", gm <= TargetMs);
+        Console.WriteLine($"  longest frame: game {Figures.F(gm, "0.0")} ms, bare loop {Figures.F(bm, "0.0")} ms (what this machine's graphics take to resize the window)");
+        Figures.Line("resize, game's longest frame over the bare loop's", $"{Figures.F(gm - bm, "0.0")} ms (game {Figures.F(gm, "0.0")} ms, bare {Figures.F(bm, "0.0")} ms)", $"at most {ShareMs:0} ms", gm - bm <= ShareMs);
     }
 
     static double Timed(Action frame)

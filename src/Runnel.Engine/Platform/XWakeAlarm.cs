@@ -29,8 +29,8 @@ public sealed unsafe partial class XWakeAlarm : IDisposable
     }
 
     /// <summary>
-    /// An alarm for this process's window on the X display, found as the top-level window that says it belongs
-    /// to this process (the window library does not hand out its X window); null when there is none to reach.
+    /// An alarm for this process's window on the X display, found as the window that says it belongs to this
+    /// process (the window library does not hand out its X window); null when there is none to reach.
     /// </summary>
     public static XWakeAlarm? TryOpen()
     {
@@ -39,33 +39,57 @@ public sealed unsafe partial class XWakeAlarm : IDisposable
         try { dpy = XOpenDisplay(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
         if (dpy == 0) return null;
-        nuint window = OwnWindow(dpy);
+        nuint window = WindowOf(dpy, Environment.ProcessId);
         if (window == 0) { XCloseDisplay(dpy); return null; }
         nuint atom;
         fixed (byte* name = "RUNNEL_WAKE\0"u8) atom = XInternAtom(dpy, name, 0);
         return new XWakeAlarm(dpy, window, atom);
     }
 
-    /// <summary>The mapped top-level window whose _NET_WM_PID is this process; 0 when there is none.</summary>
-    static nuint OwnWindow(nint dpy)
+    /// <summary>
+    /// The window whose _NET_WM_PID is <paramref name="pid"/>: among the root's children, and under a window manager,
+    /// which puts each window in a frame of its own, among theirs in turn. A mapped one is taken first; an
+    /// unmapped one (minimised, or on another desktop) takes the message all the same. 0 when there is none.
+    /// </summary>
+    public static nuint WindowOf(nint dpy, long pid)
     {
         nuint pidAtom;
         fixed (byte* name = "_NET_WM_PID\0"u8) pidAtom = XInternAtom(dpy, name, 1);
         if (pidAtom == 0) return 0;
-        if (XQueryTree(dpy, XDefaultRootWindow(dpy), out _, out _, out nint children, out uint count) == 0) return 0;
+        nuint unmapped = 0;
+        nuint mapped = Search(dpy, XDefaultRootWindow(dpy), pidAtom, pid, 0, ref unmapped);
+        return mapped != 0 ? mapped : unmapped;
+    }
+
+    /// <summary>Frames within frames that a window manager may wrap a window in, below the root's children.</summary>
+    const int FrameDepth = 2;
+
+    static nuint Search(nint dpy, nuint parent, nuint pidAtom, long pid, int depth, ref nuint unmapped)
+    {
+        if (XQueryTree(dpy, parent, out _, out _, out nint children, out uint count) == 0) return 0;
         try
         {
             var list = (nuint*)children;
             for (uint i = 0; i < count; i++)
             {
-                if (XGetWindowProperty(dpy, list[i], pidAtom, 0, 1, 0, XA_CARDINAL, out _, out int format, out nuint items, out _, out nint prop) != 0) continue;
-                bool ours = prop != 0 && format == 32 && items >= 1 && *(long*)prop == Environment.ProcessId;
-                if (prop != 0) XFree(prop);
-                if (ours && Mapped(dpy, list[i])) return list[i];
+                if (!Belongs(dpy, list[i], pidAtom, pid)) continue;
+                if (Mapped(dpy, list[i])) return list[i];
+                if (unmapped == 0) unmapped = list[i];
             }
+            if (depth >= FrameDepth) return 0;
+            for (uint i = 0; i < count; i++)
+                if (Search(dpy, list[i], pidAtom, pid, depth + 1, ref unmapped) is var found and not 0) return found;
             return 0;
         }
         finally { if (children != 0) XFree(children); }
+    }
+
+    static bool Belongs(nint dpy, nuint window, nuint pidAtom, long pid)
+    {
+        if (XGetWindowProperty(dpy, window, pidAtom, 0, 1, 0, XA_CARDINAL, out _, out int format, out nuint items, out _, out nint prop) != 0) return false;
+        bool ours = prop != 0 && format == 32 && items >= 1 && *(long*)prop == pid;
+        if (prop != 0) XFree(prop);
+        return ours;
     }
 
     static bool Mapped(nint dpy, nuint window)

@@ -97,5 +97,14 @@ public sealed class WindowFactAttribute : FactAttribute
     }
 }
 
+/// <summary>A table of cases that need a window; skipped, with the reason, only when no display can be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (!Display.HasOwnDisplay && !Display.CanStartXvfb) Skip = Display.Missing;
+    }
+}
+
 [CollectionDefinition("Window")]
 public sealed class WindowCollection : ICollectionFixture<Display> { }

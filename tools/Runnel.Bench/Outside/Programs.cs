@@ -30,7 +30,7 @@ public sealed record Programs(string game, string[] gameHost, string bare, strin
         string? game = Build(root, "src/Runnel", "Runnel");
         string? bare = Build(root, "tools/Runnel.BareWindow", "Runnel.BareWindow");
         if (game == null || bare == null) return null;
-        return host = new Programs("dotnet", [game], "dotnet", [bare], "Release builds run with the .NET host (dotnet NAME.dll)");
+        return host = new Programs("dotnet", [game], "dotnet", [bare], "Release builds (their own assemblies compiled ahead of time, as Release builds are) run with the .NET host (dotnet NAME.dll)");
     }
 
     static string? Build(string root, string folder, string name)
@@ -50,15 +50,18 @@ public sealed record Programs(string game, string[] gameHost, string bare, strin
 
     public Process StartBare(params string[] args) => Start(bare, [.. bareHost, .. args]);
 
-    /// <summary>Starts a program with its output read and dropped, so it never waits on a full pipe.</summary>
-    public static Process Start(string file, string[] args)
+    /// <summary>Starts the game and hands each line it prints to <paramref name="output"/> (on a worker, as it comes).</summary>
+    public Process StartGameHeard(Action<string> output, params string[] args) => Start(game, [.. gameHost, .. args], output);
+
+    /// <summary>Starts a program with its output read and dropped (or handed on), so it never waits on a full pipe.</summary>
+    public static Process Start(string file, string[] args, Action<string>? output = null)
     {
         var psi = new ProcessStartInfo(file) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
         var said = new Queue<string>();
         errors[p.Id] = said;
-        p.OutputDataReceived += (_, _) => { };
+        p.OutputDataReceived += (_, e) => { if (e.Data != null) output?.Invoke(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (said) { said.Enqueue(e.Data); if (said.Count > 5) said.Dequeue(); } };
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
