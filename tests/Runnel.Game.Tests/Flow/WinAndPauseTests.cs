@@ -71,6 +71,36 @@ public sealed class WinAndPauseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void ThePraiseIsAskedForAheadAtTheSizeItPopsUpToWhileTheWindowOpens(int target, bool praised)
+    {
+        var layout = BoardLevels.OneSlide();
+        layout.targetMove = target;
+        Play(0, 4, layout);
+        int before = screens.backend.picturesAskedAhead.Count;
+        var win = Solve();
+        int opened = Time.frameCount;
+        screens.engine.Step();
+        Assert.True(win.praise!.IsAvailable2Show());
+        var asked = screens.backend.picturesAskedAhead.Skip(before).Where(a => a.ask.sprite.name.StartsWith("praise_", StringComparison.Ordinal)).ToList();
+        if (!praised) { Assert.Empty(asked); return; }
+        var ask = Assert.Single(asked).ask;
+
+        // The word asked for is the one that pops up, and at the size it is drawn at once it has grown in.
+        Assert.True(screens.backend.RunUntil(() => !win.praise.IsAvailable2Show(), 3f));
+        Assert.True(Time.frameCount - opened >= 30, "the praise came too soon after the window opened for its picture to be made ahead");
+        screens.engine.RunFor(ComplimentAnimation.PopTime + 0.1f);
+        var frame = new DrawList();
+        frame.Build(Screen.width, Screen.height);
+        var drawn = frame.list.Single(i => ReferenceEquals(i.source, win.praise.sRenderer));
+        Assert.Same(ask.sprite, drawn.sprite);
+        float width = drawn.mesh!.rasterSize.x * drawn.toScreen.scaleX, height = drawn.mesh.rasterSize.y * drawn.toScreen.scaleY;
+        Assert.InRange(ask.width, width * 0.95f, width * 1.05f);
+        Assert.InRange(ask.height, height * 0.95f, height * 1.05f);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(0)]
     public void TheStarsPopInOneByOneWithTheirSounds(int stars)
