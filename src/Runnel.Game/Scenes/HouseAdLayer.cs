@@ -58,7 +58,7 @@ public static class HouseAdLayer
         return button;
     }
 
-    public const float TagHeight = 36f;
+    public const float TagHeight = 40f;
 
     /// <summary>
     /// The tag that tells an advert is one, pinned by its top-left corner at <paramref name="corner"/>: it grows
@@ -68,7 +68,7 @@ public static class HouseAdLayer
     {
         var tag = Plain(parent, "AdTag", Pictures.Palette.gold, anchor, corner, new Vector2(76, TagHeight));
         tag.rectTransform.pivot = new Vector2(0, 1);
-        var word = Label(tag.transform, "Label", T("ads.tag"), 28, Centre, Vector2.zero, new Vector2(52, TagHeight), FontStyle.Bold);
+        var word = Label(tag.transform, "Label", T("ads.tag"), ShrinkToWidth.Floor, Centre, Vector2.zero, new Vector2(52, TagHeight), FontStyle.Bold);
         word.color = Pictures.Palette.skyBottom;
         if (word.GetComponent<ShrinkToWidth>() is { } shrink) shrink.enabled = false;
         var fit = tag.gameObject.AddComponent<TagFitsWord>();
@@ -97,7 +97,7 @@ public static class HouseAdLayer
         // The tag sits over the icon's column and the icon under it, so a long word grows over the empty strip
         // to the title's left, never over the icon.
         AdTag(content, new Vector2(0, 1), new Vector2(12, -6), 200);
-        Picture(content, "Icon", "tile_start_right", new Vector2(0, 0.5f), new Vector2(150, -18), new Vector2(104, 104));
+        Picture(content, "Icon", "tile_start_right", new Vector2(0, 0.5f), new Vector2(150, -20), new Vector2(104, 104));
         banner.title = Label(content, "Title", "", 50, new Vector2(0, 0.5f), new Vector2(510, 26), new Vector2(560, 64), FontStyle.Bold, TextAnchor.MiddleLeft);
         banner.title.color = Pictures.Palette.violetDark;
         banner.line = Label(content, "Line", "", 32, new Vector2(0, 0.5f), new Vector2(510, -34), new Vector2(560, 48), alignment: TextAnchor.MiddleLeft);
@@ -175,7 +175,7 @@ public static class HouseAdLayer
         stripe.rectTransform.anchorMin = new Vector2(0, 0.5f);
         stripe.rectTransform.anchorMax = new Vector2(1, 0.5f);
 
-        AdTag(cover.transform, new Vector2(0, 1), new Vector2(42, -62), 190);
+        AdTag(cover.transform, new Vector2(0, 1), new Vector2(42, -62), 200);
         Label(cover.transform, "Heading", T("ads.rewarded_heading"), 44, Top, new Vector2(0, -80), new Vector2(600, 60)).color = new Color(1, 1, 1, 0.7f);
         LittleBoard(cover.transform, new Vector2(0, 260), out var tile, out var ball);
         reel.slidingTile = tile;

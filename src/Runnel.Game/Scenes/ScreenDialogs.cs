@@ -22,6 +22,9 @@ public static class ScreenDialogs
     /// <summary>The win plate's height: the stars and the reward, the solution button, the video offer and the ways on.</summary>
     const float WinHeight = 1160f;
 
+    /// <summary>The praise's middle below the plate's top edge, between the title plank and the stars, and its width.</summary>
+    public const float PraiseRow = 150f, PraiseWidth = 700f;
+
     static Dialog Win()
     {
         var shell = DialogParts.Make<WinDialog>("WinDialog", T("win.title"), WinHeight);
@@ -29,7 +32,9 @@ public static class ScreenDialogs
         shell.panel.anchoredPosition += new Vector2(0, (WinHeight - 1000f) / 2f);
         var d = shell.dialog;
         d.enableEscape = false;
-        d.levelName = Label(shell.panel, "LevelName", T("win.level", 1), 54, Top, new Vector2(0, -190), new Vector2(760, 70), FontStyle.Bold);
+        // The plank names what was solved ("Level 4 solved"); the row under it is the praise's, so the word pops
+        // up over nothing a player reads: not the stars, nor the screen's header and balance behind the window.
+        d.levelName = shell.title;
 
         for (int i = 0; i < 3; i++)
         {
@@ -57,7 +62,7 @@ public static class ScreenDialogs
         d.watchButton = DialogParts.WordButton(shell.panel, "WatchSolutionButton", CodeTexts.Watch, "violet", new Vector2(0, 405), d.OnWatchClick, 740);
         d.watchLabel = d.watchButton.GetComponentInChildren<Text>();
         RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340));
-        d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
+        d.praise = Compliment.Create(shell.panel, new Vector2(0, WinHeight / 2f - PraiseRow), PraiseWidth);
         return d;
     }
 

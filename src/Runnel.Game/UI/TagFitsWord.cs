@@ -12,7 +12,7 @@ public sealed class TagFitsWord : Behaviour
 {
     public Text? word;
     /// <summary>Room beside the word at each end, and the narrowest and widest the plate may be, in canvas units.</summary>
-    public float padding = 12f, least = 76f, most = 200f;
+    public float padding = 10f, least = 76f, most = 200f;
     /// <summary>The word's size when it fits.</summary>
     public int size;
     [NonSerialized] string? fitted;
@@ -25,7 +25,7 @@ public sealed class TagFitsWord : Behaviour
         fitted = word.text;
         if (size <= 0) size = word.fontSize;
         word.fontSize = size;
-        while (word.fontSize > ShrinkToWidth.Floor / 2 && word.preferredWidth + 2 * padding > most) word.fontSize--;
+        while (word.fontSize > ShrinkToWidth.Floor && word.preferredWidth + 2 * padding > most) word.fontSize--;
         var plate = (RectTransform)transform;
         float width = Math.Clamp(word.preferredWidth + 2 * padding, least, most);
         plate.sizeDelta = new Vector2(width, plate.sizeDelta.y);

@@ -75,7 +75,7 @@ public sealed class HouseAdStageTests
                     var plate = (RectTransform)tag.transform;
                     Assert.InRange(word.preferredWidth, 1f, word.rectTransform.sizeDelta.x + 0.5f);
                     Assert.InRange(word.rectTransform.sizeDelta.x, 0f, plate.sizeDelta.x);
-                    Assert.True(word.fontSize >= 24, $"the {language} tag's word shrank to {word.fontSize}");
+                    Assert.True(word.fontSize >= ShrinkToWidth.Floor, $"the {language} tag's word shrank to {word.fontSize}");
                 }
                 var banner = f.stage.banner!.transform;
                 var bannerTag = Box(banner.GetComponentInChildren<TagFitsWord>(includeInactive: true)!.transform);
