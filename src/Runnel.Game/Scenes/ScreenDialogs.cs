@@ -23,7 +23,7 @@ public static class ScreenDialogs
     const float WinHeight = 1160f;
 
     /// <summary>The praise's middle below the plate's top edge, between the title plank and the stars, and its width.</summary>
-    public const float PraiseRow = 150f, PraiseWidth = 700f;
+    public const float PraiseRow = 140f, PraiseWidth = 660f;
 
     static Dialog Win()
     {
@@ -38,12 +38,12 @@ public static class ScreenDialogs
 
         for (int i = 0; i < 3; i++)
         {
-            var place = new Vector2((i - 1) * 210, i == 1 ? -330 : -360);
+            var place = new Vector2((i - 1) * 210, i == 1 ? -300 : -330);
             Picture(shell.panel, $"StarSlot{i + 1}", "star_empty", Top, place, new Vector2(190, 190));
             d.stars[i] = Picture(shell.panel, $"Star{i + 1}", "star", Top, place, new Vector2(190, 190)).gameObject;
         }
 
-        var reward = Picture(shell.panel, "Reward", "dialog_row", Top, new Vector2(0, -540), new Vector2(340, 110));
+        var reward = Picture(shell.panel, "Reward", "dialog_row", Top, new Vector2(0, -515), new Vector2(340, 110));
         reward.type = Image.Type.Sliced;
         var coin = Picture(reward.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(80, 80));
         Label(reward.transform, "Amount", T("win.reward", WinDialog.REWARD), 54, new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(180, 70), FontStyle.Bold)
