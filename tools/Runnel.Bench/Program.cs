@@ -4,7 +4,7 @@ namespace Runnel.Bench;
 
 /// <summary>
 /// Benchmarks that print figures, each beside its target with PASS or FAIL: `engine`, `storage`, `sound`,
-/// `solver`, `daily`, `physics`, `text`, and under a display `startup`, `frame`, `resize` and `play` (`render` runs the three
+/// `solver`, `daily`, `physics`, `text`, and under a display `startup`, `frame`, `resize`, `play` and `win` (`render` runs the three
 /// drawing ones) and the ones read from outside the programs, `firstframe`, `renderer`, `rest` and `memory`
 /// (`outside` runs those four); `all` runs every one and ends with a table of the verdicts.
 /// </summary>
@@ -24,6 +24,7 @@ public static class Program
         ("frame", FrameBench.Run),
         ("resize", ResizeBench.Run),
         ("play", PlayBench.Run),
+        ("win", WinBench.Run),
         ("firstframe", FirstFrameBench.Run),
         ("renderer", RendererBench.Run),
         ("rest", RestBench.Run),

@@ -42,6 +42,7 @@ public static class GameLoop
         wasInForeground = true;
         Camera.ResetAll();
         Canvas.ResetAll();
+        PicturesAhead.Clear();
         SpriteRenderer.ResetAll();
         started?.Invoke();
     }

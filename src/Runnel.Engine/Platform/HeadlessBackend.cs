@@ -48,7 +48,14 @@ public sealed partial class HeadlessBackend : IBackend
         arrivals.ApplyFrame(state);
     }
 
-    public void Render() => renderCount++;
+    /// <summary>The pictures asked for ahead (see <see cref="PicturesAhead"/>), in the order of the frames that took them.</summary>
+    public readonly List<(int frame, PicturesAhead.Ask ask)> picturesAskedAhead = new();
+
+    public void Render()
+    {
+        renderCount++;
+        foreach (var ask in PicturesAhead.TakeAll()) picturesAskedAhead.Add((renderCount, ask));
+    }
 
     public void Shutdown() { }
 

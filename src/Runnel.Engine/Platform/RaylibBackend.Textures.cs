@@ -86,6 +86,7 @@ public sealed partial class RaylibBackend
     void PreparePictures()
     {
         TakeFinishedPictures();
+        TakeAskedAhead();
         itemTextures.Clear();
         missing.Clear();
         batch.Clear();
@@ -108,6 +109,17 @@ public sealed partial class RaylibBackend
         if (batch.Count == 0) return;
         foreach (var made in Maker.MakeNow(batch)) Keep(made);
         foreach (var (i, job) in missing) itemTextures[i] = shelf.Find(job.sprite, job.width, job.height, frameCount).texture;
+    }
+
+    /// <summary>Hands the pictures asked for ahead of their first showing to the workers.</summary>
+    void TakeAskedAhead()
+    {
+        if (PicturesAhead.count == 0) return;
+        foreach (var ask in PicturesAhead.TakeAll())
+        {
+            int w = Math.Clamp(ask.width, 1, MaxTextureSide), h = Math.Clamp(ask.height, 1, MaxTextureSide);
+            if (shelf.StartAhead(ask.sprite, w, h)) Maker.Request(new PictureMaker.Job(ask.sprite, w, h));
+        }
     }
 
     /// <summary>Takes in images the workers finished, for as long as the frame can spare.</summary>

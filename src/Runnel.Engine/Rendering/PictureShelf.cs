@@ -100,6 +100,18 @@ public sealed class PictureShelf<TTexture>
     public bool Has(Sprite sprite, int width, int height)
         => entries.TryGetValue(sprite, out var entry) && entry.sizes.Exists(s => s.width == width && s.height == height);
 
+    /// <summary>
+    /// Whether an image asked for ahead of its first showing should be handed to the workers: not when it is
+    /// there already or the picture has one being made. When true, the picture counts as being made until <see cref="Done"/>.
+    /// </summary>
+    public bool StartAhead(Sprite sprite, int width, int height)
+    {
+        if (!entries.TryGetValue(sprite, out var entry)) { entry = new Entry(); entries[sprite] = entry; }
+        if (entry.making || entry.sizes.Exists(s => s.width == width && s.height == height)) return false;
+        entry.making = true;
+        return true;
+    }
+
     /// <summary>The picture's image being made away from the frame has come back (or was dropped): another may be asked for.</summary>
     public void Done(Sprite sprite)
     {

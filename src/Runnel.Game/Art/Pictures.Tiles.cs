@@ -7,6 +7,8 @@ public static partial class Pictures
     /// <summary>Side of a tile or hint picture in its own units.</summary>
     public const float TileSize = 160f;
     const float ChannelWidth = TileSize * 0.34f;
+    /// <summary>The goal's hole, as a share of the tile's side: its radius (what a star on the goal keeps clear of).</summary>
+    public const float GoalHoleRadius = ChannelWidth * 0.66f / TileSize;
     const float GrooveDepth = 7f;
 
     static readonly (string name, float x, float y)[] directions = { ("up", 0, 1), ("down", 0, -1), ("left", -1, 0), ("right", 1, 0) };
@@ -163,7 +165,7 @@ public static partial class Pictures
     /// <summary>The goal: a dark hole with a red flag standing in it.</summary>
     static void DrawHoleAndFlag(Painter p, float x, float y, bool[] open)
     {
-        float r = ChannelWidth * 0.66f;
+        float r = GoalHoleRadius * TileSize;
         p.Ring(x, y, r + 3f, 6f, Paint.Linear(x, y + r, Palette.goldLight, x, y - r, Palette.goldDark));
         p.Fill(Shape.Circle(x, y, r), Paint.Radial(x, y - r * 0.25f, r, new GradientStop(0, Color.FromHex("#05020A")), new GradientStop(0.7f, Color.FromHex("#1A0E08")), new GradientStop(1, Palette.grooveShadow)));
         p.Fill(Shape.Circle(x, y, r).Subtract(Shape.Circle(x, y - 5, r)), Color.black.WithAlpha(0.6f));

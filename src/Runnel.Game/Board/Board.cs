@@ -174,19 +174,29 @@ public partial class Board : Behaviour
 
     /// <summary>
     /// Puts a star at its tile's centre, or on a bend 0.13 of a cell toward the inner corner, where the
-    /// ball's curve passes.
+    /// ball's curve passes. On the goal and the start it lies smaller in the channel's mouth, clear of the hole
+    /// and of the ball waiting in its socket, so both stay readable and the star is seen.
     /// </summary>
     public void SetStarPosition(Tile tile, GameObject star) => PlaceStar(tile, star);
+
+    /// <summary>How far from the centre of the goal or the start a star on it lies (of a cell), and its size there.</summary>
+    public const float GoalStarOffset = 0.38f, GoalStarScale = 0.7f;
 
     /// <summary>The star placing of every board, the editor's included.</summary>
     public static void PlaceStar(Tile tile, GameObject star)
     {
         var paths = tile.p.paths;
         Vector3 place = Vector3.zero;
+        star.transform.localScale = Vector3.one;
         if (paths.Length >= 2)
         {
             Vector3 v = Tile.GetPathVector(paths[0]) + Tile.GetPathVector(paths[1]);
             if (v != Vector3.zero) place = v * 0.13f * tile.width;
+        }
+        else if (paths.Length == 1 && tile.p.type is Tile.Type.Goal or Tile.Type.Start)
+        {
+            place = Tile.GetPathVector(paths[0]) * (GoalStarOffset * tile.width);
+            star.transform.localScale = Vector3.one * GoalStarScale;
         }
         star.transform.localPosition = place;
     }

@@ -61,6 +61,8 @@ public class WinDialog : Dialog
             else if (CodePlay.active) LocalText.Show(levelName, CodeTexts.Solved);
             else LocalText.Set(levelName, "win.level", Prefs.currentLevel + 1);
         }
+        // The praise's word is made ahead, while the window grows in and its stars pop.
+        if (SolvedInTarget() && praise != null) praise.PrepareRandom();
         StartCoroutine(AnimateStars());
         // A code's level pays nothing, so the window shows no reward and offers no video for coins.
         if (CodePlay.active)

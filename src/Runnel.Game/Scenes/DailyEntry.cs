@@ -5,7 +5,7 @@ namespace Runnel.Game;
 
 /// <summary>
 /// The home screen's way to the daily puzzle and the statistics: the Daily puzzle button under Packs with
-/// today's state on it, and a round statistics button in the top left corner.
+/// today's state on it, and a round statistics button in the top left corner (wide, under the sign).
 /// </summary>
 public static class DailyEntry
 {
@@ -31,6 +31,7 @@ public static class DailyEntry
         });
         var caption = Label(stats.transform, "Caption", DailyTexts.StatsCaption, 34, Bottom, new Vector2(90, -30), new Vector2(320, 46), alignment: TextAnchor.UpperLeft);
         caption.color = new Color(1, 1, 1, 0.8f);
+        HomeScene.PlaceCornerButton(layout, stats, caption, HomeScene.WideStats);
     }
 
     /// <summary>Three bars of rising height: a chart drawn from the bar picture.</summary>

@@ -78,7 +78,8 @@ public static class HomeScene
         Caption(more, ScreenTexts.MoreGamesCaption);
         Caption(settings, ScreenTexts.SettingsCaption);
         // In the corner, the word keeps to the button's right edge so it stays in the window.
-        Caption(achievements, ScreenTexts.AchievementsCaption, TextAnchor.UpperRight);
+        var achievementsCaption = Caption(achievements, ScreenTexts.AchievementsCaption, TextAnchor.UpperRight);
+        PlaceCornerButton(layout, achievements, achievementsCaption, WideAchievements);
         layout.Place(privacy, new Vector2(560 - 1.5f * RowStep, -340));
         layout.Place(rate, new Vector2(560 - 0.5f * RowStep, -340));
         layout.Place(more, new Vector2(560 + 0.5f * RowStep, -340));
@@ -127,13 +128,34 @@ public static class HomeScene
         layout.onLayout += wide => wheel.anchoredPosition = wide ? usual : TallWheel;
     }
 
+    /// <summary>
+    /// Where the statistics and the achievements buttons stand on the wide stage: under the sign and its tagline,
+    /// on the line of the round row across the way, so the left column is not a lone sign and the two are not
+    /// stranded in the window's far corners.
+    /// </summary>
+    public static readonly Vector2 WideStats = new(-560 - RowStep / 2f, -340), WideAchievements = new(-560 + RowStep / 2f, -340);
+
+    /// <summary>
+    /// Gives a corner button of the tall layout its wide place, its word then centred under it as under the
+    /// round row's buttons (in a corner the word keeps to the side facing into the window).
+    /// </summary>
+    public static void PlaceCornerButton(WideLayout layout, Component button, Text caption, Vector2 wideAt)
+    {
+        layout.Place(button, wideAt);
+        float below = ((RectTransform)button.transform).sizeDelta.y / 2f - caption.rectTransform.anchoredPosition.y;
+        layout.Place(caption, new Vector2(0, -below));
+        var cornerAlignment = caption.alignment;
+        layout.onLayout += wide => caption.alignment = wide ? TextAnchor.UpperCenter : cornerAlignment;
+    }
+
     /// <summary>A word under a round button, as part of it.</summary>
-    static void Caption(Button button, Phrase text, TextAnchor alignment = TextAnchor.UpperCenter)
+    static Text Caption(Button button, Phrase text, TextAnchor alignment = TextAnchor.UpperCenter)
     {
         float half = ((RectTransform)button.transform).sizeDelta.x / 2f;
         float x = alignment == TextAnchor.UpperRight ? half - 160f : 0f;
         var caption = Label(button.transform, "Caption", text, 34, Bottom, new Vector2(x, -30), new Vector2(320, 46), alignment: alignment);
         caption.color = new Color(1, 1, 1, 0.8f);
+        return caption;
     }
 
     /// <summary>"Play a code", under the daily puzzle.</summary>

@@ -58,10 +58,23 @@ public static class HouseAdLayer
         return button;
     }
 
-    static void AdTag(Transform parent, Vector2 anchor, Vector2 position)
+    public const float TagHeight = 40f;
+
+    /// <summary>
+    /// The tag that tells an advert is one, pinned by its top-left corner at <paramref name="corner"/>: it grows
+    /// to the right as far as its word needs, up to <paramref name="most"/> units.
+    /// </summary>
+    static void AdTag(Transform parent, Vector2 anchor, Vector2 corner, float most)
     {
-        var tag = Plain(parent, "AdTag", Pictures.Palette.gold, anchor, position, new Vector2(76, 44));
-        Label(tag.transform, "Label", "AD", 32, Centre, Vector2.zero, new Vector2(76, 44), FontStyle.Bold).color = Pictures.Palette.skyBottom;
+        var tag = Plain(parent, "AdTag", Pictures.Palette.gold, anchor, corner, new Vector2(76, TagHeight));
+        tag.rectTransform.pivot = new Vector2(0, 1);
+        var word = Label(tag.transform, "Label", T("ads.tag"), ShrinkToWidth.Floor, Centre, Vector2.zero, new Vector2(52, TagHeight), FontStyle.Bold);
+        word.color = Pictures.Palette.skyBottom;
+        if (word.GetComponent<ShrinkToWidth>() is { } shrink) shrink.enabled = false;
+        var fit = tag.gameObject.AddComponent<TagFitsWord>();
+        fit.word = word;
+        fit.most = most;
+        fit.Fit();
     }
 
     static HouseBannerStrip Banner(RectTransform layer)
@@ -81,8 +94,10 @@ public static class HouseAdLayer
         button.onClick.AddListener(banner.OnClick);
 
         var content = Box(strip.transform, "Content", Centre, Vector2.zero, new Vector2(1080, BannerHeight));
-        AdTag(content, new Vector2(0, 1), new Vector2(50, -28));
-        Picture(content, "Icon", "tile_start_right", new Vector2(0, 0.5f), new Vector2(150, -8), new Vector2(108, 108));
+        // The tag sits over the icon's column and the icon under it, so a long word grows over the empty strip
+        // to the title's left, never over the icon.
+        AdTag(content, new Vector2(0, 1), new Vector2(12, -6), 200);
+        Picture(content, "Icon", "tile_start_right", new Vector2(0, 0.5f), new Vector2(150, -20), new Vector2(104, 104));
         banner.title = Label(content, "Title", "", 50, new Vector2(0, 0.5f), new Vector2(510, 26), new Vector2(560, 64), FontStyle.Bold, TextAnchor.MiddleLeft);
         banner.title.color = Pictures.Palette.violetDark;
         banner.line = Label(content, "Line", "", 32, new Vector2(0, 0.5f), new Vector2(510, -34), new Vector2(560, 48), alignment: TextAnchor.MiddleLeft);
@@ -129,7 +144,7 @@ public static class HouseAdLayer
 
         var card = Picture(cover.transform, "Card", "dialog_panel", Centre, new Vector2(0, -20), new Vector2(940, 1380));
         card.type = Image.Type.Sliced;
-        AdTag(card.transform, new Vector2(0, 1), new Vector2(90, -60));
+        AdTag(card.transform, new Vector2(0, 1), new Vector2(52, -42), 260);
         panel.title = Label(card.transform, "Title", "", 84, Top, new Vector2(0, -160), new Vector2(820, 110), FontStyle.Bold);
         panel.title.color = Pictures.Palette.goldLight;
         var board = LittleBoard(card.transform, new Vector2(0, 80), out var tile, out _);
@@ -160,7 +175,7 @@ public static class HouseAdLayer
         stripe.rectTransform.anchorMin = new Vector2(0, 0.5f);
         stripe.rectTransform.anchorMax = new Vector2(1, 0.5f);
 
-        AdTag(cover.transform, new Vector2(0, 1), new Vector2(80, -80));
+        AdTag(cover.transform, new Vector2(0, 1), new Vector2(42, -62), 200);
         Label(cover.transform, "Heading", T("ads.rewarded_heading"), 44, Top, new Vector2(0, -80), new Vector2(600, 60)).color = new Color(1, 1, 1, 0.7f);
         LittleBoard(cover.transform, new Vector2(0, 260), out var tile, out var ball);
         reel.slidingTile = tile;

@@ -22,6 +22,9 @@ public static class ScreenDialogs
     /// <summary>The win plate's height: the stars and the reward, the solution button, the video offer and the ways on.</summary>
     const float WinHeight = 1160f;
 
+    /// <summary>The praise's middle below the plate's top edge, between the title plank and the stars, and its width.</summary>
+    public const float PraiseRow = 140f, PraiseWidth = 660f;
+
     static Dialog Win()
     {
         var shell = DialogParts.Make<WinDialog>("WinDialog", T("win.title"), WinHeight);
@@ -29,16 +32,18 @@ public static class ScreenDialogs
         shell.panel.anchoredPosition += new Vector2(0, (WinHeight - 1000f) / 2f);
         var d = shell.dialog;
         d.enableEscape = false;
-        d.levelName = Label(shell.panel, "LevelName", T("win.level", 1), 54, Top, new Vector2(0, -190), new Vector2(760, 70), FontStyle.Bold);
+        // The plank names what was solved ("Level 4 solved"); the row under it is the praise's, so the word pops
+        // up over nothing a player reads: not the stars, nor the screen's header and balance behind the window.
+        d.levelName = shell.title;
 
         for (int i = 0; i < 3; i++)
         {
-            var place = new Vector2((i - 1) * 210, i == 1 ? -330 : -360);
+            var place = new Vector2((i - 1) * 210, i == 1 ? -300 : -330);
             Picture(shell.panel, $"StarSlot{i + 1}", "star_empty", Top, place, new Vector2(190, 190));
             d.stars[i] = Picture(shell.panel, $"Star{i + 1}", "star", Top, place, new Vector2(190, 190)).gameObject;
         }
 
-        var reward = Picture(shell.panel, "Reward", "dialog_row", Top, new Vector2(0, -540), new Vector2(340, 110));
+        var reward = Picture(shell.panel, "Reward", "dialog_row", Top, new Vector2(0, -515), new Vector2(340, 110));
         reward.type = Image.Type.Sliced;
         var coin = Picture(reward.transform, "Coin", "coin", new Vector2(0, 0.5f), new Vector2(80, 0), new Vector2(80, 80));
         Label(reward.transform, "Amount", T("win.reward", WinDialog.REWARD), 54, new Vector2(0, 0.5f), new Vector2(210, 0), new Vector2(180, 70), FontStyle.Bold)
@@ -57,7 +62,7 @@ public static class ScreenDialogs
         d.watchButton = DialogParts.WordButton(shell.panel, "WatchSolutionButton", CodeTexts.Watch, "violet", new Vector2(0, 405), d.OnWatchClick, 740);
         d.watchLabel = d.watchButton.GetComponentInChildren<Text>();
         d.videoOffer = RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340)).gameObject;
-        d.praise = Compliment.Create(shell.panel, new Vector2(0, 720));
+        d.praise = Compliment.Create(shell.panel, new Vector2(0, WinHeight / 2f - PraiseRow), PraiseWidth);
         return d;
     }
 

@@ -48,17 +48,41 @@ public class Compliment : Behaviour
     /// <summary>The praise a random pick draws from: words for any good solve. The hit counts tell of a count, so they are shown only by name.</summary>
     public static readonly Type[] General = { Type.GoodJob, Type.Great, Type.Welldone, Type.Excellent, Type.Awesome };
 
+    /// <summary>The praise picked ahead by <see cref="PrepareRandom"/>, which the next <see cref="ShowRandom"/> shows.</summary>
+    [NonSerialized] Type? picked;
+
     public void ShowRandom()
     {
         if (!IsAvailable2Show()) return;
         FollowLanguage();
-        var choices = General.Where(t => (int)t < sprites.Length && sprites[(int)t] is not null).ToArray();
-        if (choices.Length == 0)
+        var type = picked ?? PickRandom();
+        picked = null;
+        if (type is null)
         {
             Debug.LogWarning($"{name} has no praise pictures to pick from; nothing is shown.");
             return;
         }
-        Present(sprites[(int)CUtils.GetRandom(choices)]!);
+        Present(sprites[(int)type.Value]!);
+    }
+
+    /// <summary>
+    /// Picks the praise the next <see cref="ShowRandom"/> shows and asks for its picture now, at the size it pops
+    /// up to: the word is drawn from the typeface by the picture workers while the window opens, not in the frame
+    /// that first shows it.
+    /// </summary>
+    public void PrepareRandom()
+    {
+        FollowLanguage();
+        picked = PickRandom();
+        if (picked is null || sRenderer is null || !sRenderer) return;
+        sRenderer.sprite = sprites[(int)picked.Value];
+        PicturesAhead.Request(sRenderer);
+    }
+
+    Type? PickRandom()
+    {
+        var choices = General.Where(t => (int)t < sprites.Length && sprites[(int)t] is not null).ToArray();
+        return choices.Length == 0 ? null : CUtils.GetRandom(choices);
     }
 
     void Present(Sprite picture)

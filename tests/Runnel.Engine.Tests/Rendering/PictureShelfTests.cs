@@ -21,6 +21,24 @@ public sealed class PictureShelfTests
     }
 
     [Fact]
+    public void APictureAskedForAheadIsMadeOnceAndNotWhileAnotherSizeIsBeingMade()
+    {
+        var s = Picture("praise");
+        Assert.True(shelf.StartAhead(s, 300, 100));
+        // Asked again, or asked to grow while the first is still being made: the workers get nothing more.
+        Assert.False(shelf.StartAhead(s, 300, 100));
+        Assert.False(shelf.Find(s, 150, 50, 1).request);
+        shelf.Done(s);
+        shelf.Add(s, 300, 100, "praise@300", 2);
+        Assert.False(shelf.StartAhead(s, 300, 100));
+        // Once it is there the first frame that shows it draws it: nothing is left to make in that frame.
+        var shown = shelf.Find(s, 150, 50, 3);
+        Assert.Equal(PictureShelf<string>.Answer.Nearest, shown.answer);
+        Assert.Equal("praise@300", shown.texture);
+        Assert.Equal(!shown.request, shelf.StartAhead(s, 600, 200));
+    }
+
+    [Fact]
     public void AfterAResizeTheNearestImageIsDrawnAndTheNewSizeAskedForOnce()
     {
         var s = Picture("tile");

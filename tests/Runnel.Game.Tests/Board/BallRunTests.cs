@@ -91,6 +91,28 @@ public sealed class BallRunTests : IDisposable
     ], Level.LevelMode.Star, 1, (0, 0), (1, 0), (2, 0));
 
     [Theory]
+    [InlineData(true)]   // the goal opens to the left: its star lies left of the hole
+    [InlineData(false)]  // the start opens to the right: its star lies right of the ball in its socket
+    public void AStarOnTheGoalOrTheStartLiesInTheChannelsMouthClearOfTheHoleAndTheBall(bool goal)
+    {
+        play.Open(StarLevel("Nlr*"));
+        var end = goal ? board.goalTile! : board.startTile!;
+        var star = end.star!.transform.Find("Picture")!;
+        var corners = new Vector3[4];
+        ((RectTransform)star).GetWorldCorners(corners);
+        Vector3 centre = end.transform.position;
+        float cell = end.width * board.transform.lossyScale.x, side = goal ? -1f : 1f;
+        float nearest = MathF.Max(MathF.Max(corners[0].x - centre.x, centre.x - corners[2].x), MathF.Max(corners[0].y - centre.y, centre.y - corners[2].y));
+        Assert.True(nearest >= Pictures.GoalHoleRadius * cell, $"the star's box comes within {nearest / cell:0.00} of a cell of the centre");
+        float middle = (corners[0].x + corners[2].x) / 2f - centre.x;
+        Assert.True(middle * side > 0 && MathF.Abs(middle) < 0.5f * cell, $"the star is not in the channel's mouth ({middle / cell:0.00} of a cell from the centre)");
+        Assert.InRange(corners[0].y, centre.y - 0.5f * cell, centre.y);
+        Assert.InRange(corners[2].y, centre.y, centre.y + 0.5f * cell);
+        Solve();
+        Assert.Equal(3, board.starCollected);
+    }
+
+    [Theory]
     [InlineData("Nlr*", 3)]
     [InlineData("Nlr", 2)]
     public void AStarLevelScoresTheStarsTheBallPicksUpAndEachLightsTheNextHeaderSlot(string middle, int stars)

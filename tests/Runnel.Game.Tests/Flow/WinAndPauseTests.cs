@@ -71,6 +71,36 @@ public sealed class WinAndPauseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void ThePraiseIsAskedForAheadAtTheSizeItPopsUpToWhileTheWindowOpens(int target, bool praised)
+    {
+        var layout = BoardLevels.OneSlide();
+        layout.targetMove = target;
+        Play(0, 4, layout);
+        int before = screens.backend.picturesAskedAhead.Count;
+        var win = Solve();
+        int opened = Time.frameCount;
+        screens.engine.Step();
+        Assert.True(win.praise!.IsAvailable2Show());
+        var asked = screens.backend.picturesAskedAhead.Skip(before).Where(a => a.ask.sprite.name.StartsWith("praise_", StringComparison.Ordinal)).ToList();
+        if (!praised) { Assert.Empty(asked); return; }
+        var ask = Assert.Single(asked).ask;
+
+        // The word asked for is the one that pops up, and at the size it is drawn at once it has grown in.
+        Assert.True(screens.backend.RunUntil(() => !win.praise.IsAvailable2Show(), 3f));
+        Assert.True(Time.frameCount - opened >= 30, "the praise came too soon after the window opened for its picture to be made ahead");
+        screens.engine.RunFor(ComplimentAnimation.PopTime + 0.1f);
+        var frame = new DrawList();
+        frame.Build(Screen.width, Screen.height);
+        var drawn = frame.list.Single(i => ReferenceEquals(i.source, win.praise.sRenderer));
+        Assert.Same(ask.sprite, drawn.sprite);
+        float width = drawn.mesh!.rasterSize.x * drawn.toScreen.scaleX, height = drawn.mesh.rasterSize.y * drawn.toScreen.scaleY;
+        Assert.InRange(ask.width, width * 0.95f, width * 1.05f);
+        Assert.InRange(ask.height, height * 0.95f, height * 1.05f);
+    }
+
+    [Theory]
     [InlineData(3)]
     [InlineData(0)]
     public void TheStarsPopInOneByOneWithTheirSounds(int stars)
@@ -100,6 +130,64 @@ public sealed class WinAndPauseTests : IDisposable
             Assert.All(win.stars, s => Assert.Equal(Vector3.one, s!.transform.localScale, new VectorNear(0.01f)));
             Assert.All(win.stars, s => Assert.Equal(1f, s!.GetComponent<Image>()!.color.a, 2));
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1080, 2400)]
+    public void ThePraiseCoversNoWordsAndNoStarsOfTheWindowOrOfTheScreenBehind(int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        var layout = BoardLevels.OneSlide();
+        layout.targetMove = 1;
+        Play(0, 4, layout);
+        var win = Solve();
+        Assert.True(screens.backend.RunUntil(() => !win.praise!.IsAvailable2Show(), 3f));
+        screens.engine.RunFor(ComplimentAnimation.PopTime + 0.1f);
+        var frame = new DrawList();
+        frame.Build(width, height);
+        var praise = frame.list.Single(i => ReferenceEquals(i.source, win.praise!.sRenderer));
+        // The word's letters: the middle of its picture, which is clear ground round them.
+        var r = praise.mesh!.rasterSize;
+        var letters = ScreenBox(praise.toScreen, -r.x * 0.38f, -r.y * 0.23f, r.x * 0.38f, r.y * 0.25f);
+        // What lies under the window's plate is hidden by it: only words beside it or on it can be covered.
+        int plateAt = frame.list.ToList().FindIndex(i => i.source is Image { sprite.name: "dialog_panel" } && i.source.transform.IsChildOf(win.transform));
+        var plate = ScreenBox(frame.list[plateAt].toScreen, ((Image)frame.list[plateAt].source).drawingRect);
+        for (int at = 0; at < frame.count; at++)
+        {
+            var item = frame.list[at];
+            Rect box;
+            if (item.kind == DrawList.Kind.Text && item.text!.lines.Count > 0) box = InkBox(item);
+            else if (item.source is Image { } picture && win.stars.Any(s => s != null && picture.transform.IsChildOf(s.transform) || picture.gameObject == s)) box = ScreenBox(item.toScreen, picture.drawingRect);
+            else continue;
+            if (at < plateAt && plate.Contains(box.min) && plate.Contains(box.max)) continue;
+            Assert.False(letters.Overlaps(box), $"at {width} x {height} the praise {letters} covers {item.source.name} {box}");
+        }
+    }
+
+    static Rect ScreenBox(Affine2D toScreen, Rect local) => ScreenBox(toScreen, local.xMin, local.yMin, local.xMax, local.yMax);
+
+    static Rect ScreenBox(Affine2D toScreen, float x0, float y0, float x1, float y1)
+    {
+        Vector2 a = toScreen.Apply(x0, y0), b = toScreen.Apply(x1, y1);
+        return new Rect(MathF.Min(a.x, b.x), MathF.Min(a.y, b.y), MathF.Abs(b.x - a.x), MathF.Abs(b.y - a.y));
+    }
+
+    /// <summary>Where a text's letters are: each line from its first glyph across its width, from below the baseline to the capitals' top.</summary>
+    static Rect InkBox(in DrawList.Item item)
+    {
+        var layout = item.text!;
+        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
+        foreach (var line in layout.lines)
+        {
+            if (line.glyphCount == 0) continue;
+            float left = layout.glyphs[line.firstGlyph].x;
+            x0 = MathF.Min(x0, left); x1 = MathF.Max(x1, left + line.width);
+            y0 = MathF.Min(y0, line.baseline - layout.fontSize * 0.2f); y1 = MathF.Max(y1, line.baseline + layout.fontSize * 0.75f);
+        }
+        return ScreenBox(item.toScreen, x0, y0, x1, y1);
     }
 
     static Level StarLevel(string middle, bool noStars = false) => BoardLevels.Make(

@@ -254,6 +254,48 @@ public sealed class PolishTests : IDisposable
         finally { Language.Use(Language.English); }
     }
 
+    public static TheoryData<string, int, int> LanguagesAndWideWindows()
+    {
+        var data = new TheoryData<string, int, int>();
+        foreach (var language in Language.Shipped)
+            foreach (var (w, h) in new[] { (1280, 800), (1920, 1080) }) data.Add(language, w, h);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWideWindows))]
+    public void WideTheStatisticsAndAchievementsStandUnderTheSignOnTheRoundRowsLine(string language, int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        Language.Use(language);
+        try
+        {
+            screens.Open(ScreenFlow.HOME);
+            screens.engine.RunFor(0.5f);
+            var sign = BoxOf("TitleSign");
+            var row = BoxOf("PrivacyButton");
+            var inks = new List<(string name, Box box)>();
+            foreach (var name in new[] { "StatsButton", "AchievementsButton" })
+            {
+                var button = BoxOf(name);
+                Assert.True(button.x0 >= sign.x0 && button.x1 <= sign.x1, $"{name} {button} is not under the sign {sign}");
+                Assert.True(button.y1 < sign.y0 && MathF.Abs((button.y0 + button.y1) / 2f - (row.y0 + row.y1) / 2f) < 0.05f * height,
+                    $"{name} {button} is not on the line of the round row {row}");
+                foreach (var other in Runnel.Engine.Object.FindObjectsOfType<Button>().Where(b => b.isActiveAndEnabled && b.name != name && b.GetComponentInParent<Canvas>() == screens.Named(name).GetComponentInParent<Canvas>()))
+                    Assert.False(button.Overlaps(Of((RectTransform)other.transform, screens.backend)), $"{name} {button} covers {PathOf(other)}");
+                var caption = screens.Named(name).GetComponentsInChildren<Text>().Single(t => t.name == "Caption");
+                var box = Of(caption.rectTransform, screens.backend);
+                float ink = caption.preferredWidth * box.width / caption.rectTransform.rect.width, mid = (button.x0 + button.x1) / 2f;
+                Assert.Equal(TextAnchor.UpperCenter, caption.alignment);
+                Assert.InRange((box.x0 + box.x1) / 2f, mid - 1f, mid + 1f);
+                inks.Add((name, new Box(mid - ink / 2f, box.y0, mid + ink / 2f, box.y1)));
+            }
+            Assert.True(inks[1].box.x0 - inks[0].box.x1 > 4f, $"in {language} the words {inks[0].box} and {inks[1].box} meet");
+        }
+        finally { Language.Use(Language.English); }
+    }
+
     [Theory]
     [InlineData(540, 960)]
     [InlineData(405, 720)]

@@ -54,6 +54,46 @@ public sealed class HouseAdStageTests
     }
 
     [Fact]
+    public void TheAdvertTagSpeaksEveryLanguageAndGrowsToItsWordWithoutCoveringTheBannersIcon()
+    {
+        using var f = new AdvertFixture();
+        // The three faces of the house advert at once, as they are when shown.
+        foreach (var face in new Component[] { f.stage.banner!, f.stage.interstitial!, f.stage.reel! }) face.gameObject.SetActive(true);
+        try
+        {
+            // A long word after a short one and back: the plate follows the word both ways.
+            foreach (var language in new[] { "ru", Language.English, "it", "de", "fr", "es", "pt-BR", Language.English })
+            {
+                Language.Use(language);
+                f.RunFor(0.1f);
+                var tags = f.stage.GetComponentsInChildren<TagFitsWord>(includeInactive: true);
+                Assert.Equal(3, tags.Length);
+                foreach (var tag in tags)
+                {
+                    var word = tag.word!;
+                    Assert.Equal(Language.FormatIn(language, "ads.tag"), word.text);
+                    var plate = (RectTransform)tag.transform;
+                    Assert.InRange(word.preferredWidth, 1f, word.rectTransform.sizeDelta.x + 0.5f);
+                    Assert.InRange(word.rectTransform.sizeDelta.x, 0f, plate.sizeDelta.x);
+                    Assert.True(word.fontSize >= ShrinkToWidth.Floor, $"the {language} tag's word shrank to {word.fontSize}");
+                }
+                var banner = f.stage.banner!.transform;
+                var bannerTag = Box(banner.GetComponentInChildren<TagFitsWord>(includeInactive: true)!.transform);
+                var icon = Box(banner.Find("Content")!.Find("Icon")!);
+                Assert.False(bannerTag.Overlaps(icon), $"the {language} tag {bannerTag} covers the banner's icon {icon}");
+            }
+        }
+        finally { Language.Use(Language.English); }
+    }
+
+    static Rect Box(Transform t)
+    {
+        var corners = new Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        return new Rect(corners[0].x, corners[0].y, corners[2].x - corners[0].x, corners[2].y - corners[0].y);
+    }
+
+    [Fact]
     public void TheBannerStripSitsAlongTheBottomEdgeOfTheWindow()
     {
         using var f = new AdvertFixture();
