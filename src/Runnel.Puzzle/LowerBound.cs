@@ -36,6 +36,9 @@ sealed class LowerBound
     // Scratch for one estimate at a time.
     readonly byte[] kindSteps;           // per kind: fewest steps from a tile of that kind to every free cell
     readonly byte[] maskSteps;           // per distinct edge mask: the fewest steps of any of its kinds
+    readonly byte[] parentSteps;         // kindSteps of the arrangement given to Before
+    readonly uint[] parentCells;         // per kind: bit f, free cell f holds it in that arrangement
+    uint parentInTheWay;
     readonly int[] nodeCost;
     uint inTheWay; // bit f: free cell f holds a tile of a kind no channel can use
     readonly int[] bucketHead = new int[MaxCap + 2];
@@ -50,6 +53,8 @@ sealed class LowerBound
         goalNode = freeCount * 4;
         stepRows = StepRows(layout);
         kindSteps = new byte[(kindCount + 1) * RowBytes];
+        parentSteps = new byte[kindSteps.Length];
+        parentCells = new uint[kindCount + 1];
         nodeCost = new int[goalNode + 1];
         Array.Fill(bucketHead, -1);
 
@@ -113,7 +118,6 @@ sealed class LowerBound
         if (!active) return 0;
         if (startNode == goalNode) return 0;
         if (startNode == Dead) return NoChannel;
-        cap = Math.Clamp(cap, 0, MaxCap);
 
         // Fewest steps from a tile of each kind to every free cell.
         var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
@@ -125,6 +129,56 @@ sealed class LowerBound
             if (k != 0) kindRows[k] = Vector256.Min(kindRows[k], stepRows[f]);
             if (countInTheWay && k != 0 && (channelKinds & (1 << k)) == 0) inTheWay |= 1u << f;
         }
+        return FromKindSteps(cap);
+    }
+
+    /// <summary>
+    /// Takes an arrangement whose neighbours are to be estimated next (<see cref="EstimateAfter"/>): where each kind
+    /// lies, and the steps from it, are worked out once for all of them.
+    /// </summary>
+    public void Before(PackedState s)
+    {
+        var rows = MemoryMarshal.Cast<byte, Vector256<byte>>(parentSteps.AsSpan());
+        rows.Fill(Vector256.Create((byte)Apart));
+        Array.Clear(parentCells);
+        parentInTheWay = 0;
+        for (int f = 0; f < freeCount; f++)
+        {
+            int k = s.Get(f);
+            if (k == 0) continue;
+            rows[k] = Vector256.Min(rows[k], stepRows[f]);
+            parentCells[k] |= 1u << f;
+            if (countInTheWay && (channelKinds & (1 << k)) == 0) parentInTheWay |= 1u << f;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Estimate"/> for the arrangement after the tile of <paramref name="kind"/> in free cell
+    /// <paramref name="from"/> of the one given to <see cref="Before"/> slides into <paramref name="to"/>: only that
+    /// kind's steps are worked out again.
+    /// </summary>
+    public int EstimateAfter(int from, int to, int kind, int cap)
+    {
+        if (!active) return 0;
+        if (startNode == goalNode) return 0;
+        if (startNode == Dead) return NoChannel;
+
+        var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
+        MemoryMarshal.Cast<byte, Vector256<byte>>(parentSteps.AsSpan()).CopyTo(kindRows);
+        var row = Vector256.Create((byte)Apart);
+        for (uint at = (parentCells[kind] & ~(1u << from)) | (1u << to); at != 0; at &= at - 1)
+            row = Vector256.Min(row, stepRows[System.Numerics.BitOperations.TrailingZeroCount(at)]);
+        kindRows[kind] = row;
+        inTheWay = parentInTheWay;
+        if ((inTheWay >> from & 1) != 0) inTheWay = (inTheWay & ~(1u << from)) | (1u << to);
+        return FromKindSteps(cap);
+    }
+
+    /// <summary>The bound once <see cref="kindSteps"/> and <see cref="inTheWay"/> hold the arrangement's.</summary>
+    int FromKindSteps(int cap)
+    {
+        cap = Math.Clamp(cap, 0, MaxCap);
+        var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
         var maskRows = MemoryMarshal.Cast<byte, Vector256<byte>>(maskSteps.AsSpan());
         for (int m = 0; m < masks.Length; m++)
         {

@@ -3,10 +3,10 @@ namespace Runnel.Puzzle;
 public static partial class Solver
 {
     /// <summary>Arrangements of one total taken off the open list to be expanded together.</summary>
-    const int BatchSize = 512;
+    const int BatchSize = 2048;
 
     /// <summary>Below this many arrangements a batch is expanded on the calling thread: handing it out would cost more.</summary>
-    const int SharedBatch = 48;
+    const int SharedBatch = 256;
 
     /// <summary>At most this many threads work out bounds side by side.</summary>
     const int MostWorkers = 8;
@@ -32,8 +32,9 @@ public static partial class Solver
         if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
         int limit = Math.Clamp(maxLength, 0, MaxLength);
         if (workers <= 0) workers = Math.Clamp(Environment.ProcessorCount, 1, MostWorkers);
+        // The other threads' bounds are made when a batch is first shared out: most searches are over before that.
         var bounds = new LowerBound[workers];
-        for (int w = 0; w < workers; w++) bounds[w] = new LowerBound(layout, countInTheWay: true);
+        bounds[0] = new LowerBound(layout, countInTheWay: true);
         var table = new StateTable();
         var open = new OpenList();
         var initial = layout.Encode(board);
@@ -48,7 +49,7 @@ public static partial class Solver
         var neighbours = layout.neighbours;
         int cells = layout.freeCells.Length;
         int most = 0; // the most neighbours an arrangement can have: a slide into each empty cell from each side
-        foreach (var n in neighbours) most += n.Length;
+        for (int f = 0; f < cells; f++) if (initial.Get(f) == 0) most += 4;
         var batch = new int[BatchSize];
         var children = new PackedState[BatchSize * most];
         var estimates = new int[BatchSize * most]; // −1: stored already when the batch was expanded
@@ -97,6 +98,7 @@ public static partial class Solver
                 int parent = table.Parent(i), toGo = table.Bound(i), next = table.Slides(i) + 1;
                 var back = parent >= 0 ? table[parent] : s;
                 int count = 0, first = at * most;
+                bound.Before(s);
                 for (int gap = 0; gap < cells; gap++)
                 {
                     if (s.Get(gap) != 0) continue;
@@ -108,7 +110,7 @@ public static partial class Solver
                         if (child.Equals(back)) continue; // the slide straight back
                         children[first + count] = child;
                         estimates[first + count++] = table.Find(child) >= 0 ? -1
-                            : bound.Counts(kind) ? bound.Estimate(child, currentLimit - next) : toGo;
+                            : bound.Counts(kind) ? bound.EstimateAfter(from, gap, kind, currentLimit - next) : toGo;
                     }
                 }
                 childCount[at] = count;
@@ -116,7 +118,11 @@ public static partial class Solver
             if (size < sharedFrom || workers == 1)
                 for (int at = 0; at < size; at++) Expand(at, bounds[0]);
             else
-                Parallel.For(0, workers, options, w => { for (int at = w; at < size; at += workers) Expand(at, bounds[w]); });
+                Parallel.For(0, workers, options, w =>
+                {
+                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true);
+                    for (int at = w; at < size; at += workers) Expand(at, bound);
+                });
 
             // Store them one by one, in the batch's order.
             for (int at = 0; at < size; at++)

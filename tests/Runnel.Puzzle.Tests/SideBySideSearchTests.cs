@@ -42,7 +42,7 @@ public class SideBySideSearchTests
 
     public static TheoryData<string, string, int> ShippedLevels => new()
     {
-        // Two shipped levels whose searches take thousands of batches, with their shortest lengths.
+        // Two shipped levels whose searches take many batches, with their shortest lengths.
         {
             "World_3/Level_104",
             "FJ No FJ Fo Fo F|\n" +
