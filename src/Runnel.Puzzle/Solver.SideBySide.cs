@@ -5,6 +5,9 @@ public static partial class Solver
     /// <summary>Arrangements of one total taken off the open list to be expanded together.</summary>
     const int BatchSize = 2048;
 
+    /// <summary>The room for a search's first batch; it doubles each time a batch fills it, up to <see cref="BatchSize"/>.</summary>
+    const int FirstBatch = 32;
+
     /// <summary>Below this many arrangements a batch is expanded on the calling thread: handing it out would cost more.</summary>
     const int SharedBatch = 256;
 
@@ -50,14 +53,17 @@ public static partial class Solver
         int cells = layout.freeCells.Length;
         int most = 0; // the most neighbours an arrangement can have: a slide into each empty cell from each side
         for (int f = 0; f < cells; f++) if (initial.Get(f) == 0) most += 4;
-        var batch = new int[BatchSize];
-        var children = new PackedState[BatchSize * most];
-        var estimates = new int[BatchSize * most]; // −1: stored already when the batch was expanded
-        var childCount = new int[BatchSize];
+        // Batches start small and grow as they fill, so a short search does not pay for room it never uses.
+        int room = FirstBatch;
+        var batch = new int[room];
+        var children = new PackedState[room * most];
+        var estimates = new int[room * most]; // −1: stored already when the batch was expanded
+        var childCount = new int[room];
 
         var found = new List<int>();
         int shortest = -1, frontier = 0;
         bool cut = false;
+        int size = 0;
         var options = new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = CancellationToken.None };
         while (true)
         {
@@ -65,9 +71,18 @@ public static partial class Solver
                 return new SolveResult { status = SolveStatus.Stopped, statesVisited = table.count, depthSearched = Math.Max(0, frontier - 1) };
 
             // Take arrangements of the lowest total, checking each as the one-by-one search would.
-            int size = 0, batchTotal = -1;
+            int batchTotal = -1;
             bool over = false;
-            while (size < BatchSize && open.TryPopUpTo(batchTotal < 0 ? int.MaxValue : batchTotal, out int total, out int i))
+            if (size == room && room < BatchSize)
+            {
+                room *= 2;
+                batch = new int[room];
+                children = new PackedState[room * most];
+                estimates = new int[room * most];
+                childCount = new int[room];
+            }
+            size = 0;
+            while (size < room && open.TryPopUpTo(batchTotal < 0 ? int.MaxValue : batchTotal, out int total, out int i))
             {
                 if (total > limit) { cut = over = true; break; }
                 int slides = table.Slides(i), toGo = table.Bound(i);
