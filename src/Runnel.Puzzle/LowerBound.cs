@@ -30,12 +30,16 @@ sealed class LowerBound
     readonly int channelKinds;            // bit k: kind k can carry the channel through some free cell
     readonly Vector256<byte>[] stepRows;  // per free cell: fewest steps to every free cell, 255 where apart
     readonly int[] edgeFirst;             // per node: its first edge; nodes are (free cell × heading) and the goal
-    readonly int[] edgeTarget, edgeCell, edgeKinds;
+    readonly Edge[] edgeList;
+    readonly int[] masks;                 // the distinct kind masks of the edges, each with a row in maskSteps
 
     // Scratch for one estimate at a time.
     readonly byte[] kindSteps;           // per kind: fewest steps from a tile of that kind to every free cell
-    readonly int[] nodeCost, nodeRound;
-    int round;
+    readonly byte[] maskSteps;           // per distinct edge mask: the fewest steps of any of its kinds
+    readonly byte[] parentSteps;         // kindSteps of the arrangement given to Before
+    readonly uint[] parentCells;         // per kind: bit f, free cell f holds it in that arrangement
+    uint parentInTheWay;
+    readonly int[] nodeCost;
     uint inTheWay; // bit f: free cell f holds a tile of a kind no channel can use
     readonly int[] bucketHead = new int[MaxCap + 2];
     readonly int[] entryNode, entryNext;
@@ -49,8 +53,9 @@ sealed class LowerBound
         goalNode = freeCount * 4;
         stepRows = StepRows(layout);
         kindSteps = new byte[(kindCount + 1) * RowBytes];
+        parentSteps = new byte[kindSteps.Length];
+        parentCells = new uint[kindCount + 1];
         nodeCost = new int[goalNode + 1];
-        nodeRound = new int[goalNode + 1];
         Array.Fill(bucketHead, -1);
 
         active = Applies(layout);
@@ -81,12 +86,15 @@ sealed class LowerBound
         first.Add(target.Count); // the goal node has no edges
         first.Add(target.Count);
         edgeFirst = first.ToArray();
-        edgeTarget = target.ToArray();
-        edgeCell = cell.ToArray();
-        edgeKinds = kindMask.ToArray();
-        foreach (int m in edgeKinds) channelKinds |= m;
-        entryNode = new int[edgeTarget.Length + 1];
-        entryNext = new int[edgeTarget.Length + 1];
+        foreach (int m in kindMask) channelKinds |= m;
+        // Many edges share a mask (the kinds that turn one heading into one exit): its steps are taken once per estimate.
+        masks = kindMask.Distinct().ToArray();
+        edgeList = new Edge[target.Count];
+        for (int i = 0; i < target.Count; i++)
+            edgeList[i] = new Edge(target[i], Array.IndexOf(masks, kindMask[i]) * RowBytes + cell[i], cell[i]);
+        maskSteps = new byte[Math.Max(1, masks.Length) * RowBytes];
+        entryNode = new int[target.Count + 1];
+        entryNext = new int[target.Count + 1];
 
         startNode = Dead;
         if (layout.start is { } s && layout.goal != null)
@@ -110,7 +118,6 @@ sealed class LowerBound
         if (!active) return 0;
         if (startNode == goalNode) return 0;
         if (startNode == Dead) return NoChannel;
-        cap = Math.Clamp(cap, 0, MaxCap);
 
         // Fewest steps from a tile of each kind to every free cell.
         var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
@@ -122,29 +129,83 @@ sealed class LowerBound
             if (k != 0) kindRows[k] = Vector256.Min(kindRows[k], stepRows[f]);
             if (countInTheWay && k != 0 && (channelKinds & (1 << k)) == 0) inTheWay |= 1u << f;
         }
+        return FromKindSteps(cap);
+    }
+
+    /// <summary>
+    /// Takes an arrangement whose neighbours are to be estimated next (<see cref="EstimateAfter"/>): where each kind
+    /// lies, and the steps from it, are worked out once for all of them.
+    /// </summary>
+    public void Before(PackedState s)
+    {
+        var rows = MemoryMarshal.Cast<byte, Vector256<byte>>(parentSteps.AsSpan());
+        rows.Fill(Vector256.Create((byte)Apart));
+        Array.Clear(parentCells);
+        parentInTheWay = 0;
+        for (int f = 0; f < freeCount; f++)
+        {
+            int k = s.Get(f);
+            if (k == 0) continue;
+            rows[k] = Vector256.Min(rows[k], stepRows[f]);
+            parentCells[k] |= 1u << f;
+            if (countInTheWay && (channelKinds & (1 << k)) == 0) parentInTheWay |= 1u << f;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Estimate"/> for the arrangement after the tile of <paramref name="kind"/> in free cell
+    /// <paramref name="from"/> of the one given to <see cref="Before"/> slides into <paramref name="to"/>: only that
+    /// kind's steps are worked out again.
+    /// </summary>
+    public int EstimateAfter(int from, int to, int kind, int cap)
+    {
+        if (!active) return 0;
+        if (startNode == goalNode) return 0;
+        if (startNode == Dead) return NoChannel;
+
+        var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
+        MemoryMarshal.Cast<byte, Vector256<byte>>(parentSteps.AsSpan()).CopyTo(kindRows);
+        var row = Vector256.Create((byte)Apart);
+        for (uint at = (parentCells[kind] & ~(1u << from)) | (1u << to); at != 0; at &= at - 1)
+            row = Vector256.Min(row, stepRows[System.Numerics.BitOperations.TrailingZeroCount(at)]);
+        kindRows[kind] = row;
+        inTheWay = parentInTheWay;
+        if ((inTheWay >> from & 1) != 0) inTheWay = (inTheWay & ~(1u << from)) | (1u << to);
+        return FromKindSteps(cap);
+    }
+
+    /// <summary>The bound once <see cref="kindSteps"/> and <see cref="inTheWay"/> hold the arrangement's.</summary>
+    int FromKindSteps(int cap)
+    {
+        cap = Math.Clamp(cap, 0, MaxCap);
+        var kindRows = MemoryMarshal.Cast<byte, Vector256<byte>>(kindSteps.AsSpan());
+        var maskRows = MemoryMarshal.Cast<byte, Vector256<byte>>(maskSteps.AsSpan());
+        for (int m = 0; m < masks.Length; m++)
+        {
+            var row = Vector256.Create((byte)Apart);
+            for (int mask = masks[m]; mask != 0; mask &= mask - 1)
+                row = Vector256.Min(row, kindRows[System.Numerics.BitOperations.TrailingZeroCount(mask)]);
+            maskRows[m] = row;
+        }
         return Cheapest(cap);
     }
 
     /// <summary>
-    /// The cheapest channel from start to goal, where a free cell costs the steps in <see cref="kindSteps"/>
+    /// The cheapest channel from start to goal, where a free cell costs the steps in <see cref="maskSteps"/>
     /// of the nearest fitting kind. Worked out by buckets of cost: the costs are small whole numbers.
     /// </summary>
     int Cheapest(int cap)
     {
-        // A node's cost counts only when stamped with this round.
-        if (++round == int.MaxValue) { Array.Clear(nodeRound); round = 1; }
+        var best = nodeCost.AsSpan();
+        best.Fill(int.MaxValue);
+        var steps = maskSteps;
+        var edges = edgeList;
         int entries = 0, highest = 0, result = NoChannel;
         bool cut = false;
-        void Push(int node, int cost)
-        {
-            entryNode[entries] = node;
-            entryNext[entries] = bucketHead[cost];
-            bucketHead[cost] = entries++;
-            if (cost > highest) highest = cost;
-        }
-        nodeCost[startNode] = 0;
-        nodeRound[startNode] = round;
-        Push(startNode, 0);
+        best[startNode] = 0;
+        entryNode[0] = startNode;
+        entryNext[0] = -1;
+        bucketHead[0] = entries++;
         for (int b = 0; b <= cap && b <= highest; b++)
         {
             while (bucketHead[b] >= 0)
@@ -152,31 +213,33 @@ sealed class LowerBound
                 int e = bucketHead[b];
                 bucketHead[b] = entryNext[e];
                 int node = entryNode[e];
-                if (nodeCost[node] != b || nodeRound[node] != round) continue;
+                if (best[node] != b) continue; // reached more cheaply since
                 if (node == goalNode) { result = b; goto done; }
                 for (int i = edgeFirst[node], end = edgeFirst[node + 1]; i < end; i++)
                 {
-                    int rowAt = edgeCell[i];
-                    int cost = Apart;
-                    for (int mask = edgeKinds[i]; mask != 0; mask &= mask - 1)
-                        cost = Math.Min(cost, kindSteps[System.Numerics.BitOperations.TrailingZeroCount(mask) * RowBytes + rowAt]);
+                    ref readonly var edge = ref edges[i];
+                    int cost = steps[edge.step];
                     if (cost == Apart) continue;
-                    cost += (int)((inTheWay >> rowAt) & 1);
-                    int total = b + cost;
+                    int total = b + cost + (int)((inTheWay >> edge.cell) & 1);
                     if (total > cap) { cut = true; continue; }
-                    int to = edgeTarget[i];
-                    if (nodeRound[to] == round && total >= nodeCost[to]) continue;
-                    nodeCost[to] = total;
-                    nodeRound[to] = round;
-                    Push(to, total);
+                    int to = edge.target;
+                    if (total >= best[to]) continue;
+                    best[to] = total;
+                    entryNode[entries] = to;
+                    entryNext[entries] = bucketHead[total];
+                    bucketHead[total] = entries++;
+                    if (total > highest) highest = total;
                 }
             }
         }
         if (cut) result = cap + 1;
     done:
-        for (int b = 0; b <= highest; b++) bucketHead[b] = -1;
+        Array.Fill(bucketHead, -1, 0, highest + 1);
         return result;
     }
+
+    /// <summary>A step of the ball out of a free cell: the node it leads to, and where its cost is read.</summary>
+    readonly record struct Edge(int target, int step, int cell);
 
     /// <summary>Whether a finished channel passes each free cell once, which the bound relies on.</summary>
     static bool Applies(SearchLayout layout)

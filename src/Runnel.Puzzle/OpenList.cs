@@ -27,9 +27,12 @@ sealed class OpenList
     }
 
     /// <summary>Takes the next entry; false when the list is empty.</summary>
-    public bool TryPop(out int total, out int index)
+    public bool TryPop(out int total, out int index) => TryPopUpTo(int.MaxValue, out total, out index);
+
+    /// <summary>Takes the next entry if its total is at most <paramref name="most"/>; false otherwise, or when the list is empty.</summary>
+    public bool TryPopUpTo(int most, out int total, out int index)
     {
-        for (; lowest < byTotal.Count; lowest++)
+        for (; lowest < byTotal.Count && lowest <= most; lowest++)
         {
             var stacks = byTotal[lowest];
             if (stacks == null) continue;

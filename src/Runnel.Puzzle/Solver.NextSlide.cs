@@ -18,7 +18,7 @@ public static partial class Solver
     {
         if (knownWay is { Count: > 0 } && Solves(board, knownWay, overEveryStar))
         {
-            var shorter = Search(board, budget, null, knownWay.Count - 1, null, stop, overEveryStar, countInTheWay: true);
+            var shorter = SearchSideBySide(board, budget, knownWay.Count - 1, stop, overEveryStar);
             // Nothing shorter within the known length: the known way is a shortest one.
             if (shorter.status is SolveStatus.BeyondLimit or SolveStatus.NoSolution)
                 return new NextSlideResult
@@ -31,7 +31,7 @@ public static partial class Solver
                 };
             return Answer(shorter);
         }
-        return Answer(Search(board, budget, null, MaxLength, null, stop, overEveryStar, countInTheWay: true));
+        return Answer(SearchSideBySide(board, budget, MaxLength, stop, overEveryStar));
     }
 
     static NextSlideResult Answer(SolveResult solve)

@@ -120,7 +120,13 @@ public static partial class Solver
                 }
             }
         }
-        long bytes = table.bytes + (long)open.peak * 4;
+        return Result(layout, table, found, shortest, frontier, limit, cut, prefer, table.bytes + (long)open.peak * 4);
+    }
+
+    /// <summary>What a finished search found: the way to the first complete arrangement <paramref name="prefer"/> accepts, or why there is none.</summary>
+    static SolveResult Result(SearchLayout layout, StateTable table, List<int> found, int shortest, int frontier, int limit, bool cut,
+                              Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer, long bytes)
+    {
         if (found.Count == 0)
         {
             return cut

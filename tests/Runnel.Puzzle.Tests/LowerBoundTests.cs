@@ -122,4 +122,32 @@ public class LowerBoundTests
             }
         }
     }
+
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void The_bound_after_a_slide_is_the_bound_worked_out_afresh(int seed)
+    {
+        // From each arrangement near a random board's, every slide: the bound carried over from before the
+        // slide must be the one the whole arrangement gives, with the tiles in the way counted or not.
+        var all = ReferenceSearch.AllDistances(ReferenceSearch.RandomBoard(seed), 300);
+        if (all == null) return;
+        var layout = SearchLayout.TryCreate(all[0].board, out _)!;
+        foreach (bool inTheWay in new[] { false, true })
+        {
+            var carried = new LowerBound(layout, inTheWay);
+            var afresh = new LowerBound(layout, inTheWay);
+            foreach (var (board, _) in all)
+            {
+                var s = layout.Encode(board);
+                carried.Before(s);
+                foreach (var slide in board.LegalSlides())
+                {
+                    int from = layout.FreeAt(slide.from), to = layout.FreeAt(slide.to);
+                    var child = s.Move(from, to);
+                    foreach (int cap in new[] { 2, LowerBound.MaxCap })
+                        Assert.True(afresh.Estimate(child, cap) == carried.EstimateAfter(from, to, s.Get(from), cap), $"seed {seed}, {slide} from\n{board}");
+                }
+            }
+        }
+    }
 }

@@ -8,7 +8,8 @@ namespace Runnel.Bench;
 /// <summary>
 /// The next-slide hint: how long the solver takes to answer from arrangements a stuck player may have made.
 /// From every shipped level's start it takes random walks of up to 10 slides (never straight back) and times
-/// <see cref="Solver.NextSlide"/> on one thread, as the play screen's worker runs it, with the game's budget
+/// <see cref="Solver.NextSlide"/> as the play screen's worker calls it (the search shares its bounds out over up to
+/// eight of the machine's cores, so the load of other work on the machine shows in the figures), with the game's budget
 /// (in a star level, for a way on over every star). The hardest level (the one whose next slide from its start
 /// stores the most arrangements) gets many more walks; the verdict is on the worst cold answer there.
 /// The play screen starts that search as soon as the board comes to rest after a slide, so a player who asks
