@@ -112,15 +112,26 @@ public static partial class SafeFile
     /// <exception cref="InvalidDataException">The file holds more than <paramref name="cap"/> bytes.</exception>
     public static byte[] ReadCapped(string path, long cap)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var buffer = new MemoryStream();
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        // The size the file has now is read into one array of that size: a buffer grown by doubling and then
+        // copied out would take two to three times the file's bytes (the music tracks are megabytes each).
+        long size = stream.Length;
+        if (size > cap) throw new InvalidDataException(Problem(Kind.TooLarge, cap));
+        var bytes = new byte[size];
+        int read = 0, n;
+        while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+        if (read < bytes.Length) return bytes[..read];
+        // A file that grew meanwhile is read on in chunks, still no further than the cap.
         var chunk = new byte[81920];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        if ((n = stream.Read(chunk, 0, chunk.Length)) == 0) return bytes;
+        using var buffer = new MemoryStream();
+        buffer.Write(bytes);
+        do
         {
             buffer.Write(chunk, 0, n);
             if (buffer.Length > cap) throw new InvalidDataException(Problem(Kind.TooLarge, cap));
         }
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0);
         return buffer.ToArray();
     }
 
