@@ -108,6 +108,29 @@ public static partial class SafeFile
         return true;
     }
 
+    /// <summary>
+    /// Opens a plain file of at most <paramref name="cap"/> bytes to be read piece by piece (long sounds played
+    /// from disk); null with the reason as <see cref="TryRead"/> gives it, and null with no reason when it is missing.
+    /// The file stays readable while it is open, even if it is replaced or removed meanwhile.
+    /// </summary>
+    public static Microsoft.Win32.SafeHandles.SafeFileHandle? TryOpenRead(string path, long cap, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var kind = Judge(path, cap);
+            if (kind == Kind.Missing) return null;
+            if (kind != Kind.Plain) { problem = Problem(kind, cap); return null; }
+            var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // Judged and opened are two steps: what was opened is checked against the cap again.
+            if (RandomAccess.GetLength(handle) > cap) { handle.Dispose(); problem = Problem(Kind.TooLarge, cap); return null; }
+            return handle;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException) { problem = "its name cannot be used: " + e.Message; }
+        return null;
+    }
+
     /// <summary>The bytes of a plain file, reading no more than <paramref name="cap"/> even if it grows meanwhile.</summary>
     /// <exception cref="InvalidDataException">The file holds more than <paramref name="cap"/> bytes.</exception>
     public static byte[] ReadCapped(string path, long cap)

@@ -80,7 +80,9 @@ public static class SoundCache
     {
         try
         {
-            if (!SafeFile.TryRead(Path.Combine(folder, entry.file!), FileCaps.Sound, out byte[] bytes, out string? unread))
+            string path = Path.Combine(folder, entry.file!);
+            if (new FileInfo(path) is { Exists: true, Length: > PlayFromDiskAbove }) return OpenClip(path, entry);
+            if (!SafeFile.TryRead(path, FileCaps.Sound, out byte[] bytes, out string? unread))
                 return (null, $"{entry.file}: {unread ?? "it is missing"}");
             if (Convert.ToHexString(SHA256.HashData(bytes)) != entry.sha256) return (null, $"{entry.file} has changed since it was written");
             var clip = WavReader.FromBytes(entry.name!, bytes, out string? problem);
@@ -90,6 +92,30 @@ public static class SoundCache
         {
             return (null, e.Message);
         }
+    }
+
+    /// <summary>
+    /// Clips longer than this (the music tracks) are played from their files, not held in memory: only one
+    /// track plays at a time, and it is fed to the sound device a piece at a time anyway.
+    /// </summary>
+    const long PlayFromDiskAbove = 1024 * 1024;
+
+    /// <summary>A long clip checked against its checksum a piece at a time and then played from its open file.</summary>
+    static (AudioClip? clip, string? problem) OpenClip(string path, Entry entry)
+    {
+        var file = SafeFile.TryOpenRead(path, FileCaps.Sound, out string? unread);
+        if (file == null) return (null, $"{entry.file}: {unread ?? "it is missing"}");
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var piece = new byte[64 * 1024];
+        long at = 0;
+        int n;
+        while ((n = RandomAccess.Read(file, piece, at)) > 0) { hash.AppendData(piece, 0, n); at += n; }
+        AudioClip? clip = null;
+        string? problem = null;
+        if (Convert.ToHexString(hash.GetHashAndReset()) != entry.sha256) problem = $"{entry.file} has changed since it was written";
+        else if ((clip = WavReader.FromFile(entry.name!, file, out string? bad)) == null) problem = $"{entry.file}: {bad}";
+        if (clip == null) file.Dispose();
+        return (clip, problem);
     }
 
     static SoundBank? Unusable(string folder, string why)
