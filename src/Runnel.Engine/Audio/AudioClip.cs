@@ -1,11 +1,11 @@
 namespace Runnel.Engine;
 
 /// <summary>
-/// A sound held in memory, interleaved when it has two channels: as float samples from -1 to 1 (made by the
-/// synthesiser) or as the 16-bit samples a sound file holds. The game's own paths read either through
-/// <see cref="ReadPcm"/>; a clip read from a file keeps only its 16-bit samples, half the size, which for the
-/// music tracks is most of what the game holds. Read from a WAV file, the clip keeps the file's own bytes as
-/// its samples, so reading a track makes no copy of it.
+/// A sound, interleaved when it has two channels: held in memory as float samples from -1 to 1 (made by the
+/// synthesiser) or as the 16-bit samples a sound file holds, or read as it is played from an
+/// <see cref="IPcmSource"/> (the music tracks, the largest sounds by far). The game's own paths read any of
+/// them through <see cref="ReadPcm"/>. Read from a WAV file in memory, the clip keeps the file's own bytes as
+/// its samples, so reading it makes no copy.
 /// </summary>
 public sealed class AudioClip
 {
