@@ -105,17 +105,23 @@ public static class SoundCache
     {
         var file = SafeFile.TryOpenRead(path, FileCaps.Sound, out string? unread);
         if (file == null) return (null, $"{entry.file}: {unread ?? "it is missing"}");
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        var piece = new byte[64 * 1024];
-        long at = 0;
-        int n;
-        while ((n = RandomAccess.Read(file, piece, at)) > 0) { hash.AppendData(piece, 0, n); at += n; }
         AudioClip? clip = null;
-        string? problem = null;
-        if (Convert.ToHexString(hash.GetHashAndReset()) != entry.sha256) problem = $"{entry.file} has changed since it was written";
-        else if ((clip = WavReader.FromFile(entry.name!, file, out string? bad)) == null) problem = $"{entry.file}: {bad}";
-        if (clip == null) file.Dispose();
-        return (clip, problem);
+        try
+        {
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            var piece = new byte[64 * 1024];
+            long at = 0;
+            int n;
+            while ((n = RandomAccess.Read(file, piece, at)) > 0) { hash.AppendData(piece, 0, n); at += n; }
+            if (Convert.ToHexString(hash.GetHashAndReset()) != entry.sha256) return (null, $"{entry.file} has changed since it was written");
+            clip = WavReader.FromFile(entry.name!, file, out string? problem);
+            return clip == null ? (null, $"{entry.file}: {problem}") : (clip, null);
+        }
+        finally
+        {
+            // The clip keeps its file open for as long as the game runs; a file that gave no clip is closed.
+            if (clip == null) file.Dispose();
+        }
     }
 
     static SoundBank? Unusable(string folder, string why)
