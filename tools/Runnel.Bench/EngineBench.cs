@@ -35,9 +35,10 @@ public static class EngineBench
         int tweens = Tweens.Start(500);
 
         host.Step(120);                      // warm up: Starts, caches, first routine waits
+        // The timing's own objects are made before the count starts: it counts only what the frames allocate.
         var times = new double[frames];
-        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         var sw = new Stopwatch();
+        long allocBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             sw.Restart();

@@ -1,11 +1,11 @@
 namespace Runnel.Engine;
 
 /// <summary>
-/// A sound held in memory, interleaved when it has two channels: as float samples from -1 to 1 (made by the
-/// synthesiser) or as the 16-bit samples a sound file holds. The game's own paths read either through
-/// <see cref="ReadPcm"/>; a clip read from a file keeps only its 16-bit samples, half the size, which for the
-/// music tracks is most of what the game holds. Read from a WAV file, the clip keeps the file's own bytes as
-/// its samples, so reading a track makes no copy of it.
+/// A sound, interleaved when it has two channels: held in memory as float samples from -1 to 1 (made by the
+/// synthesiser) or as the 16-bit samples a sound file holds, or read as it is played from an
+/// <see cref="IPcmSource"/> (the music tracks, the largest sounds by far). The game's own paths read any of
+/// them through <see cref="ReadPcm"/>. Read from a WAV file in memory, the clip keeps the file's own bytes as
+/// its samples, so reading it makes no copy.
 /// </summary>
 public sealed class AudioClip
 {
@@ -13,6 +13,8 @@ public sealed class AudioClip
     /// <summary>Little-endian 16-bit samples from <see cref="pcmOffset"/> on (null for a clip made of floats).</summary>
     readonly byte[]? pcm;
     readonly int pcmOffset, pcmCount;
+    /// <summary>Where a clip played from outside memory reads its 16-bit samples (null for one held in memory).</summary>
+    readonly IPcmSource? source;
 
     public AudioClip(string name, float[] samples, int channels = 1, int frequency = 44100)
         : this(name, channels, frequency) => floats = samples;
@@ -35,6 +37,18 @@ public sealed class AudioClip
         pcmCount = (bytes.Length - offset) / 2;
     }
 
+    /// <summary>
+    /// A clip of <paramref name="sampleCount"/> 16-bit samples read from <paramref name="source"/> as they are
+    /// played, not held in memory (the music tracks, which are megabytes each and only one of which plays at a time).
+    /// </summary>
+    public AudioClip(string name, IPcmSource source, int sampleCount, int channels, int frequency)
+        : this(name, channels, frequency)
+    {
+        if (sampleCount < 0 || sampleCount % channels != 0) throw new ArgumentOutOfRangeException(nameof(sampleCount));
+        this.source = source;
+        pcmCount = sampleCount;
+    }
+
     AudioClip(string name, int channels, int frequency)
     {
         if (channels < 1 || channels > 2) throw new ArgumentOutOfRangeException(nameof(channels));
@@ -48,7 +62,10 @@ public sealed class AudioClip
     public int frequency { get; }
 
     /// <summary>Samples of all channels together.</summary>
-    public int sampleCount => pcm != null ? pcmCount : floats!.Length;
+    /// <summary>Whether the samples are read as the clip is played rather than held in memory.</summary>
+    public bool streamed => source != null;
+
+    public int sampleCount => pcm != null || source != null ? pcmCount : floats!.Length;
 
     /// <summary>
     /// The samples as floats. A clip read as 16-bit samples makes this copy on first use and keeps it, so it is
@@ -70,6 +87,12 @@ public sealed class AudioClip
     /// <summary>Copies 16-bit samples from sample <paramref name="from"/> on into <paramref name="into"/> (its whole length).</summary>
     public void ReadPcm(int from, Span<short> into)
     {
+        if (source != null)
+        {
+            if (from < 0 || from + into.Length > pcmCount) throw new ArgumentOutOfRangeException(nameof(from));
+            source.Read(from, into);
+            return;
+        }
         if (pcm != null)
         {
             if (from < 0 || from + into.Length > pcmCount) throw new ArgumentOutOfRangeException(nameof(from));

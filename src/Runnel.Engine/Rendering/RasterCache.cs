@@ -193,7 +193,8 @@ public sealed partial class RasterCache
     {
         // No more than the picture's own size is read: a file linked to an endless device is cut off there.
         long cap = Math.Min(HeaderBytes + 4L * width * height, FileCaps.Raster);
-        if (!SafeFile.TryRead(path, cap, out byte[] bytes, out string? unread))
+        using var file = SafeFile.TryOpenRead(path, cap, out string? unread);
+        if (file == null)
         {
             if (unread == null) return null;
             // Something that cannot be removed (a folder) is said once, not at every read of its picture.
@@ -201,11 +202,34 @@ public sealed partial class RasterCache
             Remove(path);
             return null;
         }
-        var image = Decode(bytes, width, height, out string? problem);
-        if (image != null) return image;
+        string? problem;
+        try
+        {
+            // The header and the pixels are read each into its own array: the pixels' array becomes the image
+            // as it is, with no copy of the whole file made first.
+            long length = RandomAccess.GetLength(file);
+            var header = new byte[HeaderBytes];
+            byte[]? pixels = null;
+            if (ReadAll(file, header, 0) && length == HeaderBytes + 4L * width * height)
+            {
+                pixels = new byte[4 * width * height];
+                if (!ReadAll(file, pixels, HeaderBytes)) pixels = null;
+            }
+            var image = Check(header, pixels, length, width, height, out problem);
+            if (image != null) return image;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
         Debug.LogWarning($"The cached picture {path} is damaged ({problem}); it is drawn afresh.");
         Remove(path);
         return null;
+    }
+
+    /// <summary>Fills <paramref name="into"/> from <paramref name="offset"/> on; false when the file ends first.</summary>
+    static bool ReadAll(Microsoft.Win32.SafeHandles.SafeFileHandle file, byte[] into, long offset)
+    {
+        int got = 0, n;
+        while (got < into.Length && (n = RandomAccess.Read(file, into.AsSpan(got), offset + got)) > 0) got += n;
+        return got == into.Length;
     }
 
     readonly System.Collections.Concurrent.ConcurrentDictionary<string, bool> passedOver = new(StringComparer.Ordinal);
@@ -247,18 +271,20 @@ public sealed partial class RasterCache
         return h;
     }
 
-    /// <summary>The image in a cache file, checked against the size it should have and its checksum.</summary>
-    internal static PixelImage? Decode(byte[] bytes, int width, int height, out string? problem)
+    /// <summary>
+    /// The image of a cache file of <paramref name="length"/> bytes from its header and its pixels (null when the
+    /// file is not of the picture's size), checked against the size it should have and its checksum.
+    /// </summary>
+    static PixelImage? Check(byte[] header, byte[]? pixels, long length, int width, int height, out string? problem)
     {
         problem = null;
         long expected = HeaderBytes + 4L * width * height;
-        if (bytes.Length < HeaderBytes || !bytes.AsSpan(0, 4).SequenceEqual(Magic)) { problem = "it is not a picture file"; return null; }
-        if (BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(4)) != Format) { problem = "it is of another format"; return null; }
-        int w = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(8)), h = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(12));
+        if (header.Length < HeaderBytes || length < HeaderBytes || !header.AsSpan(0, 4).SequenceEqual(Magic)) { problem = "it is not a picture file"; return null; }
+        if (BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(4)) != Format) { problem = "it is of another format"; return null; }
+        int w = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8)), h = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(12));
         if (w != width || h != height) { problem = $"it holds {w}x{h} pixels, not {width}x{height}"; return null; }
-        if (bytes.LongLength != expected) { problem = $"it has {bytes.LongLength} bytes, not {expected}"; return null; }
-        var pixels = bytes.AsSpan(HeaderBytes);
-        if (XxHash64.HashToUInt64(pixels) != BinaryPrimitives.ReadUInt64LittleEndian(bytes.AsSpan(16))) { problem = "its pixels do not match their checksum"; return null; }
-        return new PixelImage(width, height, pixels.ToArray());
+        if (length != expected || pixels == null) { problem = $"it has {length} bytes, not {expected}"; return null; }
+        if (XxHash64.HashToUInt64(pixels) != BinaryPrimitives.ReadUInt64LittleEndian(header.AsSpan(16))) { problem = "its pixels do not match their checksum"; return null; }
+        return new PixelImage(width, height, pixels);
     }
 }

@@ -108,19 +108,53 @@ public static partial class SafeFile
         return true;
     }
 
+    /// <summary>
+    /// Opens a plain file of at most <paramref name="cap"/> bytes to be read piece by piece (long sounds played
+    /// from disk); null with the reason as <see cref="TryRead"/> gives it, and null with no reason when it is missing.
+    /// The file stays readable while it is open, even if it is replaced or removed meanwhile.
+    /// </summary>
+    public static Microsoft.Win32.SafeHandles.SafeFileHandle? TryOpenRead(string path, long cap, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            var kind = Judge(path, cap);
+            if (kind == Kind.Missing) return null;
+            if (kind != Kind.Plain) { problem = Problem(kind, cap); return null; }
+            var handle = File.OpenHandle(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // Judged and opened are two steps: what was opened is checked against the cap again.
+            if (RandomAccess.GetLength(handle) > cap) { handle.Dispose(); problem = Problem(Kind.TooLarge, cap); return null; }
+            return handle;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException) { problem = "its name cannot be used: " + e.Message; }
+        return null;
+    }
+
     /// <summary>The bytes of a plain file, reading no more than <paramref name="cap"/> even if it grows meanwhile.</summary>
     /// <exception cref="InvalidDataException">The file holds more than <paramref name="cap"/> bytes.</exception>
     public static byte[] ReadCapped(string path, long cap)
     {
-        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
-        using var buffer = new MemoryStream();
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        // The size the file has now is read into one array of that size: a buffer grown by doubling and then
+        // copied out would take two to three times the file's bytes (the music tracks are megabytes each).
+        long size = stream.Length;
+        if (size > cap) throw new InvalidDataException(Problem(Kind.TooLarge, cap));
+        var bytes = new byte[size];
+        int read = 0, n;
+        while (read < bytes.Length && (n = stream.Read(bytes, read, bytes.Length - read)) > 0) read += n;
+        if (read < bytes.Length) return bytes[..read];
+        // A file that grew meanwhile is read on in chunks, still no further than the cap.
         var chunk = new byte[81920];
-        int n;
-        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0)
+        if ((n = stream.Read(chunk, 0, chunk.Length)) == 0) return bytes;
+        using var buffer = new MemoryStream();
+        buffer.Write(bytes);
+        do
         {
             buffer.Write(chunk, 0, n);
             if (buffer.Length > cap) throw new InvalidDataException(Problem(Kind.TooLarge, cap));
         }
+        while ((n = stream.Read(chunk, 0, chunk.Length)) > 0);
         return buffer.ToArray();
     }
 

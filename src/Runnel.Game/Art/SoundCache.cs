@@ -80,7 +80,9 @@ public static class SoundCache
     {
         try
         {
-            if (!SafeFile.TryRead(Path.Combine(folder, entry.file!), FileCaps.Sound, out byte[] bytes, out string? unread))
+            string path = Path.Combine(folder, entry.file!);
+            if (new FileInfo(path) is { Exists: true, Length: > PlayFromDiskAbove }) return OpenClip(path, entry);
+            if (!SafeFile.TryRead(path, FileCaps.Sound, out byte[] bytes, out string? unread))
                 return (null, $"{entry.file}: {unread ?? "it is missing"}");
             if (Convert.ToHexString(SHA256.HashData(bytes)) != entry.sha256) return (null, $"{entry.file} has changed since it was written");
             var clip = WavReader.FromBytes(entry.name!, bytes, out string? problem);
@@ -89,6 +91,36 @@ public static class SoundCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return (null, e.Message);
+        }
+    }
+
+    /// <summary>
+    /// Clips longer than this (the music tracks) are played from their files, not held in memory: only one
+    /// track plays at a time, and it is fed to the sound device a piece at a time anyway.
+    /// </summary>
+    const long PlayFromDiskAbove = 1024 * 1024;
+
+    /// <summary>A long clip checked against its checksum a piece at a time and then played from its open file.</summary>
+    static (AudioClip? clip, string? problem) OpenClip(string path, Entry entry)
+    {
+        var file = SafeFile.TryOpenRead(path, FileCaps.Sound, out string? unread);
+        if (file == null) return (null, $"{entry.file}: {unread ?? "it is missing"}");
+        AudioClip? clip = null;
+        try
+        {
+            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+            var piece = new byte[64 * 1024];
+            long at = 0;
+            int n;
+            while ((n = RandomAccess.Read(file, piece, at)) > 0) { hash.AppendData(piece, 0, n); at += n; }
+            if (Convert.ToHexString(hash.GetHashAndReset()) != entry.sha256) return (null, $"{entry.file} has changed since it was written");
+            clip = WavReader.FromFile(entry.name!, file, out string? problem);
+            return clip == null ? (null, $"{entry.file}: {problem}") : (clip, null);
+        }
+        finally
+        {
+            // The clip keeps its file open for as long as the game runs; a file that gave no clip is closed.
+            if (clip == null) file.Dispose();
         }
     }
 

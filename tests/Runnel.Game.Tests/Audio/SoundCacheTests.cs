@@ -29,14 +29,15 @@ public sealed class SoundCacheTests : IDisposable
 
     static SoundBank Audible()
     {
-        // Small clips with a real signal, so a misread sample would show.
-        AudioClip Tone(string name, int channels) =>
-            new(name, Enumerable.Range(0, 400 * channels).Select(i => 0.8f * MathF.Sin(i * 0.1f)).ToArray(), channels, 8000);
+        // Clips with a real signal, so a misread sample would show; the tracks are long enough (over a
+        // megabyte of file) to be played from disk, as the game's are.
+        AudioClip Tone(string name, int channels, int frames = 400) =>
+            new(name, Enumerable.Range(0, frames * channels).Select(i => 0.8f * MathF.Sin(i * 0.1f)).ToArray(), channels, 8000);
         return new SoundBank
         {
             click = Tone("Click", 1),
             others = Enum.GetNames<Sound.Others>().Select(n => Tone(n, 1)).ToArray(),
-            music = [null, Tone("Background1", 2), Tone("Background2", 2)],
+            music = [null, Tone("Background1", 2, 280_000), Tone("Background2", 2, 270_001)],
         };
     }
 
@@ -54,7 +55,16 @@ public sealed class SoundCacheTests : IDisposable
         {
             Assert.Equal((made.channels, made.frequency), (loaded.channels, loaded.frequency));
             Assert.True(MaxDifference(made.samples, loaded.samples) <= 1f / 32767f, $"{made.name} read back differently");
+            // The tracks are played from their files; the short clips are held, ready to play at once.
+            Assert.Equal(made.name.StartsWith("Background"), loaded.streamed);
         }
+        // A piece from the middle of a track, as the sound device is fed it.
+        var track = read.music[2]!;
+        var piece = new short[1000];
+        track.ReadPcm(300_001, piece);
+        var expected = new short[1000];
+        bank.music[2]!.ReadPcm(300_001, expected);
+        Assert.Equal(expected, piece);
         Assert.Empty(warnings);
     }
 
@@ -69,6 +79,8 @@ public sealed class SoundCacheTests : IDisposable
     public static TheoryData<string, Action<string>> Damages => new()
     {
         { "a clip changed", f => { var p = Path.Combine(f, "Win.wav"); var b = File.ReadAllBytes(p); b[100] ^= 0x55; File.WriteAllBytes(p, b); } },
+        { "a music track changed", f => { var p = Path.Combine(f, "Background2.wav"); var b = File.ReadAllBytes(p); b[^7] ^= 0x55; File.WriteAllBytes(p, b); } },
+        { "a music track cut short", f => { var p = Path.Combine(f, "Background1.wav"); File.WriteAllBytes(p, File.ReadAllBytes(p)[..^100]); } },
         { "a clip file gone", f => File.Delete(Path.Combine(f, "Slide.wav")) },
         { "the list is not JSON", f => File.WriteAllText(Path.Combine(f, SoundCache.ManifestName), "{ not json") },
         { "the list points outside its folder", f => EditManifest(f, m => m["clips"]![0]!["file"] = "../Click.wav") },
