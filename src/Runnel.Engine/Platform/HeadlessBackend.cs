@@ -120,4 +120,20 @@ public sealed partial class HeadlessBackend : IBackend
         }
         return done();
     }
+
+    /// <summary>
+    /// Runs frames until <paramref name="done"/> holds, for up to <paramref name="realSeconds"/> of wall time: for
+    /// what waits on a worker thread, which headless frames (far quicker than real ones) could otherwise outrun.
+    /// </summary>
+    public bool RunUntilWorkersDone(Func<bool> done, double realSeconds = 30)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (clock.Elapsed.TotalSeconds > realSeconds) return false;
+            GameLoop.Frame();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
 }

@@ -46,7 +46,7 @@ public sealed class DailyPlayTests : IDisposable
         Assert.True(screens.WaitForScene(ScreenFlow.DAILY));
         var controller = DailyController.instance!;
         Assert.Equal(saturday, controller.picked);
-        Assert.True(screens.backend.RunUntil(() => controller.playLabel!.text == "Play", 20f));
+        Assert.True(screens.backend.RunUntilWorkersDone(() => controller.playLabel!.text == "Play"));
     }
 
     [Fact]
@@ -131,7 +131,7 @@ public sealed class DailyPlayTests : IDisposable
         Assert.Equal(D("2027-01-01"), c.picked);
         Assert.StartsWith("Fri 1 Jan: solved with 3 stars", c.dayText!.text);
         Assert.Contains("does not count for the streak", c.dayText.text);
-        Assert.True(screens.backend.RunUntil(() => c.playLabel!.text == "Play again", 20f));
+        Assert.True(screens.backend.RunUntilWorkersDone(() => c.playLabel!.text == "Play again"));
         screens.Click(c.playButton!.gameObject);
         Assert.True(screens.WaitForScene(ScreenFlow.PLAY));
         Assert.Equal(D("2027-01-01"), DailyPlay.date);

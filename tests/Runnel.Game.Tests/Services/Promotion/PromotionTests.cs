@@ -37,12 +37,7 @@ public sealed class PromotionTests : IDisposable
 
     static string Document(params string[] entries) => "{\"promotes\": [" + string.Join(",", entries) + "]}";
 
-    bool WaitReal(Func<bool> done)
-    {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(20)) { ui.engine.Step(); Thread.Sleep(1); }
-        return done();
-    }
+    bool WaitReal(Func<bool> done) => ui.backend.RunUntilWorkersDone(done, 20);
 
     string? ToastText() => Toast.instance!.isShowing ? Toast.instance.messageTransform!.GetComponent<Text>()!.text : null;
 
