@@ -17,9 +17,6 @@ public sealed partial class RaylibBackend
     /// <summary>The leading items the last drawn frame took from the backdrop (tests and benchmarks).</summary>
     public int backdropItems { get; private set; }
 
-    /// <summary>How many times the backdrop picture has been drawn since the window opened (benchmarks and checks).</summary>
-    public int backdropsMade { get; private set; }
-
     bool backdropNoted;
 
     /// <summary>The log's line when the first backdrop is made (test drivers wait on it).</summary>
@@ -64,7 +61,6 @@ public sealed partial class RaylibBackend
         for (int i = 0; i < items; i++) DrawPicture(drawList.Get(i), itemTextures[i], h);
         Raylib.EndTextureMode();
         backdropDrawn = items;
-        backdropsMade++;
         return true;
     }
 
