@@ -98,14 +98,55 @@ public sealed partial class RaylibBackend
         Rlgl.BindFramebuffer(ReadFramebuffer, 0);
     }
 
-    /// <summary>How many leading items come from the backdrop this frame (made now when it is new), 0 when none.</summary>
+    /// <summary>
+    /// How many leading items come from the backdrop this frame, 0 when none. Only a backdrop already drawn for
+    /// this list and this size is used: a new one is drawn by <see cref="MakeBackdropIfDue"/> apart from the
+    /// frame that shows it, so no frame pays for drawing the layers twice.
+    /// </summary>
     int BackdropItems(int w, int h)
     {
         int wanted = useBackdrop ? changes.backdropLength : 0;
-        if (wanted == 0) { backdropDrawn = 0; return backdropItems = 0; }
-        if ((backdropDrawn != wanted || backdropSize != (w, h) || changes.backdropNew) && !MakeBackdrop(w, h, wanted)) return backdropItems = 0;
+        if (changes.backdropNew || wanted == 0) backdropDrawn = 0;
+        // A picture of the old size is no use and holds memory that a large window makes large.
+        if (backdropSize.w > 0 && backdropSize != (w, h)) ReleaseBackdrop();
+        if (wanted == 0 || backdropDrawn != wanted) return backdropItems = 0;
         if (!backdropNoted) { backdropNoted = true; Debug.Log($"{BackdropLine} ({wanted} pictures)."); }
         return backdropItems = wanted;
+    }
+
+    /// <summary>
+    /// Draws the backdrop the frame's list wants when it has none yet: in a frame that is not drawn, or after
+    /// the frame was put on the screen. The renderer works on it while the game waits for the next frame, and
+    /// the frames after copy it. Drawing it in the frame that shows it costs that frame the layers twice over
+    /// (into the picture, then the picture onto the screen), which at a large window is the longest frame of all.
+    /// </summary>
+    void MakeBackdropIfDue(int w, int h)
+    {
+        int wanted = useBackdrop ? changes.backdropLength : 0;
+        if (changes.backdropNew || wanted == 0) backdropDrawn = 0;
+        if (wanted == 0 || (backdropDrawn == wanted && backdropSize == (w, h))) return;
+        if (MakeBackdrop(w, h, wanted)) FlushGl();
+    }
+
+    static unsafe delegate* unmanaged<void> glFlush;
+    static bool glFlushLooked;
+
+    /// <summary>
+    /// Hands the drawing so far to the renderer. Without it a software renderer keeps the backdrop's layers
+    /// queued until the picture is next used, and that frame pays for them after all. raylib keeps the GL entry
+    /// points it loaded in exported pointers; where it does not export them there is no flush, only that cost.
+    /// </summary>
+    static unsafe void FlushGl()
+    {
+        if (!glFlushLooked)
+        {
+            glFlushLooked = true;
+            if (System.Runtime.InteropServices.NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) &&
+                System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glad_glFlush", out var slot))
+                glFlush = *(delegate* unmanaged<void>*)slot;
+        }
+        Rlgl.DrawRenderBatchActive();
+        if (glFlush != null) glFlush();
     }
 
     void ReleaseBackdrop()

@@ -26,7 +26,9 @@ public sealed partial class RaylibBackend
 
         if (!MustDraw())
         {
-            // Nothing to show that is not on the screen already: only the frame's wait and the events.
+            // Nothing to show that is not on the screen already: only the frame's wait and the events, and a
+            // backdrop that has come due is drawn now, where it costs no frame on the screen anything.
+            MakeBackdropIfDue(w, h);
             WaitForFrameTime();
             Raylib.PollInputEvents();
         }
@@ -50,6 +52,7 @@ public sealed partial class RaylibBackend
             Raylib.EndDrawing();
             NoteDrawn();
             if (firstFrameDrawnAt == 0) { firstFrameDrawnAt = Raylib.GetTime(); NoteFirstFrame(); }
+            MakeBackdropIfDue(w, h);
         }
 
         EvictTextures();

@@ -16,10 +16,19 @@ public sealed class FrameChanges
     /// <summary>A backdrop of fewer items saves too little to be worth a picture of the window.</summary>
     public const int MinimumBackdrop = 2;
 
+    /// <summary>
+    /// Frames the pictures from a place where the backdrop once broke must stay still before it takes them in
+    /// again: a thing that drifts now and then (a lantern by the clock) would otherwise be taken in and thrown
+    /// out over and over, each time drawing the whole backdrop anew.
+    /// </summary>
+    public const int ResettleFrames = 4 * SettleFrames;
+
     List<ulong> previous = new(256), current = new(256);
     readonly List<ulong> backdropPrints = new(256);
     (int w, int h) previousSize = (-1, -1);
     int candidate = int.MaxValue, candidateFrames;
+    /// <summary>Where a backdrop last broke because a picture in it moved; int.MaxValue: nowhere.</summary>
+    int brokeAt = int.MaxValue;
 
     /// <summary>After <see cref="Take"/>: the whole frame is the same as the one before.</summary>
     public bool unchanged { get; private set; }
@@ -49,9 +58,20 @@ public sealed class FrameChanges
             while (still < current.Count && still < previous.Count && current[still] == previous[still] && Eligible(list.Get(still))) still++;
 
         backdropNew = false;
+        if (!sameSize) brokeAt = int.MaxValue;
         if (backdropLength > 0 && !(sameSize && current.Count >= backdropLength && Same(backdropPrints, current, backdropLength)))
         {
-            backdropLength = 0;
+            // The pictures before the first that changed are still as they were: they go on as a backdrop at
+            // once (drawn afresh), so a thing moving over the background does not cost every layer each frame.
+            int kept = sameSize ? Leading(backdropPrints, current, backdropLength) : 0;
+            if (kept >= MinimumBackdrop)
+            {
+                backdropLength = kept;
+                backdropPrints.RemoveRange(kept, backdropPrints.Count - kept);
+                backdropNew = true;
+                brokeAt = kept;
+            }
+            else backdropLength = 0;
             candidate = int.MaxValue;
             candidateFrames = 0;
         }
@@ -59,7 +79,7 @@ public sealed class FrameChanges
         // to be worth a backdrop gives way to a longer one at once.
         if (still < candidate || (candidate < MinimumBackdrop && still > candidate)) { candidate = still; candidateFrames = 1; }
         else candidateFrames++;
-        if (candidateFrames >= SettleFrames)
+        if (candidateFrames >= (candidate > brokeAt ? ResettleFrames : SettleFrames))
         {
             if (candidate >= MinimumBackdrop && candidate != backdropLength)
             {
@@ -84,11 +104,20 @@ public sealed class FrameChanges
         backdropNew = false;
         candidate = int.MaxValue;
         candidateFrames = 0;
+        brokeAt = int.MaxValue;
         unchanged = false;
     }
 
     /// <summary>Pictures without a clip can go into the backdrop; texts and clipped items are drawn every frame.</summary>
     static bool Eligible(in DrawList.Item item) => item.kind == DrawList.Kind.Picture && item.clip.isNone;
+
+    /// <summary>How many of the first <paramref name="n"/> fingerprints the two lists share from the start.</summary>
+    static int Leading(List<ulong> a, List<ulong> b, int n)
+    {
+        int i = 0;
+        while (i < n && i < a.Count && i < b.Count && a[i] == b[i]) i++;
+        return i;
+    }
 
     static bool Same(List<ulong> a, List<ulong> b, int n)
     {

@@ -117,6 +117,27 @@ public class FrameChangesTests : EngineFixture
     }
 
     [Fact]
+    public void A_picture_in_the_backdrop_that_moves_shrinks_it_at_once_and_is_taken_in_again_only_after_longer()
+    {
+        Frames(FrameChanges.SettleFrames + 1);
+        Assert.Equal(3, changes.backdropLength);
+
+        // The tile, the last layer of the backdrop, moves: the two before it stay a backdrop, drawn anew.
+        tile.rectTransform.anchoredPosition = new Vector2(5, 0);
+        Frame();
+        Assert.Equal(2, changes.backdropLength);
+        Assert.True(changes.backdropNew);
+        Frame();
+        Assert.False(changes.backdropNew);
+
+        // Still again, it is not taken in after the usual settling, since it has been seen to move.
+        Frames(2 * FrameChanges.SettleFrames + 2);
+        Assert.Equal(2, changes.backdropLength);
+        Frames(FrameChanges.ResettleFrames);
+        Assert.Equal(3, changes.backdropLength);
+    }
+
+    [Fact]
     public void A_resized_window_drops_the_backdrop()
     {
         Frames(FrameChanges.SettleFrames + 1);
