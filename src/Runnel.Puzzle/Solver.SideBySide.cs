@@ -147,27 +147,9 @@ public static partial class Solver
                 {
                     var child = children[c];
                     int known = table.Find(child);
-                    if (known >= 0)
-                    {
-                        if (table.Slides(known) <= next) continue;
-                        table.Improve(known, i, next);
-                        int again = next + table.Bound(known);
-                        if (again <= limit) open.Push(again, table.Bound(known), known);
-                        else cut = true;
-                        continue;
-                    }
+                    if (known >= 0) { Shorten(table, open, known, i, next, limit, ref cut); continue; }
                     // Not stored when the batch was expanded either, as the table only grows: its bound is known.
-                    int estimate = estimates[c];
-                    if (estimate == LowerBound.NoChannel) continue;
-                    if (next + estimate > limit) { cut = true; continue; }
-                    int index = table.Add(child, i, next, estimate);
-                    open.Push(next + estimate, estimate, index);
-                    if (table.count > budget)
-                        return new SolveResult
-                        {
-                            status = SolveStatus.OverBudget, statesVisited = table.count, depthSearched = Math.Max(0, frontier - 1),
-                            tableBytes = table.bytes + open.bytes,
-                        };
+                    if (!Store(table, open, child, i, next, estimates[c], limit, budget, ref cut)) return OverBudget(table, open, frontier);
                 }
             }
         }

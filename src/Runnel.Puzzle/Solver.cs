@@ -97,31 +97,43 @@ public static partial class Solver
                     var child = s.Move(from, gap);
                     if (child.Equals(back)) continue; // the slide straight back
                     int known = table.Find(child);
-                    if (known >= 0)
-                    {
-                        if (table.Slides(known) <= next) continue;
-                        table.Improve(known, i, next);
-                        int again = next + table.Bound(known);
-                        if (again <= limit) open.Push(again, table.Bound(known), known);
-                        else cut = true;
-                        continue;
-                    }
+                    if (known >= 0) { Shorten(table, open, known, i, next, limit, ref cut); continue; }
                     int estimate = bound.Counts(s.Get(from)) ? bound.Estimate(child, limit - next) : toGo;
-                    if (estimate == LowerBound.NoChannel) continue;
-                    if (next + estimate > limit) { cut = true; continue; }
-                    int index = table.Add(child, i, next, estimate);
-                    open.Push(next + estimate, estimate, index);
-                    if (table.count > budget)
-                        return new SolveResult
-                        {
-                            status = SolveStatus.OverBudget, statesVisited = table.count, depthSearched = Math.Max(0, frontier - 1),
-                            tableBytes = table.bytes + open.bytes,
-                        };
+                    if (!Store(table, open, child, i, next, estimate, limit, budget, ref cut)) return OverBudget(table, open, frontier);
                 }
             }
         }
         return Result(layout, table, found, shortest, frontier, limit, cut, prefer, table.bytes + (long)open.peak * 4);
     }
+
+    /// <summary>A shorter way to an arrangement already stored: it is queued again at its new total when that is within the limit.</summary>
+    static void Shorten(StateTable table, OpenList open, int known, int parent, int next, int limit, ref bool cut)
+    {
+        if (table.Slides(known) <= next) return;
+        table.Improve(known, parent, next);
+        int again = next + table.Bound(known);
+        if (again <= limit) open.Push(again, table.Bound(known), known);
+        else cut = true;
+    }
+
+    /// <summary>
+    /// A new arrangement with its bound: stored and queued when it can still be solved within the limit. False
+    /// when the table has outgrown the budget.
+    /// </summary>
+    static bool Store(StateTable table, OpenList open, PackedState child, int parent, int next, int estimate, int limit, int budget, ref bool cut)
+    {
+        if (estimate == LowerBound.NoChannel) return true;
+        if (next + estimate > limit) { cut = true; return true; }
+        int index = table.Add(child, parent, next, estimate);
+        open.Push(next + estimate, estimate, index);
+        return table.count <= budget;
+    }
+
+    static SolveResult OverBudget(StateTable table, OpenList open, int frontier) => new()
+    {
+        status = SolveStatus.OverBudget, statesVisited = table.count, depthSearched = Math.Max(0, frontier - 1),
+        tableBytes = table.bytes + open.bytes,
+    };
 
     /// <summary>What a finished search found: the way to the first complete arrangement <paramref name="prefer"/> accepts, or why there is none.</summary>
     static SolveResult Result(SearchLayout layout, StateTable table, List<int> found, int shortest, int frontier, int limit, bool cut,

@@ -43,6 +43,24 @@ public sealed class EditorWindowTests
     /// <summary>The tool buttons under the board, left to right: tile, star, hint, check, save, play, copy code.</summary>
     static (int x, int y) Tool(int i) => Canvas(-450f + i * 150f, -440f);
 
+    /// <summary>
+    /// The hint from the channel of the 4 x 4 board's bottom row as it lies solved, then two slides of scrambling:
+    /// the second straight tile goes up twice. <paramref name="cell"/> places a cell's point in the window's layout.
+    /// </summary>
+    static void HintAndScramble(GameRun run, Hand hand, (int x, int y) hintTool, (int x, int y) generate, Func<float, float, (int x, int y)> cell)
+    {
+        int mark = run.lineCount;
+        hand.Click(hintTool);
+        hand.Click(generate);
+        run.Expect("Hint path generated through 4 cells.", mark);
+        foreach (var (from, to, line) in new[] { (0.5f, 1.2f, "Slid the tile on cell (2, 0) to (2, 1)."), (1.5f, 2.2f, "Slid the tile on cell (2, 1) to (2, 2).") })
+        {
+            mark = run.lineCount;
+            hand.Drag(cell(2.5f, from), cell(2.5f, to));
+            run.Expect(line, mark);
+        }
+    }
+
     /// <summary>Palette entry i: six a row over the board.</summary>
     static (int x, int y) Entry(int i) => Canvas((i % 6 - 2.5f) * 138f, 20f + (1.5f - i / 6) * 138f);
 
@@ -84,19 +102,7 @@ public sealed class EditorWindowTests
         hand.Press("space", KeyCode.Space, EditorCell(3.5f, 3.5f));
         run.Expect("Put a Normal tile opening Up and Down on cell (3, 3).", mark);
 
-        // The hint, from the channel as it lies solved.
-        mark = run.lineCount;
-        hand.Click(Tool(2));
-        hand.Click(Canvas(0, 180));
-        run.Expect("Hint path generated through 4 cells.", mark);
-
-        // Two slides of scrambling: the second straight tile goes up twice.
-        mark = run.lineCount;
-        hand.Drag(EditorCell(2.5f, 0.5f), EditorCell(2.5f, 1.2f));
-        run.Expect("Slid the tile on cell (2, 0) to (2, 1).", mark);
-        mark = run.lineCount;
-        hand.Drag(EditorCell(2.5f, 1.5f), EditorCell(2.5f, 2.2f));
-        run.Expect("Slid the tile on cell (2, 1) to (2, 2).", mark);
+        HintAndScramble(run, hand, Tool(2), Canvas(0, 180), EditorCell);
 
         mark = run.lineCount;
         hand.Press("c", KeyCode.C, away);
@@ -226,16 +232,7 @@ public sealed class EditorWindowTests
         // Back to the wide window: the goal, the hint, two slides of scrambling and the check button.
         Resize(display, hand, WideWidth, WideHeight, away);
         Place(WideEditorCell(3.5f, 0.5f), EntryOf(Tile.Type.Goal, Tile.Path.Left), "Put a Goal tile opening Left on cell (3, 0).");
-        mark = run.lineCount;
-        hand.Click(WideTool(0, 1));
-        hand.Click(Wide(-337.2f, 180f));
-        run.Expect("Hint path generated through 4 cells.", mark);
-        mark = run.lineCount;
-        hand.Drag(WideEditorCell(2.5f, 0.5f), WideEditorCell(2.5f, 1.2f));
-        run.Expect("Slid the tile on cell (2, 0) to (2, 1).", mark);
-        mark = run.lineCount;
-        hand.Drag(WideEditorCell(2.5f, 1.5f), WideEditorCell(2.5f, 2.2f));
-        run.Expect("Slid the tile on cell (2, 1) to (2, 2).", mark);
+        HintAndScramble(run, hand, WideTool(0, 1), Wide(-337.2f, 180f), WideEditorCell);
         mark = run.lineCount;
         hand.Click(WideTool(1, 0));
         run.Expect("Level check: solvable from the scrambled board, shortest 2 slides, target 2.", mark);

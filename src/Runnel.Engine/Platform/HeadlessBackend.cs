@@ -54,7 +54,8 @@ public sealed partial class HeadlessBackend : IBackend
     public void Render()
     {
         renderCount++;
-        foreach (var ask in PicturesAhead.TakeAll()) picturesAskedAhead.Add((renderCount, ask));
+        if (PicturesAhead.count > 0) // a frame with nothing asked allocates nothing
+            foreach (var ask in PicturesAhead.TakeAll()) picturesAskedAhead.Add((renderCount, ask));
     }
 
     public void Shutdown() { }

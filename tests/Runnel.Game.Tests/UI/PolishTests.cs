@@ -215,13 +215,16 @@ public sealed class PolishTests : IDisposable
             Assert.True(message.y0 > Of((RectTransform)banner.transform, screens.backend).y1, "the toast sinks behind the banner");
     }
 
-    public static TheoryData<string, int, int> LanguagesAndWindows()
+    /// <summary>Every shipped language in each of the windows given.</summary>
+    static TheoryData<string, int, int> EveryLanguageIn(params (int width, int height)[] windows)
     {
         var data = new TheoryData<string, int, int>();
         foreach (var language in Language.Shipped)
-            foreach (var (w, h) in new[] { (540, 960), (1280, 800) }) data.Add(language, w, h);
+            foreach (var (w, h) in windows) data.Add(language, w, h);
         return data;
     }
+
+    public static TheoryData<string, int, int> LanguagesAndWindows() => EveryLanguageIn((540, 960), (1280, 800));
 
     [Theory]
     [MemberData(nameof(LanguagesAndWindows))]
@@ -254,13 +257,7 @@ public sealed class PolishTests : IDisposable
         finally { Language.Use(Language.English); }
     }
 
-    public static TheoryData<string, int, int> LanguagesAndWideWindows()
-    {
-        var data = new TheoryData<string, int, int>();
-        foreach (var language in Language.Shipped)
-            foreach (var (w, h) in new[] { (1280, 800), (1920, 1080) }) data.Add(language, w, h);
-        return data;
-    }
+    public static TheoryData<string, int, int> LanguagesAndWideWindows() => EveryLanguageIn((1280, 800), (1920, 1080));
 
     [Theory]
     [MemberData(nameof(LanguagesAndWideWindows))]
