@@ -224,11 +224,8 @@ public sealed class PolishTests : IDisposable
         return data;
     }
 
-    public static TheoryData<string, int, int> LanguagesAndWindows() => EveryLanguageIn((540, 960), (1280, 800));
-
-    [Theory]
-    [MemberData(nameof(LanguagesAndWindows))]
-    public void TheHomeRowsWordsNeverMeetAndItsGearOpensTheSettings(string language, int width, int height)
+    /// <summary>Looks at the home screen in <paramref name="language"/> in a window of the size given, then speaks English again.</summary>
+    void OnTheHomeScreen(string language, int width, int height, Action look)
     {
         screens.backend.screenWidth = width;
         screens.backend.screenHeight = height;
@@ -237,6 +234,19 @@ public sealed class PolishTests : IDisposable
         {
             screens.Open(ScreenFlow.HOME);
             screens.engine.RunFor(0.5f);
+            look();
+        }
+        finally { Language.Use(Language.English); }
+    }
+
+    public static TheoryData<string, int, int> LanguagesAndWindows() => EveryLanguageIn((540, 960), (1280, 800));
+
+    [Theory]
+    [MemberData(nameof(LanguagesAndWindows))]
+    public void TheHomeRowsWordsNeverMeetAndItsGearOpensTheSettings(string language, int width, int height)
+    {
+        OnTheHomeScreen(language, width, height, () =>
+        {
             var inks = new List<(string name, Box box)>();
             foreach (var name in new[] { "PrivacyButton", "RateButton", "MoreGamesButton", "SettingsButton" })
             {
@@ -253,8 +263,7 @@ public sealed class PolishTests : IDisposable
             screens.Click(screens.Named("SettingsButton"));
             screens.engine.RunFor(0.5f);
             Assert.True(screens.dialogs.IsDialogShowing(DialogType.Settings), "the gear did not open the settings");
-        }
-        finally { Language.Use(Language.English); }
+        });
     }
 
     public static TheoryData<string, int, int> LanguagesAndWideWindows() => EveryLanguageIn((1280, 800), (1920, 1080));
@@ -263,13 +272,8 @@ public sealed class PolishTests : IDisposable
     [MemberData(nameof(LanguagesAndWideWindows))]
     public void WideTheStatisticsAndAchievementsStandUnderTheSignOnTheRoundRowsLine(string language, int width, int height)
     {
-        screens.backend.screenWidth = width;
-        screens.backend.screenHeight = height;
-        Language.Use(language);
-        try
+        OnTheHomeScreen(language, width, height, () =>
         {
-            screens.Open(ScreenFlow.HOME);
-            screens.engine.RunFor(0.5f);
             var sign = BoxOf("TitleSign");
             var row = BoxOf("PrivacyButton");
             var inks = new List<(string name, Box box)>();
@@ -289,8 +293,7 @@ public sealed class PolishTests : IDisposable
                 inks.Add((name, new Box(mid - ink / 2f, box.y0, mid + ink / 2f, box.y1)));
             }
             Assert.True(inks[1].box.x0 - inks[0].box.x1 > 4f, $"in {language} the words {inks[0].box} and {inks[1].box} meet");
-        }
-        finally { Language.Use(Language.English); }
+        });
     }
 
     [Theory]
