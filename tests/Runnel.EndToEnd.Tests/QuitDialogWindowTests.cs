@@ -69,13 +69,8 @@ public sealed class QuitDialogWindowTests
         // The first press may come while the window is still settling; showing page 2 twice does no harm.
         Assert.True(Until(run, "Showcase page: Dialogs.", () => Key("2"), tries: 8, seconds: 2), run.text);
         Assert.True(Until(run, "Dialog shown: Settings.", () => Key("s")), run.text);
-        // X button 8 is the mouse's side button that goes back; like any press it is held for a moment.
-        Assert.True(Until(run, "Dialog closed: Settings.", () =>
-        {
-            Hand.Run(display, "mousedown", "8");
-            Hand.Hold();
-            Hand.Run(display, "mouseup", "8");
-        }), run.text);
+        // X button 8 is the mouse's side button that goes back, tapped with no hold.
+        Assert.True(Until(run, "Dialog closed: Settings.", () => Hand.Tap(display, "8")), run.text);
         Assert.True(Until(run, "Dialog shown: QuitGame.", () => Key("Escape")), run.text);
         Assert.True(Until(run, "The player chose to quit; the game ends.", () => Key("Return")), run.text);
 

@@ -112,30 +112,28 @@ public sealed partial class Hand
     }
 
     /// <summary>
-    /// Moves the pointer to a window pixel and holds the left button there for a moment, for a game run
-    /// without `--log-input`: nothing waits for the game to see it.
+    /// Moves the pointer to a window pixel and taps the left button there with no hold, for a game run without
+    /// `--log-input`: nothing waits for the game to see it, and the game counts a tap quicker than a frame.
     /// </summary>
     public static void Poke(Display display, string window, (int x, int y) at)
     {
         Run(display, "mousemove", "--window", window, at.x.ToString(), at.y.ToString());
-        Run(display, "mousedown", "1");
-        Hold();
-        Run(display, "mouseup", "1");
+        Tap(display, "1");
     }
 
-    /// <summary>Holds a key (its xdotool name) for a moment, for a game run without `--log-input`.</summary>
+    /// <summary>Taps a key (its xdotool name) with no hold, for a game run without `--log-input`.</summary>
     public static void Stroke(Display display, string key)
     {
         Run(display, "keydown", key);
-        Hold();
         Run(display, "keyup", key);
     }
 
-    /// <summary>
-    /// How long a hand keeps a button or key down: a real press, not a wait for the game (runs without
-    /// `--log-input` have no line to wait on, and the game counts a quicker press as well).
-    /// </summary>
-    public static void Hold() => Thread.Sleep(100);
+    /// <summary>Presses and lets go of a mouse button (its X number) at once: the game counts a tap quicker than a frame.</summary>
+    public static void Tap(Display display, string button)
+    {
+        Run(display, "mousedown", button);
+        Run(display, "mouseup", button);
+    }
 
     public static string Run(Display display, params string[] args)
     {
