@@ -12,8 +12,13 @@ public static class HostileFile
     public const string EndlessDevice = "a link to /dev/zero";
     public const string Folder = "a folder";
     public const string LinkOut = "a link out of the folder";
+    /// <summary>A second name of a file outside (a hard link): to the folder's listing it is a plain file like any other.</summary>
+    public const string HardLinkOut = "a second name of a file outside the folder";
 
     public static readonly string[] Kinds = [Pipe, EndlessDevice, Folder, LinkOut];
+
+    [DllImport("libc", EntryPoint = "link", SetLastError = true)]
+    static extern int HardLink([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string name);
 
     [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
     static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
@@ -37,6 +42,10 @@ public static class HostileFile
             case LinkOut:
                 if (!File.Exists(outside)) File.WriteAllText(outside, OutsideText);
                 File.CreateSymbolicLink(path, outside);
+                break;
+            case HardLinkOut:
+                if (!File.Exists(outside)) File.WriteAllText(outside, OutsideText);
+                if (HardLink(outside, path) != 0) throw new IOException($"link {path} failed with error {Marshal.GetLastPInvokeError()}");
                 break;
             default:
                 throw new ArgumentException(kind);

@@ -102,8 +102,17 @@ public static class Debug
             if (toConsole) Echo(level != Level.Info, $"[{tag}] {text}");
             if (file != null)
             {
-                try { file.Write(System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {text}{Environment.NewLine}")); }
-                catch (IOException e)
+                try
+                {
+                    file.Write(System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {text}{Environment.NewLine}"));
+                    // A game left running for days (or logging its input) turns its log as a new start does.
+                    if (file.Length > MaxLogBytes)
+                    {
+                        DropFile();
+                        file = SafeFile.OpenAppend(filePath!, MaxLogBytes, out _, bufferSize: 0);
+                    }
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
                 {
                     // A full disk would fail every line again: the file is given up after saying so once.
                     DropFile();

@@ -54,8 +54,8 @@ public static partial class SafeFile
     /// <summary>
     /// Opens the file at <paramref name="path"/> for adding to its end. A file larger than <paramref name="rotateAbove"/>
     /// is renamed to path + ".old" first (replacing the older one). Anything else at the name that is not a plain
-    /// file of this folder (a pipe, a device, a link) is removed, never opened or followed, and a new file is
-    /// started; <paramref name="replaced"/> then says what was there, for a log line.
+    /// file of this folder (a pipe, a device, a link, or a file with a second name elsewhere) is removed, never
+    /// opened or followed, and a new file is started; <paramref name="replaced"/> then says what was there, for a log line.
     /// </summary>
     /// <exception cref="IOException">A folder is in the way, or the file cannot be opened.</exception>
     /// <exception cref="UnauthorizedAccessException">The folder may not be written to.</exception>
@@ -65,9 +65,14 @@ public static partial class SafeFile
         var kind = Judge(path, long.MaxValue);
         if (kind == Kind.Folder && IsRealFolder(path)) throw new IOException($"a folder named {Path.GetFileName(path)} is in the way");
         bool link = new FileInfo(path).LinkTarget != null;
-        if (link || kind is Kind.Empty or Kind.Special or Kind.BrokenLink or Kind.LinkOut or Kind.Folder)
+        // Adding to a file is the one write that goes into the file itself rather than replacing it: a file that
+        // also has a name outside the folder (a hard link) would have the lines added to that file too.
+        bool secondName = !link && kind == Kind.Plain && NamesOf(path) > 1;
+        if (link || secondName || kind is Kind.Empty or Kind.Special or Kind.BrokenLink or Kind.LinkOut or Kind.Folder)
         {
-            replaced = link ? "it was a link, which the game does not follow" : Problem(kind, long.MaxValue);
+            replaced = link ? "it was a link, which the game does not follow"
+                : secondName ? "it was a file with another name elsewhere, which the game does not write through"
+                : Problem(kind, long.MaxValue);
             File.Delete(path);
         }
         else if (kind == Kind.Plain && new FileInfo(path).Length > rotateAbove) File.Move(path, path + ".old", overwrite: true);

@@ -155,25 +155,25 @@ public sealed class HostileFilesTests : IDisposable
         Assert.Equal(before, Snapshot(outside));
     }
 
-    [Fact]
-    public void A_second_name_of_a_file_outside_in_place_of_the_start_up_profile_is_removed_and_the_file_kept()
+    /// <summary>
+    /// The files written into rather than replaced: the start-up profile (by the runtime) and the log. A second
+    /// name of a file outside at their place would have that file written; the name is removed and a new file begun.
+    /// </summary>
+    [Theory]
+    [InlineData("start-profile", "The start-up profile {0} was a file with another name elsewhere; it was removed unread")]
+    [InlineData("runnel.log", "The log file {0} was not a plain file of the data folder (it was a file with another name elsewhere")]
+    public void A_second_name_of_a_file_outside_in_place_of_a_file_written_into_is_removed_and_the_file_kept(string which, string said)
     {
         string data = Path.Combine(root, "data"), outside = Path.Combine(root, "outside.txt");
-        string profile = Path.Combine(data, StartProfile.Folder, StartProfile.FileName);
-        Directory.CreateDirectory(Path.GetDirectoryName(profile)!);
-        File.WriteAllText(outside, HostileFile.OutsideText);
-        Assert.Equal(0, Link(outside, profile));
+        string path = which == "runnel.log" ? Path.Combine(data, "runnel.log") : Path.Combine(data, StartProfile.Folder, StartProfile.FileName);
+        HostileFile.Make(HostileFile.HardLinkOut, path, outside);
 
         using var game = GameProcess.Start(new GameProcess.Setup { workingDirectory = root }, "--headless", "--frames", "20", "--data-dir", data);
         int code = game.WaitForExit(seconds: 90);
 
         Assert.True(code == 0, $"exit code {code}\n{game.output}{game.errors}");
-        Assert.Contains($"The start-up profile {profile} was a file with another name elsewhere; it was removed unread", game.output + game.errors);
+        Assert.Contains(string.Format(said, path), game.output + game.errors);
         Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
         Assert.Equal(1, SafeFile.NamesOf(outside));
     }
-
-    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "link", SetLastError = true)]
-    static extern int Link([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string existing,
-                           [System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name);
 }

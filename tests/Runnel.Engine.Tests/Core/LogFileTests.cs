@@ -29,6 +29,33 @@ public class LogFileTests
         }
     }
 
+    [Fact]
+    public void A_log_that_grows_past_its_limit_during_a_run_is_set_aside_and_a_fresh_one_started()
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runnel-log-run-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        string path = Path.Combine(dir, "runnel.log");
+        string line = new('y', 999);
+        bool console = Debug.toConsole;
+        try
+        {
+            Debug.toConsole = false;
+            Debug.OpenLogFile(dir);
+            for (long written = 0; written < Debug.MaxLogBytes + 100_000; written += line.Length) Debug.Log(line);
+            Debug.Log("the last line");
+            Debug.CloseLogFile();
+            Assert.True(File.Exists(path + ".old"), "the log was never turned");
+            Assert.InRange(new FileInfo(path + ".old").Length, Debug.MaxLogBytes, Debug.MaxLogBytes + 2 * line.Length);
+            Assert.InRange(new FileInfo(path).Length, 1, Debug.MaxLogBytes);
+            Assert.Contains("the last line", File.ReadAllText(path));
+        }
+        finally
+        {
+            Debug.toConsole = console;
+            Directory.Delete(dir, true);
+        }
+    }
+
     /// <summary>
     /// A log linked to a device (here /dev/full, which takes no byte) is not written through: the link is replaced
     /// by a fresh file, said once. A log on a disk that is really full is the end-to-end FullDiskTests' case.

@@ -119,6 +119,7 @@ public sealed class SafeFileTests : IDisposable
     [InlineData(HostileFile.Pipe)]
     [InlineData(HostileFile.EndlessDevice)]
     [InlineData(HostileFile.LinkOut)]
+    [InlineData(HostileFile.HardLinkOut)]
     public void AnAppendToAPipeOrALinkStartsAFreshFileWithoutOpeningWhatWasThere(string kind)
     {
         string path = Path.Combine(data, "events.jsonl");
@@ -134,7 +135,7 @@ public sealed class SafeFileTests : IDisposable
         Assert.NotNull(replaced);
         Assert.Equal("line\n", File.ReadAllText(path));
         Assert.Null(new FileInfo(path).LinkTarget);
-        if (kind == HostileFile.LinkOut) Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
+        if (kind is HostileFile.LinkOut or HostileFile.HardLinkOut) Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
     }
 
     [Fact]
