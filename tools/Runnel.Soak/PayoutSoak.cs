@@ -10,7 +10,7 @@ namespace Runnel.Soak;
 /// can be in around it is tried; a frame in which nothing changed writes nothing and leaves the disk as the
 /// save before it. After each kill the game is started again (a start pays what is owed on return) and the
 /// coins are checked against what was earned: exactly once. Save 0 stands for a kill before the run wrote
-/// anything. N sweeps are made over each pay-out.
+/// anything. N sweeps are made over each pay-out: the win, the welcome-back gifts, the daily gift and the daily solve.
 /// </summary>
 public static class PayoutSoak
 {
@@ -155,6 +155,32 @@ public static class PayoutSoak
                 return 0;
             });
         }, ["--headless", "--frames", "120"], () => new Verdict(Coins(), dayBefore + 10), () => dayBefore);
+
+        // Today's daily puzzle after three days in a row: its solve pays once and lengthens the streak to four,
+        // its stars, the days solved and the best streak with it, or none of them has happened.
+        int dailyBefore = 0;
+        var today = DailyClock.Today;
+        yield return new Payout("the daily solve", baseline =>
+        {
+            Settle(baseline, root);
+            Open(baseline, () =>
+            {
+                CPlayerPrefs.SetInt(DailyRecord.StreakKey, 3);
+                CPlayerPrefs.SetInt(DailyRecord.StreakDayKey, today.DayNumber - 1);
+                CPlayerPrefs.SetInt(DailyRecord.BestStreakKey, 3);
+                CPlayerPrefs.SetInt(DailyRecord.SolvedCountKey, 3);
+                dailyBefore = Coins();
+                PlayerPrefs.Save();
+                return 0;
+            });
+        }, ["--headless", "--scene", "5", "--autoplay", "--quit-when", " solved with "], () =>
+            {
+                bool solved = DailyRecord.IsSolved(today);
+                var record = (DailyRecord.Streak(today), DailyRecord.BestStreak, DailyRecord.DaysSolved);
+                var expected = solved ? (4, 4, 4) : (3, 3, 3);
+                string? fault = record != expected ? $"the day is {(solved ? "" : "not ")}solved with the streak, best streak and days solved {record}, not {expected}" : null;
+                return new Verdict(Coins(), dailyBefore + (solved ? WinDialog.REWARD : 0), fault);
+            }, () => dailyBefore);
     }
 
     static string[] WinRun(int level) => ["--headless", "--level", "1", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--autoplay", "--quit-when", " solved with "];

@@ -8,7 +8,7 @@ namespace Runnel.Game;
 /// A stand-in player for soak runs (`--autoplay`): on the play screen it asks the solver for the level's
 /// slides and makes them one a frame through the board, as finished drags would; once the game has logged the
 /// solve it logs, on the next frame, what the solve earned and must therefore be on disk, then opens the
-/// next level at the continue position.
+/// next level at the continue position. Started on the daily screen, it plays today's puzzle once it is made.
 /// </summary>
 public sealed class Autoplay : Behaviour
 {
@@ -18,7 +18,7 @@ public sealed class Autoplay : Behaviour
     IReadOnlyList<Slide>? plan;
     Board? planned;
     int next;
-    bool solveLogged, reported;
+    bool solveLogged, reported, begun;
 
     public static void Create()
     {
@@ -33,12 +33,19 @@ public sealed class Autoplay : Behaviour
 
     void OnLogged(Debug.Level level, string line)
     {
-        if (line.StartsWith($"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with", StringComparison.Ordinal))
-            solveLogged = true;
+        string solved = DailyPlay.isActive ? $"The daily puzzle of {DailyPuzzle.Key(DailyPlay.date)} solved with"
+            : $"Level {Prefs.currentLevel + 1} of pack {Prefs.currentWorld + 1} solved with";
+        if (line.StartsWith(solved, StringComparison.Ordinal)) solveLogged = true;
     }
 
     protected override void Update()
     {
+        if (SceneManager.GetActiveScene().buildIndex == ScreenFlow.DAILY && !begun && DailyLevels.Ready(DailyClock.Today) != null)
+        {
+            begun = true;
+            DailyPlay.Begin(DailyClock.Today);
+            return;
+        }
         var board = Board.instance;
         if (board == null || board.level == null) return;
         if (board != planned) Plan(board);
