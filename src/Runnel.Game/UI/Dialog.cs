@@ -93,6 +93,9 @@ public class Dialog : Behaviour
     {
         if (!isShowing) return;
         isShowing = false;
+        // A closing dialog takes no more taps: a double tap would otherwise press the same button again as the
+        // dialog shrinks away, and pay for a hint twice. Its plate still covers what lies under it.
+        (GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>()).interactable = false;
         // While the game clock stands still the dialog goes at once. The hide clip plays in real time, and so
         // does the wait for it: a clock stopped half-way through must not leave the dialog over the screen.
         if (anim == null || !IsIdle() || hidingAnimation == null || Time.timeScale <= 0f)

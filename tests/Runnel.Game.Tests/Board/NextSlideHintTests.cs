@@ -66,6 +66,35 @@ public sealed class NextSlideHintTests : IDisposable
         Assert.True(play.controller.isComplete);
     }
 
+    /// <summary>
+    /// A double tap on a hint of the choice: the first takes it and closes the choice, the second lands on the
+    /// same button as the choice shrinks away and must neither pay nor act again.
+    /// </summary>
+    [Theory]
+    [InlineData(false, Board.NEXT_SLIDE_PRICE)]
+    [InlineData(true, Board.HINT_PRICE)]
+    public void ASecondTapOnAHintWhileTheChoiceClosesIsNotPaidAgain(bool channel, int price)
+    {
+        CurrencyController.SetBalance(20);
+        play.Open(OneSlide());
+        play.Click(board.hintButton!);
+        play.engine.RunFor(DialogParts.ShowTime + 0.05f);
+        // The answer is ready before the taps, so the first is answered at once and the second finds nothing under way.
+        var search = board.nextSlideSearch;
+        Assert.True(search != null && SpinWait.SpinUntil(() => search.done, TimeSpan.FromSeconds(30)), "the next-slide search did not end");
+        var choice = play.HintChoice!;
+        var button = (channel ? choice.channelButton : choice.slideButton)!;
+
+        play.Click(button);
+        Assert.False(choice.isShowing);
+        play.Click(button);
+        play.WaitForNextSlide();
+
+        Assert.Equal(20 - price, CurrencyController.GetBalance());
+        Assert.Null(play.HintChoice);
+        if (!channel) Assert.Equal(new Slide(new Cell(1, 1), new Cell(1, 0)), board.shownSlide);
+    }
+
     [Fact]
     public void EachAnswerIsPaidForAndOneAlongTheRouteShownNeedsNoSearch()
     {
