@@ -9,6 +9,7 @@ namespace Runnel.Soak;
 ///   payout N                   N sweeps of kill -9 after every save around each pay-out, then a restart; coins counted
 ///   unlock N | video N         N sweeps of kill -9 after every save around a pack bought with coins, or the pack
 ///                              window's video for coins, in the window
+///   hint N                     N sweeps of kill -9 after every save around each of the two hints bought, in the window
 /// </summary>
 public static class Program
 {
@@ -18,6 +19,7 @@ public static class Program
                Runnel.Soak payout N
                Runnel.Soak unlock N
                Runnel.Soak video N
+               Runnel.Soak hint N
         """;
 
     public static int Main(string[] args)
@@ -39,6 +41,7 @@ public static class Program
             "payout" => PayoutSoak.Run(count, random),
             "unlock" => UnlockSoak.Run(count, video: false),
             "video" => UnlockSoak.Run(count, video: true),
+            "hint" => HintSoak.Run(count),
             _ => Fail(),
         };
     }

@@ -67,6 +67,7 @@ public partial class Board
         if (usedHint || CurrencyController.DebitBalance(HINT_PRICE))
         {
             // The event file tells a designer which levels players buy hints for, by their resource names.
+            if (!usedHint) Debug.Log($"The channel was bought for {HINT_PRICE} coins.");
             if (!usedHint) PlayStats.NoteHint();
             if (!usedHint) CFirebase.LogEvent("hint", "World_" + Prefs.currentWorld + "/Level_" + Prefs.currentLevel);
             usedHint = true;
