@@ -66,6 +66,30 @@ public static class DataFolder
         }
     }
 
+    /// <summary>The file whose lock says a game is running on the folder.</summary>
+    public const string LockName = "runnel.lock";
+
+    /// <summary>
+    /// Holds the folder for this run: two games on one folder would each save what they hold in memory over
+    /// what the other earned. The returned lock is kept until the game ends; null with <paramref name="why"/>
+    /// when another game holds the folder or the lock cannot be made, written for the player.
+    /// </summary>
+    public static IDisposable? Hold(string path, out string? why)
+    {
+        why = null;
+        try
+        {
+            var held = SafeFile.TryLock(Path.Combine(path, LockName));
+            if (held == null) why = "another Runnel is running with it; close that one first";
+            return held;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            why = Reason(e, path);
+            return null;
+        }
+    }
+
     static string Reason(Exception e, string where) => e switch
     {
         UnauthorizedAccessException => $"you have no permission to write in {where}",

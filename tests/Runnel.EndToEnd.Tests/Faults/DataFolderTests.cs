@@ -74,6 +74,28 @@ public sealed class DataFolderTests : IDisposable
         Assert.Empty(Everything(root));
     }
 
+    /// <summary>
+    /// Two games on one folder would each save what they hold over what the other earned: while one runs, a second
+    /// start on its folder is refused with one line; once the first has gone, killed with nothing tidied, the folder is free.
+    /// </summary>
+    [Fact]
+    public void A_second_game_on_the_folder_of_a_running_one_stops_with_code_3()
+    {
+        string data = Path.Combine(root, "data");
+        var setup = new GameProcess.Setup { workingDirectory = root };
+        using (var first = GameProcess.Start(setup, "--headless", "--seconds", "600", "--data-dir", data))
+        {
+            Assert.True(first.WaitForOutput("Runnel started"), first.output + first.errors);
+
+            var second = GameProcess.Run(setup, "--headless", "--frames", "3", "--data-dir", data);
+
+            AssertRefused(second, data, "another Runnel is running with it; close that one first");
+            Assert.False(first.hasExited, first.errors);
+        }
+        var again = GameProcess.Run(setup, "--headless", "--frames", "3", "--data-dir", data);
+        Assert.True(again.code == 0, $"exit code {again.code}\n{again.errors}");
+    }
+
     /// <summary>Permission bits do not stop the superuser, so as root the game runs as the unprivileged "nobody".</summary>
     [Fact]
     public void A_parent_folder_without_write_permission_stops_the_game_with_code_3()

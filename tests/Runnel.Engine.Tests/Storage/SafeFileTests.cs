@@ -138,6 +138,30 @@ public sealed class SafeFileTests : IDisposable
         if (kind is HostileFile.LinkOut or HostileFile.HardLinkOut) Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
     }
 
+    /// <summary>The lock is held while its stream is open and refused to a second taker meanwhile; what was at the name is never followed.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(HostileFile.Pipe)]
+    [InlineData(HostileFile.EndlessDevice)]
+    [InlineData(HostileFile.LinkOut)]
+    [InlineData(HostileFile.HardLinkOut)]
+    public void ALockIsHeldByOneTakerAtATimeAndNeverTakenThroughWhatWasThere(string? kind)
+    {
+        string path = Path.Combine(data, "runnel.lock");
+        if (kind != null) HostileFile.Make(kind, path, outside);
+
+        using (var held = HostileFile.Within(root, () => SafeFile.TryLock(path)))
+        {
+            Assert.NotNull(held);
+            Assert.Null(SafeFile.TryLock(path));
+        }
+        using (var again = SafeFile.TryLock(path)) Assert.NotNull(again);
+
+        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(path));
+        Assert.Equal(SafeFile.EntryType.Plain, SafeFile.TypeOf(path));
+        if (kind is HostileFile.LinkOut or HostileFile.HardLinkOut) Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
+    }
+
     [Fact]
     public void AnEmptyPlainFileIsReadAsEmptyAndAppendedToWhereItIs()
     {

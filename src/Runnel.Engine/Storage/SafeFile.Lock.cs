@@ -1,0 +1,31 @@
+namespace Runnel.Engine;
+
+public static partial class SafeFile
+{
+    /// <summary>
+    /// Takes the lock file at <paramref name="path"/> for this process and writes the process's id into it. The
+    /// lock lasts while the returned stream is open and ends with the process however it ends (a kill too).
+    /// Anything at the name that is not a plain file of this folder with no other name (a link, a pipe, a second
+    /// name of a file elsewhere) is removed first, never followed. Null when another process holds the lock.
+    /// </summary>
+    /// <exception cref="IOException">A folder is in the way, or the file cannot be made.</exception>
+    /// <exception cref="UnauthorizedAccessException">The folder may not be written to.</exception>
+    public static FileStream? TryLock(string path)
+    {
+        if (IsRealFolder(path)) throw new IOException($"a folder named {Path.GetFileName(path)} is in the way");
+        bool link = new FileInfo(path).LinkTarget != null;
+        var kind = Judge(path, long.MaxValue);
+        if (link || kind is not (Kind.Missing or Kind.Plain) || (kind == Kind.Plain && NamesOf(path) > 1)) File.Delete(path);
+        FileStream stream;
+        try { stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1); }
+        catch (IOException e) when (e.HResult is HeldElsewhere or SharingViolation) { return null; }
+        // The id is for a person wondering which game holds the folder; it also keeps the file from reading as empty.
+        stream.SetLength(0);
+        stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+        stream.Flush();
+        return stream;
+    }
+
+    // EWOULDBLOCK from the lock on Linux and macOS; ERROR_SHARING_VIOLATION on Windows.
+    const int HeldElsewhere = 11, SharingViolation = unchecked((int)0x80070020);
+}
