@@ -120,7 +120,17 @@ public partial class Board
         PlayStats.NoteSlide();
         Debug.Log($"Slide made: {Number(currentMove)} on the counter.");
         CheckCompletion();
+        int step = stepAfterSlide;
+        stepAfterSlide = 0;
+        if (step < 0) UndoMove();
+        else if (step > 0) RedoMove();
     }
+
+    /// <summary>
+    /// An undo (-1) or redo (+1) asked for while a slide ran, carried out as soon as the slide is recorded: a slide
+    /// lasts a few hundredths of a second, and a quick Ctrl+Z after a flick must not be lost. 0: none waits.
+    /// </summary>
+    [NonSerialized] int stepAfterSlide;
 
     /// <summary>Whether a tile is still on its way into a cell: its move is not in the records until it arrives.</summary>
     public bool isSliding
@@ -132,10 +142,12 @@ public partial class Board
         }
     }
 
-    /// <summary>Takes the last applied move back. Refused once the level is complete, while a slide runs or with nothing to undo.</summary>
+    /// <summary>Takes the last applied move back; asked while a slide runs, once it is recorded. Refused once the level is complete or with nothing to undo.</summary>
     public void UndoMove()
     {
-        if (MainController.IsLevelComplete() || moveCursor < 0 || isSliding) return;
+        if (MainController.IsLevelComplete()) return;
+        if (isSliding) { stepAfterSlide = -1; return; }
+        if (moveCursor < 0) return;
         var move = moves[moveCursor];
         MoveTileTo(move.tile, move.fromPosition);
         currentMove = currentMove - 1;
@@ -145,10 +157,12 @@ public partial class Board
         PlaySlide();
     }
 
-    /// <summary>Applies the next undone move again. Refused once the level is complete, while a slide runs or with nothing to redo.</summary>
+    /// <summary>Applies the next undone move again; asked while a slide runs, once it is recorded. Refused once the level is complete or with nothing to redo.</summary>
     public void RedoMove()
     {
-        if (MainController.IsLevelComplete() || moveCursor >= moves.Count - 1 || isSliding) return;
+        if (MainController.IsLevelComplete()) return;
+        if (isSliding) { stepAfterSlide = 1; return; }
+        if (moveCursor >= moves.Count - 1) return;
         moveCursor++;
         var move = moves[moveCursor];
         MoveTileTo(move.tile, move.toPosition);

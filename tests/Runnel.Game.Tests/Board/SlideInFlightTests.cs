@@ -10,11 +10,15 @@ public sealed class SlideInFlightTests : IDisposable
 
     public void Dispose() => play.Dispose();
 
+    /// <summary>
+    /// An undo asked while a slide runs (a quick Ctrl+Z after a flick) takes that slide back as soon as it is
+    /// recorded, once; a redo finds nothing to redo, as the new slide cut the undone move off.
+    /// </summary>
     [Theory]
     [InlineData("undo")]
     [InlineData("redo")]
     [InlineData("keys")]
-    public void UndoAndRedoAreRefusedWhileASlideRuns(string how)
+    public void UndoAndRedoAskedWhileASlideRunsWaitForItToBeRecorded(string how)
     {
         var board = play.Open(BoardLevels.OneSlide());
         // One move made and undone, so there is something to redo; then a new slide starts.
@@ -42,11 +46,14 @@ public sealed class SlideInFlightTests : IDisposable
         play.backend.KeyUp(KeyCode.LeftControl);
         play.engine.Step();
 
-        // The slide was recorded as one new move; nothing else moved and every cell holds one tile.
+        // The slide was recorded as one new move, then undone once where an undo was asked; nothing else moved
+        // and every cell holds one tile.
+        bool undone = how != "redo";
         Assert.False(pad.sliding);
-        Assert.Equal(new Vector3(3, 2, 0), pad.position);
-        Assert.Equal(cursor + 1, board.moveCursor);
+        Assert.Equal(undone ? new Vector3(3, 3, 0) : new Vector3(3, 2, 0), pad.position);
+        Assert.Equal(undone ? cursor : cursor + 1, board.moveCursor);
         Assert.Equal(cursor + 2, board.moves.Count);
+        Assert.Equal(undone ? 1 : 2, board.currentMove);
         Assert.True(count >= cursor + 1);
         Assert.Equal(board.tiles.Count, board.tiles.Values.Select(t => t.position).Distinct().Count());
         Assert.All(board.tiles, kv => Assert.Equal(kv.Key, kv.Value.position));
