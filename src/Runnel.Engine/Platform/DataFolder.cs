@@ -83,11 +83,21 @@ public static class DataFolder
             if (held == null) why = "another Runnel is running with it; close that one first";
             return held;
         }
+        catch (IOException e) when (e.HResult == NoSpaceLeft)
+        {
+            // A full disk is no reason to refuse play (see Prepare): the game goes on without the lock.
+            return new NothingHeld();
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             why = Reason(e, path);
             return null;
         }
+    }
+
+    sealed class NothingHeld : IDisposable
+    {
+        public void Dispose() { }
     }
 
     static string Reason(Exception e, string where) => e switch

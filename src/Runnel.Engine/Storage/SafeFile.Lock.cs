@@ -19,10 +19,15 @@ public static partial class SafeFile
         FileStream stream;
         try { stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 1); }
         catch (IOException e) when (e.HResult is HeldElsewhere or SharingViolation) { return null; }
-        // The id is for a person wondering which game holds the folder; it also keeps the file from reading as empty.
-        stream.SetLength(0);
-        stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
-        stream.Flush();
+        // The id is for a person wondering which game holds the folder; the lock does not need it, so a full disk
+        // that refuses it leaves the file empty and the lock held.
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+            stream.Flush();
+        }
+        catch (IOException) { }
         return stream;
     }
 
