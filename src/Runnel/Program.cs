@@ -21,6 +21,7 @@ public static class Program
 
     static int Run(string[] args)
     {
+        FileSizeLimit.FailWritesInstead();
         var options = Options.Parse(args, out string? error);
         if (options == null)
         {

@@ -104,7 +104,7 @@ public static class Debug
             {
                 try
                 {
-                    file.Write(System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {text}{Environment.NewLine}"));
+                    SafeFile.Put(file, System.Text.Encoding.UTF8.GetBytes($"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{tag}] {text}{Environment.NewLine}"));
                     // A game left running for days (or logging its input) turns its log as a new start does.
                     if (file.Length > MaxLogBytes)
                     {

@@ -24,10 +24,10 @@ public static partial class SafeFile
         try
         {
             stream.SetLength(0);
-            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
+            Put(stream, System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n"));
             stream.Flush();
         }
-        catch (IOException) { }
+        catch (Exception e) when (e is IOException or ArgumentOutOfRangeException) { }
         return stream;
     }
 

@@ -21,11 +21,13 @@ public static partial class SafeFile
         ClearForNew(temp);
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16))
+            try
             {
+                using var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16);
                 foreach (var part in parts) stream.Write(part);
                 stream.Flush(flushToDisk: durably);
             }
+            catch (ArgumentOutOfRangeException) { throw OverLimit(); }
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -36,12 +38,35 @@ public static partial class SafeFile
         }
     }
 
+    /// <summary>
+    /// Adds <paramref name="bytes"/> to a stream the door opened (<see cref="OpenAppend"/>). A write past the system's
+    /// limit on a file's size throws as a full disk does, an <see cref="IOException"/>.
+    /// </summary>
+    public static void Put(Stream stream, ReadOnlySpan<byte> bytes)
+    {
+        try { stream.Write(bytes); }
+        catch (ArgumentOutOfRangeException) { throw OverLimit(); }
+    }
+
+    /// <summary>
+    /// A write past the largest file the process may write (`ulimit -f`; the game ignores the signal that would end
+    /// it) fails with EFBIG, which .NET reports as an argument out of range: it is told as what it is, a refusal of
+    /// the disk like a full one, so every writer's handling of a full disk takes it.
+    /// </summary>
+    static IOException OverLimit() => new("the file would grow past the largest size this system lets the game write", FileTooLarge);
+
+    const int FileTooLarge = 27; // EFBIG
+
     /// <summary>Writes a file that must not exist yet (nothing is followed or overwritten), flushed onto the disk when <paramref name="durably"/>.</summary>
     public static void WriteNew(string path, ReadOnlySpan<byte> bytes, bool durably)
     {
-        using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        stream.Write(bytes);
-        stream.Flush(flushToDisk: durably);
+        try
+        {
+            using var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            stream.Write(bytes);
+            stream.Flush(flushToDisk: durably);
+        }
+        catch (ArgumentOutOfRangeException) { throw OverLimit(); }
     }
 
     /// <summary>Makes the name free for a new file: a leftover, a pipe or a link there is removed (a link as itself); a folder throws.</summary>

@@ -22,6 +22,34 @@ public sealed class FullDiskTests
     }
 }
 
+/// <summary>
+/// The game under a limit on the size of the files it may write (`ulimit -f`, here 4 MB, under the 8 MB of a
+/// music track in the sound cache): the write past it fails as on a full disk, said once, and the game plays on.
+/// </summary>
+public sealed class FileSizeLimitTests : IDisposable
+{
+    readonly string data = Directory.CreateTempSubdirectory("runnel-size-limit-").FullName;
+
+    public void Dispose() => Directory.Delete(data, true);
+
+    [Fact]
+    public void A_file_past_the_size_limit_is_refused_as_on_a_full_disk_and_the_game_ends_cleanly()
+    {
+        // The runtime maps its compiled code through a memory file, which the limit caps as well; without that
+        // mapping the runtime starts under any limit, and only the game's own files meet it.
+        var setup = new GameProcess.Setup { fileSizeLimitKb = 4096, environment = { ["DOTNET_EnableWriteXorExecute"] = "0" } };
+        var run = GameProcess.Run(setup, "--headless", "--frames", "120", "--data-dir", data);
+
+        Assert.True(run.code == 0, $"exit code {run.code}; errors:\n{run.errors}");
+        var about = run.errors.Split('\n').Where(l => l.Contains("sound-cache")).ToArray();
+        Assert.True(about.Length == 1, $"{about.Length} lines about the sound cache:\n{run.errors}");
+        Assert.Contains("the file would grow past the largest size this system lets the game write", about[0]);
+        Assert.Contains("[info] Runnel started", run.output);
+        Assert.Empty(Directory.GetFiles(data, "crash-*"));
+        Assert.True(File.Exists(Path.Combine(data, "prefs.json")));
+    }
+}
+
 /// <summary>The game's console sent to a device that takes nothing (/dev/full, as a full disk behaves).</summary>
 public sealed class FullConsoleTests : IDisposable
 {

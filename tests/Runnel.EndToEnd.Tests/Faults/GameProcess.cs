@@ -20,6 +20,8 @@ public sealed class GameProcess : IDisposable
         public Dictionary<string, string?> environment = new();
         /// <summary>Run as this user id (through setpriv) instead of the test's own.</summary>
         public int? userId;
+        /// <summary>The largest file the game may write, in KB (the shell's `ulimit -f`); null for no limit.</summary>
+        public int? fileSizeLimitKb;
     }
 
     GameProcess(Process p) { process = p; }
@@ -92,6 +94,11 @@ public sealed class GameProcess : IDisposable
             if (OperatingSystem.IsWindows()) throw new PlatformNotSupportedException("Runs as another user need setpriv.");
             psi = new ProcessStartInfo("setpriv");
             foreach (var a in new[] { $"--reuid={uid}", $"--regid={uid}", "--clear-groups", ReachableExecutable.Value }) psi.ArgumentList.Add(a);
+        }
+        else if (setup.fileSizeLimitKb is int kb)
+        {
+            psi = new ProcessStartInfo("/bin/sh");
+            foreach (var a in new[] { "-c", $"ulimit -f {kb} && exec \"$0\" \"$@\"", Executable }) psi.ArgumentList.Add(a);
         }
         else psi = new ProcessStartInfo(Executable);
         foreach (var a in args) psi.ArgumentList.Add(a);

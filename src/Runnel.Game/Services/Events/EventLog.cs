@@ -53,7 +53,7 @@ public sealed class EventLog
         {
             using var file = SafeFile.OpenAppend(path, maxBytes - bytes.Length, out string? replaced);
             if (replaced != null) reportFailure($"The event file {path} was not a plain file of the data folder ({replaced}); it was removed unread and a new one was started.");
-            file.Write(bytes);
+            SafeFile.Put(file, bytes);
             reported = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
