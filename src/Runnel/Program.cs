@@ -66,13 +66,14 @@ public static class Program
             Console.Error.WriteLine($"Runnel: the data folder {dataFolder} cannot be used: {why}. Choose another with --data-dir DIR.");
             return 3;
         }
-        using var held = DataFolder.Hold(dataFolder, out string? inUse);
+        using var held = DataFolder.Hold(dataFolder, out string? inUse, out string? lockWarning);
         if (held == null)
         {
             Console.Error.WriteLine($"Runnel: the data folder {dataFolder} cannot be used: {inUse}. Choose another with --data-dir DIR.");
             return 3;
         }
         Application.SetDataPath(dataFolder);
+        if (lockWarning != null) Debug.LogWarning(lockWarning);
         StartProfile.Use(dataFolder);
         using var crashes = CrashHandler.Install(dataFolder);
         CrashTest.Arm(options.crashTest);

@@ -71,16 +71,25 @@ public static class DataFolder
 
     /// <summary>
     /// Holds the folder for this run: two games on one folder would each save what they hold in memory over
-    /// what the other earned. The returned lock is kept until the game ends; null with <paramref name="why"/>
-    /// when another game holds the folder or the lock cannot be made, written for the player.
+    /// what the other earned. The returned lock is kept until the game ends. Null with <paramref name="refusal"/>,
+    /// written for the player, when another game holds the folder or the lock cannot be made. A folder at the
+    /// lock's name, or a full disk, leaves the game to run without the lock; <paramref name="warning"/> is then, or
+    /// when something else at the name had to be removed, a line for the log.
     /// </summary>
-    public static IDisposable? Hold(string path, out string? why)
+    public static IDisposable? Hold(string path, out string? refusal, out string? warning)
     {
-        why = null;
+        refusal = warning = null;
+        string file = Path.Combine(path, LockName);
+        if (SafeFile.IsRealFolder(file))
+        {
+            warning = $"A folder is in the place of the lock file {file}; the game runs without holding its data folder, so a second game started on it is not stopped.";
+            return new NothingHeld();
+        }
         try
         {
-            var held = SafeFile.TryLock(Path.Combine(path, LockName));
-            if (held == null) why = "another Runnel is running with it; close that one first";
+            var held = SafeFile.TryLock(file, out string? replaced);
+            if (held == null) refusal = "another Runnel is running with it; close that one first";
+            if (replaced != null) warning = $"The lock file {file} was not a plain file of the data folder ({replaced}); it was removed unread and a new one was made.";
             return held;
         }
         catch (IOException e) when (e.HResult == NoSpaceLeft)
@@ -90,7 +99,7 @@ public static class DataFolder
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            why = Reason(e, path);
+            refusal = Reason(e, path);
             return null;
         }
     }

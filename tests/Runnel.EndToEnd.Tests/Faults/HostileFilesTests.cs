@@ -91,6 +91,7 @@ public sealed class HostileFilesTests : IDisposable
         ["--house-ads"] = new("house_ads.json", args: ["--house-ads", "{data}/house_ads.json"], quitWhen: "House adverts:"),
         ["sounds.json"] = new("sound-cache/sounds.json"),
         ["runnel.log"] = new("runnel.log"),
+        ["runnel.lock"] = new("runnel.lock"),
         ["first-frame.txt"] = new($"raster-cache/{RasterBuild}/first-frame.txt", window: true),
         ["a cached picture"] = new($"raster-cache/{RasterBuild}/probe@8x8.px", window: true,
             prepare: data => File.WriteAllText(Path.Combine(data, "raster-cache", RasterBuild, "first-frame.txt"), "probe@8x8\n")),

@@ -150,12 +150,15 @@ public sealed class SafeFileTests : IDisposable
         string path = Path.Combine(data, "runnel.lock");
         if (kind != null) HostileFile.Make(kind, path, outside);
 
-        using (var held = HostileFile.Within(root, () => SafeFile.TryLock(path)))
+        string? replaced = null;
+        using (var held = HostileFile.Within(root, () => SafeFile.TryLock(path, out replaced)))
         {
             Assert.NotNull(held);
-            Assert.Null(SafeFile.TryLock(path));
+            Assert.Equal(kind != null, replaced != null);
+            Assert.Null(SafeFile.TryLock(path, out _));
         }
-        using (var again = SafeFile.TryLock(path)) Assert.NotNull(again);
+        using (var again = SafeFile.TryLock(path, out replaced)) Assert.NotNull(again);
+        Assert.Null(replaced);
 
         Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(path));
         Assert.Equal(SafeFile.EntryType.Plain, SafeFile.TypeOf(path));
