@@ -134,7 +134,10 @@ public class WinDialog : Dialog
         }
     }
 
-    /// <summary>A few coins leave the reward line and fly to the balance on the screen behind the dialog.</summary>
+    /// <summary>
+    /// A few coins leave the reward line and fly to the balance on the screen behind the dialog, round the side
+    /// of the stars nearer the balance, so no coin crosses a star as it pops in.
+    /// </summary>
     IEnumerator FlyCoins()
     {
         if (coinSource == null || flyingCoin == null) yield break;
@@ -146,11 +149,41 @@ public class WinDialog : Dialog
             var coin = Instantiate(flyingCoin, coinSource.parent);
             coin.transform.position = coinSource.position;
             coin.SetActive(true);
-            Tween.MoveTo(coin, Tween.Hash("position", balance.transform.position, "isLocal", false, "time", COIN_FLIGHT,
-                "easetype", EaseType.easeInQuad));
+            Tween.MoveTo(coin, Tween.Hash("path", CoinPath(coinSource.position, balance.transform.position, coin), "isLocal", false,
+                "time", COIN_FLIGHT, "easetype", EaseType.easeInQuad));
             Destroy(coin, COIN_FLIGHT);
             yield return new WaitForSeconds(0.08f);
         }
+    }
+
+    /// <summary>
+    /// The points a coin flies through from <paramref name="from"/> to <paramref name="to"/> (world units): out
+    /// sideways past the stars' places, up beside them, then to the balance.
+    /// </summary>
+    public Vector3[] CoinPath(Vector3 from, Vector3 to, GameObject coin)
+    {
+        float xMin = float.MaxValue, xMax = float.MinValue, yMin = float.MaxValue, yMax = float.MinValue;
+        var corners = new Vector3[4];
+        foreach (var star in stars)
+        {
+            // The star's empty place stands under it: the same rectangle whether it has popped in or not.
+            if (star?.transform is not RectTransform rt) continue;
+            rt.GetWorldCorners(corners);
+            foreach (var c in corners) { xMin = Math.Min(xMin, c.x); xMax = Math.Max(xMax, c.x); yMin = Math.Min(yMin, c.y); yMax = Math.Max(yMax, c.y); }
+        }
+        if (xMin > xMax) return [from, to];
+        var coinCorners = new Vector3[4];
+        float half = 0f;
+        if (coin.transform is RectTransform ct)
+        {
+            ct.GetWorldCorners(coinCorners);
+            half = Math.Max(Math.Abs(coinCorners[2].x - coinCorners[0].x), Math.Abs(coinCorners[2].y - coinCorners[0].y)) / 2f;
+        }
+        // Clear of the stars by more than a coin: the curve through the points rounds its corners inward a little.
+        float room = half * 2.5f;
+        float side = to.x >= from.x ? xMax + room : xMin - room;
+        float past = to.y >= from.y ? yMax + room : yMin - room;
+        return [from, new Vector3(side, from.y, from.z), new Vector3(side, past, from.z), to];
     }
 
     /// <summary>The back key leaves for the level grid of the pack; the solved board behind has nothing left to do.</summary>

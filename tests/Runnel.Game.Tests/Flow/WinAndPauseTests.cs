@@ -167,6 +167,42 @@ public sealed class WinAndPauseTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void TheWinCoinsFlyToTheBalanceRoundTheStarsNotAcrossThem(int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        Play(0, 4);
+        var win = Solve();
+        int coinFrames = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            screens.engine.Step();
+            var frame = new DrawList();
+            frame.Build(width, height);
+            var starBoxes = new List<Rect>();
+            var coins = new List<Rect>();
+            for (int at = 0; at < frame.count; at++)
+            {
+                var item = frame.list[at];
+                if (item.source is not Image picture || !picture.transform.IsChildOf(win.transform)) continue;
+                if (picture.gameObject.name.StartsWith("StarSlot", StringComparison.Ordinal)) starBoxes.Add(ScreenBox(item.toScreen, picture.drawingRect));
+                else if (picture.gameObject.name.StartsWith("FlyingCoin", StringComparison.Ordinal)) coins.Add(ScreenBox(item.toScreen, picture.drawingRect));
+            }
+            if (coins.Count > 0) Assert.Equal(3, starBoxes.Count);
+            foreach (var coin in coins)
+            {
+                coinFrames++;
+                foreach (var star in starBoxes)
+                    Assert.False(coin.Overlaps(star), $"at {width} x {height}, frame {f}: a coin {coin} crosses a star's place {star}");
+            }
+        }
+        Assert.True(coinFrames > 20, $"only {coinFrames} coin pictures were drawn in the flight");
+    }
+
     static Rect ScreenBox(Affine2D toScreen, Rect local) => ScreenBox(toScreen, local.xMin, local.yMin, local.xMax, local.yMax);
 
     static Rect ScreenBox(Affine2D toScreen, float x0, float y0, float x1, float y1)
