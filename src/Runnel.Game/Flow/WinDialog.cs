@@ -157,33 +157,44 @@ public class WinDialog : Dialog
     }
 
     /// <summary>
-    /// The points a coin flies through from <paramref name="from"/> to <paramref name="to"/> (world units): out
-    /// sideways past the stars' places, up beside them, then to the balance.
+    /// The points a coin flies through from <paramref name="from"/> to <paramref name="to"/> (world units): down
+    /// under the reward line (so it does not hide the amount), out sideways past the stars' places, up beside
+    /// them, then to the balance.
     /// </summary>
     public Vector3[] CoinPath(Vector3 from, Vector3 to, GameObject coin)
     {
-        float xMin = float.MaxValue, xMax = float.MinValue, yMin = float.MaxValue, yMax = float.MinValue;
         var corners = new Vector3[4];
-        foreach (var star in stars)
-        {
-            // The star's empty place stands under it: the same rectangle whether it has popped in or not.
-            if (star?.transform is not RectTransform rt) continue;
-            rt.GetWorldCorners(corners);
-            foreach (var c in corners) { xMin = Math.Min(xMin, c.x); xMax = Math.Max(xMax, c.x); yMin = Math.Min(yMin, c.y); yMax = Math.Max(yMax, c.y); }
-        }
-        if (xMin > xMax) return [from, to];
-        var coinCorners = new Vector3[4];
+        var stars = Bounds(this.stars.Select(s => s?.transform as RectTransform), corners);
+        if (stars.xMin > stars.xMax) return [from, to];
         float half = 0f;
         if (coin.transform is RectTransform ct)
         {
-            ct.GetWorldCorners(coinCorners);
-            half = Math.Max(Math.Abs(coinCorners[2].x - coinCorners[0].x), Math.Abs(coinCorners[2].y - coinCorners[0].y)) / 2f;
+            ct.GetWorldCorners(corners);
+            half = Math.Max(Math.Abs(corners[2].x - corners[0].x), Math.Abs(corners[2].y - corners[0].y)) / 2f;
         }
         // Clear of the stars by more than a coin: the curve through the points rounds its corners inward a little.
         float room = half * 2.5f;
-        float side = to.x >= from.x ? xMax + room : xMin - room;
-        float past = to.y >= from.y ? yMax + room : yMin - room;
-        return [from, new Vector3(side, from.y, from.z), new Vector3(side, past, from.z), to];
+        bool up = to.y >= from.y;
+        float side = to.x >= from.x ? stars.xMax + room : stars.xMin - room;
+        float past = up ? stars.yMax + room : stars.yMin - room;
+        var row = Bounds([coinSource?.parent as RectTransform], corners);
+        if (row.xMin > row.xMax) return [from, new Vector3(side, from.y, from.z), new Vector3(side, past, from.z), to];
+        // Just off the reward line on the side away from the balance, where the window has room between rows.
+        float under = up ? row.yMin - half * 1.1f : row.yMax + half * 1.1f;
+        return [from, new Vector3(from.x, under, from.z), new Vector3(side, under, from.z), new Vector3(side, past, from.z), to];
+    }
+
+    /// <summary>The world rectangle round the given rectangles (empty, with min above max, when there are none).</summary>
+    static (float xMin, float xMax, float yMin, float yMax) Bounds(IEnumerable<RectTransform?> rects, Vector3[] corners)
+    {
+        float xMin = float.MaxValue, xMax = float.MinValue, yMin = float.MaxValue, yMax = float.MinValue;
+        foreach (var rt in rects)
+        {
+            if (rt == null) continue;
+            rt.GetWorldCorners(corners);
+            foreach (var c in corners) { xMin = Math.Min(xMin, c.x); xMax = Math.Max(xMax, c.x); yMin = Math.Min(yMin, c.y); yMax = Math.Max(yMax, c.y); }
+        }
+        return (xMin, xMax, yMin, yMax);
     }
 
     /// <summary>The back key leaves for the level grid of the pack; the solved board behind has nothing left to do.</summary>

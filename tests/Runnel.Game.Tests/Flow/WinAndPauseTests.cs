@@ -171,7 +171,7 @@ public sealed class WinAndPauseTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
-    public void TheWinCoinsFlyToTheBalanceRoundTheStarsNotAcrossThem(int width, int height)
+    public void TheWinCoinsFlyToTheBalanceRoundTheStarsAndTheAmountNotAcrossThem(int width, int height)
     {
         screens.backend.screenWidth = width;
         screens.backend.screenHeight = height;
@@ -185,19 +185,23 @@ public sealed class WinAndPauseTests : IDisposable
             frame.Build(width, height);
             var starBoxes = new List<Rect>();
             var coins = new List<Rect>();
+            Rect? amount = null;
             for (int at = 0; at < frame.count; at++)
             {
                 var item = frame.list[at];
-                if (item.source is not Image picture || !picture.transform.IsChildOf(win.transform)) continue;
+                if (!item.source.transform.IsChildOf(win.transform)) continue;
+                if (item.kind == DrawList.Kind.Text && item.source.gameObject.name == "Amount") { amount = InkBox(item); continue; }
+                if (item.source is not Image picture) continue;
                 if (picture.gameObject.name.StartsWith("StarSlot", StringComparison.Ordinal)) starBoxes.Add(ScreenBox(item.toScreen, picture.drawingRect));
                 else if (picture.gameObject.name.StartsWith("FlyingCoin", StringComparison.Ordinal)) coins.Add(ScreenBox(item.toScreen, picture.drawingRect));
             }
-            if (coins.Count > 0) Assert.Equal(3, starBoxes.Count);
+            if (coins.Count > 0) { Assert.Equal(3, starBoxes.Count); Assert.NotNull(amount); }
             foreach (var coin in coins)
             {
                 coinFrames++;
                 foreach (var star in starBoxes)
                     Assert.False(coin.Overlaps(star), $"at {width} x {height}, frame {f}: a coin {coin} crosses a star's place {star}");
+                Assert.False(coin.Overlaps(amount!.Value), $"at {width} x {height}, frame {f}: a coin {coin} hides the reward's amount {amount}");
             }
         }
         Assert.True(coinFrames > 20, $"only {coinFrames} coin pictures were drawn in the flight");
