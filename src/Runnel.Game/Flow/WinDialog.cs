@@ -27,6 +27,10 @@ public class WinDialog : Dialog
     public GameObject? videoOffer;
     /// <summary>The praise that pops up over the window when the level was solved in its target number of slides.</summary>
     public Compliment? praise;
+    /// <summary>The line in the praise's row that says what the solve took, shown once the praise has gone.</summary>
+    public Text? result;
+    /// <summary>Seconds the result line takes to fade in.</summary>
+    public const float RESULT_FADE = 0.3f;
 
     public int numStars;
     public float stepTime = STEP_TIME;
@@ -111,6 +115,33 @@ public class WinDialog : Dialog
             praise.ShowRandom();
             if (Sound.instance != null) Sound.instance.Play(Sound.Others.GetStar, 1f);
             Debug.Log("Win window: solved in the target number of slides, the praise pops up.");
+            yield return new WaitForSeconds(ComplimentAnimation.Length);
+        }
+        ShowResult();
+    }
+
+    /// <summary>Fades in the line that says how many slides the solve took, against the target when there is one.</summary>
+    void ShowResult()
+    {
+        var board = Board.instance;
+        if (result == null || board == null) return;
+        if (board.targetMove > 0) LocalText.Set(result, "win.result", board.currentMove, board.targetMove);
+        else LocalText.Set(result, "win.result_no_target", board.currentMove);
+        float alpha = result.color.a;
+        result.color = result.color.WithAlpha(0f);
+        result.gameObject.SetActive(true);
+        StartCoroutine(FadeTo(result, alpha, RESULT_FADE));
+    }
+
+    static IEnumerator FadeTo(Text text, float alpha, float time)
+    {
+        float elapsed = 0f;
+        while (elapsed < time)
+        {
+            yield return null;
+            elapsed += Time.unscaledDeltaTime;
+            if (text == null) yield break;
+            text.color = text.color.WithAlpha(Mathf.Lerp(0f, alpha, Math.Min(1f, elapsed / time)));
         }
     }
 

@@ -71,6 +71,48 @@ public sealed class WinAndPauseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, "Solved in 1 slide, target 1", 540, 960)]
+    [InlineData(0, "Solved in 1 slide", 540, 960)]
+    [InlineData(1, "Solved in 1 slide, target 1", 1280, 800)]
+    public void ThePraisesRowSaysWhatTheSolveTookOnceThePraiseHasGoneBetweenThePlankAndTheStars(int target, string said, int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        var layout = BoardLevels.OneSlide();
+        layout.targetMove = target;
+        Play(0, 4, layout);
+        var win = Solve();
+        var result = win.result!;
+        if (target > 0)
+        {
+            // While the praise plays, its row is the praise's alone.
+            Assert.True(screens.backend.RunUntil(() => !win.praise!.IsAvailable2Show(), 3f));
+            screens.engine.RunFor(ComplimentAnimation.PopTime);
+            Assert.False(result.gameObject.activeInHierarchy);
+        }
+        screens.engine.RunFor(ComplimentAnimation.Length + WinDialog.RESULT_FADE + 0.2f);
+        Assert.True(win.praise!.IsAvailable2Show());
+        Assert.True(result.gameObject.activeInHierarchy);
+        Assert.Equal(said, result.text);
+        Assert.Equal(0.8f, result.color.a, 2);
+
+        var frame = new DrawList();
+        frame.Build(width, height);
+        Rect InkOf(Component c) => InkBox(frame.list.Single(i => ReferenceEquals(i.source, c)));
+        var line = InkOf(result);
+        var title = InkOf(win.levelName!);
+        // The stars' places, drawn whether a star was earned there or not.
+        var stars = frame.list.Take(frame.count).Where(i => i.source is Image { gameObject.name: var n } && n.StartsWith("StarSlot", StringComparison.Ordinal) && i.source.transform.IsChildOf(win.transform))
+            .Select(i => ScreenBox(i.toScreen, ((Image)i.source).drawingRect)).ToList();
+        Assert.Equal(3, stars.Count);
+        Assert.False(line.Overlaps(title), $"the result line {line} touches the title {title}");
+        Assert.All(stars, star => Assert.False(line.Overlaps(star), $"the result line {line} touches a star {star}"));
+        // In the band between them: under the title and over every star (the draw list's y grows upward).
+        Assert.True(line.yMax < title.yMin && stars.All(star => line.yMin > star.yMax), $"the result line {line} is not between the title {title} and the stars");
+        Assert.True(line.height >= 12f, $"the result line's letters are {line.height} px high");
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
     public void ThePraiseIsAskedForAheadAtTheSizeItPopsUpToWhileTheWindowOpens(int target, bool praised)
