@@ -283,22 +283,66 @@ public class InputField : Selectable, ISelectHandler, IDeselectHandler
     void PlaceCaret(Image caretGraphic)
     {
         var t = textComponent!;
+        var layout = t.layout;
         var font = t.activeFont;
         Rect r = t.rectTransform.rect;
-        float size = t.fontSize;
-        float lineWidth = TextLayout.MeasureLine(textValue, font, size);
-        float before = TextLayout.MeasureLine(textValue[..Math.Min(caret, textValue.Length)], font, size);
+        float size = layout.fontSize > 0 ? layout.fontSize : t.fontSize;
         float lineHeight = TextLayout.BlockHeight(1, font, size, t.lineSpacing);
-        int row = (int)t.alignment / 3, col = (int)t.alignment % 3;
-        float startX = col switch { 0 => r.xMin, 1 => r.center.x - lineWidth / 2f, _ => r.xMax - lineWidth };
-        float midY = row switch { 0 => r.yMax - lineHeight / 2f, 1 => r.center.y, _ => r.yMin + lineHeight / 2f };
+        var (x, baseline) = CaretSpot(layout, textValue, caret, font, size, r, t.alignment);
+        float midY = baseline + font.ascent * size - lineHeight / 2f;
 
         var crt = caretGraphic.rectTransform;
         crt.anchorMin = crt.anchorMax = new Vector2(0.5f, 0.5f);
         crt.pivot = new Vector2(0.5f, 0.5f);
         crt.sizeDelta = new Vector2(caretWidth, lineHeight);
-        crt.anchoredPosition = new Vector2(startX + before - r.center.x, midY - r.center.y);
+        crt.anchoredPosition = new Vector2(x - r.center.x, midY - r.center.y);
         caretGraphic.color = t.color;
         caretGraphic.enabled = true;
     }
+
+    /// <summary>
+    /// Where the caret stands in the text as it is drawn, wrapped lines included: the pen position before the
+    /// character at <paramref name="caret"/> and that line's baseline, in the rectangle's local units. The spaces
+    /// at a wrap are drawn on neither line, so a caret among them stands at the end of the line above.
+    /// </summary>
+    internal static (float x, float baseline) CaretSpot(TextLayout layout, string text, int caret, Font font, float size, Rect r, TextAnchor alignment)
+    {
+        var lines = layout.lines;
+        var glyphs = layout.glyphs;
+        int col = (int)alignment % 3;
+        float emptyX = col switch { 0 => r.xMin, 1 => r.center.x, _ => r.xMax };
+        if (lines.Count == 0)
+        {
+            // No text: the caret stands where the first character would.
+            int row = (int)alignment / 3;
+            float h = TextLayout.BlockHeight(1, font, size, 1f);
+            float top = row switch { 0 => r.yMax, 1 => r.center.y + h / 2f, _ => r.yMin + h };
+            return (emptyX, top - font.ascent * size);
+        }
+        int at = 0;   // the index in the text of the next character to pair with a drawn glyph
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            // Characters drawn on no line (the spaces at a wrap, a line break) stand between the lines.
+            while (line.glyphCount > 0 && at < text.Length && CodepointAt(text, at) != glyphs[line.firstGlyph].codepoint)
+            {
+                if (caret == at && l > 0) return EndOf(lines[l - 1], glyphs, emptyX);
+                at += CharsAt(text, at);
+            }
+            if (line.glyphCount == 0 && caret <= at) return (emptyX, line.baseline);
+            for (int g = 0; g < line.glyphCount; g++)
+            {
+                if (caret <= at) return (glyphs[line.firstGlyph + g].x, line.baseline);
+                at += CharsAt(text, at);
+            }
+        }
+        return EndOf(lines[^1], glyphs, emptyX);
+    }
+
+    static int CodepointAt(string text, int i) => char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? char.ConvertToUtf32(text[i], text[i + 1]) : text[i];
+
+    static int CharsAt(string text, int i) => char.IsHighSurrogate(text[i]) && i + 1 < text.Length ? 2 : 1;
+
+    static (float x, float baseline) EndOf(TextLayout.Line line, IReadOnlyList<PlacedGlyph> glyphs, float emptyX)
+        => line.glyphCount == 0 ? (emptyX, line.baseline) : (glyphs[line.firstGlyph].x + line.width, line.baseline);
 }

@@ -43,6 +43,9 @@ public class PlayCodeDialog : Dialog
             if (shown && recentLabels[i] != null) LocalText.Show(recentLabels[i]!, CodeTexts.RecentLine(recent[i].size, recent[i].bestMoves, recent[i].stars));
         }
         if (recentEmpty != null) recentEmpty.gameObject.SetActive(recent.Count == 0);
+        // The field takes the keys at once: a player who reads "or type it" types, without clicking it first.
+        var events = EventSystem.current;
+        if (field != null && events is not null && events) events.SetSelectedGameObject(field.gameObject);
         if (pendingCode != null)
         {
             string text = pendingCode;

@@ -62,7 +62,7 @@ public class DragGuide : Behaviour
     }
 
     /// <summary>The guide's line stands over the header's star row, whose stars would show through its plate.</summary>
-    static void ShowStarRow(Board board, bool on)
+    internal static void ShowStarRow(Board board, bool on)
     {
         foreach (var lit in board.headerStarTransforms)
             if (lit != null && lit.transform.parent != null) lit.transform.parent.gameObject.SetActive(on);

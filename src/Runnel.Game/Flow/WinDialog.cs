@@ -27,6 +27,10 @@ public class WinDialog : Dialog
     public GameObject? videoOffer;
     /// <summary>The praise that pops up over the window when the level was solved in its target number of slides.</summary>
     public Compliment? praise;
+    /// <summary>The line in the praise's row that says what the solve took, shown once the praise has gone.</summary>
+    public Text? result;
+    /// <summary>Seconds the result line takes to fade in.</summary>
+    public const float RESULT_FADE = 0.3f;
 
     public int numStars;
     public float stepTime = STEP_TIME;
@@ -111,6 +115,33 @@ public class WinDialog : Dialog
             praise.ShowRandom();
             if (Sound.instance != null) Sound.instance.Play(Sound.Others.GetStar, 1f);
             Debug.Log("Win window: solved in the target number of slides, the praise pops up.");
+            yield return new WaitForSeconds(ComplimentAnimation.Length);
+        }
+        ShowResult();
+    }
+
+    /// <summary>Fades in the line that says how many slides the solve took, against the target when there is one.</summary>
+    void ShowResult()
+    {
+        var board = Board.instance;
+        if (result == null || board == null) return;
+        if (board.targetMove > 0) LocalText.Set(result, "win.result", board.currentMove, board.targetMove);
+        else LocalText.Set(result, "win.result_no_target", board.currentMove);
+        float alpha = result.color.a;
+        result.color = result.color.WithAlpha(0f);
+        result.gameObject.SetActive(true);
+        StartCoroutine(FadeTo(result, alpha, RESULT_FADE));
+    }
+
+    static IEnumerator FadeTo(Text text, float alpha, float time)
+    {
+        float elapsed = 0f;
+        while (elapsed < time)
+        {
+            yield return null;
+            elapsed += Time.unscaledDeltaTime;
+            if (text == null) yield break;
+            text.color = text.color.WithAlpha(Mathf.Lerp(0f, alpha, Math.Min(1f, elapsed / time)));
         }
     }
 
@@ -134,7 +165,10 @@ public class WinDialog : Dialog
         }
     }
 
-    /// <summary>A few coins leave the reward line and fly to the balance on the screen behind the dialog.</summary>
+    /// <summary>
+    /// A few coins leave the reward line and fly to the balance on the screen behind the dialog, round the side
+    /// of the stars nearer the balance, so no coin crosses a star as it pops in.
+    /// </summary>
     IEnumerator FlyCoins()
     {
         if (coinSource == null || flyingCoin == null) yield break;
@@ -146,11 +180,52 @@ public class WinDialog : Dialog
             var coin = Instantiate(flyingCoin, coinSource.parent);
             coin.transform.position = coinSource.position;
             coin.SetActive(true);
-            Tween.MoveTo(coin, Tween.Hash("position", balance.transform.position, "isLocal", false, "time", COIN_FLIGHT,
-                "easetype", EaseType.easeInQuad));
+            Tween.MoveTo(coin, Tween.Hash("path", CoinPath(coinSource.position, balance.transform.position, coin), "isLocal", false,
+                "time", COIN_FLIGHT, "easetype", EaseType.easeInQuad));
             Destroy(coin, COIN_FLIGHT);
             yield return new WaitForSeconds(0.08f);
         }
+    }
+
+    /// <summary>
+    /// The points a coin flies through from <paramref name="from"/> to <paramref name="to"/> (world units): down
+    /// under the reward line (so it does not hide the amount), out sideways past the stars' places, up beside
+    /// them, then to the balance.
+    /// </summary>
+    public Vector3[] CoinPath(Vector3 from, Vector3 to, GameObject coin)
+    {
+        var corners = new Vector3[4];
+        var stars = Bounds(this.stars.Select(s => s?.transform as RectTransform), corners);
+        if (stars.xMin > stars.xMax) return [from, to];
+        float half = 0f;
+        if (coin.transform is RectTransform ct)
+        {
+            ct.GetWorldCorners(corners);
+            half = Math.Max(Math.Abs(corners[2].x - corners[0].x), Math.Abs(corners[2].y - corners[0].y)) / 2f;
+        }
+        // Clear of the stars by more than a coin: the curve through the points rounds its corners inward a little.
+        float room = half * 2.5f;
+        bool up = to.y >= from.y;
+        float side = to.x >= from.x ? stars.xMax + room : stars.xMin - room;
+        float past = up ? stars.yMax + room : stars.yMin - room;
+        var row = Bounds([coinSource?.parent as RectTransform], corners);
+        if (row.xMin > row.xMax) return [from, new Vector3(side, from.y, from.z), new Vector3(side, past, from.z), to];
+        // Just off the reward line on the side away from the balance, where the window has room between rows.
+        float under = up ? row.yMin - half * 1.1f : row.yMax + half * 1.1f;
+        return [from, new Vector3(from.x, under, from.z), new Vector3(side, under, from.z), new Vector3(side, past, from.z), to];
+    }
+
+    /// <summary>The world rectangle round the given rectangles (empty, with min above max, when there are none).</summary>
+    static (float xMin, float xMax, float yMin, float yMax) Bounds(IEnumerable<RectTransform?> rects, Vector3[] corners)
+    {
+        float xMin = float.MaxValue, xMax = float.MinValue, yMin = float.MaxValue, yMax = float.MinValue;
+        foreach (var rt in rects)
+        {
+            if (rt == null) continue;
+            rt.GetWorldCorners(corners);
+            foreach (var c in corners) { xMin = Math.Min(xMin, c.x); xMax = Math.Max(xMax, c.x); yMin = Math.Min(yMin, c.y); yMax = Math.Max(yMax, c.y); }
+        }
+        return (xMin, xMax, yMin, yMax);
     }
 
     /// <summary>The back key leaves for the level grid of the pack; the solved board behind has nothing left to do.</summary>

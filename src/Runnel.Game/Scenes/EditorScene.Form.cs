@@ -167,6 +167,13 @@ public static partial class EditorScene
             // The last row's one button is wider, for its two words on one line.
             float width = row < 2 ? WideToolWidth : WideLastToolWidth;
             layout.Place(button, new Vector2(WideColumn - WideToolStep - WideToolWidth / 2f + width / 2f + col * WideToolStep, WideToolsTop - row * WideToolRowStep), new Vector2(width, 100));
+            // Three a row leaves the wide buttons little more than their words: a smaller word keeps clear of the round ends.
+            var word = button.GetComponentInChildren<Text>()!;
+            layout.onLayout += wide =>
+            {
+                AcrossParent(word, wide ? WideToolInset : 15);
+                word.resizeTextMaxSize = wide ? WideToolWordSize : 38;
+            };
             return button;
         }
         var tile = Tool("TileButton", "add tile", "orange", editor.OpenListTileScreen, 0);

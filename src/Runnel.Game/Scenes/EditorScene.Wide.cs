@@ -31,6 +31,9 @@ public static partial class EditorScene
     const float WideFieldLeft = -95f, WideFieldRight = 225f, WideCaptionShift = 150f;
     /// <summary>The tools: three a row, wide enough for their words on one line.</summary>
     const float WideToolWidth = 190f, WideLastToolWidth = 250f, WideToolStep = 205f, WideToolsTop = 300f, WideToolRowStep = 114f;
+    /// <summary>The tools' words beside the wide board: room kept at each end of a button, and their largest size.</summary>
+    const float WideToolInset = 36f;
+    const int WideToolWordSize = 34;
     /// <summary>The report panel from under the tools down to the "checking…" row.</summary>
     const float WideStatusY = -385f, WideStatusHeight = 760f;
     /// <summary>The "checking…" row and the offer of the proven target, under the report.</summary>

@@ -216,6 +216,20 @@ public static class PlayScene
         var drag = holder.AddComponent<DragGuide>();
         drag.guide = guide;
         drag.hand = hand.rectTransform;
+
+        // A lesson's line stands in the same place; a long one takes two lines at the same size, which beside
+        // the wide board is already the smallest readable.
+        var tip = Fill(root, "LessonTip");
+        var tipBubble = Picture(tip, "Bubble", "panel_dark", Top, new Vector2(0, -280), new Vector2(900, 132));
+        tipBubble.type = Image.Type.Sliced;
+        layout.Place(tipBubble, new Vector2(WideColumn, -170), scale: 0.77f);
+        var line = Label(tipBubble.transform, "Text", "", 42, Centre, Vector2.zero, new Vector2(840, 116));
+        line.color = Pictures.Palette.goldLight;
+        line.horizontalOverflow = HorizontalWrapMode.Wrap;
+        tip.gameObject.SetActive(false);
+        var lesson = holder.AddComponent<LessonTip>();
+        lesson.content = tip.gameObject;
+        lesson.line = line;
     }
 
     static Button MakeButtons(RectTransform root, Board board, WideLayout layout)

@@ -63,6 +63,14 @@ public static class ScreenDialogs
         d.watchLabel = d.watchButton.GetComponentInChildren<Text>();
         d.videoOffer = RewardedOffer.Group(shell.panel, Bottom, new Vector2(0, 340)).gameObject;
         d.praise = Compliment.Create(shell.panel, new Vector2(0, WinHeight / 2f - PraiseRow), PraiseWidth);
+        // The praise's row keeps what the solve took once the praise has gone (or at once when none is due),
+        // so the row between the plank and the stars is never left empty.
+        d.result = Label(shell.panel, "Result", "", 40, Top, new Vector2(0, -PraiseRow), new Vector2(760, 60));
+        d.result.resizeTextForBestFit = true;
+        d.result.resizeTextMinSize = ShrinkToWidth.Floor + 2;
+        d.result.resizeTextMaxSize = 40;
+        d.result.color = new Color(1, 1, 1, 0.8f);
+        d.result.gameObject.SetActive(false);
         return d;
     }
 

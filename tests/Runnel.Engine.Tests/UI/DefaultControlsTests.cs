@@ -56,6 +56,50 @@ public class DefaultControlsTests : UIFixture
         Assert.False(caret.enabled);
     }
 
+    /// <summary>
+    /// A text that wraps (a level code in a narrow field) puts the caret on the line it stands in: at the end of
+    /// the second line, at the start of the first, and after a character of the second line, never past the
+    /// field's right edge as if the whole text were one line.
+    /// </summary>
+    [Theory]
+    [InlineData(TextAnchor.MiddleCenter)]
+    [InlineData(TextAnchor.MiddleLeft)]
+    public void A_caret_in_wrapped_text_stands_on_its_own_line(TextAnchor alignment)
+    {
+        var field = DefaultControls.CreateInputField(canvas.transform, "Code", new Vector2(300, 160));
+        var text = field.textComponent!;
+        text.alignment = alignment;
+        text.horizontalOverflow = HorizontalWrapMode.Wrap;
+        host.Step();
+        Click(0, 0);
+        const string code = "R1-0G00202A095JMCRV0GD3610V201044AA0W00P98";
+        host.Type(code);
+        host.Step();
+        var layout = text.layout;
+        Assert.True(layout.lines.Count >= 2, $"the code should wrap in a 300-unit field, it took {layout.lines.Count} line(s)");
+        var caret = text.transform.Find("Caret")!.gameObject.GetComponent<Image>()!;
+        Rect r = text.rectTransform.rect;
+        Vector2 Spot() => caret.rectTransform.anchoredPosition + r.center;
+        var last = layout.lines[^1];
+        var first = layout.lines[0];
+
+        // At the end: after the last glyph of the last line, on that line (below the first).
+        Assert.Equal(layout.glyphs[last.firstGlyph].x + last.width, Spot().x, 1);
+        Assert.True(Spot().x <= r.xMax + 0.5f, $"caret at {Spot().x} is past the field's edge {r.xMax}");
+        float endY = Spot().y;
+
+        field.caretPosition = 0;
+        host.Step();
+        Assert.Equal(layout.glyphs[first.firstGlyph].x, Spot().x, 1);
+        Assert.True(Spot().y > endY + 10f, "the caret at the start stands on the first line, above the last");
+
+        // One character into the last line: after that line's first glyph.
+        field.caretPosition = code.Length - last.glyphCount + 1;
+        host.Step();
+        Assert.Equal(layout.glyphs[last.firstGlyph + 1].x, Spot().x, 1);
+        Assert.Equal(endY, Spot().y, 1);
+    }
+
     [Fact]
     public void A_drop_down_shows_its_choice_and_lists_every_option_by_name()
     {

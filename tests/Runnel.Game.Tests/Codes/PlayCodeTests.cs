@@ -48,6 +48,17 @@ public sealed class PlayCodeTests : IDisposable
     }
 
     [Fact]
+    public void The_field_takes_what_is_typed_as_soon_as_the_window_opens()
+    {
+        var dialog = OpenDialog();
+        screens.engine.RunFor(0.4f);
+        Assert.True(dialog.field!.isFocused);
+        screens.backend.Type("r1-0g");
+        screens.engine.Step(2);
+        Assert.Equal("r1-0g", dialog.field.text);
+    }
+
+    [Fact]
     public void A_pasted_code_is_played_on_the_board_pays_nothing_and_keeps_its_best_in_the_played_codes()
     {
         CurrencyController.SetBalance(25);

@@ -71,6 +71,48 @@ public sealed class WinAndPauseTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1, "Solved in 1 slide, target 1", 540, 960)]
+    [InlineData(0, "Solved in 1 slide", 540, 960)]
+    [InlineData(1, "Solved in 1 slide, target 1", 1280, 800)]
+    public void ThePraisesRowSaysWhatTheSolveTookOnceThePraiseHasGoneBetweenThePlankAndTheStars(int target, string said, int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        var layout = BoardLevels.OneSlide();
+        layout.targetMove = target;
+        Play(0, 4, layout);
+        var win = Solve();
+        var result = win.result!;
+        if (target > 0)
+        {
+            // While the praise plays, its row is the praise's alone.
+            Assert.True(screens.backend.RunUntil(() => !win.praise!.IsAvailable2Show(), 3f));
+            screens.engine.RunFor(ComplimentAnimation.PopTime);
+            Assert.False(result.gameObject.activeInHierarchy);
+        }
+        screens.engine.RunFor(ComplimentAnimation.Length + WinDialog.RESULT_FADE + 0.2f);
+        Assert.True(win.praise!.IsAvailable2Show());
+        Assert.True(result.gameObject.activeInHierarchy);
+        Assert.Equal(said, result.text);
+        Assert.Equal(0.8f, result.color.a, 2);
+
+        var frame = new DrawList();
+        frame.Build(width, height);
+        Rect InkOf(Component c) => InkBox(frame.list.Single(i => ReferenceEquals(i.source, c)));
+        var line = InkOf(result);
+        var title = InkOf(win.levelName!);
+        // The stars' places, drawn whether a star was earned there or not.
+        var stars = frame.list.Take(frame.count).Where(i => i.source is Image { gameObject.name: var n } && n.StartsWith("StarSlot", StringComparison.Ordinal) && i.source.transform.IsChildOf(win.transform))
+            .Select(i => ScreenBox(i.toScreen, ((Image)i.source).drawingRect)).ToList();
+        Assert.Equal(3, stars.Count);
+        Assert.False(line.Overlaps(title), $"the result line {line} touches the title {title}");
+        Assert.All(stars, star => Assert.False(line.Overlaps(star), $"the result line {line} touches a star {star}"));
+        // In the band between them: under the title and over every star (the draw list's y grows upward).
+        Assert.True(line.yMax < title.yMin && stars.All(star => line.yMin > star.yMax), $"the result line {line} is not between the title {title} and the stars");
+        Assert.True(line.height >= 12f, $"the result line's letters are {line.height} px high");
+    }
+
+    [Theory]
     [InlineData(1, true)]
     [InlineData(0, false)]
     public void ThePraiseIsAskedForAheadAtTheSizeItPopsUpToWhileTheWindowOpens(int target, bool praised)
@@ -165,6 +207,46 @@ public sealed class WinAndPauseTests : IDisposable
             if (at < plateAt && plate.Contains(box.min) && plate.Contains(box.max)) continue;
             Assert.False(letters.Overlaps(box), $"at {width} x {height} the praise {letters} covers {item.source.name} {box}");
         }
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    public void TheWinCoinsFlyToTheBalanceRoundTheStarsAndTheAmountNotAcrossThem(int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        Play(0, 4);
+        var win = Solve();
+        int coinFrames = 0;
+        for (int f = 0; f < 120; f++)
+        {
+            screens.engine.Step();
+            var frame = new DrawList();
+            frame.Build(width, height);
+            var starBoxes = new List<Rect>();
+            var coins = new List<Rect>();
+            Rect? amount = null;
+            for (int at = 0; at < frame.count; at++)
+            {
+                var item = frame.list[at];
+                if (!item.source.transform.IsChildOf(win.transform)) continue;
+                if (item.kind == DrawList.Kind.Text && item.source.gameObject.name == "Amount") { amount = InkBox(item); continue; }
+                if (item.source is not Image picture) continue;
+                if (picture.gameObject.name.StartsWith("StarSlot", StringComparison.Ordinal)) starBoxes.Add(ScreenBox(item.toScreen, picture.drawingRect));
+                else if (picture.gameObject.name.StartsWith("FlyingCoin", StringComparison.Ordinal)) coins.Add(ScreenBox(item.toScreen, picture.drawingRect));
+            }
+            if (coins.Count > 0) { Assert.Equal(3, starBoxes.Count); Assert.NotNull(amount); }
+            foreach (var coin in coins)
+            {
+                coinFrames++;
+                foreach (var star in starBoxes)
+                    Assert.False(coin.Overlaps(star), $"at {width} x {height}, frame {f}: a coin {coin} crosses a star's place {star}");
+                Assert.False(coin.Overlaps(amount!.Value), $"at {width} x {height}, frame {f}: a coin {coin} hides the reward's amount {amount}");
+            }
+        }
+        Assert.True(coinFrames > 20, $"only {coinFrames} coin pictures were drawn in the flight");
     }
 
     static Rect ScreenBox(Affine2D toScreen, Rect local) => ScreenBox(toScreen, local.xMin, local.yMin, local.xMax, local.yMax);

@@ -130,6 +130,41 @@ public sealed class EditorWideLayoutTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Beside the wide board every tool's word keeps clear of its button's round ends: more than a third of the
+    /// button's height from each end, where the pill's face is full height.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 800)]
+    [InlineData(1920, 1080)]
+    [InlineData(WindowState.MinHeight * 5 / 4, WindowState.MinHeight)]
+    public void TheWideToolsWordsKeepClearOfTheirButtonsEnds(int width, int height)
+    {
+        OpenWithBoard(width, height);
+        // A star level, whose tools include the star.
+        f.Choose(0, 302, size: 4, mode: Level.LevelMode.Star);
+        f.engine.Step(2);
+        var frame = new DrawList();
+        frame.Build(width, height);
+        var cramped = new List<string>();
+        foreach (var name in new[] { "TileButton", "StarButton", "HintButton", "CheckButton", "SaveButton", "PlayButton", "CopyCodeButton", "LoadButton" })
+        {
+            var button = BoxOf(name);
+            var label = f.Named(name).GetComponentInChildren<Text>()!;
+            var item = frame.list.Take(frame.count).Single(i => ReferenceEquals(i.source, label));
+            var layout = item.text!;
+            foreach (var line in layout.lines)
+            {
+                if (line.glyphCount == 0) continue;
+                float left = layout.glyphs[line.firstGlyph].x;
+                float x0 = item.toScreen.Apply(left, line.baseline).x, x1 = item.toScreen.Apply(left + line.width, line.baseline).x;
+                float room = MathF.Min(x0 - button.x0, button.x1 - x1);
+                if (room < button.height / 3f) cramped.Add($"{name} \"{label.text}\": {room:0.0} px from an end of a button {button.height:0} px high");
+            }
+        }
+        Assert.True(cramped.Count == 0, $"in a {width} x {height} window:\n" + string.Join("\n", cramped));
+    }
+
     public static TheoryData<int, int> TextWindows() => new()
     {
         { 1280, 800 },
