@@ -4,8 +4,9 @@ namespace Runnel.Game;
 
 /// <summary>
 /// The dark cover every scene change passes through: it fades in over the screen, the next scene replaces
-/// the old one behind it, and it fades away again. While it covers the screen its picture catches every
-/// pointer press, so nothing can be clicked half-way through a change. It runs in real time: a question
+/// the old one behind it, and it fades away again. Until the new screen is in place its picture catches every
+/// pointer press, so nothing can be clicked half-way through a change; as it fades away the new screen shows
+/// through and takes the presses, so a quick first tap there is not lost. It runs in real time: a question
 /// that stops the game clock must never leave the cover half-way up, catching every press for good.
 /// </summary>
 public sealed class ScreenFader : Behaviour
@@ -37,18 +38,26 @@ public sealed class ScreenFader : Behaviour
         if (instance == this) instance = null;
     }
 
+    /// <summary>The changes begun: a fade in that a newer change has overtaken leaves the cover to that one.</summary>
+    int changes;
+
     public void FadeOut(Action? onComplete)
     {
+        changes++;
         if (animator != null) animator.SetTrigger("fade_out");
-        if (cover != null) cover.enabled = true;
+        if (cover != null) cover.enabled = cover.raycastTarget = true;
         Timer.ScheduleRealtime(this, DURATION, () => onComplete?.Invoke());
     }
 
     public void FadeIn(Action? onComplete)
     {
+        int change = changes;
         if (animator != null) animator.SetTrigger("fade_in");
+        if (cover != null) cover.raycastTarget = false;
         Timer.ScheduleRealtime(this, DURATION, () =>
         {
+            // A tap on the new screen as it showed through began another change, which keeps the cover up.
+            if (change != changes) return;
             if (cover != null) cover.enabled = false;
             Debug.Log("Screen shown: " + SceneManager.GetActiveScene().name + ".");
             onComplete?.Invoke();

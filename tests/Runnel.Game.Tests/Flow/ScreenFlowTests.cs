@@ -44,6 +44,29 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.Equal(ScreenFlow.LEVELS, screens.scene);
     }
 
+    /// <summary>
+    /// Once the new screen is in place it shows through the fading cover, and a quick tap on it then is the
+    /// player's first tap there: it acts, once, and the change it starts runs through the cover as any other.
+    /// </summary>
+    [Fact]
+    public void ATapOnTheNewScreenAsTheCoverFadesAwayActsOnce()
+    {
+        screens.Open(ScreenFlow.HOME);
+        var fader = ScreenFader.instance!;
+        CUtils.LoadScene(ScreenFlow.PACKS, true);
+        Assert.True(screens.backend.RunUntil(() => screens.scene == ScreenFlow.PACKS, 1f));
+        screens.engine.Step();
+        Assert.True(fader.isCovering);
+
+        screens.Click(screens.Named("Pack1"));
+
+        Assert.True(screens.WaitForScene(ScreenFlow.LEVELS), $"scene {screens.scene}");
+        screens.engine.RunFor(1f);
+        Assert.Equal(ScreenFlow.LEVELS, screens.scene);
+        Assert.False(fader.isCovering);
+        Assert.Equal(0f, fader.GetComponent<CanvasGroup>()!.alpha, 3);
+    }
+
     [Fact]
     public void AChangeWithoutTheFaderHappensAtTheEndOfTheFrame()
     {
