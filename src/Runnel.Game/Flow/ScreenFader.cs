@@ -60,12 +60,51 @@ public sealed class ScreenFader : Behaviour
             if (change != changes) return;
             if (cover != null) cover.enabled = false;
             Debug.Log("Screen shown: " + SceneManager.GetActiveScene().name + ".");
+            if (backKeyHeld)
+            {
+                backKeyHeld = false;
+                backKeyFrame = Time.frameCount + 1;
+                Debug.Log("The back key pressed during the change goes to this screen.");
+            }
             onComplete?.Invoke();
         });
     }
 
-    /// <summary>Fades out, then replaces the scene; the fade in follows when the new scene has loaded.</summary>
-    public void GotoScene(int sceneIndex) => FadeOut(() => CUtils.LoadScene(sceneIndex, false));
+    /// <summary>Between the start of a change's fade out and the load of its scene.</summary>
+    bool leaving;
+
+    /// <summary>
+    /// Fades out, then replaces the scene; the fade in follows when the new scene has loaded. A second change
+    /// asked while one is leaving (two taps or keys in a row) is not made: it would load the next screen twice.
+    /// </summary>
+    public void GotoScene(int sceneIndex)
+    {
+        if (leaving) return;
+        leaving = true;
+        FadeOut(() =>
+        {
+            leaving = false;
+            CUtils.LoadScene(sceneIndex, false);
+        });
+    }
+
+    // A back key pressed while the cover is up is for the screen that comes: no screen or dialog takes it meanwhile,
+    // and it is given to the new screen in the frame after the cover has gone, once however often it was pressed.
+    bool backKeyHeld;
+    int backKeyFrame = -1;
+
+    /// <summary>Whether the back key is held for the screen coming now (it is then not for anything on screen).</summary>
+    internal bool HoldsBackKey(bool pressed)
+    {
+        if (!isCovering) return false;
+        if (pressed) backKeyHeld = true;
+        return true;
+    }
+
+    /// <summary>Whether this frame is the one the held back key is given in.</summary>
+    internal bool GivesBackKey => Time.frameCount == backKeyFrame;
+
+    protected override void Update() => HoldsBackKey(BackKey.Pressed());
 
     void OnSceneLoaded(Scene scene, LoadSceneMode mode)
     {
