@@ -32,12 +32,13 @@ public static class DesktopEntry
         string mimeTemp = Path.Combine(full, "runnel-level.xml.writing");
         try
         {
+            // raylib writes the icon itself, following whatever is at the name: a link there is removed first.
+            SafeFile.Delete(iconTemp);
             if (!RaylibBackend.SavePng(DesktopPictures.IconImage(), iconTemp)) throw new IOException($"the icon could not be written to {iconTemp}");
             File.Move(iconTemp, icon, overwrite: true);
-            File.WriteAllText(entryTemp, Text(CommandLine(), icon), new UTF8Encoding(false));
-            File.Move(entryTemp, entry, overwrite: true);
-            File.WriteAllText(mimeTemp, MimeText(), new UTF8Encoding(false));
-            File.Move(mimeTemp, mime, overwrite: true);
+            // The entry and the file type through the file door: a new temporary file renamed over the old one.
+            SafeFile.Write(entry, new UTF8Encoding(false).GetBytes(Text(CommandLine(), icon)), tempSuffix: ".writing");
+            SafeFile.Write(mime, new UTF8Encoding(false).GetBytes(MimeText()), tempSuffix: ".writing");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -57,6 +57,30 @@ public sealed class DesktopEntryTests : IDisposable
         Assert.Matches("\nExec=\"[^\n]*Runnel", entry);
     }
 
+    /// <summary>Links left at the names the files are written under first, each to a file outside: none is written through.</summary>
+    [Fact]
+    public void Links_at_the_names_written_first_are_replaced_and_what_they_point_at_is_kept()
+    {
+        string outside = Directory.CreateTempSubdirectory("runnel-entry-outside-").FullName;
+        try
+        {
+            string[] names = ["runnel.writing.png", "runnel.desktop.writing", "runnel-level.xml.writing"];
+            foreach (string name in names)
+            {
+                File.WriteAllText(Path.Combine(outside, name), "the player's own file");
+                File.CreateSymbolicLink(Path.Combine(folder, name), Path.Combine(outside, name));
+            }
+
+            using var run = GameRun.Start(null, "--write-desktop-entry", folder);
+
+            Assert.Equal(0, run.WaitForExit());
+            Assert.All(names, name => Assert.Equal("the player's own file", File.ReadAllText(Path.Combine(outside, name))));
+            Assert.Equal(["runnel-level.xml", "runnel.desktop", "runnel.png"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+            Assert.StartsWith("[Desktop Entry]", File.ReadAllText(Path.Combine(folder, "runnel.desktop")));
+        }
+        finally { Directory.Delete(outside, true); }
+    }
+
     [Theory]
     [InlineData("missing")]
     [InlineData("file")]

@@ -40,7 +40,10 @@ public static class Resources
         {
             string full = Path.Combine(Application.contentPath, "resources", path + ".txt");
             if (!File.Exists(full)) full = Path.Combine(Application.contentPath, "resources", path + ".json");
-            if (File.Exists(full)) asset = new TextAsset(path, File.ReadAllText(full)) as T;
+            // Through the file door: a pipe at the name would hold the game for ever, a device fill the memory.
+            if (SafeFile.TryReadInstalled(full, FileCaps.Level, out byte[] bytes, out string? unread))
+                asset = new TextAsset(path, new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true).ReadToEnd()) as T;
+            else if (unread != null) Debug.LogWarning($"The game's file {full} was not read ({unread}).");
         }
         if (asset != null) cache[(typeof(T), path)] = asset;
         return asset;

@@ -23,6 +23,8 @@ public static class FileCaps
     public const long Sound = 16 * MB;
     /// <summary>One rasterised picture in the raster cache: 4096 x 4096 pixels and its header.</summary>
     public const long Raster = 64 * MB + 64;
+    /// <summary>A text face read from the game's fonts folder or the system's: a large face with every script is some tens of megabytes.</summary>
+    public const long Font = 64 * MB;
     /// <summary>All downloaded promotion pictures together; the least recently used go first past it.</summary>
     public const long PictureFolder = 32 * MB;
 }

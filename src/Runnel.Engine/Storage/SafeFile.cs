@@ -98,6 +98,41 @@ public static partial class SafeFile
         return false;
     }
 
+    /// <summary>
+    /// As <see cref="TryRead"/>, for a file the installation or the system provides and the game only reads (a font):
+    /// such files are often links into a package's own folder, so a link is followed wherever it leads, but what
+    /// it finally names must still be a plain file of at most <paramref name="cap"/> bytes; a pipe or a device is
+    /// never opened.
+    /// </summary>
+    public static bool TryReadInstalled(string path, long cap, out byte[] bytes, out string? problem)
+    {
+        bytes = [];
+        problem = null;
+        try
+        {
+            string target = path;
+            var entry = new FileInfo(path);
+            if (entry.LinkTarget != null)
+            {
+                FileSystemInfo? final;
+                try { final = entry.ResolveLinkTarget(returnFinalTarget: true); }
+                catch (IOException) { final = null; } // a loop of links
+                if (final == null || !final.Exists && !Directory.Exists(final.FullName)) { problem = Problem(Kind.BrokenLink, cap); return false; }
+                target = final.FullName;
+            }
+            var kind = Judge(target, cap);
+            if (kind == Kind.Missing) return false;
+            if (kind != Kind.Plain) { problem = Problem(kind, cap); return false; }
+            bytes = ReadCapped(target, cap);
+            return true;
+        }
+        catch (InvalidDataException e) { problem = e.Message; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException) { problem = "its name cannot be used: " + e.Message; }
+        bytes = [];
+        return false;
+    }
+
     /// <summary>As <see cref="TryRead"/>, as text (UTF-8 unless a byte-order mark says otherwise; the mark is not part of the text).</summary>
     public static bool TryReadText(string path, long cap, out string text, out string? problem)
     {

@@ -219,6 +219,14 @@ public sealed class EventSystem : Behaviour
     {
         var pressed = data.pointerPress;
         ExecuteEvents.Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(data));
+        // What was held may have changed as it was held (a button sinks a little) and is itself again once let go:
+        // the release is judged on the screen as it stands then, so a tap just inside a button's edge presses it.
+        if (pressed != null)
+        {
+            GraphicRaycaster.RaycastAll(data.position, hits);
+            data.pointerCurrentRaycast = hits.Count > 0 ? hits[0] : default;
+            over = data.pointerCurrentRaycast.gameObject;
+        }
         var clickTarget = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         if (pressed != null && pressed && pressed == clickTarget && data.eligibleForClick && !data.dragging)
             ExecuteEvents.Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(data));

@@ -98,11 +98,10 @@ public sealed class Font
     /// <summary>Reads a TrueType file; null (logged) when it cannot be used.</summary>
     public static Font? Load(string path)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Through the file door: a pipe at a font's name would hold the start for ever, a device fill the memory.
+        if (!SafeFile.TryReadInstalled(path, FileCaps.Font, out byte[] data, out string? unread))
         {
-            Debug.LogWarning($"The font {path} could not be read ({e.Message}).");
+            Debug.LogWarning($"The font {path} could not be read ({unread ?? "it is not there"}).");
             return null;
         }
         var f = FontFile.Read(data, out string? problem);

@@ -30,7 +30,8 @@ public static class WavWriter
         return bytes;
     }
 
-    public static void Write(AudioClip clip, string path) => File.WriteAllBytes(path, ToBytes(clip));
+    /// <summary>Through the file door: a link left at the name is replaced, never written through.</summary>
+    public static void Write(AudioClip clip, string path) => SafeFile.Write(path, ToBytes(clip), durably: false);
 
     /// <summary>Writes every clip of the bank into <paramref name="folder"/> as NAME.wav and returns the paths.</summary>
     public static IReadOnlyList<string> WriteAll(SoundBank bank, string folder)

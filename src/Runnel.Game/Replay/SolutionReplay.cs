@@ -82,7 +82,7 @@ public class SolutionReplay : Behaviour
         if (buttonLabel != null) LocalText.Show(buttonLabel, CodeTexts.WatchSkip);
         Say(CodeTexts.WatchProgress(0, slides.Count));
         nextAt = Time.time + SlideSeconds;
-        Debug.Log($"The shortest solution is replayed: {slides.Count} slides.");
+        Debug.Log($"The shortest solution is replayed: {slides.Count} slide{(slides.Count == 1 ? "" : "s")}.");
         if (slides.Count == 0) Finish();
     }
 

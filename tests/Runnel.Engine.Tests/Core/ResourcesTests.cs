@@ -1,4 +1,5 @@
 using Runnel.Engine;
+using Runnel.Tests.Shared;
 
 namespace Runnel.Engine.Tests.Core;
 
@@ -14,6 +15,28 @@ public class ResourcesTests
         Resources.Register("twinkle_testing/1", new Note { text = "other folder" });
         var frames = Resources.LoadAll<Note>("twinkle_test");
         Assert.Equal(new[] { "1", "2", "10" }, frames.Select(f => f.text));
+    }
+
+    /// <summary>A text file of the game's own beside it that is a pipe or a link to a device is not opened: no asset, and the game goes on.</summary>
+    [Theory]
+    [InlineData(HostileFile.Pipe)]
+    [InlineData(HostileFile.EndlessDevice)]
+    public void A_text_asset_that_is_no_plain_file_is_not_opened(string kind)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), "runnel-res-" + Guid.NewGuid().ToString("N"));
+        string old = Application.contentPath;
+        HostileFile.Make(kind, Path.Combine(dir, "resources", "hostile_list.json"), Path.Combine(dir, "outside.txt"));
+        try
+        {
+            Application.contentPath = dir;
+            Assert.Null(HostileFile.Within(dir, () => Resources.Load<TextAsset>("hostile_list")));
+        }
+        finally
+        {
+            Application.contentPath = old;
+            Resources.UnloadAll();
+            Directory.Delete(dir, true);
+        }
     }
 
     [Fact]

@@ -138,6 +138,30 @@ public sealed class SafeFileTests : IDisposable
         if (kind is HostileFile.LinkOut or HostileFile.HardLinkOut) Assert.Equal(HostileFile.OutsideText, File.ReadAllText(outside));
     }
 
+    /// <summary>
+    /// A file of the installation or the system, a font: a link is followed out of its folder (fonts are often linked
+    /// in from a package's folder), but a pipe, a device or a folder is refused without being opened, and a font
+    /// there is not loaded.
+    /// </summary>
+    [Theory]
+    [InlineData(HostileFile.LinkOut, true)]
+    [InlineData(HostileFile.Pipe, false)]
+    [InlineData(HostileFile.EndlessDevice, false)]
+    [InlineData(HostileFile.Folder, false)]
+    public void AnInstalledFileIsReadThroughALinkButAPipeOrADeviceIsNeverOpened(string kind, bool readable)
+    {
+        string path = Path.Combine(data, "face.ttf");
+        HostileFile.Make(kind, path, outside);
+
+        var (read, bytes, problem) = HostileFile.Within(root, () => (SafeFile.TryReadInstalled(path, 1024, out byte[] b, out string? p), b, p));
+        var font = HostileFile.Within(root, () => Font.Load(path));
+
+        Assert.Equal(readable, read);
+        Assert.Equal(readable, problem == null);
+        if (readable) Assert.Equal(HostileFile.OutsideText, System.Text.Encoding.UTF8.GetString(bytes));
+        Assert.Null(font); // nothing here is a font
+    }
+
     /// <summary>The lock is held while its stream is open and refused to a second taker meanwhile; what was at the name is never followed.</summary>
     [Theory]
     [InlineData(null)]

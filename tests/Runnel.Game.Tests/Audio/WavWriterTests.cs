@@ -43,7 +43,15 @@ public sealed class WavWriterTests
         try
         {
             var bank = TestClips.Bank();
+            // A link left at a clip's name, to a file outside: replaced, and what it points at kept.
+            string outside = Path.Combine(Path.GetDirectoryName(folder)!, "mine.txt");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(outside, "the player's own file");
+            File.CreateSymbolicLink(Path.Combine(folder, bank.all.First().name + ".wav"), outside);
+
             var paths = WavWriter.WriteAll(bank, folder);
+
+            Assert.Equal("the player's own file", File.ReadAllText(outside));
 
             Assert.Equal(bank.all.Select(c => c.name + ".wav").Order(), paths.Select(Path.GetFileName).Order());
             foreach (var clip in bank.all)

@@ -44,6 +44,60 @@ public sealed class ScreenFlowTests : IDisposable
         Assert.Equal(ScreenFlow.LEVELS, screens.scene);
     }
 
+    /// <summary>
+    /// Once the new screen is in place it shows through the fading cover, and a quick tap on it then is the
+    /// player's first tap there: it acts, once, and the change it starts runs through the cover as any other.
+    /// </summary>
+    [Fact]
+    public void ATapOnTheNewScreenAsTheCoverFadesAwayActsOnce()
+    {
+        screens.Open(ScreenFlow.HOME);
+        var fader = ScreenFader.instance!;
+        CUtils.LoadScene(ScreenFlow.PACKS, true);
+        Assert.True(screens.backend.RunUntil(() => screens.scene == ScreenFlow.PACKS, 1f));
+        screens.engine.Step();
+        Assert.True(fader.isCovering);
+
+        screens.Click(screens.Named("Pack1"));
+
+        Assert.True(screens.WaitForScene(ScreenFlow.LEVELS), $"scene {screens.scene}");
+        screens.engine.RunFor(1f);
+        Assert.Equal(ScreenFlow.LEVELS, screens.scene);
+        Assert.False(fader.isCovering);
+        Assert.Equal(0f, fader.GetComponent<CanvasGroup>()!.alpha, 3);
+    }
+
+    /// <summary>
+    /// The back key tapped twice on the pack list: the first goes home, the second, pressed as the pack list goes,
+    /// is for the home screen and asks once whether to quit. Home is loaded once, not once for each key.
+    /// </summary>
+    [Fact]
+    public void ASecondBackKeyDuringTheChangeIsForTheScreenThatComesAndActsOnce()
+    {
+        PlayerPrefs.SetInt(HomeController.NPA, 0);
+        screens.Open(ScreenFlow.PACKS);
+        screens.engine.RunFor(0.5f);
+        int homeLoads = 0;
+        void Count(Scene scene, LoadSceneMode mode) { if (scene.buildIndex == ScreenFlow.HOME) homeLoads++; }
+        SceneManager.sceneLoaded += Count;
+        try
+        {
+            screens.backend.PressKey(KeyCode.Escape);
+            screens.engine.Step(2);
+            Assert.True(ScreenFader.instance!.isCovering);
+            screens.backend.PressKey(KeyCode.Escape);
+            screens.engine.Step(2);
+
+            Assert.True(screens.WaitForScene(ScreenFlow.HOME));
+            screens.engine.RunFor(1f);
+        }
+        finally { SceneManager.sceneLoaded -= Count; }
+
+        Assert.Equal(1, homeLoads);
+        Assert.True(screens.dialogs.IsDialogShowing(DialogType.QuitGame));
+        Assert.Equal(ScreenFlow.HOME, screens.scene);
+    }
+
     [Fact]
     public void AChangeWithoutTheFaderHappensAtTheEndOfTheFrame()
     {

@@ -37,6 +37,32 @@ public sealed class ButtonTests : IDisposable
         Assert.Equal(1, f.Clicks);
     }
 
+    /// <summary>
+    /// A quick tap just inside a button's edge: the button sinks as it is pressed (to 94 %), so the release point
+    /// lies outside it as it is held; the tap must still press it, once. The corners are those drawn at rest.
+    /// </summary>
+    [Theory]
+    [InlineData(0.01f, 0.5f)]
+    [InlineData(0.99f, 0.5f)]
+    [InlineData(0.5f, 0.01f)]
+    [InlineData(0.5f, 0.99f)]
+    public void ATapJustInsideTheEdgeOfAButtonThatSinksWhenHeldPressesIt(float across, float up)
+    {
+        var face = SceneParts.Picture(canvas, "Wide", "button_wide_violet", SceneParts.Centre, new Vector2(0, -300), new Vector2(520, 150), hit: true);
+        var button = ButtonLook.Make(face);
+        int pressed = 0;
+        button.onClick.AddListener(() => pressed++);
+        f.engine.Step();
+        var corners = new Vector3[4];
+        ((RectTransform)face.transform).GetWorldCorners(corners);
+        Vector2 low = Camera.main!.WorldToScreenPoint(corners[0]), high = Camera.main!.WorldToScreenPoint(corners[2]);
+
+        f.Click(new Vector2(low.x + (high.x - low.x) * across, low.y + (high.y - low.y) * up));
+
+        Assert.Equal(1, pressed);
+        Assert.Equal(Vector3.one, face.transform.localScale);
+    }
+
     [Fact]
     public void AGameButtonWithoutAnEngineButtonIgnoresPressesButWorksWhenCalled()
     {
