@@ -164,6 +164,8 @@ public partial class Board
             Say(GameTexts.NoSureNextSlide, tile == null ? "the tile to slide is not on the board" : "the coins ran short meanwhile");
             return;
         }
+        boughtNextSlide = true;
+        PlayStats.NoteHint();
         CFirebase.LogEvent("next_slide", "World_" + Prefs.currentWorld + "/Level_" + Prefs.currentLevel);
         shownSlide = slide;
         var d = Dirs.Step(slide.direction);

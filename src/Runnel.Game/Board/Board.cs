@@ -46,6 +46,10 @@ public partial class Board : Behaviour
     public Tile.Path outPath;
     public bool hintBeginShowing, hintShowing;
     public bool usedHint;
+    /// <summary>A next-slide arrow was paid for on this board: the solve then counts as one with a hint.</summary>
+    public bool boughtNextSlide;
+    /// <summary>Whether either hint was bought on this board.</summary>
+    public bool anyHintBought => usedHint || boughtNextSlide;
     /// <summary>The hint button's price tag (scene); it goes once the hint is paid for, as later reveals are free.</summary>
     public GameObject? hintPrice;
 

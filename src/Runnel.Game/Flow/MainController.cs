@@ -87,7 +87,7 @@ public class MainController : SceneController<MainController>
         // bring an advert nearer.
         if (!CodePlay.active)
         {
-            AchievementController.NoteLevelSolved(Board.instance != null && Board.instance.usedHint);
+            AchievementController.NoteLevelSolved(Board.instance != null && Board.instance.anyHintBought);
             SolveCount.Note();
         }
         showWin ??= ShowWin;

@@ -66,6 +66,30 @@ public sealed class NextSlideHintTests : IDisposable
         Assert.True(play.controller.isComplete);
     }
 
+    /// <summary>A paid arrow is a hint like the channel: the record of play counts it and the solve is not one without a hint.</summary>
+    [Fact]
+    public void APaidArrowCountsAsAHintBought()
+    {
+        CurrencyController.SetBalance(20);
+        play.Open(OneSlide());
+        Assert.False(board.anyHintBought);
+        AskForTheNextSlide();
+
+        Assert.True(board.anyHintBought);
+        Assert.Equal(1, PlayStats.hints);
+        AskForTheNextSlideAgainAfterHiding();
+        Assert.Equal(2, PlayStats.hints);
+    }
+
+    /// <summary>The bulb hides the arrow; asked again, the same answer is shown and paid again.</summary>
+    void AskForTheNextSlideAgainAfterHiding()
+    {
+        play.Click(board.hintButton!);
+        Assert.Null(board.shownSlide);
+        AskForTheNextSlide();
+        Assert.NotNull(board.shownSlide);
+    }
+
     /// <summary>
     /// A double tap on a hint of the choice: the first takes it and closes the choice, the second lands on the
     /// same button as the choice shrinks away and must neither pay nor act again.
