@@ -33,6 +33,14 @@ public sealed class EventSystem : Behaviour
     [NonSerialized] readonly List<RaycastResult> hits = new();
     [NonSerialized] readonly List<GameObject> newHover = new();
     [NonSerialized] readonly List<RaycastResult> overHits = new();
+    // The last tap that clicked something: a second tap of a double tap on it, after it has gone, is not
+    // passed to whatever now lies beneath.
+    [NonSerialized] GameObject? lastClicked;
+    [NonSerialized] float lastClickTime = float.NegativeInfinity;
+    [NonSerialized] Vector2 lastClickPosition;
+
+    /// <summary>Seconds within which a second press near the first makes a double tap.</summary>
+    public const float DoubleTapSeconds = 0.3f;
 
     /// <summary>The drag threshold in pixels of the current window.</summary>
     public float dragThresholdPixels => Math.Max(1f, pixelDragThreshold * Math.Min(Screen.width, Screen.height) / 1080f);
@@ -165,9 +173,17 @@ public sealed class EventSystem : Behaviour
         var selectTarget = ExecuteEvents.GetEventHandler<ISelectHandler>(over);
         if (selectTarget != currentSelectedGameObject) SetSelectedGameObject(null, data);
 
+        float now = Time.unscaledTime;
+        if (SecondTapOnAGoneControl(data, over, now))
+        {
+            data.eligibleForClick = false;
+            data.pointerPress = null;
+            data.rawPointerPress = null;
+            data.pointerDrag = null;
+            return;
+        }
         var pressTarget = ExecuteEvents.ExecuteHierarchy<IPointerDownHandler>(over, h => h.OnPointerDown(data))
                           ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
-        float now = Time.unscaledTime;
         if (pressTarget != null && pressTarget == data.lastPress && now - data.clickTime < 0.3f) data.clickCount++;
         else data.clickCount = 1;
         data.clickTime = now;
@@ -177,6 +193,23 @@ public sealed class EventSystem : Behaviour
         data.pointerDrag = NearestDragHandler(over);
         if (data.pointerDrag != null)
             ExecuteEvents.Execute<IInitializePotentialDragHandler>(data.pointerDrag, h => h.OnInitializePotentialDrag(data));
+    }
+
+    /// <summary>
+    /// A press that comes as the second half of a double tap on a control that its first tap closed or hid
+    /// (a dialog's answer, a popup's button): the player meant that control, not the one now beneath it.
+    /// A control still under the pointer takes its second tap as usual.
+    /// </summary>
+    bool SecondTapOnAGoneControl(PointerEventData data, GameObject? over, float now)
+    {
+        var clicked = lastClicked;
+        if (clicked is null || now - lastClickTime >= DoubleTapSeconds) return false;
+        float near = 3f * dragThresholdPixels;
+        if ((data.position - lastClickPosition).sqrMagnitude > near * near) return false;
+        if (clicked && clicked.activeInHierarchy && ExecuteEvents.GetEventHandler<IPointerClickHandler>(over) == clicked) return false;
+        lastClicked = null;
+        Debug.Log("The second tap of a double tap is not passed to what lay under the control its first tap closed.");
+        return true;
     }
 
     static GameObject? NearestDragHandler(GameObject? start)
@@ -229,7 +262,12 @@ public sealed class EventSystem : Behaviour
         }
         var clickTarget = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
         if (pressed != null && pressed && pressed == clickTarget && data.eligibleForClick && !data.dragging)
+        {
+            lastClicked = pressed;
+            lastClickTime = Time.unscaledTime;
+            lastClickPosition = data.pressPosition;
             ExecuteEvents.Execute<IPointerClickHandler>(pressed, h => h.OnPointerClick(data));
+        }
 
         if (data.dragging)
             ExecuteEvents.Execute<IEndDragHandler>(data.pointerDrag, h => h.OnEndDrag(data));

@@ -56,7 +56,8 @@ public class DropdownTests : UIFixture
         Assert.False(dropdown.isExpanded);
         Assert.Empty(seen);
         Assert.Empty(EventLog.lines);
-        // Once closed, the other control takes clicks again.
+        // Once closed, the other control takes clicks again: a tap of its own, not the second of a double tap.
+        host.Step(20);
         Click(0, 700);
         Assert.Equal(new[] { "Other:click" }, EventLog.lines);
     }

@@ -107,6 +107,37 @@ public sealed class FirstStartTests : IDisposable
         Assert.False(screens.dialogs.IsDialogShowing(), "the dialog still stands over the screen with the clock stopped");
     }
 
+    /// <summary>
+    /// A double click on Accept: the first answers and takes the question away; the second, on the same spot a
+    /// moment later, was a home button's press (it opened the screen under Accept). Only a later, separate tap
+    /// there is the player's tap on that button.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(EventSystem.DoubleTapSeconds, true)]
+    public void TheSecondClickOfADoubleClickOnAnAnswerPressesNothingUnderIt(float pause, bool acts)
+    {
+        screens.Open(ScreenFlow.HOME);
+        Assert.True(screens.backend.RunUntil(() => home.GDPR_Popup!.activeSelf, 3f));
+        var accept = screens.Named("AcceptButton");
+        Vector2 at = Camera.main!.WorldToScreenPoint(accept.transform.position);
+        screens.Click(accept);
+        Assert.False(home.GDPR_Popup!.activeSelf);
+        var hits = new List<RaycastResult>();
+        EventSystem.current!.RaycastAll(new PointerEventData(EventSystem.current) { position = at }, hits);
+        var beneath = hits.Count > 0 && hits[0].gameObject is { } top ? top.GetComponentInParent<Button>() : null;
+        Assert.True(beneath != null, "no button lies under Accept: the case shows nothing");
+
+        screens.engine.RunFor(pause);
+        int clicks = 0;
+        beneath!.onClick.AddListener(() => clicks++);
+        screens.backend.PointerDown(at);
+        screens.engine.Step();
+        screens.backend.PointerUp(at);
+        screens.engine.Step();
+        Assert.Equal(acts ? 1 : 0, clicks);
+    }
+
     [Fact]
     public void TheFirstTabOnTheHomeScreenLandsOnPlay()
     {

@@ -140,7 +140,8 @@ public sealed class RatingAndLinksTests : IDisposable
         rate.gameObject.transform.parent!.gameObject.SetActive(false);
 
         var more = Button<ButtonMoreGames>();
-        f.engine.Step();
+        // A tap of its own on the same spot, not the second of a double tap on the button just hidden.
+        f.engine.RunFor(EventSystem.DoubleTapSeconds);
         f.Click(more);
         Assert.Equal([OwnStorePage, "https://runnel.games/games"], opened);
     }
