@@ -18,7 +18,6 @@ public sealed partial class RaylibBackend
     const int FontPadding = 4;
     readonly ConcurrentQueue<ReadyFace> facesReady = new();
     readonly HashSet<(Font, int)> facesPending = new();
-    readonly ConcurrentDictionary<string, byte[]> faceFiles = new(StringComparer.Ordinal);
 
     /// <summary>Frames in a row each face has been asked for at each size (a face is shown at several sizes in a frame).</summary>
     readonly Dictionary<(Font, int), (int since, int last)> fontAsks = new();
@@ -56,26 +55,21 @@ public sealed partial class RaylibBackend
         charset.CopyTo(codepoints);
         int version = charsetVersion;
         int loadSize = LoadSize(face, emPixels);
-        string path = face.path!;
+        byte[] data = face.data!;
         return Task.Run(() =>
         {
             var ready = new ReadyFace { face = face, emPixels = emPixels, loadSize = loadSize, count = codepoints.Length, charsetVersion = version };
-            try
+            fixed (byte* d = data)
+            fixed (int* c = codepoints)
             {
-                byte[] data = faceFiles.GetOrAdd(path, File.ReadAllBytes);
-                fixed (byte* d = data)
-                fixed (int* c = codepoints)
+                ready.glyphs = Raylib.LoadFontData(d, data.Length, loadSize, c, codepoints.Length, FontType.Default);
+                if (ready.glyphs != null)
                 {
-                    ready.glyphs = Raylib.LoadFontData(d, data.Length, loadSize, c, codepoints.Length, FontType.Default);
-                    if (ready.glyphs != null)
-                    {
-                        Rectangle* recs = null;
-                        ready.atlas = Raylib.GenImageFontAtlas(ready.glyphs, &recs, codepoints.Length, loadSize, FontPadding, 0);
-                        ready.recs = recs;
-                    }
+                    Rectangle* recs = null;
+                    ready.atlas = Raylib.GenImageFontAtlas(ready.glyphs, &recs, codepoints.Length, loadSize, FontPadding, 0);
+                    ready.recs = recs;
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { ready.glyphs = null; }
             facesReady.Enqueue(ready);
         });
     }

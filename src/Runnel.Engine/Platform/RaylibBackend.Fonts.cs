@@ -42,7 +42,7 @@ public sealed partial class RaylibBackend
     /// </summary>
     LoadedFont? FontAt(Font face, int emPixels, TextLayout layout)
     {
-        if (face.path == null) return null;
+        if (face.data == null) return null;
         emPixels = Math.Clamp(emPixels, 4, 400);
         NoteCharacters(face, layout);
 
@@ -94,7 +94,8 @@ public sealed partial class RaylibBackend
         charset.CopyTo(cps);
         // raylib sizes a face by its ascent-to-descent height; ask for the height that gives the em we want.
         int loadSize = LoadSize(face, emPixels);
-        var rf = Raylib.LoadFontEx(face.path!, loadSize, cps, cps.Length);
+        // From the bytes the file door read: raylib opening the path itself would follow whatever lies there.
+        var rf = Raylib.LoadFontFromMemory(Path.GetExtension(face.path!).ToLowerInvariant(), face.data!, loadSize, cps, cps.Length);
         if (rf.GlyphCount <= 0 || rf.Texture.Id == 0)
         {
             Debug.LogWarning($"The font {face.path} could not be loaded at {emPixels} pixels.");

@@ -20,11 +20,12 @@ public sealed class Font
     readonly Dictionary<string, ShapedText> shaped = new(StringComparer.Ordinal);
     readonly object shapedGate = new();
 
-    Font(string name, string? path, FontFile? file, TextShaper? shaper = null)
+    Font(string name, string? path, FontFile? file, TextShaper? shaper = null, byte[]? data = null)
     {
         this.name = name;
         this.path = path;
         this.file = file;
+        this.data = data;
         this.shaper = shaper;
         if (file != null)
         {
@@ -43,6 +44,11 @@ public sealed class Font
     public string name { get; }
     /// <summary>The TrueType file, or null for the built-in stand-in.</summary>
     public string? path { get; }
+    /// <summary>
+    /// The file's bytes as read through the file door, for the window to draw its glyphs from (so it never opens
+    /// the path itself); null for the built-in stand-in.
+    /// </summary>
+    internal byte[]? data { get; }
     /// <summary>Height above the baseline, in em.</summary>
     public float ascent { get; }
     /// <summary>Depth below the baseline (positive), in em.</summary>
@@ -110,7 +116,7 @@ public sealed class Font
             Debug.LogWarning($"The font {path} cannot be used: {problem}.");
             return null;
         }
-        return new Font(Path.GetFileNameWithoutExtension(path), path, f, TextShaper.For(data, f.CharacterOf));
+        return new Font(Path.GetFileNameWithoutExtension(path), path, f, TextShaper.For(data, f.CharacterOf), data);
     }
 
     static Font? regular, bold;
