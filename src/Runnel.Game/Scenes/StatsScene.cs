@@ -22,7 +22,7 @@ public static class StatsScene
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
         var layout = WideLayout.On(root);
-        MenuDecorations.Build(root);
+        MenuDecorations.Build(root, layout);
         var stats = ScreenFrame.Controller<StatsController>(Name);
         var back = stats.gameObject.AddComponent<GotoScene>();
         back.sceneIndex = ScreenFlow.HOME;
