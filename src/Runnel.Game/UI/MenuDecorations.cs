@@ -52,6 +52,8 @@ public static class MenuDecorations
     {
         for (int i = 0; i < mover.paths.Length && i < widePoints.Length; i++)
             layout.Place((RectTransform)mover.paths[i], widePoints[i]);
+        // The drifter sets out from its way's first point, in either layout.
+        layout.Place((RectTransform)mover.transform, widePoints[0]);
         layout.onLayout += _ => mover.TakeWaypointsAgain();
     }
 

@@ -134,6 +134,23 @@ public sealed class PolishTests : IDisposable
     }
 
     [Fact]
+    public void ALanternOpenedWideDriftsAlongItsWideWay()
+    {
+        screens.backend.screenWidth = 1280;
+        screens.backend.screenHeight = 800;
+        screens.Open(ScreenFlow.HOME);
+        screens.engine.RunFor(0.5f);
+        foreach (var lantern in Runnel.Engine.Object.FindObjectsOfType<MoveOnPath>().Where(m => m.name == "Lantern"))
+        {
+            Assert.Equal(lantern.paths.Select(p => p.position), lantern.waypoints);
+            // It set out on that way, not from its place in the tall layout.
+            var at = lantern.transform.position;
+            Assert.InRange(at.x, lantern.waypoints.Min(w => w.x) - 0.01f, lantern.waypoints.Max(w => w.x) + 0.01f);
+            Assert.InRange(at.y, lantern.waypoints.Min(w => w.y) - 0.01f, lantern.waypoints.Max(w => w.y) + 0.01f);
+        }
+    }
+
+    [Fact]
     public void ALanternTakesItsWideWayWhenTheWindowTurnsWide()
     {
         screens.Open(ScreenFlow.HOME);
