@@ -166,7 +166,7 @@ public sealed class EditorWindowTests
     static (int x, int y) WidePlayCell(float cx, float cy) => Wide(-356f - 780f + cx * 390f, 80f - 780f + cy * 390f);
 
     /// <summary>The wide column's tools, three a row: tile, hint, star; check, save, play; copy code.</summary>
-    static (int x, int y) WideTool(int row, int col) => Wide(Column - 205f + col * 205f, 300f - row * 114f);
+    static (int x, int y) WideTool(int row, int col) => Wide(Column - 210f + col * 210f, 300f - row * 114f);
 
     /// <summary>Palette entry i over the wide board, drawn half as large again.</summary>
     static (int x, int y) WideEntry(int i) => Wide(-337.2f + 1.5f * (i % 6 - 2.5f) * 138f, 1.5f * (-10f + (1.5f - i / 6) * 138f));

@@ -22,9 +22,12 @@ public class LessonTip : Behaviour
     public static string? KeyFor(int world, int level)
         => world == 0 && level + 1 >= FirstLesson && level + 1 <= LastLesson ? $"play.lesson.{level + 1}" : null;
 
-    /// <summary>Whether this board is a lesson not yet solved, played from the pack (a code or the daily puzzle is none).</summary>
+    /// <summary>
+    /// Whether this board is a lesson not yet solved, played from the pack (a code, the daily puzzle or a board
+    /// tried from the editor is none).
+    /// </summary>
     public static bool IsDue()
-        => !CodePlay.active && !DailyPlay.isActive && KeyFor(Prefs.currentWorld, Prefs.currentLevel) != null
+        => !CodePlay.active && !DailyPlay.isActive && Prefs.currentMode != EditorTrial.MODE && KeyFor(Prefs.currentWorld, Prefs.currentLevel) != null
            && Prefs.GetNumStar(Prefs.currentWorld, Prefs.currentLevel) == 0;
 
     protected override void Start()

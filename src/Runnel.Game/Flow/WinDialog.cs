@@ -166,8 +166,8 @@ public class WinDialog : Dialog
     }
 
     /// <summary>
-    /// A few coins leave the reward line and fly to the balance on the screen behind the dialog, round the side
-    /// of the stars nearer the balance, so no coin crosses a star as it pops in.
+    /// A few coins leave the reward line at its end nearer the balance and fly to the balance on the screen behind
+    /// the dialog, round that side of the stars, so no coin crosses a star as it pops in, the amount or a button.
     /// </summary>
     IEnumerator FlyCoins()
     {
@@ -178,41 +178,39 @@ public class WinDialog : Dialog
         for (int i = 0; i < 5; i++)
         {
             var coin = Instantiate(flyingCoin, coinSource.parent);
-            coin.transform.position = coinSource.position;
+            var path = CoinPath(coinSource.position, balance.transform.position, coin);
+            coin.transform.position = path[0];
             coin.SetActive(true);
-            Tween.MoveTo(coin, Tween.Hash("path", CoinPath(coinSource.position, balance.transform.position, coin), "isLocal", false,
-                "time", COIN_FLIGHT, "easetype", EaseType.easeInQuad));
+            Tween.MoveTo(coin, Tween.Hash("path", path, "isLocal", false, "time", COIN_FLIGHT, "easetype", EaseType.easeInQuad));
             Destroy(coin, COIN_FLIGHT);
             yield return new WaitForSeconds(0.08f);
         }
     }
 
     /// <summary>
-    /// The points a coin flies through from <paramref name="from"/> to <paramref name="to"/> (world units): down
-    /// under the reward line (so it does not hide the amount), out sideways past the stars' places, up beside
-    /// them, then to the balance.
+    /// The points a coin flies through (world units) from the reward line to <paramref name="to"/>: from inside the
+    /// line's end on the balance's side (clear of the amount), straight out past the stars' places, up beside
+    /// them, then to the balance. Without the line's or the stars' places, straight from <paramref name="from"/>.
     /// </summary>
     public Vector3[] CoinPath(Vector3 from, Vector3 to, GameObject coin)
     {
         var corners = new Vector3[4];
         var stars = Bounds(this.stars.Select(s => s?.transform as RectTransform), corners);
-        if (stars.xMin > stars.xMax) return [from, to];
+        var row = Bounds([coinSource?.parent as RectTransform], corners);
+        if (stars.xMin > stars.xMax || row.xMin > row.xMax) return [from, to];
         float half = 0f;
         if (coin.transform is RectTransform ct)
         {
             ct.GetWorldCorners(corners);
             half = Math.Max(Math.Abs(corners[2].x - corners[0].x), Math.Abs(corners[2].y - corners[0].y)) / 2f;
         }
+        bool right = to.x >= from.x, up = to.y >= from.y;
+        var start = new Vector3(right ? row.xMax - half * 1.2f : row.xMin + half * 1.2f, (row.yMin + row.yMax) / 2f, from.z);
         // Clear of the stars by more than a coin: the curve through the points rounds its corners inward a little.
         float room = half * 2.5f;
-        bool up = to.y >= from.y;
-        float side = to.x >= from.x ? stars.xMax + room : stars.xMin - room;
+        float side = right ? Math.Max(stars.xMax, row.xMax) + room : Math.Min(stars.xMin, row.xMin) - room;
         float past = up ? stars.yMax + room : stars.yMin - room;
-        var row = Bounds([coinSource?.parent as RectTransform], corners);
-        if (row.xMin > row.xMax) return [from, new Vector3(side, from.y, from.z), new Vector3(side, past, from.z), to];
-        // Just off the reward line on the side away from the balance, where the window has room between rows.
-        float under = up ? row.yMin - half * 1.1f : row.yMax + half * 1.1f;
-        return [from, new Vector3(from.x, under, from.z), new Vector3(side, under, from.z), new Vector3(side, past, from.z), to];
+        return [start, new Vector3(side, start.y, from.z), new Vector3(side, past, from.z), to];
     }
 
     /// <summary>The world rectangle round the given rectangles (empty, with min above max, when there are none).</summary>

@@ -22,7 +22,7 @@ public static class DailyScene
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
         var layout = WideLayout.On(root);
-        MenuDecorations.Build(root);
+        MenuDecorations.Build(root, layout);
         var daily = ScreenFrame.Controller<DailyController>(Name);
         var back = daily.gameObject.AddComponent<GotoScene>();
         back.sceneIndex = ScreenFlow.HOME;

@@ -29,11 +29,14 @@ public static partial class EditorScene
     const float WideFormTop = 670f, WideFormStep = 120f;
     /// <summary>The form's fields on each half of a row, from the column's centre, and their captions before them.</summary>
     const float WideFieldLeft = -95f, WideFieldRight = 225f, WideCaptionShift = 150f;
-    /// <summary>The tools: three a row, wide enough for their words on one line.</summary>
-    const float WideToolWidth = 190f, WideLastToolWidth = 250f, WideToolStep = 205f, WideToolsTop = 300f, WideToolRowStep = 114f;
-    /// <summary>The tools' words beside the wide board: room kept at each end of a button, and their largest size.</summary>
-    const float WideToolInset = 36f;
-    const int WideToolWordSize = 34;
+    /// <summary>The tools: three a row across the column, wide enough for their words on one line.</summary>
+    const float WideToolWidth = 200f, WideLastToolWidth = 250f, WideToolStep = 210f, WideToolsTop = 300f, WideToolRowStep = 114f;
+    /// <summary>
+    /// The tools' words beside the wide board: room kept at each end of a button, clear of its round ends, and
+    /// their size, the smallest that stays 12 pixels high in the smallest wide window.
+    /// </summary>
+    const float WideToolInset = 33f;
+    const int WideToolWordSize = 32;
     /// <summary>The report panel from under the tools down to the "checking…" row.</summary>
     const float WideStatusY = -385f, WideStatusHeight = 760f;
     /// <summary>The "checking…" row and the offer of the proven target, under the report.</summary>

@@ -28,7 +28,7 @@ public static class HomeScene
     {
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
-        var decorations = MenuDecorations.Build(root);
+        var decorations = MenuDecorations.Build(root, WideLayout.On(root));
         var home = ScreenFrame.Controller<HomeController>(Name);
         home.gameObject.AddComponent<FirstSceneController>();
         home.gameObject.AddComponent<CrashNotice>();

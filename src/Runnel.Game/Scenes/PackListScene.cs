@@ -24,7 +24,7 @@ public static class PackListScene
         var root = ScreenFrame.Build();
         // Made before the controller, so the cards stand in their places before they slide in.
         var layout = WideLayout.On(root);
-        MenuDecorations.Build(root);
+        MenuDecorations.Build(root, layout);
         var packs = ScreenFrame.Controller<WorldController>(Name);
         packs.rootCanvas = root;
         var back = packs.gameObject.AddComponent<GotoScene>();

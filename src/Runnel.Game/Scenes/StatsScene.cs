@@ -12,8 +12,8 @@ public static class StatsScene
     public const int BuildIndex = ScreenFlow.STATS;
     public const string Name = "Statistics";
     public const float RowStep = 84f;
-    /// <summary>A row's width, the margin at each end and the width of a row's name where the figures are short.</summary>
-    const float RowWidth = 960f, Margin = 20f, NameWidth = 560f;
+    /// <summary>A row's width, the margin at each end (clear of the row's round ends) and the width of a row's name where the figures are short.</summary>
+    const float RowWidth = 960f, Margin = 32f, NameWidth = 560f;
 
     public static void Register() => SceneManager.RegisterScene(BuildIndex, Name, Build);
 
@@ -22,7 +22,7 @@ public static class StatsScene
         Pictures.RegisterAll();
         var root = ScreenFrame.Build();
         var layout = WideLayout.On(root);
-        MenuDecorations.Build(root);
+        MenuDecorations.Build(root, layout);
         var stats = ScreenFrame.Controller<StatsController>(Name);
         var back = stats.gameObject.AddComponent<GotoScene>();
         back.sceneIndex = ScreenFlow.HOME;

@@ -16,18 +16,23 @@ public static class MenuDecorations
     /// (canvas units from its centre), as its last child: build them right after the screen's background,
     /// before its buttons and texts, so that those draw over them. Returns the node that holds them.
     /// </summary>
-    public static RectTransform Build(Transform parent)
+    public static RectTransform Build(Transform parent, WideLayout? layout = null)
     {
         var root = (RectTransform)GameObject.CreateUI("Decorations", parent).transform;
         root.anchorMin = Vector2.zero;
         root.anchorMax = Vector2.one;
         root.sizeDelta = Vector2.zero;
 
-        // Kept to the left edge, clear of the pack list's "Stars earned" line across the middle.
+        // Kept to the left edge, clear of the pack list's "Stars earned" line across the middle, between the
+        // header and the first pack's card.
         Drifter(root, "Lantern", "lantern", new Vector2(90, 126), 0.22f, LoopType.loop,
-            new(-470, 640), new(-420, 710), new(-390, 620), new(-440, 550));
-        Drifter(root, "Lantern", "lantern", new Vector2(70, 98), 0.18f, LoopType.loop,
-            new(360, -420), new(430, -300), new(330, -200), new(260, -330));
+            new(-470, 660), new(-420, 700), new(-390, 640), new(-440, 620));
+        // Right of the home screen's word buttons and above its round ones.
+        var second = Drifter(root, "Lantern", "lantern", new Vector2(70, 98), 0.18f, LoopType.loop,
+            new(360, -420), new(430, -300), new(330, -200), new(320, -340));
+        // On the wide stage those places are the round buttons' row: there it drifts over the top right corner,
+        // above the home screen's Play and beside every screen's header.
+        if (layout != null) FollowLayout(second, layout, new(650, 600), new(720, 680), new(760, 600), new(690, 540));
         Drifter(root, "Spark", "spark", new Vector2(44, 44), 0.3f, LoopType.pingPong,
             new(-460, -100), new(-380, 40), new(-440, 180));
         Drifter(root, "Spark", "spark", new Vector2(36, 36), 0.25f, LoopType.pingPong,
@@ -42,7 +47,17 @@ public static class MenuDecorations
         return root;
     }
 
-    static void Drifter(RectTransform root, string name, string picture, Vector2 size, float speed, LoopType loop, params Vector2[] points)
+    /// <summary>Gives a drifter's way other points on the wide stage; a change of layout sets it on its new way.</summary>
+    static void FollowLayout(MoveOnPath mover, WideLayout layout, params Vector2[] widePoints)
+    {
+        for (int i = 0; i < mover.paths.Length && i < widePoints.Length; i++)
+            layout.Place((RectTransform)mover.paths[i], widePoints[i]);
+        // The drifter sets out from its way's first point, in either layout.
+        layout.Place((RectTransform)mover.transform, widePoints[0]);
+        layout.onLayout += _ => mover.TakeWaypointsAgain();
+    }
+
+    static MoveOnPath Drifter(RectTransform root, string name, string picture, Vector2 size, float speed, LoopType loop, params Vector2[] points)
     {
         var way = new Transform[points.Length];
         for (int i = 0; i < points.Length; i++)
@@ -57,6 +72,7 @@ public static class MenuDecorations
         mover.speed = speed;
         mover.loopType = loop;
         mover.easeType = EaseType.easeInOutSine;
+        return mover;
     }
 
     static Image Picture(RectTransform root, string name, string picture, Vector2 centre, Vector2 size)

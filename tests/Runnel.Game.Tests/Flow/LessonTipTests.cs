@@ -61,6 +61,14 @@ public sealed class LessonTipTests : IDisposable
     }
 
     [Fact]
+    public void ABoardTriedFromTheEditorAtALessonsPlaceShowsNoLine()
+    {
+        screens.play.Open(BoardLevels.OneSlide(), 0, 4, side: PlayScene.BoardSide, mode: EditorTrial.MODE);
+        screens.engine.Step();
+        Assert.False(Tip().content!.activeSelf);
+    }
+
+    [Fact]
     public void EveryLessonAfterTheFirstHasALine()
     {
         Assert.Equal(LessonTip.LastLesson, Lessons.Count);

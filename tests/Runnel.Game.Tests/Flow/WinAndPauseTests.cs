@@ -213,7 +213,7 @@ public sealed class WinAndPauseTests : IDisposable
     [InlineData(540, 960)]
     [InlineData(1280, 800)]
     [InlineData(1920, 1080)]
-    public void TheWinCoinsFlyToTheBalanceRoundTheStarsAndTheAmountNotAcrossThem(int width, int height)
+    public void TheWinCoinsFlyToTheBalanceRoundTheStarsTheAmountAndTheButtonsNotAcrossThem(int width, int height)
     {
         screens.backend.screenWidth = width;
         screens.backend.screenHeight = height;
@@ -227,6 +227,7 @@ public sealed class WinAndPauseTests : IDisposable
             frame.Build(width, height);
             var starBoxes = new List<Rect>();
             var coins = new List<Rect>();
+            var buttons = new List<(string name, Rect box)>();
             Rect? amount = null;
             for (int at = 0; at < frame.count; at++)
             {
@@ -234,6 +235,7 @@ public sealed class WinAndPauseTests : IDisposable
                 if (!item.source.transform.IsChildOf(win.transform)) continue;
                 if (item.kind == DrawList.Kind.Text && item.source.gameObject.name == "Amount") { amount = InkBox(item); continue; }
                 if (item.source is not Image picture) continue;
+                if (picture.GetComponent<Button>() is { } button && button.isActiveAndEnabled) buttons.Add((picture.name, ScreenBox(item.toScreen, picture.drawingRect)));
                 if (picture.gameObject.name.StartsWith("StarSlot", StringComparison.Ordinal)) starBoxes.Add(ScreenBox(item.toScreen, picture.drawingRect));
                 else if (picture.gameObject.name.StartsWith("FlyingCoin", StringComparison.Ordinal)) coins.Add(ScreenBox(item.toScreen, picture.drawingRect));
             }
@@ -244,6 +246,8 @@ public sealed class WinAndPauseTests : IDisposable
                 foreach (var star in starBoxes)
                     Assert.False(coin.Overlaps(star), $"at {width} x {height}, frame {f}: a coin {coin} crosses a star's place {star}");
                 Assert.False(coin.Overlaps(amount!.Value), $"at {width} x {height}, frame {f}: a coin {coin} hides the reward's amount {amount}");
+                foreach (var (name, box) in buttons)
+                    Assert.False(coin.Overlaps(box), $"at {width} x {height}, frame {f}: a coin {coin} crosses {name} {box}");
             }
         }
         Assert.True(coinFrames > 20, $"only {coinFrames} coin pictures were drawn in the flight");

@@ -132,7 +132,7 @@ public sealed class EditorWideLayoutTests : IDisposable
 
     /// <summary>
     /// Beside the wide board every tool's word keeps clear of its button's round ends: more than a third of the
-    /// button's height from each end, where the pill's face is full height.
+    /// button's height from each end, where the pill's face is full height, on one line.
     /// </summary>
     [Theory]
     [InlineData(1280, 800)]
@@ -153,6 +153,7 @@ public sealed class EditorWideLayoutTests : IDisposable
             var label = f.Named(name).GetComponentInChildren<Text>()!;
             var item = frame.list.Take(frame.count).Single(i => ReferenceEquals(i.source, label));
             var layout = item.text!;
+            if (layout.lines.Count != 1) cramped.Add($"{name} \"{label.text}\" takes {layout.lines.Count} lines");
             foreach (var line in layout.lines)
             {
                 if (line.glyphCount == 0) continue;

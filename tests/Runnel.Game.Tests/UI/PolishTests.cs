@@ -95,6 +95,76 @@ public sealed class PolishTests : IDisposable
         }
     }
 
+    public static TheoryData<int, int, int> MenuScreensAndWindows()
+    {
+        var data = new TheoryData<int, int, int>();
+        var wide = new[] { (1280, 800), (1920, 1080), (WindowState.MinHeight * 5 / 4, WindowState.MinHeight) };
+        foreach (var (w, h) in wide.Append((540, 960))) data.Add(ScreenFlow.HOME, w, h);
+        // The tall pack list's cards span the window: there the lower lantern passes behind them.
+        foreach (var (w, h) in wide) data.Add(ScreenFlow.PACKS, w, h);
+        return data;
+    }
+
+    /// <summary>The lanterns drift round places clear of every control, in the tall layout and on the wide stage.</summary>
+    [Theory]
+    [MemberData(nameof(MenuScreensAndWindows))]
+    public void TheLanternsDriftClearOfEveryControl(int scene, int width, int height)
+    {
+        screens.backend.screenWidth = width;
+        screens.backend.screenHeight = height;
+        screens.Open(scene);
+        screens.engine.RunFor(0.5f);
+        var controls = Runnel.Engine.Object.FindObjectsOfType<Selectable>().Where(c => c.isActiveAndEnabled)
+            .Select(c => (c.name, box: Of((RectTransform)c.transform, screens.backend))).ToList();
+        Assert.NotEmpty(controls);
+        var lanterns = Runnel.Engine.Object.FindObjectsOfType<MoveOnPath>().Where(m => m.name == "Lantern").ToList();
+        Assert.Equal(2, lanterns.Count);
+        foreach (var lantern in lanterns)
+        {
+            var size = Of((RectTransform)lantern.transform, screens.backend);
+            foreach (var point in lantern.paths)
+            {
+                var at = Of((RectTransform)point, screens.backend);
+                float x = (at.x0 + at.x1) / 2f, y = (at.y0 + at.y1) / 2f;
+                var box = new Box(x - size.width / 2f, y - size.height / 2f, x + size.width / 2f, y + size.height / 2f);
+                foreach (var (name, control) in controls)
+                    Assert.False(box.Overlaps(control), $"at {width} x {height} a lantern's way passes {box} behind {name} {control}");
+            }
+        }
+    }
+
+    [Fact]
+    public void ALanternOpenedWideDriftsAlongItsWideWay()
+    {
+        screens.backend.screenWidth = 1280;
+        screens.backend.screenHeight = 800;
+        screens.Open(ScreenFlow.HOME);
+        screens.engine.RunFor(0.5f);
+        foreach (var lantern in Runnel.Engine.Object.FindObjectsOfType<MoveOnPath>().Where(m => m.name == "Lantern"))
+        {
+            Assert.Equal(lantern.paths.Select(p => p.position), lantern.waypoints);
+            // It set out on that way, not from its place in the tall layout.
+            var at = lantern.transform.position;
+            Assert.InRange(at.x, lantern.waypoints.Min(w => w.x) - 0.01f, lantern.waypoints.Max(w => w.x) + 0.01f);
+            Assert.InRange(at.y, lantern.waypoints.Min(w => w.y) - 0.01f, lantern.waypoints.Max(w => w.y) + 0.01f);
+        }
+    }
+
+    [Fact]
+    public void ALanternTakesItsWideWayWhenTheWindowTurnsWide()
+    {
+        screens.Open(ScreenFlow.HOME);
+        screens.engine.RunFor(0.5f);
+        var lantern = Runnel.Engine.Object.FindObjectsOfType<MoveOnPath>().Where(m => m.name == "Lantern")
+            .Single(m => m.paths[0].localPosition.x > 0);
+        var tall = lantern.waypoints.ToArray();
+        screens.backend.screenWidth = 1280;
+        screens.backend.screenHeight = 800;
+        screens.engine.RunFor(0.5f);
+        Assert.NotEqual(tall, lantern.waypoints);
+        Assert.Equal(lantern.paths.Select(p => p.position), lantern.waypoints);
+    }
+
     [Fact]
     public void ThePauseWindowHasNoEmptyBandAboveResume()
     {

@@ -25,9 +25,27 @@ public class MoveOnPath : Behaviour
         waypointsGiven = true;
     }
 
+    bool started;
+
     protected override void Start()
     {
         if (!waypointsGiven) waypoints = MoveOnPathPoints.From(paths, this);
+        started = true;
+        MoveToPointComplete();
+    }
+
+    /// <summary>
+    /// Reads the points' positions again after they moved (a new layout of the screen) and goes on from the
+    /// waypoint it was heading for, in its new place.
+    /// </summary>
+    public void TakeWaypointsAgain()
+    {
+        if (!started || waypointsGiven) return;
+        Tween.Stop(gameObject);
+        waypoints = MoveOnPathPoints.From(paths, this);
+        if (waypoints.Length == 0) return;
+        currentIndex = Math.Clamp(currentIndex, 0, waypoints.Length - 1);
+        transform.position = waypoints[currentIndex];
         MoveToPointComplete();
     }
 

@@ -16,6 +16,60 @@ public sealed class StatsPageTests : IDisposable
     static string Value(string section, int row)
         => GameObject.Find(section)!.transform.Find($"Row{row}")!.Find("Value")!.GetComponent<Text>()!.text;
 
+    /// <summary>
+    /// Every row's name and figure keep clear of the row's round ends: at least four tenths of the row's height
+    /// from each, in the tall and the wide layout and the languages with the longest words.
+    /// </summary>
+    [Theory]
+    [InlineData("en", 540, 960)]
+    [InlineData("de", 540, 960)]
+    [InlineData("ru", 1280, 800)]
+    [InlineData("de", 1920, 1080)]
+    public void EveryRowsWordsKeepClearOfItsEnds(string language, int width, int height)
+    {
+        var s = daily.screens;
+        Language.Use(language);
+        try
+        {
+            s.backend.screenWidth = width;
+            s.backend.screenHeight = height;
+            s.Open(ScreenFlow.STATS);
+            s.engine.RunFor(0.5f);
+            var frame = new DrawList();
+            frame.Build(width, height);
+            var cramped = new List<string>();
+            int rows = 0;
+            foreach (var section in new[] { "Packs", "Daily", "Play" })
+            {
+                var block = GameObject.Find(section)!.transform;
+                for (int i = 0; i < block.childCount; i++)
+                {
+                    var row = block.GetChild(i);
+                    if (!row.name.StartsWith("Row", StringComparison.Ordinal)) continue;
+                    rows++;
+                    var box = Ui.ScreenMeasure.Of((RectTransform)row, s.backend);
+                    float room = box.height * 0.4f;
+                    foreach (var word in row.GetComponentsInChildren<Text>())
+                    {
+                        var item = frame.list.Take(frame.count).Single(d => ReferenceEquals(d.source, word));
+                        var layout = item.text!;
+                        foreach (var line in layout.lines)
+                        {
+                            if (line.glyphCount == 0) continue;
+                            float left = layout.glyphs[line.firstGlyph].x;
+                            float x0 = item.toScreen.Apply(left, line.baseline).x, x1 = item.toScreen.Apply(left + line.width, line.baseline).x;
+                            if (x0 - box.x0 < room || box.x1 - x1 < room)
+                                cramped.Add($"{section}/{row.name}/{word.name} \"{word.text}\": {x0 - box.x0:0.0} and {box.x1 - x1:0.0} px from the ends of a row {box.height:0} px high");
+                        }
+                    }
+                }
+            }
+            Assert.Equal(12, rows);
+            Assert.True(cramped.Count == 0, $"in {language} at {width} x {height}:\n" + string.Join("\n", cramped));
+        }
+        finally { Language.Use(Language.English); }
+    }
+
     [Fact]
     public void ThePageShowsThePlayCountedOnTheBoard()
     {
