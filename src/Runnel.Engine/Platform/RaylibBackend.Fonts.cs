@@ -28,9 +28,13 @@ public sealed partial class RaylibBackend
     /// <summary>Font sizes loaded since the window opened (benchmarks and checks).</summary>
     public int fontsLoaded { get; private set; }
 
+    const int TallBar = '|';
+
     static IEnumerable<int> DefaultCharset()
     {
-        for (int c = 32; c < 127; c++) yield return c;
+        // All of printable Latin but the bar, which in the game's face stands taller than the line raylib loads
+        // it into, so every load warned; no text of the game has one, and one that does loads it then.
+        for (int c = 32; c < 127; c++) if (c != TallBar) yield return c;
         for (int c = 160; c < 256; c++) yield return c;
         foreach (int c in new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2713, 0x00D7 })
             yield return c;
@@ -82,7 +86,7 @@ public sealed partial class RaylibBackend
         for (int i = 0; i < glyphs.Count; i++)
         {
             int c = glyphs[i].codepoint;
-            if (c < 256 || charset.Contains(c) || !face.HasGlyph(c)) continue;
+            if ((c < 256 && c != TallBar) || charset.Contains(c) || !face.HasGlyph(c)) continue;
             charset.Add(c);
             charsetVersion++;
         }
