@@ -37,7 +37,7 @@ public static partial class Solver
         if (workers <= 0) workers = Math.Clamp(Environment.ProcessorCount, 1, MostWorkers);
         // The other threads' bounds are made when a batch is first shared out: most searches are over before that.
         var bounds = new LowerBound[workers];
-        bounds[0] = new LowerBound(layout, countInTheWay: true);
+        bounds[0] = new LowerBound(layout, countInTheWay: true, overEveryStar);
         var table = new StateTable();
         var open = new OpenList();
         var initial = layout.Encode(board);
@@ -135,7 +135,7 @@ public static partial class Solver
             else
                 Parallel.For(0, workers, options, w =>
                 {
-                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true);
+                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true, overEveryStar);
                     for (int at = w; at < size; at += workers) Expand(at, bound);
                 });
 
