@@ -15,6 +15,7 @@ namespace Runnel.Puzzle;
 /// Where the channel has to roll over every star, only channels that pass every starred tile count: the
 /// cheapest channel is then looked for with the stars it has passed on the way, so a starred tile far from
 /// the cheap way round still costs its steps.
+/// Given a level's <see cref="LevelTables"/>, the bound is the larger of that channel's and the tables' slides.
 /// </summary>
 sealed class LowerBound
 {
@@ -25,7 +26,7 @@ sealed class LowerBound
     public const int MaxCap = 1022;
 
     const int Apart = 255;
-    const int Dead = -1;
+    internal const int Dead = -1;
     const int RowBytes = 32;
 
     /// <summary>At most this many stars are asked for on the way; any more are left to the search to find.</summary>
@@ -36,6 +37,8 @@ sealed class LowerBound
     readonly int layers = 1;              // the star sets a channel may have passed: one layer without stars
     readonly int allStars, startStars;    // every star's bit; those the channel passes before its first free cell
     readonly int[] kindStar;              // per kind: its star's bit, 0 for a kind without one
+    readonly KindTable[] tables;          // the level's, or none
+    readonly uint freeMask;               // bit f for every free cell
     readonly int channelKinds;            // bit k: kind k can carry the channel through some free cell
     readonly Vector256<byte>[] stepRows;  // per free cell: fewest steps to every free cell, 255 where apart
     readonly int[] edgeFirst;             // per node: its first edge; nodes are (free cell × heading) and the goal
@@ -47,7 +50,7 @@ sealed class LowerBound
     readonly byte[] maskSteps;           // per distinct edge mask: the fewest steps of any of its kinds
     readonly byte[] parentSteps;         // kindSteps of the arrangement given to Before
     readonly uint[] parentCells;         // per kind: bit f, free cell f holds it in that arrangement
-    uint parentInTheWay;
+    uint parentInTheWay, parentGaps;
     readonly int[] nodeCost;
     uint inTheWay; // bit f: free cell f holds a tile of a kind no channel can use
     readonly int[] bucketHead = new int[MaxCap + 2];
@@ -55,10 +58,13 @@ sealed class LowerBound
 
     /// <param name="countInTheWay">Add a slide for every tile in the way (see above).</param>
     /// <param name="overEveryStar">Count only channels that pass every star (see above).</param>
-    public LowerBound(SearchLayout layout, bool countInTheWay = false, bool overEveryStar = false)
+    /// <param name="levelTables">The level's tables, to take the larger bound of.</param>
+    public LowerBound(SearchLayout layout, bool countInTheWay = false, bool overEveryStar = false, LevelTables? levelTables = null)
     {
         this.countInTheWay = countInTheWay;
+        tables = levelTables?.tables ?? Array.Empty<KindTable>();
         freeCount = layout.freeCells.Length;
+        freeMask = freeCount == 32 ? uint.MaxValue : (1u << freeCount) - 1;
         kindCount = layout.kinds.Length;
         goalNode = freeCount * 4;
         stepRows = StepRows(layout);
@@ -142,13 +148,27 @@ sealed class LowerBound
     /// <summary>
     /// Whether where tiles of this kind lie can change the bound; a slide of any other kind leaves it as it is.
     /// </summary>
-    public bool Counts(int kind) => active && (countInTheWay || (channelKinds & (1 << kind)) != 0);
+    public bool Counts(int kind) => tables.Length > 0 || (active && (countInTheWay || (channelKinds & (1 << kind)) != 0));
 
     /// <summary>
     /// The bound for an arrangement, or <paramref name="cap"/> + 1 when it is larger than
     /// <paramref name="cap"/> (either is a bound); <see cref="NoChannel"/> when no channel can ever be laid.
     /// </summary>
     public int Estimate(PackedState s, int cap)
+    {
+        if (tables.Length > 0)
+        {
+            Span<uint> cells = stackalloc uint[kindCount + 1];
+            for (int f = 0; f < freeCount; f++) cells[s.Get(f)] |= 1u << f;
+            int fromTables = FromTables(cells[0], cells, -1, 0);
+            if (fromTables == NoChannel) return NoChannel;
+            return Larger(fromTables, EstimateAlone(s, cap), cap);
+        }
+        return EstimateAlone(s, cap);
+    }
+
+    /// <summary><see cref="Estimate"/> without the level's tables.</summary>
+    int EstimateAlone(PackedState s, int cap)
     {
         if (!active) return 0;
         if (startNode == goalNode) return 0;
@@ -165,6 +185,33 @@ sealed class LowerBound
             if (countInTheWay && k != 0 && (channelKinds & (1 << k)) == 0) inTheWay |= 1u << f;
         }
         return FromKindSteps(cap);
+    }
+
+    /// <summary>
+    /// The most slides any of the level's tables gives for the arrangement with its empty cells at
+    /// <paramref name="gaps"/> and each kind's tiles on <paramref name="cells"/>, except that when
+    /// <paramref name="moved"/> is a kind, its tiles are on <paramref name="movedCells"/>; <see cref="NoChannel"/>
+    /// when a table says no channel can be reached.
+    /// </summary>
+    int FromTables(uint gaps, ReadOnlySpan<uint> cells, int moved, uint movedCells)
+    {
+        int most = 0;
+        foreach (var table in tables)
+        {
+            int slides = table.Slides(gaps, table.kind == moved ? movedCells : cells[table.kind]);
+            if (slides == KindTable.Unreachable) return NoChannel;
+            if (slides > most) most = slides;
+        }
+        return most;
+    }
+
+    /// <summary>The larger of two bounds, as <see cref="Estimate(PackedState, int)"/> answers it: past the cap, the cap plus one.</summary>
+    static int Larger(int a, int b, int cap)
+    {
+        if (a == NoChannel || b == NoChannel) return NoChannel;
+        int larger = Math.Max(a, b);
+        int most = Math.Clamp(cap, 0, MaxCap);
+        return larger > most ? most + 1 : larger;
     }
 
     /// <summary>
@@ -185,6 +232,9 @@ sealed class LowerBound
             parentCells[k] |= 1u << f;
             if (countInTheWay && (channelKinds & (1 << k)) == 0) parentInTheWay |= 1u << f;
         }
+        uint tiles = 0;
+        for (int k = 1; k <= kindCount; k++) tiles |= parentCells[k];
+        parentGaps = freeMask & ~tiles;
     }
 
     /// <summary>
@@ -193,6 +243,15 @@ sealed class LowerBound
     /// kind's steps are worked out again.
     /// </summary>
     public int EstimateAfter(int from, int to, int kind, int cap)
+    {
+        if (tables.Length == 0) return EstimateAfterAlone(from, to, kind, cap);
+        uint cells = (parentCells[kind] & ~(1u << from)) | (1u << to);
+        int fromTables = FromTables((parentGaps & ~(1u << to)) | (1u << from), parentCells, kind, cells);
+        if (fromTables == NoChannel) return NoChannel;
+        return Larger(fromTables, EstimateAfterAlone(from, to, kind, cap), cap);
+    }
+
+    int EstimateAfterAlone(int from, int to, int kind, int cap)
     {
         if (!active) return 0;
         if (startNode == goalNode) return 0;
@@ -363,6 +422,13 @@ sealed class LowerBound
     /// (as a node), to the goal, or to a dead end.
     /// </summary>
     int Follow(SearchLayout layout, Cell cell, Dir heading, Dictionary<int, int> fixedStar, out int passes)
+        => Follow(layout, cell, heading, goalNode, fixedStar, out passes);
+
+    /// <summary>
+    /// <see cref="Follow(SearchLayout, Cell, Dir, Dictionary{int, int}, out int)"/> with the goal's node given; the
+    /// stars of the tiles that never move it rolls over, by the bits in <paramref name="fixedStar"/>.
+    /// </summary>
+    internal static int Follow(SearchLayout layout, Cell cell, Dir heading, int goalNode, Dictionary<int, int>? fixedStar, out int passes)
     {
         passes = 0;
         for (int steps = 0; steps <= layout.size * layout.size * 4; steps++)
@@ -374,7 +440,7 @@ sealed class LowerBound
             var exit = ChannelStep.Exit(openings, heading);
             if (exit == null) return Dead;
             if (cell == layout.goal) return goalNode;
-            passes |= fixedStar.GetValueOrDefault(layout.CellIndex(cell));
+            if (fixedStar != null) passes |= fixedStar.GetValueOrDefault(layout.CellIndex(cell));
             cell = cell.Step(exit.Value);
             heading = exit.Value;
         }

@@ -57,7 +57,12 @@ public static class HintBench
         var onHardest = new List<double>();
         var visitedOnHardest = new List<int>();
         var (hardName, hardBoard, hardStars) = levels[hardest];
+        // The process's CPU against the wall time of those searches: threads that wait between batches should not burn it.
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         for (int w = 0; w < WalksOnHardest; w++) Measure(hardName, Walk(hardBoard, rng), hardStars, onHardest, failures, visitedOnHardest);
+        process.Refresh();
+        double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
         all.AddRange(onHardest);
 
         Console.WriteLine($"  {all.Count} answers: {WalksPerLevel} walks of 0 to {MaxWalk} random slides from each of {levels.Count} shipped levels' starts, " +
@@ -66,6 +71,8 @@ public static class HintBench
                           $"{all.Count(t => t <= TargetMs)} of {all.Count} within {TargetMs:0} ms");
         Console.WriteLine($"  hardest level: median {Figures.F(Figures.Median(visitedOnHardest.Select(v => (double)v).ToList()), "N0")} arrangements stored, most {visitedOnHardest.Max():N0}; " +
                           $"cold answers within {TargetMs:0} ms: {onHardest.Count(t => t <= TargetMs)} of {onHardest.Count}, 90th percentile {Figures.F(Percentile(onHardest, 0.9), "0.0")} ms");
+        Console.WriteLine($"  hardest level's searches: {Figures.F(onHardest.Sum() / 1000, "0.0")} s of wall time, {Figures.F(cpuMs / 1000, "0.0")} s of the process's CPU " +
+                          $"({Figures.F(cpuMs / onHardest.Sum(), "0.0")} x; up to {Math.Min(Environment.ProcessorCount, 8)} threads share a search)");
         var left = onHardest.Select(t => Math.Max(0, t - ChooseMs)).ToList();
         Console.WriteLine($"  hardest level as the player sees it (search started when the board rests, asked {ChooseMs:0} ms later): " +
                           $"{left.Count(t => t == 0)} of {left.Count} answers ready, median wait {Figures.F(Figures.Median(left), "0.0")} ms, worst {Figures.F(left.Max(), "0.0")} ms");

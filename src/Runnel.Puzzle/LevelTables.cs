@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Runnel.Puzzle;
+
+/// <summary>
+/// The <see cref="KindTable"/>s of one level, for the next-slide search: one for each kind of tile whose table is
+/// small enough, made the first time a level is searched and kept for the few levels searched last. Slides never
+/// change which cells are free nor how many tiles of each kind there are, so one level's tables serve every
+/// arrangement the player can make in it.
+/// </summary>
+sealed class LevelTables
+{
+    /// <summary>The most arrangements one kind's table may hold (a byte each).</summary>
+    public const long MostPerTable = 300_000;
+
+    /// <summary>The most bytes one level's tables may take together.</summary>
+    public const long MostBytes = 1_200_000;
+
+    /// <summary>Levels whose tables are kept: the one on the screen, and a few the player may come back to.</summary>
+    const int Kept = 4;
+
+    static readonly LinkedList<(string key, LevelTables tables)> recent = new();
+
+    public readonly KindTable[] tables;
+    public readonly long bytes;
+    /// <summary>How long making the tables took.</summary>
+    public readonly double milliseconds;
+
+    LevelTables(KindTable[] tables, double milliseconds)
+    {
+        this.tables = tables;
+        this.milliseconds = milliseconds;
+        bytes = tables.Sum(t => t.bytes);
+    }
+
+    /// <summary>The tables for the level <paramref name="layout"/> belongs to, made now unless kept from before.</summary>
+    public static LevelTables For(SearchLayout layout, PackedState arrangement)
+    {
+        string key = Key(layout, arrangement);
+        lock (recent)
+        {
+            for (var at = recent.First; at != null; at = at.Next)
+            {
+                if (at.Value.key != key) continue;
+                recent.Remove(at);
+                recent.AddFirst(at);
+                return at.Value.tables;
+            }
+        }
+        // Made outside the lock: searches of other levels need not wait for this one's.
+        var made = Make(layout, arrangement);
+        lock (recent)
+        {
+            recent.AddFirst((key, made));
+            while (recent.Count > Kept) recent.RemoveLast();
+        }
+        return made;
+    }
+
+    /// <summary>What the tables depend on: the tiles that never move, the free cells, and the kinds with their counts.</summary>
+    static string Key(SearchLayout layout, PackedState arrangement)
+    {
+        var key = new StringBuilder();
+        key.Append(layout.size).Append(':');
+        for (int c = 0; c < layout.fixedOpenings.Length; c++)
+        {
+            var o = layout.fixedOpenings[c];
+            key.Append(layout.freeIndex[c] >= 0 ? "f" : o == null ? "-" : string.Concat(o.Select(d => (int)d))).Append(',');
+        }
+        key.Append(layout.start).Append(layout.goal).Append(':');
+        var counts = Counts(layout, arrangement);
+        for (int k = 0; k < counts.Length; k++) key.Append(k == 0 ? "" : layout.kinds[k - 1].ToString()).Append('x').Append(counts[k]).Append(';');
+        return key.ToString();
+    }
+
+    static int[] Counts(SearchLayout layout, PackedState arrangement)
+    {
+        var counts = new int[layout.kinds.Length + 1];
+        for (int f = 0; f < layout.freeCells.Length; f++) counts[arrangement.Get(f)]++;
+        return counts;
+    }
+
+    static LevelTables Make(SearchLayout layout, PackedState arrangement)
+    {
+        var clock = Stopwatch.StartNew();
+        int cells = layout.freeCells.Length;
+        var counts = Counts(layout, arrangement);
+        var channel = new CoarseChannel(layout);
+        // The smallest tables first: a kind with few tiles is the one a channel is most likely to wait for.
+        var chosen = new List<KindTable>();
+        long total = 0;
+        if (channel.possible && counts[0] > 0)
+        {
+            foreach (int kind in Enumerable.Range(1, layout.kinds.Length).OrderBy(k => KindTable.Size(cells, counts[0], counts[k])))
+            {
+                long size = KindTable.Size(cells, counts[0], counts[kind]);
+                if (counts[kind] == 0 || size > MostPerTable || total + size > MostBytes) continue;
+                chosen.Add(KindTable.Build(kind, cells, counts[0], counts[kind], layout.neighbours, (gaps, tiles) => channel.Through(gaps, tiles, kind)));
+                total += size;
+            }
+        }
+        return new LevelTables(chosen.ToArray(), clock.Elapsed.TotalMilliseconds);
+    }
+}
