@@ -4,9 +4,10 @@ using System.Text;
 namespace Runnel.Puzzle;
 
 /// <summary>
-/// The <see cref="KindTable"/>s of one level, for the next-slide search: one for each kind of tile whose table is
-/// small enough, made the first time a level is searched and kept for the few levels searched last. Slides never
-/// change which cells are free nor how many tiles of each kind there are, so one level's tables serve every
+/// The <see cref="PatternTable"/>s of one level, for the next-slide search: where the channel has to roll over
+/// every star, one for the starred kinds together; then one for each other kind of tile whose table is small
+/// enough. They are made the first time a level is searched and kept for the few levels searched last. Slides
+/// never change which cells are free nor how many tiles of each kind there are, so one level's tables serve every
 /// arrangement the player can make in it.
 /// </summary>
 sealed class LevelTables
@@ -22,12 +23,12 @@ sealed class LevelTables
 
     static readonly LinkedList<(string key, LevelTables tables)> recent = new();
 
-    public readonly KindTable[] tables;
+    public readonly PatternTable[] tables;
     public readonly long bytes;
     /// <summary>How long making the tables took.</summary>
     public readonly double milliseconds;
 
-    LevelTables(KindTable[] tables, double milliseconds)
+    LevelTables(PatternTable[] tables, double milliseconds)
     {
         this.tables = tables;
         this.milliseconds = milliseconds;
@@ -35,9 +36,9 @@ sealed class LevelTables
     }
 
     /// <summary>The tables for the level <paramref name="layout"/> belongs to, made now unless kept from before.</summary>
-    public static LevelTables For(SearchLayout layout, PackedState arrangement)
+    public static LevelTables For(SearchLayout layout, PackedState arrangement, bool overEveryStar)
     {
-        string key = Key(layout, arrangement);
+        string key = (overEveryStar ? "*" : "") + Key(layout, arrangement);
         lock (recent)
         {
             for (var at = recent.First; at != null; at = at.Next)
@@ -49,7 +50,7 @@ sealed class LevelTables
             }
         }
         // Made outside the lock: searches of other levels need not wait for this one's.
-        var made = Make(layout, arrangement);
+        var made = Make(layout, arrangement, overEveryStar);
         lock (recent)
         {
             recent.AddFirst((key, made));
@@ -81,22 +82,29 @@ sealed class LevelTables
         return counts;
     }
 
-    static LevelTables Make(SearchLayout layout, PackedState arrangement)
+    static LevelTables Make(SearchLayout layout, PackedState arrangement, bool overEveryStar)
     {
         var clock = Stopwatch.StartNew();
-        int cells = layout.freeCells.Length;
+        int cells = layout.freeCells.Length, gaps = Counts(layout, arrangement)[0];
         var counts = Counts(layout, arrangement);
-        var channel = new CoarseChannel(layout);
+        var channel = new CoarseChannel(layout, overEveryStar);
+        var patterns = new List<int[]>();
+        var present = Enumerable.Range(1, layout.kinds.Length).Where(k => counts[k] > 0).ToList();
+        var starred = overEveryStar ? present.Where(k => layout.kinds[k - 1].star).Take(PatternTable.MostKinds).ToArray() : Array.Empty<int>();
+        if (starred.Length > 0) patterns.Add(starred);
         // The smallest tables first: a kind with few tiles is the one a channel is most likely to wait for.
-        var chosen = new List<KindTable>();
+        patterns.AddRange(present.Where(k => !starred.Contains(k)).Select(k => new[] { k }));
+        long Size(int[] kinds) => PatternTable.Size(cells, gaps, kinds.Select(k => counts[k]));
+        var chosen = new List<PatternTable>();
         long total = 0;
-        if (channel.possible && counts[0] > 0)
+        if (channel.possible && gaps > 0)
         {
-            foreach (int kind in Enumerable.Range(1, layout.kinds.Length).OrderBy(k => KindTable.Size(cells, counts[0], counts[k])))
+            foreach (var kinds in patterns.Take(starred.Length > 0 ? 1 : 0).Concat(patterns.Skip(starred.Length > 0 ? 1 : 0).OrderBy(Size)))
             {
-                long size = KindTable.Size(cells, counts[0], counts[kind]);
-                if (counts[kind] == 0 || size > MostPerTable || total + size > MostBytes) continue;
-                chosen.Add(KindTable.Build(kind, cells, counts[0], counts[kind], layout.neighbours, (gaps, tiles) => channel.Through(gaps, tiles, kind)));
+                long size = Size(kinds);
+                if (size > MostPerTable || total + size > MostBytes) continue;
+                chosen.Add(PatternTable.Build(kinds, kinds.Select(k => counts[k]).ToArray(), cells, gaps, layout.neighbours,
+                                              (empty, placed) => channel.Through(empty, placed, kinds)));
                 total += size;
             }
         }

@@ -37,7 +37,7 @@ sealed class LowerBound
     readonly int layers = 1;              // the star sets a channel may have passed: one layer without stars
     readonly int allStars, startStars;    // every star's bit; those the channel passes before its first free cell
     readonly int[] kindStar;              // per kind: its star's bit, 0 for a kind without one
-    readonly KindTable[] tables;          // the level's, or none
+    readonly PatternTable[] tables;       // the level's, or none
     readonly uint freeMask;               // bit f for every free cell
     readonly int channelKinds;            // bit k: kind k can carry the channel through some free cell
     readonly Vector256<byte>[] stepRows;  // per free cell: fewest steps to every free cell, 255 where apart
@@ -62,7 +62,7 @@ sealed class LowerBound
     public LowerBound(SearchLayout layout, bool countInTheWay = false, bool overEveryStar = false, LevelTables? levelTables = null)
     {
         this.countInTheWay = countInTheWay;
-        tables = levelTables?.tables ?? Array.Empty<KindTable>();
+        tables = levelTables?.tables ?? Array.Empty<PatternTable>();
         freeCount = layout.freeCells.Length;
         freeMask = freeCount == 32 ? uint.MaxValue : (1u << freeCount) - 1;
         kindCount = layout.kinds.Length;
@@ -198,8 +198,8 @@ sealed class LowerBound
         int most = 0;
         foreach (var table in tables)
         {
-            int slides = table.Slides(gaps, table.kind == moved ? movedCells : cells[table.kind]);
-            if (slides == KindTable.Unreachable) return NoChannel;
+            int slides = table.Slides(gaps, cells, moved, movedCells);
+            if (slides == PatternTable.Unreachable) return NoChannel;
             if (slides > most) most = slides;
         }
         return most;

@@ -36,7 +36,7 @@ public static partial class Solver
         int limit = Math.Clamp(maxLength, 0, MaxLength);
         if (workers <= 0) workers = Math.Clamp(Environment.ProcessorCount, 1, MostWorkers);
         var initial = layout.Encode(board);
-        var levelTables = LevelTables.For(layout, initial);
+        var levelTables = LevelTables.For(layout, initial, overEveryStar);
         // The other threads' bounds are made when a batch is first shared out: most searches are over before that.
         var bounds = new LowerBound[workers];
         bounds[0] = new LowerBound(layout, countInTheWay: true, overEveryStar, levelTables);

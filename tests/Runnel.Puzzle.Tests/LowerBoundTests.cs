@@ -98,6 +98,34 @@ public class LowerBoundTests
         else Assert.True(shortest >= overEveryStar, $"{name}: the shortest way over every star takes {shortest}");
     }
 
+    public static TheoryData<string, string, bool, int, int> TableFixtures => new()
+    {
+        // name, board, over every star, the cheapest channel's bound, the bound with the level's tables
+        // Two empty cells, both on the channel: every step of each straight needs an empty cell brought round first.
+        { "the empty cells have to come round", "No No No No\nN- No No No\nS> .. .. G<\nN- No No No", false, 5, 12 },
+        // One empty cell can only shuffle the tiles round the one loop it lies on, and the straight is off it.
+        { "no slide brings the straight in", "No No No\nN- No No\nS> .. G<", false, 2, LowerBound.NoChannel },
+        // The starred straight is the nearer one, but the plain one sits where the channel needs it.
+        { "over every star", "No No No No\nN-* No No No\nS> .. .. G<\nN- No No No", true, 5, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TableFixtures))]
+    public void The_level_tables_count_the_slides_that_bring_empty_cells_round(string name, string text, bool overEveryStar, int channel, int withTables)
+    {
+        var board = PuzzleText.Parse(text);
+        var layout = SearchLayout.TryCreate(board, out _)!;
+        var s = layout.Encode(board);
+        var tables = LevelTables.For(layout, s, overEveryStar);
+        int alone = new LowerBound(layout, true, overEveryStar).Estimate(s, LowerBound.MaxCap);
+        int both = new LowerBound(layout, true, overEveryStar, tables).Estimate(s, LowerBound.MaxCap);
+        Assert.True(channel == alone, $"{name}: {alone} without the tables");
+        Assert.True(withTables == both, $"{name}: {both} with the tables");
+        int? shortest = ReferenceSearch.AllDistances(board, 200_000, overEveryStar)![0].toComplete;
+        if (withTables == LowerBound.NoChannel) Assert.True(shortest == null, $"{name}: {shortest} slides finish");
+        else Assert.True(shortest >= withTables, $"{name}: {shortest} slides finish");
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 3)]
@@ -139,13 +167,15 @@ public class LowerBoundTests
         {
             var all = ReferenceSearch.AllDistances(start, 400_000, overEveryStar);
             Assert.True(all != null, $"seed {seed}: too many arrangements for an exhaustive check\n{start}");
-            foreach (bool countInTheWay in new[] { false, true })
+            var tables = LevelTables.For(layout, layout.Encode(start), overEveryStar);
+            foreach (var (countInTheWay, levelTables) in new[] { (false, null), (true, null), (true, tables) })
             {
-                var bound = new LowerBound(layout, countInTheWay, overEveryStar);
+                var bound = new LowerBound(layout, countInTheWay, overEveryStar, levelTables);
                 foreach (var (board, toComplete) in all!)
                 {
                     int estimate = bound.Estimate(layout.Encode(board), LowerBound.MaxCap);
-                    string what = $"seed {seed}, tiles in the way {(countInTheWay ? "" : "not ")}counted{(overEveryStar ? ", over every star" : "")}";
+                    string what = $"seed {seed}, tiles in the way {(countInTheWay ? "" : "not ")}counted{(overEveryStar ? ", over every star" : "")}" +
+                                  $"{(levelTables != null ? $", {levelTables.tables.Length} level tables" : "")}";
                     // No channel at all is a claim too: it must hold wherever the board can still be finished.
                     if (toComplete == null) continue;
                     Assert.True(estimate <= toComplete, $"{what}: bound {estimate} but {toComplete} slides finish\n{board}");
@@ -163,10 +193,11 @@ public class LowerBoundTests
         var all = ReferenceSearch.AllDistances(ReferenceSearch.RandomBoard(seed), 300);
         if (all == null) return;
         var layout = SearchLayout.TryCreate(all[0].board, out _)!;
-        foreach (var (inTheWay, overEveryStar) in new[] { (false, false), (true, false), (true, true) })
+        foreach (var (inTheWay, overEveryStar, withTables) in new[] { (false, false, false), (true, false, false), (true, true, false), (true, false, true), (true, true, true) })
         {
-            var carried = new LowerBound(layout, inTheWay, overEveryStar);
-            var afresh = new LowerBound(layout, inTheWay, overEveryStar);
+            var tables = withTables ? LevelTables.For(layout, layout.Encode(all[0].board), overEveryStar) : null;
+            var carried = new LowerBound(layout, inTheWay, overEveryStar, tables);
+            var afresh = new LowerBound(layout, inTheWay, overEveryStar, tables);
             foreach (var (board, _) in all)
             {
                 var s = layout.Encode(board);
