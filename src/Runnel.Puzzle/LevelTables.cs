@@ -5,8 +5,8 @@ namespace Runnel.Puzzle;
 
 /// <summary>
 /// The <see cref="PatternTable"/>s of one level, for the next-slide search: where the channel has to roll over
-/// every star, one for the starred kinds together; then one for each other kind of tile whose table is small
-/// enough. They are made the first time a level is searched and kept for the few levels searched last. Slides
+/// every star, one for the starred kinds together; then tables of two other kinds and of one, as many as are
+/// small enough. They are made the first time a level is searched and kept for the few levels searched last. Slides
 /// never change which cells are free nor how many tiles of each kind there are, so one level's tables serve every
 /// arrangement the player can make in it.
 /// </summary>
@@ -16,10 +16,13 @@ sealed class LevelTables
     public const long MostPerTable = 300_000;
 
     /// <summary>The most bytes one level's tables may take together.</summary>
-    public const long MostBytes = 1_200_000;
+    public const long MostBytes = 1_500_000;
+
+    /// <summary>The most tables one level gets: each is looked up for every arrangement the search bounds.</summary>
+    const int MostTables = 6;
 
     /// <summary>Levels whose tables are kept: the one on the screen, and a few the player may come back to.</summary>
-    const int Kept = 4;
+    const int Kept = 2;
 
     static readonly LinkedList<(string key, LevelTables tables)> recent = new();
 
@@ -85,29 +88,40 @@ sealed class LevelTables
     static LevelTables Make(SearchLayout layout, PackedState arrangement, bool overEveryStar)
     {
         var clock = Stopwatch.StartNew();
-        int cells = layout.freeCells.Length, gaps = Counts(layout, arrangement)[0];
+        int cells = layout.freeCells.Length;
         var counts = Counts(layout, arrangement);
+        int gaps = counts[0];
         var channel = new CoarseChannel(layout, overEveryStar);
-        var patterns = new List<int[]>();
+        var chosen = new List<PatternTable>();
+        if (!channel.possible || gaps == 0) return new LevelTables(chosen.ToArray(), clock.Elapsed.TotalMilliseconds);
+
+        long total = 0;
+        var covered = new HashSet<int>();
+        bool Take(int[] kinds)
+        {
+            long size = PatternTable.Size(cells, gaps, kinds.Select(k => counts[k]));
+            if (chosen.Count == MostTables || size > MostPerTable || total + size > MostBytes) return false;
+            chosen.Add(PatternTable.Build(kinds, kinds.Select(k => counts[k]).ToArray(), cells, gaps, layout.neighbours,
+                                          (empty, placed) => channel.Through(empty, placed, kinds)));
+            total += size;
+            covered.UnionWith(kinds);
+            return true;
+        }
+        long SizeOf(int[] kinds) => PatternTable.Size(cells, gaps, kinds.Select(k => counts[k]));
+
         var present = Enumerable.Range(1, layout.kinds.Length).Where(k => counts[k] > 0).ToList();
         var starred = overEveryStar ? present.Where(k => layout.kinds[k - 1].star).Take(PatternTable.MostKinds).ToArray() : Array.Empty<int>();
-        if (starred.Length > 0) patterns.Add(starred);
-        // The smallest tables first: a kind with few tiles is the one a channel is most likely to wait for.
-        patterns.AddRange(present.Where(k => !starred.Contains(k)).Select(k => new[] { k }));
-        long Size(int[] kinds) => PatternTable.Size(cells, gaps, kinds.Select(k => counts[k]));
-        var chosen = new List<PatternTable>();
-        long total = 0;
-        if (channel.possible && gaps > 0)
-        {
-            foreach (var kinds in patterns.Take(starred.Length > 0 ? 1 : 0).Concat(patterns.Skip(starred.Length > 0 ? 1 : 0).OrderBy(Size)))
-            {
-                long size = Size(kinds);
-                if (size > MostPerTable || total + size > MostBytes) continue;
-                chosen.Add(PatternTable.Build(kinds, kinds.Select(k => counts[k]).ToArray(), cells, gaps, layout.neighbours,
-                                              (empty, placed) => channel.Through(empty, placed, kinds)));
-                total += size;
-            }
-        }
+        if (starred.Length > 0) Take(starred);
+        // Two kinds together tell more than either alone (a table of the pair is never below one of its kinds), so
+        // pairs come first, the smallest first: a kind with few tiles is the one a channel is most likely to wait
+        // for, and the two a channel waits for may be any two. Then each kind no pair holds, alone.
+        var others = present.Where(k => !starred.Contains(k)).ToList();
+        var pairs = new List<int[]>();
+        for (int a = 0; a < others.Count; a++)
+            for (int b = a + 1; b < others.Count; b++) pairs.Add(new[] { others[a], others[b] });
+        foreach (var pair in pairs.OrderBy(SizeOf)) Take(pair);
+        foreach (int kind in others.OrderBy(k => SizeOf(new[] { k })))
+            if (!covered.Contains(kind)) Take(new[] { kind });
         return new LevelTables(chosen.ToArray(), clock.Elapsed.TotalMilliseconds);
     }
 }
