@@ -120,8 +120,11 @@ sealed class PatternTable
         int p = kinds.Length;
 
         // Every finished coarse arrangement at 0, then outwards one slide at a time: a slide can always be undone.
-        // The queue holds each arrangement as its empty cells followed by each pattern kind's cells.
-        var queue = new Queue<uint[]>();
+        // The queue holds each arrangement as its empty cells followed by each pattern kind's cells; every
+        // arrangement enters it once at most.
+        int stride = p + 1;
+        var queue = new uint[slides.Length * stride];
+        int head = 0, tail = 0;
         uint all = cells == 32 ? uint.MaxValue : (1u << cells) - 1;
         var placed = new uint[p];
         void Place(int j, uint gaps, uint left)
@@ -130,10 +133,9 @@ sealed class PatternTable
             {
                 if (!finished(gaps, placed)) return;
                 slides[table.Index(gaps, placed)] = 0;
-                var entry = new uint[p + 1];
-                entry[0] = gaps;
-                placed.CopyTo(entry, 1);
-                queue.Enqueue(entry);
+                queue[tail] = gaps;
+                placed.CopyTo(queue, tail + 1);
+                tail += stride;
                 return;
             }
             foreach (uint set in Subsets(left, counts[j]))
@@ -145,11 +147,11 @@ sealed class PatternTable
         foreach (uint gaps in Subsets(all, gapCount)) Place(0, gaps, all & ~gaps);
 
         var moved = new uint[p];
-        while (queue.Count > 0)
+        while (head < tail)
         {
-            var at = queue.Dequeue();
-            uint gaps = at[0];
-            var here = at.AsSpan(1);
+            uint gaps = queue[head];
+            var here = queue.AsSpan(head + 1, p);
+            head += stride;
             byte next = (byte)Math.Min(Unreachable - 1, slides[table.Index(gaps, here)] + 1);
             for (uint g = gaps; g != 0; g &= g - 1)
             {
@@ -163,10 +165,9 @@ sealed class PatternTable
                     int index = table.Index(movedGaps, moved);
                     if (slides[index] != Unreachable) continue;
                     slides[index] = next;
-                    var entry = new uint[p + 1];
-                    entry[0] = movedGaps;
-                    moved.CopyTo(entry, 1);
-                    queue.Enqueue(entry);
+                    queue[tail] = movedGaps;
+                    moved.CopyTo(queue, tail + 1);
+                    tail += stride;
                 }
             }
         }
