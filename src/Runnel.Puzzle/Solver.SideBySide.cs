@@ -44,7 +44,7 @@ public static partial class Solver
         var open = new OpenList();
         int rootBound = bounds[0].Estimate(initial, limit);
         if (rootBound == LowerBound.NoChannel)
-            return new SolveResult { status = SolveStatus.NoSolution, statesVisited = 1, reason = "no movable tile can reach the cells a channel needs" };
+            return new SolveResult { status = SolveStatus.NoSolution, statesVisited = 1, reason = "no slides can bring the tiles a channel needs into place" };
         if (rootBound > limit)
             return new SolveResult { status = SolveStatus.BeyondLimit, statesVisited = 1, depthSearched = limit };
         table.Add(initial, -1, 0, rootBound);
