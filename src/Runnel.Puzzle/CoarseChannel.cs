@@ -68,7 +68,9 @@ sealed class CoarseChannel
         }
     }
 
-    const int StarBits = 4, Layers = 1 << StarBits;
+    /// <summary>The most starred tiles a coarse channel is asked to pass.</summary>
+    public const int StarBits = 4;
+    const int Layers = 1 << StarBits;
 
     /// <summary>
     /// Whether a channel can run with the empty cells <paramref name="gaps"/> and each of the pattern's

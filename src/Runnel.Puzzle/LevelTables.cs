@@ -28,12 +28,18 @@ sealed class LevelTables
 
     public readonly PatternTable[] tables;
     public readonly long bytes;
+    /// <summary>
+    /// One table holds every star, its coarse channel passing them all: the cheapest-channel bound then need not
+    /// follow the stars itself, which costs it several times the work for little more.
+    /// </summary>
+    public readonly bool everyStar;
     /// <summary>How long making the tables took.</summary>
     public readonly double milliseconds;
 
-    LevelTables(PatternTable[] tables, double milliseconds)
+    LevelTables(PatternTable[] tables, double milliseconds, bool everyStar = false)
     {
         this.tables = tables;
+        this.everyStar = everyStar;
         this.milliseconds = milliseconds;
         bytes = tables.Sum(t => t.bytes);
     }
@@ -111,7 +117,12 @@ sealed class LevelTables
 
         var present = Enumerable.Range(1, layout.kinds.Length).Where(k => counts[k] > 0).ToList();
         var starred = overEveryStar ? present.Where(k => layout.kinds[k - 1].star).Take(PatternTable.MostKinds).ToArray() : Array.Empty<int>();
-        if (starred.Length > 0) Take(starred);
+        // Every star is on a movable tile of those kinds, and few enough for the coarse channel to follow each.
+        int starredKinds = present.Count(k => layout.kinds[k - 1].star), starredTiles = starred.Sum(k => counts[k]);
+        bool fixedStars = Enumerable.Range(0, layout.fixedStars.Length)
+            .Any(c => layout.fixedStars[c] && new Cell(c % layout.size, c / layout.size) is var at && at != layout.start && at != layout.goal);
+        bool everyStar = starred.Length > 0 && Take(starred)
+                         && starred.Length == starredKinds && starredTiles <= CoarseChannel.StarBits && !fixedStars;
         // Two kinds together tell more than either alone (a table of the pair is never below one of its kinds), so
         // pairs come first, the smallest first: a kind with few tiles is the one a channel is most likely to wait
         // for, and the two a channel waits for may be any two. Then each kind no pair holds, alone.
@@ -122,6 +133,6 @@ sealed class LevelTables
         foreach (var pair in pairs.OrderBy(SizeOf)) Take(pair);
         foreach (int kind in others.OrderBy(k => SizeOf(new[] { k })))
             if (!covered.Contains(kind)) Take(new[] { kind });
-        return new LevelTables(chosen.ToArray(), clock.Elapsed.TotalMilliseconds);
+        return new LevelTables(chosen.ToArray(), clock.Elapsed.TotalMilliseconds, everyStar);
     }
 }

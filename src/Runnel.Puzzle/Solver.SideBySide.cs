@@ -37,9 +37,10 @@ public static partial class Solver
         if (workers <= 0) workers = Math.Clamp(Environment.ProcessorCount, 1, MostWorkers);
         var initial = layout.Encode(board);
         var levelTables = LevelTables.For(layout, initial, overEveryStar);
+        bool followStars = overEveryStar && !levelTables.everyStar;
         // The other threads' bounds are made when a batch is first shared out: most searches are over before that.
         var bounds = new LowerBound[workers];
-        bounds[0] = new LowerBound(layout, countInTheWay: true, overEveryStar, levelTables);
+        bounds[0] = new LowerBound(layout, countInTheWay: true, followStars, levelTables);
         var table = new StateTable();
         var open = new OpenList();
         int rootBound = bounds[0].Estimate(initial, limit);
@@ -136,7 +137,7 @@ public static partial class Solver
             else
                 crew.Run(w =>
                 {
-                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true, overEveryStar, levelTables);
+                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true, followStars, levelTables);
                     for (int at = w; at < size; at += workers) Expand(at, bound);
                 });
 
