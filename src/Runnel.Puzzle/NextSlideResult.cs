@@ -41,3 +41,6 @@ public sealed class NextSlideResult
         _ => $"too large: {reason}",
     };
 }
+
+/// <summary>A level's tables for the next-slide search: how many, their bytes, and how long this call took to get them (little when they were kept).</summary>
+public readonly record struct NextSlideTables(int count, long bytes, double milliseconds);

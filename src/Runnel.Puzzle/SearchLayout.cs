@@ -10,7 +10,7 @@ sealed class SearchLayout
     public readonly int[] freeIndex;        // per board cell: index among free cells, or −1
     public readonly Cell[] freeCells;       // per free cell: its board cell
     public readonly Dir[]?[] fixedOpenings; // per board cell: openings of a tile that never moves
-    readonly bool[] fixedStars;             // per board cell: a tile that never moves carries a star
+    public readonly bool[] fixedStars;      // per board cell: a tile that never moves carries a star
     public readonly Piece[] kinds;          // kind k is kinds[k − 1]; 0 is an empty cell
     public readonly int[][] neighbours;     // per free cell: the free cells beside it
     public readonly int tileCount;

@@ -34,6 +34,20 @@ public static partial class Solver
         return Answer(SearchSideBySide(board, budget, MaxLength, stop, overEveryStar));
     }
 
+    /// <summary>
+    /// Makes the level's tables the next-slide search bounds its arrangements with (see <see cref="PatternTable"/>),
+    /// unless they are kept from before: a level's first search makes them otherwise. Any arrangement of the level
+    /// will do, as slides change nothing the tables depend on. Safe to call from any thread.
+    /// </summary>
+    public static NextSlideTables PrepareNextSlide(PuzzleBoard board, bool overEveryStar = false)
+    {
+        var layout = SearchLayout.TryCreate(board, out _);
+        if (layout == null) return default;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var tables = LevelTables.For(layout, layout.Encode(board), overEveryStar);
+        return new NextSlideTables(tables.tables.Length, tables.bytes, clock.Elapsed.TotalMilliseconds);
+    }
+
     static NextSlideResult Answer(SolveResult solve)
     {
         var outcome = solve.status switch

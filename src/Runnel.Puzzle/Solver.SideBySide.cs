@@ -35,15 +35,17 @@ public static partial class Solver
         if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
         int limit = Math.Clamp(maxLength, 0, MaxLength);
         if (workers <= 0) workers = Math.Clamp(Environment.ProcessorCount, 1, MostWorkers);
+        var initial = layout.Encode(board);
+        var levelTables = LevelTables.For(layout, initial, overEveryStar);
+        bool followStars = overEveryStar && !levelTables.everyStar;
         // The other threads' bounds are made when a batch is first shared out: most searches are over before that.
         var bounds = new LowerBound[workers];
-        bounds[0] = new LowerBound(layout, countInTheWay: true);
+        bounds[0] = new LowerBound(layout, countInTheWay: true, followStars, levelTables);
         var table = new StateTable();
         var open = new OpenList();
-        var initial = layout.Encode(board);
         int rootBound = bounds[0].Estimate(initial, limit);
         if (rootBound == LowerBound.NoChannel)
-            return new SolveResult { status = SolveStatus.NoSolution, statesVisited = 1, reason = "no movable tile can reach the cells a channel needs" };
+            return new SolveResult { status = SolveStatus.NoSolution, statesVisited = 1, reason = "no slides can bring the tiles a channel needs into place" };
         if (rootBound > limit)
             return new SolveResult { status = SolveStatus.BeyondLimit, statesVisited = 1, depthSearched = limit };
         table.Add(initial, -1, 0, rootBound);
@@ -64,7 +66,7 @@ public static partial class Solver
         int shortest = -1, frontier = 0;
         bool cut = false;
         int size = 0;
-        var options = new ParallelOptions { MaxDegreeOfParallelism = workers, CancellationToken = CancellationToken.None };
+        using var crew = BatchWorkers.Rent(workers);
         while (true)
         {
             if (stop.IsCancellationRequested)
@@ -133,9 +135,9 @@ public static partial class Solver
             if (size < sharedFrom || workers == 1)
                 for (int at = 0; at < size; at++) Expand(at, bounds[0]);
             else
-                Parallel.For(0, workers, options, w =>
+                crew.Run(w =>
                 {
-                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true);
+                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true, followStars, levelTables);
                     for (int at = w; at < size; at += workers) Expand(at, bound);
                 });
 

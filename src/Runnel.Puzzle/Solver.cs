@@ -50,7 +50,7 @@ public static partial class Solver
 
         if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
         int limit = Math.Clamp(maxLength, 0, MaxLength);
-        var bound = new LowerBound(layout, countInTheWay);
+        var bound = new LowerBound(layout, countInTheWay, overEveryStar);
         var table = new StateTable();
         var open = new OpenList();
         var initial = layout.Encode(board);

@@ -4,10 +4,10 @@ namespace Runnel.Puzzle.Tests;
 
 public class LowerBoundTests
 {
-    static int Bound(PuzzleBoard board, bool countInTheWay = false)
+    static int Bound(PuzzleBoard board, bool countInTheWay = false, bool overEveryStar = false)
     {
         var layout = SearchLayout.TryCreate(board, out _)!;
-        return new LowerBound(layout, countInTheWay).Estimate(layout.Encode(board), LowerBound.MaxCap);
+        return new LowerBound(layout, countInTheWay, overEveryStar).Estimate(layout.Encode(board), LowerBound.MaxCap);
     }
 
     public static TheoryData<Dir[], Dir, Dir?> Steps => new()
@@ -72,6 +72,60 @@ public class LowerBoundTests
         Assert.True(ReferenceSearch.ShortestLength(board) >= counted, name);
     }
 
+    public static TheoryData<string, string, int, int> StarFixtures => new()
+    {
+        // name, board, the bound for any channel, the bound for a channel over every star
+        // The plain straight drops in with one slide; the starred one is two steps from the channel.
+        { "the starred tile is farther than the plain one", ".. .. ..\nN-* N- ..\nS> .. G<", 1, 2 },
+        // Complete as it stands, but the starred straight has to come three steps to take the plain one's place.
+        { "a channel that leaves a star behind", "N-* .. ..\n.. .. ..\nS> N- G<", 0, 3 },
+        // Complete along the bottom, but the starred fixed bend is up at the top: the straights have to come
+        // into the left and right columns (two of them one step each).
+        { "a starred tile that never moves", "Fr* N- F7 Fo\nN| .. N| Fo\nNr N- N7 N|\nS^ N| G^ ..", 0, 2 },
+        { "a starred tile of a shape no channel here uses", "N|* .. ..\nN- .. ..\nS> .. G<", 2, LowerBound.NoChannel },
+    };
+
+    [Theory]
+    [MemberData(nameof(StarFixtures))]
+    public void Over_every_star_the_bound_counts_the_way_to_each_starred_tile(string name, string text, int plain, int overEveryStar)
+    {
+        var board = PuzzleText.Parse(text);
+        Assert.True(plain == Bound(board), $"{name}: bound {Bound(board)} for any channel");
+        Assert.True(overEveryStar == Bound(board, overEveryStar: true), $"{name}: bound {Bound(board, overEveryStar: true)} over every star");
+        var all = ReferenceSearch.AllDistances(board, 100_000, overEveryStar: true)!;
+        int? shortest = all[0].toComplete;
+        if (overEveryStar == LowerBound.NoChannel) Assert.True(shortest == null, $"{name}: {shortest} slides over every star");
+        else Assert.True(shortest >= overEveryStar, $"{name}: the shortest way over every star takes {shortest}");
+    }
+
+    public static TheoryData<string, string, bool, int, int> TableFixtures => new()
+    {
+        // name, board, over every star, the cheapest channel's bound, the bound with the level's tables
+        // Two empty cells, both on the channel: every step of each straight needs an empty cell brought round first.
+        { "the empty cells have to come round", "No No No No\nN- No No No\nS> .. .. G<\nN- No No No", false, 5, 12 },
+        // One empty cell can only shuffle the tiles round the one loop it lies on, and the straight is off it.
+        { "no slide brings the straight in", "No No No\nN- No No\nS> .. G<", false, 2, LowerBound.NoChannel },
+        // The starred straight is the nearer one, but the plain one sits where the channel needs it.
+        { "over every star", "No No No No\nN-* No No No\nS> .. .. G<\nN- No No No", true, 5, 12 },
+    };
+
+    [Theory]
+    [MemberData(nameof(TableFixtures))]
+    public void The_level_tables_count_the_slides_that_bring_empty_cells_round(string name, string text, bool overEveryStar, int channel, int withTables)
+    {
+        var board = PuzzleText.Parse(text);
+        var layout = SearchLayout.TryCreate(board, out _)!;
+        var s = layout.Encode(board);
+        var tables = LevelTables.For(layout, s, overEveryStar);
+        int alone = new LowerBound(layout, true, overEveryStar).Estimate(s, LowerBound.MaxCap);
+        int both = new LowerBound(layout, true, overEveryStar, tables).Estimate(s, LowerBound.MaxCap);
+        Assert.True(channel == alone, $"{name}: {alone} without the tables");
+        Assert.True(withTables == both, $"{name}: {both} with the tables");
+        int? shortest = ReferenceSearch.AllDistances(board, 200_000, overEveryStar)![0].toComplete;
+        if (withTables == LowerBound.NoChannel) Assert.True(shortest == null, $"{name}: {shortest} slides finish");
+        else Assert.True(shortest >= withTables, $"{name}: {shortest} slides finish");
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 3)]
@@ -108,17 +162,24 @@ public class LowerBoundTests
     public void The_bound_never_exceeds_the_slides_any_arrangement_still_needs(int seed)
     {
         var start = ReferenceSearch.RandomBoard(seed);
-        var all = ReferenceSearch.AllDistances(start, 400_000);
-        Assert.True(all != null, $"seed {seed}: too many arrangements for an exhaustive check\n{start}");
         var layout = SearchLayout.TryCreate(start, out _)!;
-        foreach (bool countInTheWay in new[] { false, true })
+        foreach (bool overEveryStar in new[] { false, true })
         {
-            var bound = new LowerBound(layout, countInTheWay);
-            foreach (var (board, toComplete) in all!)
+            var all = ReferenceSearch.AllDistances(start, 400_000, overEveryStar);
+            Assert.True(all != null, $"seed {seed}: too many arrangements for an exhaustive check\n{start}");
+            var tables = LevelTables.For(layout, layout.Encode(start), overEveryStar);
+            foreach (var (countInTheWay, levelTables) in new[] { (false, null), (true, null), (true, tables) })
             {
-                int estimate = bound.Estimate(layout.Encode(board), LowerBound.MaxCap);
-                if (toComplete == null) continue;
-                Assert.True(estimate <= toComplete, $"seed {seed}, tiles in the way {(countInTheWay ? "" : "not ")}counted: bound {estimate} but {toComplete} slides finish\n{board}");
+                var bound = new LowerBound(layout, countInTheWay, overEveryStar, levelTables);
+                foreach (var (board, toComplete) in all!)
+                {
+                    int estimate = bound.Estimate(layout.Encode(board), LowerBound.MaxCap);
+                    string what = $"seed {seed}, tiles in the way {(countInTheWay ? "" : "not ")}counted{(overEveryStar ? ", over every star" : "")}" +
+                                  $"{(levelTables != null ? $", {levelTables.tables.Length} level tables" : "")}";
+                    // No channel at all is a claim too: it must hold wherever the board can still be finished.
+                    if (toComplete == null) continue;
+                    Assert.True(estimate <= toComplete, $"{what}: bound {estimate} but {toComplete} slides finish\n{board}");
+                }
             }
         }
     }
@@ -132,10 +193,11 @@ public class LowerBoundTests
         var all = ReferenceSearch.AllDistances(ReferenceSearch.RandomBoard(seed), 300);
         if (all == null) return;
         var layout = SearchLayout.TryCreate(all[0].board, out _)!;
-        foreach (bool inTheWay in new[] { false, true })
+        foreach (var (inTheWay, overEveryStar, withTables) in new[] { (false, false, false), (true, false, false), (true, true, false), (true, false, true), (true, true, true) })
         {
-            var carried = new LowerBound(layout, inTheWay);
-            var afresh = new LowerBound(layout, inTheWay);
+            var tables = withTables ? LevelTables.For(layout, layout.Encode(all[0].board), overEveryStar) : null;
+            var carried = new LowerBound(layout, inTheWay, overEveryStar, tables);
+            var afresh = new LowerBound(layout, inTheWay, overEveryStar, tables);
             foreach (var (board, _) in all)
             {
                 var s = layout.Encode(board);

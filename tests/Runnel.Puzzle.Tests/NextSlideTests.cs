@@ -164,4 +164,27 @@ public class NextSlideTests
         // On a busy machine the worker may start only after the stop, and then it sees none at all.
         Assert.InRange(result.statesVisited, 0, 4_999_999);
     }
+
+    [Fact]
+    public void Tables_kept_for_one_level_are_not_used_for_another_that_looks_alike()
+    {
+        // The same tiles that never move, and in turn the other tile counts: each board's answer is its own.
+        var boards = new[]
+        {
+            "No No No No\nN- No No No\nS> .. .. G<\nN- No No No",
+            "No No No No\nN- No No No\nS> .. .. G<\nN| No No No",
+            "No No No No\nN- No No No\nS> .. .. G<\nN-* No No No",
+            "No No No No\nN- No No No\nS> .. .. G<\nN- No No No",
+        };
+        foreach (var text in boards)
+            foreach (bool overEveryStar in new[] { false, true })
+            {
+                var board = PuzzleText.Parse(text);
+                int? shortest = ReferenceSearch.AllDistances(board, 200_000, overEveryStar)![0].toComplete;
+                var answer = Solver.NextSlide(board, overEveryStar: overEveryStar);
+                string where = $"{(overEveryStar ? "over every star, " : "")}from\n{board}\n{answer}";
+                if (shortest == null) Assert.True(NextSlideOutcome.NoSolution == answer.outcome, where);
+                else Assert.True(shortest == answer.slidesLeft, where);
+            }
+    }
 }

@@ -17,6 +17,8 @@ namespace Runnel.Bench;
 /// left by the time the hint could be chosen (<see cref="ChooseMs"/> after the board rests: a tap on the bulb
 /// and one on its choice). After a slide off a shortest route it already knows, the game's search has that
 /// route (the slide taken back, then the route) to beat; the bench times such searches on the hardest level too.
+/// Each level's tables for the search are made before its walks are timed, as they are once per level (the first
+/// search of a level makes them); the time that takes and the tables' size are printed apart.
 /// dotnet run -c Release --project tools/Runnel.Bench -- hint
 /// </summary>
 public static class HintBench
@@ -52,20 +54,35 @@ public static class HintBench
         var all = new List<double>();
         var failures = new List<string>();
         var visited = new List<int>();
+        var made = new List<NextSlideTables>();
         foreach (var (name, board, stars) in levels)
+        {
+            made.Add(Solver.PrepareNextSlide(board, stars));
             for (int w = 0; w < WalksPerLevel; w++) Measure(name, Walk(board, rng), stars, all, failures, visited);
+        }
         var onHardest = new List<double>();
         var visitedOnHardest = new List<int>();
         var (hardName, hardBoard, hardStars) = levels[hardest];
+        // The process's CPU against the wall time of those searches: threads that wait between batches should not burn it.
+        var hardTables = Solver.PrepareNextSlide(hardBoard, hardStars);
+        var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
         for (int w = 0; w < WalksOnHardest; w++) Measure(hardName, Walk(hardBoard, rng), hardStars, onHardest, failures, visitedOnHardest);
+        process.Refresh();
+        double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
         all.AddRange(onHardest);
 
         Console.WriteLine($"  {all.Count} answers: {WalksPerLevel} walks of 0 to {MaxWalk} random slides from each of {levels.Count} shipped levels' starts, " +
                           $"{WalksOnHardest} more from the hardest, {levels[hardest].name} ({states[hardest]:N0} states from its start); budget {Board.NextSlideBudget:N0} states");
+        Console.WriteLine($"  level tables (made once per level, before its walks): median {Figures.F(Figures.Median(made.Select(m => m.milliseconds).ToList()), "0.0")} ms, " +
+                          $"worst {Figures.F(made.Max(m => m.milliseconds), "0.0")} ms to make, most {made.Max(m => m.bytes) / 1024.0:0} KB; " +
+                          $"the hardest level's: {hardTables.count} tables, {hardTables.bytes / 1024.0:0} KB (made again in {Figures.F(hardTables.milliseconds, "0.0")} ms)");
         Console.WriteLine($"  every level:   median {Figures.F(Figures.Median(all), "0.0")} ms, worst {Figures.F(all.Max(), "0.0")} ms, " +
                           $"{all.Count(t => t <= TargetMs)} of {all.Count} within {TargetMs:0} ms");
         Console.WriteLine($"  hardest level: median {Figures.F(Figures.Median(visitedOnHardest.Select(v => (double)v).ToList()), "N0")} arrangements stored, most {visitedOnHardest.Max():N0}; " +
                           $"cold answers within {TargetMs:0} ms: {onHardest.Count(t => t <= TargetMs)} of {onHardest.Count}, 90th percentile {Figures.F(Percentile(onHardest, 0.9), "0.0")} ms");
+        Console.WriteLine($"  hardest level's searches: {Figures.F(onHardest.Sum() / 1000, "0.0")} s of wall time, {Figures.F(cpuMs / 1000, "0.0")} s of the process's CPU " +
+                          $"({Figures.F(cpuMs / onHardest.Sum(), "0.0")} x; up to {Math.Min(Environment.ProcessorCount, 8)} threads share a search)");
         var left = onHardest.Select(t => Math.Max(0, t - ChooseMs)).ToList();
         Console.WriteLine($"  hardest level as the player sees it (search started when the board rests, asked {ChooseMs:0} ms later): " +
                           $"{left.Count(t => t == 0)} of {left.Count} answers ready, median wait {Figures.F(Figures.Median(left), "0.0")} ms, worst {Figures.F(left.Max(), "0.0")} ms");

@@ -6,7 +6,10 @@ using Debug = Runnel.Engine.Debug;
 
 namespace Runnel.Levels;
 
-/// <summary>Prints a shortest solution of one level file, one slide a line.</summary>
+/// <summary>
+/// Prints a shortest solution of one level file, one slide a line: the one its target counts, so in a star level
+/// the shortest whose channel rolls over every star.
+/// </summary>
 static class SolveCommand
 {
     public static int Run(string file)
@@ -18,14 +21,14 @@ static class SolveCommand
         Console.Write(PuzzleText.Format(puzzle.board));
 
         var clock = Stopwatch.StartNew();
-        var result = Solver.Solve(puzzle.board, prefer: LevelCheck.Preferred(puzzle));
+        var result = LevelCheck.Solve(puzzle);
         clock.Stop();
         if (result.status != SolveStatus.Solved)
         {
-            Console.WriteLine($"No shortest solution: {result}");
+            Console.WriteLine($"No shortest solution{(puzzle.starMode ? " over every star" : "")}: {result}");
             return 1;
         }
-        Console.WriteLine($"Shortest solution: {result.length} slide{(result.length == 1 ? "" : "s")} (target {level.targetMove}), {result.statesVisited} states, {clock.Elapsed.TotalSeconds:F2} s");
+        Console.WriteLine($"Shortest solution{(puzzle.starMode ? " over every star" : "")}: {result.length} slide{(result.length == 1 ? "" : "s")} (target {level.targetMove}), {result.statesVisited} states, {clock.Elapsed.TotalSeconds:F2} s");
         for (int i = 0; i < result.slides.Count; i++)
         {
             var s = result.slides[i];
