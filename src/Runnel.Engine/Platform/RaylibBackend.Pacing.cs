@@ -48,10 +48,11 @@ public sealed partial class RaylibBackend
 
     /// <summary>
     /// Holds the frame until its time, just before the window library reads the events (in the present, or in
-    /// its place when nothing is drawn), so what comes during the wait reaches the next frame. Resting on X11
-    /// the wait is the window library's own wait for events, ended by the alarm at the frame's time.
+    /// its place when nothing is drawn), so what comes during the wait reaches the next frame. A frame that is
+    /// drawn waits only until its present can end on time (see <see cref="FramePacer.LeftBeforePresent"/>).
+    /// Resting on X11 the wait is the window library's own wait for events, ended by the alarm at the frame's time.
     /// </summary>
-    void WaitForFrameTime()
+    void WaitForFrameTime(bool presenting)
     {
         // The frame's input may have brought the game back (a click, the focus): then it ends at the full rate.
         double now = clock.Elapsed.TotalSeconds;
@@ -71,6 +72,7 @@ public sealed partial class RaylibBackend
             return;
         }
         WaitForEvents(false);
+        if (presenting) left = pacer.LeftBeforePresent(now, screenWidth, screenHeight);
         if (holdFrameRate && left > 0) Raylib.WaitTime(left);
     }
 
@@ -99,6 +101,15 @@ public sealed partial class RaylibBackend
     }
 
     int fontsAtLastDraw = -1;
+
+    /// <summary>Puts the drawn frame on the screen (the window library reads the events there too), timed for the next frame's wait.</summary>
+    void Present(int width, int height)
+    {
+        double start = clock.Elapsed.TotalSeconds;
+        Raylib.EndDrawing();
+        // Resting, the present holds the wait for events as well: that is no measure of the present.
+        if (!waitingForEvents) pacer.Presented(clock.Elapsed.TotalSeconds - start, width, height);
+    }
 
     void NoteDrawn()
     {
