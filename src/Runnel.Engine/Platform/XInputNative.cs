@@ -13,11 +13,11 @@ static unsafe class XInputNative
     public const int XI_RawButtonPress = 15, XI_RawButtonRelease = 16;
     public const nuint XA_CARDINAL = 6;
     public const int KeyPress = 2, KeyRelease = 3, MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8, FocusOut = 10, MappingNotify = 34;
-    public const int VisibilityNotify = 15, UnmapNotify = 18, MapNotify = 19;
+    public const int UnmapNotify = 18, MapNotify = 19;
     public const nint KeyPressMask = 1 << 0, KeyReleaseMask = 1 << 1, EnterWindowMask = 1 << 4, LeaveWindowMask = 1 << 5,
-        PointerMotionMask = 1 << 6, VisibilityChangeMask = 1 << 16, StructureNotifyMask = 1 << 17, FocusChangeMask = 1 << 21;
-    /// <summary>A VisibilityNotify's state when no part of the window shows; XWindowAttributes' map_state of a window on the screen.</summary>
-    public const int VisibilityFullyObscured = 2, IsViewable = 2;
+        PointerMotionMask = 1 << 6, StructureNotifyMask = 1 << 17, FocusChangeMask = 1 << 21;
+    /// <summary>XWindowAttributes' map_state of a window on the screen.</summary>
+    public const int IsViewable = 2;
     public const uint ControlMask = 1 << 2, Mod1Mask = 1 << 3;
 
     /// <summary>
@@ -30,14 +30,6 @@ static unsafe class XInputNative
         public int type; public nuint serial; public int send_event; public nint display;
         public nuint window; public nuint root; public nuint subwindow; public nuint time;
         public int x; public int y; public int x_root; public int y_root; public uint state; public uint keycode;
-    }
-
-    /// <summary>XVisibilityEvent: the window and how much of it shows.</summary>
-    [StructLayout(LayoutKind.Sequential)]
-    public struct XVisibilityEvent
-    {
-        public int type; public nuint serial; public int send_event; public nint display;
-        public nuint window; public int state;
     }
 
     /// <summary>XWindowAttributes on 64-bit: map_state follows colormap and map_installed (see Xlib.h); sized generously.</summary>

@@ -4,7 +4,7 @@ using Runnel.EndToEnd.Tests.Window;
 namespace Runnel.EndToEnd.Tests.Faults;
 
 /// <summary>
-/// A game nobody plays rests (another window has had the focus for a few seconds, or its window was hidden)
+/// A game nobody plays rests (another window has had the focus for a few seconds, or its window was unmapped)
 /// and runs a few frames a second, waiting for the window system's events between them: a pointer move or a
 /// click in its window wakes it, as does showing a hidden window again, and its clock goes on while it rests.
 /// A rest that never woke would hang these runs.
@@ -56,33 +56,20 @@ public sealed class RestingWindowTests : IDisposable
         Assert.Contains(RaylibBackend.AwakeLine, game.output);
     }
 
-    // Unmapped as a tool or a task bar hides a window (not minimised, so the window library does not say so),
-    // or covered whole by another window; then mapped again, or the other window taken away.
-    [WindowTheory]
-    [InlineData("unmapped")]
-    [InlineData("covered")]
-    public void A_hidden_window_rests_at_once_and_wakes_when_shown_again(string hidden)
+    [WindowFact]
+    public void A_hidden_window_rests_at_once_and_wakes_when_shown_again()
     {
+        // Unmapped as a tool or a task bar hides a window: not minimised, so the window library does not say so.
         using var game = Start("--level", "1", "1", "--quit-when", RaylibBackend.AwakeLine);
         string window = Hand.FindWindow(display);
         // Frames are being drawn: the window's own events are read from the first of them.
         Assert.True(game.WaitForOutput(RaylibBackend.BackdropLine), game.output + game.errors);
-        if (hidden == "unmapped") Hand.Run(display, "windowunmap", window);
-        else other = OtherWindow.Open(display, Around(window));
-        Assert.True(game.WaitForOutput(RaylibBackend.RestingLine), $"the game did not rest with its window {hidden}:\n{game.output}");
+        Hand.Run(display, "windowunmap", window);
+        Assert.True(game.WaitForOutput(RaylibBackend.RestingLine), $"the game did not rest with its window hidden:\n{game.output}");
         Hand.Run(display, "windowmap", window);
-        if (other != null) Hand.Run(display, "windowunmap", other.id);
         // Shown again, it wakes though nothing gave it the focus, and the run ends on the line that says so.
         Assert.True(game.WaitForOutput(RaylibBackend.AwakeLine), $"the game did not wake with its window shown again:\n{game.output}");
         Assert.Equal(0, game.WaitForExit());
-    }
-
-    /// <summary>X geometry a little larger than the window's on every side.</summary>
-    string Around(string window)
-    {
-        var at = Hand.Run(display, "getwindowgeometry", "--shell", window).Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture));
-        return $"{at["WIDTH"] + 20}x{at["HEIGHT"] + 20}+{at["X"] - 10}+{at["Y"] - 10}";
     }
 
     [WindowFact]
