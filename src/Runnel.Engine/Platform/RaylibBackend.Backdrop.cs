@@ -146,13 +146,16 @@ public sealed partial class RaylibBackend
         if (MakeBackdrop(w, h, wanted)) FlushGl();
     }
 
-    static unsafe delegate* unmanaged<void> glFlush;
+    /// <summary>raylib's slot for the GL entry point, filled afresh each time a window opens.</summary>
+    static unsafe delegate* unmanaged<void>* glFlushSlot;
     static bool glFlushLooked;
 
     /// <summary>
     /// Hands the drawing so far to the renderer. Without it a software renderer keeps the backdrop's layers
     /// queued until the picture is next used, and that frame pays for them after all. raylib keeps the GL entry
     /// points it loaded in exported pointers; where it does not export them there is no flush, only that cost.
+    /// The pointer is read from the slot each time: the driver behind it may be unloaded with a closed window
+    /// and loaded elsewhere for the next, and a pointer kept from the first window then leads nowhere.
     /// </summary>
     static unsafe void FlushGl()
     {
@@ -161,10 +164,10 @@ public sealed partial class RaylibBackend
             glFlushLooked = true;
             if (System.Runtime.InteropServices.NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) &&
                 System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glad_glFlush", out var slot))
-                glFlush = *(delegate* unmanaged<void>*)slot;
+                glFlushSlot = (delegate* unmanaged<void>*)slot;
         }
         Rlgl.DrawRenderBatchActive();
-        if (glFlush != null) glFlush();
+        if (glFlushSlot != null && *glFlushSlot != null) (*glFlushSlot)();
     }
 
     void ReleaseBackdrop()
