@@ -23,28 +23,31 @@ public sealed class StillBackgroundWindowTests : IDisposable
     // drifts along the left edge by the clock, so its strip is left out too.
     static readonly (int x0, int y0, int x1, int y1)[] StillParts = [(100, 0, 540, 240), (60, 245, 480, 710)];
 
-    (string output, Png shot) Run(string name, params string[] extra)
+    (string output, Png shot) Run(string name, int scale, params string[] extra)
     {
         var setup = new GameProcess.Setup { workingDirectory = root, environment = { ["DISPLAY"] = display.name, ["XAUTHORITY"] = display.authority } };
         string shot = Path.Combine(root, name + ".png");
-        var (code, output, errors) = GameProcess.Run(setup, [.. extra, "--scene", "0", "--window", "540x960", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(root, "data")]);
+        var (code, output, errors) = GameProcess.Run(setup, [.. extra, "--scene", "0", "--window", $"{540 * scale}x{960 * scale}", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(root, "data")]);
         Assert.True(code == 0, $"the game ended with {code}:\n{output}{errors}");
         return (output, Png.Read(shot));
     }
 
-    [WindowFact]
-    public void The_copied_background_shows_what_every_layer_drawn_in_full_shows()
+    // At twice the size the window holds two million pixels, and the background is drawn in bands over two frames.
+    [WindowTheory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_copied_background_shows_what_every_layer_drawn_in_full_shows(int scale)
     {
-        Run("warm");
-        var (copied, a) = Run("copied");
-        var (full, b) = Run("full", "--draw-in-full");
+        Run("warm", scale);
+        var (copied, a) = Run("copied", scale);
+        var (full, b) = Run("full", scale, "--draw-in-full");
         Assert.Contains(RaylibBackend.BackdropLine, copied);
         Assert.DoesNotContain(RaylibBackend.BackdropLine, full);
 
         var differing = new List<string>();
         foreach (var (x0, y0, x1, y1) in StillParts)
-            for (int y = y0; y < y1; y++)
-                for (int x = x0; x < x1; x++)
+            for (int y = y0 * scale; y < y1 * scale; y++)
+                for (int x = x0 * scale; x < x1 * scale; x++)
                     if (a.At(x, y) != b.At(x, y) && differing.Count < 5) differing.Add($"({x},{y}): {a.At(x, y)} against {b.At(x, y)}");
         Assert.True(differing.Count == 0, "the copied background differs from the full drawing at " + string.Join("; ", differing));
     }

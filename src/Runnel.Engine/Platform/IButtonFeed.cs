@@ -22,4 +22,7 @@ public interface IButtonFeed : IDisposable
     /// from the window library.
     /// </summary>
     bool ReadKeys(Action<InputEvent> send) => false;
+
+    /// <summary>As of the last <see cref="Read"/>: the window system says the game's window is not on the screen at all; false where the feed cannot tell.</summary>
+    bool windowHidden => false;
 }

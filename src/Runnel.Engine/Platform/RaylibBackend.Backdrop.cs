@@ -56,13 +56,31 @@ public sealed partial class RaylibBackend
                 return false;
             }
         }
+        if (bandsFor != items) { bandsFor = items; bandsDrawn = 0; }
+        int bands = BackdropBands(w, h), bandHeight = (h + bands - 1) / bands;
         Raylib.BeginTextureMode(backdrop);
+        // The band alone, in the picture's own rows (the clear as well as the layers keep to it).
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(0, bandsDrawn * bandHeight, w, bandHeight);
         Raylib.ClearBackground(ToRaylib(drawList.background));
         for (int i = 0; i < items; i++) DrawPicture(drawList.Get(i), itemTextures[i], h);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
-        backdropDrawn = items;
+        if (++bandsDrawn == bands) backdropDrawn = items;
         return true;
     }
+
+    /// <summary>
+    /// The backdrop of a large window is drawn a band a frame: the whole of it at once cost the frame after it
+    /// (which waits for the renderer to finish it) a full pass over the window, 40 ms at 3840 x 2160 on a
+    /// software renderer. A band covers about a million pixels, so a window of up to that takes one frame.
+    /// </summary>
+    static int BackdropBands(int w, int h) => Math.Max(1, (int)Math.Ceiling((double)w * h / BandPixels));
+
+    const int BandPixels = 1 << 20;
+    /// <summary>The bands of the backdrop drawn so far, for a backdrop of <see cref="bandsFor"/> items.</summary>
+    int bandsDrawn, bandsFor;
 
     /// <summary>A picture to draw into with no depth buffer (raylib's own comes with one): flat drawing needs none.</summary>
     static unsafe RenderTexture2D ColourOnlyTarget(int w, int h)
@@ -106,7 +124,7 @@ public sealed partial class RaylibBackend
     int BackdropItems(int w, int h)
     {
         int wanted = useBackdrop ? changes.backdropLength : 0;
-        if (changes.backdropNew || wanted == 0) backdropDrawn = 0;
+        if (changes.backdropNew || wanted == 0) { backdropDrawn = 0; bandsDrawn = 0; }
         // A picture of the old size is no use and holds memory that a large window makes large.
         if (backdropSize.w > 0 && backdropSize != (w, h)) ReleaseBackdrop();
         if (wanted == 0 || backdropDrawn != wanted) return backdropItems = 0;
@@ -115,26 +133,29 @@ public sealed partial class RaylibBackend
     }
 
     /// <summary>
-    /// Draws the backdrop the frame's list wants when it has none yet: in a frame that is not drawn, or after
-    /// the frame was put on the screen. The renderer works on it while the game waits for the next frame, and
+    /// Draws the backdrop the frame's list wants when it has none yet (a band of it, see <see cref="BackdropBands"/>):
+    /// in a frame that is not drawn, or after the frame was put on the screen. The renderer works on it while the game waits for the next frame, and
     /// the frames after copy it. Drawing it in the frame that shows it costs that frame the layers twice over
     /// (into the picture, then the picture onto the screen), which at a large window is the longest frame of all.
     /// </summary>
     void MakeBackdropIfDue(int w, int h)
     {
         int wanted = useBackdrop ? changes.backdropLength : 0;
-        if (changes.backdropNew || wanted == 0) backdropDrawn = 0;
+        if (changes.backdropNew || wanted == 0) { backdropDrawn = 0; bandsDrawn = 0; }
         if (wanted == 0 || (backdropDrawn == wanted && backdropSize == (w, h))) return;
         if (MakeBackdrop(w, h, wanted)) FlushGl();
     }
 
-    static unsafe delegate* unmanaged<void> glFlush;
+    /// <summary>raylib's slot for the GL entry point, filled afresh each time a window opens.</summary>
+    static unsafe delegate* unmanaged<void>* glFlushSlot;
     static bool glFlushLooked;
 
     /// <summary>
     /// Hands the drawing so far to the renderer. Without it a software renderer keeps the backdrop's layers
     /// queued until the picture is next used, and that frame pays for them after all. raylib keeps the GL entry
     /// points it loaded in exported pointers; where it does not export them there is no flush, only that cost.
+    /// The pointer is read from the slot each time: the driver behind it may be unloaded with a closed window
+    /// and loaded elsewhere for the next, and a pointer kept from the first window then leads nowhere.
     /// </summary>
     static unsafe void FlushGl()
     {
@@ -143,10 +164,10 @@ public sealed partial class RaylibBackend
             glFlushLooked = true;
             if (System.Runtime.InteropServices.NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib) &&
                 System.Runtime.InteropServices.NativeLibrary.TryGetExport(lib, "glad_glFlush", out var slot))
-                glFlush = *(delegate* unmanaged<void>*)slot;
+                glFlushSlot = (delegate* unmanaged<void>*)slot;
         }
         Rlgl.DrawRenderBatchActive();
-        if (glFlush != null) glFlush();
+        if (glFlushSlot != null && *glFlushSlot != null) (*glFlushSlot)();
     }
 
     void ReleaseBackdrop()
@@ -158,5 +179,6 @@ public sealed partial class RaylibBackend
         }
         backdropSize = (0, 0);
         backdropDrawn = 0;
+        bandsDrawn = 0;
     }
 }

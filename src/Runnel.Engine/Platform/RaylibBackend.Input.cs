@@ -31,6 +31,7 @@ public sealed partial class RaylibBackend
     /// <summary>Every press and release of the keys and buttons, in order, for the frames to take one change at a time.</summary>
     readonly InputQueue inputQueue = new();
     KeyChanges? keyChanges;
+    bool wasHidden;
     static readonly Dictionary<KeyboardKey, KeyCode> codeOf = keyMap.ToDictionary(k => k.key, k => k.code);
     /// <summary>Each key code with the keys that make it (Return has two).</summary>
     static readonly (KeyCode code, KeyboardKey[] keys)[] keyGroups =
@@ -48,7 +49,10 @@ public sealed partial class RaylibBackend
         // A click into the window takes the keyboard with it, as a window manager would; without one the
         // keys would go on to the window that had the focus before.
         if (pressed && !Raylib.IsWindowFocused()) Raylib.SetWindowFocused();
-        foreground.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), pressed);
+        // A window shown again after it was hidden is the player bringing it back, as a click in it is.
+        bool hidden = WindowHidden(), shownAgain = wasHidden && !hidden;
+        wasHidden = hidden;
+        foreground.Update(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused(), pressed || shownAgain);
         state.scroll = Raylib.GetMouseWheelMove();
         PollGamepad(state);
 

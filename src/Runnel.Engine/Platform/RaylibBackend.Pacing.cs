@@ -34,35 +34,37 @@ public sealed partial class RaylibBackend
     public float NextFrame()
     {
         double now = clock.Elapsed.TotalSeconds;
-        bool wasResting = rest.resting;
-        if (open) rest.Update(now, foreground.inFront, Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
+        if (open) UpdateRest(now);
         double period = holdFrameRate ? rest.FramePeriod(Application.targetFrameRate) : 0;
-        float step = (float)pacer.Start(now, period);
-        if (rest.resting != wasResting)
-        {
-            Debug.Log(rest.resting ? RestingLine : AwakeLine);
-            if (!rest.resting && alarm == null) alarmTried = false;
-        }
-        return step;
+        return (float)pacer.Start(now, period);
+    }
+
+    /// <summary>
+    /// Takes the window's state into the rest policy, and says so in the log when the game starts or stops
+    /// resting (at the start of a frame, or after its input showed the window hidden or brought back); true when it woke.
+    /// </summary>
+    bool UpdateRest(double now)
+    {
+        bool wasResting = rest.resting;
+        rest.Update(now, foreground.inFront, Raylib.IsWindowMinimized(), WindowHidden());
+        if (rest.resting == wasResting) return false;
+        Debug.Log(rest.resting ? RestingLine : AwakeLine);
+        if (rest.resting) return false;
+        if (alarm == null) alarmTried = false;   // the window may not have been up to be found
+        return true;
     }
 
     /// <summary>
     /// Holds the frame until its time, just before the window library reads the events (in the present, or in
-    /// its place when nothing is drawn), so what comes during the wait reaches the next frame. Resting on X11
-    /// the wait is the window library's own wait for events, ended by the alarm at the frame's time.
+    /// its place when nothing is drawn), so what comes during the wait reaches the next frame. A frame that is
+    /// drawn waits only until its present can end on time (see <see cref="FramePacer.LeftBeforePresent"/>).
+    /// Resting on X11 the wait is the window library's own wait for events, ended by the alarm at the frame's time.
     /// </summary>
-    void WaitForFrameTime()
+    void WaitForFrameTime(bool presenting)
     {
         // The frame's input may have brought the game back (a click, the focus): then it ends at the full rate.
         double now = clock.Elapsed.TotalSeconds;
-        bool wasResting = rest.resting;
-        rest.Update(now, foreground.inFront, Raylib.IsWindowMinimized(), Raylib.IsWindowHidden());
-        if (wasResting && !rest.resting)
-        {
-            Debug.Log(AwakeLine);
-            if (alarm == null) alarmTried = false;   // the window may not have been up to be found
-            pacer.Shorten(rest.FramePeriod(Application.targetFrameRate));
-        }
+        if (UpdateRest(now)) pacer.Shorten(rest.FramePeriod(Application.targetFrameRate));
         double left = pacer.Left(now);
         if (holdFrameRate && rest.resting && Alarm() is { } a)
         {
@@ -71,8 +73,12 @@ public sealed partial class RaylibBackend
             return;
         }
         WaitForEvents(false);
+        if (presenting) left = pacer.LeftBeforePresent(now, screenWidth, screenHeight);
         if (holdFrameRate && left > 0) Raylib.WaitTime(left);
     }
+
+    /// <summary>Whether the window is off the screen: hidden through the window library, or as the window system's own events say.</summary>
+    bool WindowHidden() => Raylib.IsWindowHidden() || buttonFeed?.windowHidden == true;
 
     void WaitForEvents(bool on)
     {
@@ -99,6 +105,15 @@ public sealed partial class RaylibBackend
     }
 
     int fontsAtLastDraw = -1;
+
+    /// <summary>Puts the drawn frame on the screen (the window library reads the events there too), timed for the next frame's wait.</summary>
+    void Present(int width, int height)
+    {
+        double start = clock.Elapsed.TotalSeconds;
+        Raylib.EndDrawing();
+        // Resting, the present holds the wait for events as well: that is no measure of the present.
+        if (!waitingForEvents) pacer.Presented(clock.Elapsed.TotalSeconds - start, width, height);
+    }
 
     void NoteDrawn()
     {

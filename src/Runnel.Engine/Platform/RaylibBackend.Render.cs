@@ -6,6 +6,8 @@ public sealed partial class RaylibBackend
 {
     readonly DrawList drawList = new();
     DrawList.Clip activeClip = DrawList.Clip.none;
+    /// <summary>The window's size in the last frame.</summary>
+    (int w, int h) lastSize;
 
     /// <summary>The frame last drawn (tests and benchmarks look at it).</summary>
     public DrawList lastFrame => drawList;
@@ -21,7 +23,9 @@ public sealed partial class RaylibBackend
         int w = screenWidth, h = screenHeight;
         drawList.Build(w, h);
         TakeFinishedFaces();
-        PreparePictures();
+        bool resized = lastSize != (w, h);
+        lastSize = (w, h);
+        PreparePictures(resized);
         changes.Take(drawList, w, h, TextureIdOf);
 
         if (!MustDraw())
@@ -29,7 +33,7 @@ public sealed partial class RaylibBackend
             // Nothing to show that is not on the screen already: only the frame's wait and the events, and a
             // backdrop that has come due is drawn now, where it costs no frame on the screen anything.
             MakeBackdropIfDue(w, h);
-            WaitForFrameTime();
+            WaitForFrameTime(presenting: false);
             Raylib.PollInputEvents();
         }
         else
@@ -48,8 +52,8 @@ public sealed partial class RaylibBackend
             }
             SetClip(DrawList.Clip.none, h);
             if (screenshotPath != null) { Rlgl.DrawRenderBatchActive(); SaveScreenshot(); }
-            WaitForFrameTime();
-            Raylib.EndDrawing();
+            WaitForFrameTime(presenting: true);
+            Present(w, h);
             NoteDrawn();
             if (firstFrameDrawnAt == 0) { firstFrameDrawnAt = Raylib.GetTime(); NoteFirstFrame(); }
             MakeBackdropIfDue(w, h);

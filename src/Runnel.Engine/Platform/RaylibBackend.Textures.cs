@@ -14,7 +14,7 @@ public sealed partial class RaylibBackend
     const int SteadyFrames = PictureShelf<Texture2D>.SteadyFrames;
     const int EvictAfterFrames = PictureShelf<Texture2D>.EvictAfterFrames;
 
-    /// <summary>How long a frame may spend taking in images made away from it; at least one is always taken.</summary>
+    /// <summary>How long a frame may spend taking in images made away from it (see <see cref="TakeFinishedPictures"/>).</summary>
     const double UploadMillisecondsPerFrame = 4;
 
     /// <summary>The texture each item of the frame is drawn with (the white one for plain colours and texts).</summary>
@@ -25,8 +25,8 @@ public sealed partial class RaylibBackend
     /// <summary>Textures made since the window opened (benchmarks and checks).</summary>
     public int texturesMade { get; private set; }
 
-    /// <summary>Images asked of the picture workers that have still to come back (benchmarks and checks).</summary>
-    public int picturesPending => maker?.pending ?? 0;
+    /// <summary>Images asked of the picture workers that have still to come back or to be taken in whole (benchmarks and checks).</summary>
+    public int picturesPending => (maker?.pending ?? 0) + (uploading != null ? 1 : 0);
 
     /// <summary>The images read from the raster cache and rasterised so far.</summary>
     public (int fromCache, int rasterised) picturesMade => maker == null ? (0, 0) : (maker.loadedFromCache, maker.rasterised);
@@ -83,9 +83,9 @@ public sealed partial class RaylibBackend
     /// so no frame shows a picture before its image exists. One shown at a new size is drawn from its nearest
     /// image while the picture workers make the right one, so a resize never holds a frame up.
     /// </summary>
-    void PreparePictures()
+    void PreparePictures(bool resized)
     {
-        TakeFinishedPictures();
+        TakeFinishedPictures(resized);
         TakeAskedAhead();
         itemTextures.Clear();
         missing.Clear();
@@ -119,19 +119,6 @@ public sealed partial class RaylibBackend
         {
             int w = Math.Clamp(ask.width, 1, MaxTextureSide), h = Math.Clamp(ask.height, 1, MaxTextureSide);
             if (shelf.StartAhead(ask.sprite, w, h)) Maker.Request(new PictureMaker.Job(ask.sprite, w, h));
-        }
-    }
-
-    /// <summary>Takes in images the workers finished, for as long as the frame can spare.</summary>
-    void TakeFinishedPictures()
-    {
-        if (maker == null) return;
-        long start = Stopwatch.GetTimestamp();
-        while (maker.TryTake(out var made))
-        {
-            shelf.Done(made.job.sprite);
-            Keep(made);
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= UploadMillisecondsPerFrame) break;
         }
     }
 
@@ -184,6 +171,7 @@ public sealed partial class RaylibBackend
     {
         maker?.Dispose();
         maker = null;
+        ReleaseUpload();
         shelf.Clear(Raylib.UnloadTexture);
         if (whiteReady) Raylib.UnloadTexture(white);
         whiteReady = false;

@@ -13,7 +13,8 @@ namespace Runnel.Engine;
 /// button is held its moves go to the window library alone). A press with no move seen since the last release
 /// is placed by asking for the pointer when the events are read. The keys are the game window's own key
 /// events, in order, each press with the text it types (<see cref="XKeyText"/>), so no typed character is lost
-/// however many come in one frame, and typing keeps its order with the editing keys.
+/// however many come in one frame, and typing keeps its order with the editing keys. The window's own map
+/// events say whether it is on the screen at all (see <see cref="windowHidden"/>).
 /// </summary>
 public sealed unsafe class XInputButtonFeed : IButtonFeed
 {
@@ -33,7 +34,13 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
     /// <summary>The X buttons whose press was taken, so only their releases are.</summary>
     readonly HashSet<int> held = new();
     nuint gameWindow;
-    bool disposed;
+    bool disposed, unmapped;
+
+    /// <summary>
+    /// Whether the game's window is off the screen: unmapped (hidden by a tool or a task bar, or minimised by a
+    /// window manager). The window library says nothing of an unmapped window that was not minimised through it.
+    /// </summary>
+    public bool windowHidden => unmapped;
 
     XInputButtonFeed(nint display, nuint root, int opcode, nuint pidAtom)
     {
@@ -110,6 +117,12 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
                 case FocusOut when head->window == gameWindow:
                     keyChanges.ReleaseAll();
                     continue;
+                case UnmapNotify when head->window == gameWindow:
+                    unmapped = true;
+                    continue;
+                case MapNotify when head->window == gameWindow:
+                    unmapped = false;
+                    continue;
                 case MappingNotify:
                     // The keyboard's map changed (another layout, a typing tool borrowing a key): read it again.
                     XRefreshKeyboardMapping(eventBuffer);
@@ -184,7 +197,11 @@ public sealed unsafe class XInputButtonFeed : IButtonFeed
             nuint window = gameWindow != 0 ? gameWindow : FindGameWindow(root, 0);
             if (window == 0) return;
             gameWindow = window;
-            XSelectInput(display, window, KeyPressMask | KeyReleaseMask | EnterWindowMask | LeaveWindowMask | PointerMotionMask | FocusChangeMask);
+            XSelectInput(display, window, KeyPressMask | KeyReleaseMask | EnterWindowMask | LeaveWindowMask | PointerMotionMask | FocusChangeMask |
+                                          StructureNotifyMask);
+            // From here on the events say when it changes; this is how it is now.
+            var attributes = stackalloc byte[XWindowAttributesSize];
+            if (XGetWindowAttributes(display, window, attributes) != 0) unmapped = *(int*)(attributes + MapStateOffset) != IsViewable;
             // Without this a held key would repeat as a release and a press each time, as two taps.
             XkbSetDetectableAutoRepeat(display, 1, out _);
             windowSelected = true;

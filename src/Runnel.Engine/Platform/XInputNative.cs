@@ -13,8 +13,11 @@ static unsafe class XInputNative
     public const int XI_RawButtonPress = 15, XI_RawButtonRelease = 16;
     public const nuint XA_CARDINAL = 6;
     public const int KeyPress = 2, KeyRelease = 3, MotionNotify = 6, EnterNotify = 7, LeaveNotify = 8, FocusOut = 10, MappingNotify = 34;
+    public const int UnmapNotify = 18, MapNotify = 19;
     public const nint KeyPressMask = 1 << 0, KeyReleaseMask = 1 << 1, EnterWindowMask = 1 << 4, LeaveWindowMask = 1 << 5,
-        PointerMotionMask = 1 << 6, FocusChangeMask = 1 << 21;
+        PointerMotionMask = 1 << 6, StructureNotifyMask = 1 << 17, FocusChangeMask = 1 << 21;
+    /// <summary>XWindowAttributes' map_state of a window on the screen.</summary>
+    public const int IsViewable = 2;
     public const uint ControlMask = 1 << 2, Mod1Mask = 1 << 3;
 
     /// <summary>
@@ -28,6 +31,9 @@ static unsafe class XInputNative
         public nuint window; public nuint root; public nuint subwindow; public nuint time;
         public int x; public int y; public int x_root; public int y_root; public uint state; public uint keycode;
     }
+
+    /// <summary>XWindowAttributes on 64-bit: map_state follows colormap and map_installed (see Xlib.h); sized generously.</summary>
+    public const int XWindowAttributesSize = 256, MapStateOffset = 92;
 
     [StructLayout(LayoutKind.Sequential)]
     public struct XIEventMask { public int deviceid; public int mask_len; public byte* mask; }
@@ -71,6 +77,7 @@ static unsafe class XInputNative
     [DllImport(X11)] public static extern int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nint children, out uint count);
     [DllImport(X11)] public static extern int XRefreshKeyboardMapping(void* mappingEvent);
     [DllImport(X11)] public static extern int XSelectInput(nint display, nuint window, nint mask);
+    [DllImport(X11)] public static extern int XGetWindowAttributes(nint display, nuint window, byte* attributes);
     /// <summary>The key's symbol with the event's modifiers applied (the Latin-1 text it also gives is not used).</summary>
     [DllImport(X11)] public static extern int XLookupString(void* keyEvent, byte* buffer, int bytes, out nuint keysym, nint compose);
     /// <summary>The key's symbol in the given column of the keyboard map, with no modifiers (column 0: the plain key).</summary>

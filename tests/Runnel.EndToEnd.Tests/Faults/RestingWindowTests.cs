@@ -4,9 +4,10 @@ using Runnel.EndToEnd.Tests.Window;
 namespace Runnel.EndToEnd.Tests.Faults;
 
 /// <summary>
-/// A game nobody plays rests (another window has had the focus for a few seconds) and runs a few frames a
-/// second, waiting for the window system's events between them: a pointer move or a click in its window wakes
-/// it, and its clock goes on while it rests. A rest that never woke would hang these runs.
+/// A game nobody plays rests (another window has had the focus for a few seconds, or its window was unmapped)
+/// and runs a few frames a second, waiting for the window system's events between them: a pointer move or a
+/// click in its window wakes it, as does showing a hidden window again, and its clock goes on while it rests.
+/// A rest that never woke would hang these runs.
 /// </summary>
 [Collection("Window")]
 public sealed class RestingWindowTests : IDisposable
@@ -53,6 +54,22 @@ public sealed class RestingWindowTests : IDisposable
         // The click brings it back in front, and the run ends on the line that says so.
         Assert.Equal(0, game.WaitForExit());
         Assert.Contains(RaylibBackend.AwakeLine, game.output);
+    }
+
+    [WindowFact]
+    public void A_hidden_window_rests_at_once_and_wakes_when_shown_again()
+    {
+        // Unmapped as a tool or a task bar hides a window: not minimised, so the window library does not say so.
+        using var game = Start("--level", "1", "1", "--quit-when", RaylibBackend.AwakeLine);
+        string window = Hand.FindWindow(display);
+        // Frames are being drawn: the window's own events are read from the first of them.
+        Assert.True(game.WaitForOutput(RaylibBackend.BackdropLine), game.output + game.errors);
+        Hand.Run(display, "windowunmap", window);
+        Assert.True(game.WaitForOutput(RaylibBackend.RestingLine), $"the game did not rest with its window hidden:\n{game.output}");
+        Hand.Run(display, "windowmap", window);
+        // Shown again, it wakes though nothing gave it the focus, and the run ends on the line that says so.
+        Assert.True(game.WaitForOutput(RaylibBackend.AwakeLine), $"the game did not wake with its window shown again:\n{game.output}");
+        Assert.Equal(0, game.WaitForExit());
     }
 
     [WindowFact]

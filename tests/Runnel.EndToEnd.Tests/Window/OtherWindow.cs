@@ -14,11 +14,12 @@ public sealed class OtherWindow : IDisposable
 
     OtherWindow(Process process, string id) { this.process = process; this.id = id; }
 
-    public static OtherWindow Open(Display display)
+    /// <summary>Opens the window at <paramref name="geometry"/> (X's WxH+X+Y), by default a small one at the top, beside the game.</summary>
+    public static OtherWindow Open(Display display, string geometry = "120x120+900+0")
     {
         if (!Display.OnPath("xlogo")) throw new InvalidOperationException("xlogo is needed for a second window; install the x11-apps package.");
         var psi = new ProcessStartInfo("xlogo") { UseShellExecute = false, RedirectStandardError = true };
-        foreach (var a in new[] { "-geometry", "120x120+900+0" }) psi.ArgumentList.Add(a);
+        foreach (var a in new[] { "-geometry", geometry }) psi.ArgumentList.Add(a);
         display.Apply(psi);
         var p = Process.Start(psi)!;
         p.ErrorDataReceived += (_, _) => { };

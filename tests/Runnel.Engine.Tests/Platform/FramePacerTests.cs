@@ -65,4 +65,21 @@ public class FramePacerTests
         pacer.Shorten(0.5);                                  // never lengthened
         Assert.Equal(0.2 + 1.0 / 60, pacer.deadline, 9);
     }
+
+    [Fact]
+    public void A_drawn_frame_presents_early_by_the_last_present_at_its_size_and_at_once_at_a_new_size()
+    {
+        var pacer = new FramePacer();
+        double period = 1.0 / 60;
+        pacer.Start(0, period);
+        pacer.Start(0, period);                                     // due at one period
+        Assert.Equal(0, pacer.LeftBeforePresent(0.002, 540, 960), 9);   // nothing presented yet: at once
+        pacer.Presented(0.004, 540, 960);
+        Assert.Equal(period - 0.004 - 0.002, pacer.LeftBeforePresent(0.002, 540, 960), 9);
+        Assert.Equal(period - 0.002, pacer.Left(0.002), 9);        // a frame not drawn still waits it all
+        // Resized: the present at the new size costs what it costs; the frame does not wait before it.
+        Assert.Equal(0, pacer.LeftBeforePresent(0.002, 3840, 2160), 9);
+        pacer.Presented(0.032, 3840, 2160);
+        Assert.True(pacer.LeftBeforePresent(0.002, 3840, 2160) < 0, "a present longer than the period starts at once");
+    }
 }

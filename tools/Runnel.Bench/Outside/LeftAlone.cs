@@ -80,6 +80,14 @@ public sealed record LeftAlone(string name, string wakeBy, Action<string> leave,
         window => XTools.Xdotool("windowactivate", "--sync", window));
 
     /// <summary>
+    /// Unmapped as a tool or a task bar hides a window, not minimised (so the window library does not say so);
+    /// mapping it again brings it back.
+    /// </summary>
+    public static LeftAlone Unmapped() => new("unmapped", "mapping its window again",
+        window => XTools.Xdotool("windowunmap", "--sync", window),
+        window => XTools.Xdotool("windowmap", "--sync", window));
+
+    /// <summary>
     /// Hidden as a window manager hides it: the view moved to another desktop, which unmaps the game's window
     /// and takes the focus elsewhere; going back to the first desktop and activating the window brings it back.
     /// </summary>

@@ -3,8 +3,8 @@ namespace Runnel.Bench;
 /// <summary>
 /// A game nobody plays: the whole process's CPU (renderer threads included) while the game's window is left
 /// alone, against the bare window presenting at 60 frames a second, alternating bare then each way of leaving
-/// it: unfocused (another window, xlogo, has the focus), minimised, and hidden (the view moved to another of the
-/// window manager's desktops, which unmaps the window). Each time the game is
+/// it: unfocused (another window, xlogo, has the focus), unmapped (xdotool windowunmap), minimised, and hidden
+/// (the view moved to another of the window manager's desktops, which unmaps the window). Each time the game is
 /// woken again (a click, activating its window) and the time to its word that it is awake is read.
 /// Minimising needs a window manager: the display's own, or openbox, which the benchmark starts when the
 /// display has none (`apt-get install openbox`; xdotool and xlogo come from `xdotool` and `x11-apps`).
@@ -20,7 +20,7 @@ public static class RestBench
     public static void Run()
     {
         Console.WriteLine();
-        Console.WriteLine("The game left alone (unfocused, minimised, hidden), from outside, against the bare window at 60 frames a second:");
+        Console.WriteLine("The game left alone (unfocused, unmapped, minimised, hidden), from outside, against the bare window at 60 frames a second:");
         using var watch = OutsideRun.Watch("rest", $"{Target} x bare");
         if (watch == null) return;
         foreach (var tool in new[] { "xlogo", "xdotool" })
@@ -33,7 +33,7 @@ public static class RestBench
         try
         {
             string xlogo = XTools.Xdotool("search", "--sync", "--onlyvisible", "--name", "^xlogo$").Split('\n')[0].Trim();
-            var ways = new List<LeftAlone> { LeftAlone.Unfocused(xlogo) };
+            var ways = new List<LeftAlone> { LeftAlone.Unfocused(xlogo), LeftAlone.Unmapped() };
             if (manager != null) ways.AddRange([LeftAlone.Minimised(), LeftAlone.Hidden()]);
             string[] gameArgs = [.. OutsideRun.PlayScreen, "--seconds", "60", "--data-dir", data];
             var bare = new List<Sampled>();
