@@ -37,15 +37,27 @@ public static partial class Solver
     /// <summary>
     /// Makes the level's tables the next-slide search bounds its arrangements with (see <see cref="PatternTable"/>),
     /// unless they are kept from before: a level's first search makes them otherwise. Any arrangement of the level
-    /// will do, as slides change nothing the tables depend on. Safe to call from any thread.
+    /// will do for those, as slides change nothing they depend on. The arrangement given (best the level's start,
+    /// where the player begins) then becomes the level's <see cref="Landmark"/>: its shortest solution is searched
+    /// for with <paramref name="budget"/> and, once proven, bounds every arrangement a few slides from it. A level
+    /// keeps the first landmark it gets. Safe to call from any thread.
     /// </summary>
-    public static NextSlideTables PrepareNextSlide(PuzzleBoard board, bool overEveryStar = false)
+    public static NextSlideTables PrepareNextSlide(PuzzleBoard board, bool overEveryStar = false, int budget = DefaultBudget)
     {
         var layout = SearchLayout.TryCreate(board, out _);
         if (layout == null) return default;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var tables = LevelTables.For(layout, layout.Encode(board), overEveryStar);
-        return new NextSlideTables(tables.tables.Length, tables.bytes, clock.Elapsed.TotalMilliseconds);
+        var arrangement = layout.Encode(board);
+        var tables = LevelTables.For(layout, arrangement, overEveryStar);
+        var landmark = tables.landmark;
+        if (landmark == null && layout.start != null && layout.goal != null)
+        {
+            var solve = SearchSideBySide(board, budget, MaxLength, default, overEveryStar);
+            if (solve.status == SolveStatus.Solved && solve.length > 0)
+                tables.landmark = landmark = new Landmark(layout, arrangement, solve.length);
+        }
+        return new NextSlideTables(tables.tables.Length, tables.bytes, clock.Elapsed.TotalMilliseconds,
+                                   landmark?.count ?? 0, landmark?.reach ?? 0, landmark?.bytes ?? 0);
     }
 
     static NextSlideResult Answer(SolveResult solve)
@@ -65,6 +77,7 @@ public static partial class Solver
             slidesLeft = solve.status == SolveStatus.Solved ? solve.length : -1,
             route = solve.slides,
             statesVisited = solve.statesVisited,
+            startBound = solve.startBound,
             reason = solve.reason,
         };
     }
