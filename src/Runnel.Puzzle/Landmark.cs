@@ -18,6 +18,8 @@ sealed class Landmark
 
     /// <summary>The proven fewest slides from the landmark to a solution.</summary>
     public readonly int slides;
+    /// <summary>A shortest solution from the landmark.</summary>
+    public readonly IReadOnlyList<Slide> route;
     /// <summary>Arrangements held.</summary>
     public readonly int count;
     /// <summary>The slides to the farthest arrangement held: nearer ones are all there.</summary>
@@ -25,13 +27,14 @@ sealed class Landmark
     public long bytes => keys.LongLength * 16 + away.LongLength;
 
     /// <summary>
-    /// Walks outwards from <paramref name="landmark"/> slide by slide until <paramref name="most"/> arrangements are
+    /// Walks outwards from <paramref name="landmark"/>, whose shortest solution is <paramref name="route"/>, slide by slide until <paramref name="most"/> arrangements are
     /// held. Each is held with its true slides from the landmark, as a walk outwards meets every arrangement first
     /// by a fewest-slides way; one layer may be cut short, the nearer ones are whole.
     /// </summary>
-    public Landmark(SearchLayout layout, PackedState landmark, int slides, int most = MostStates)
+    public Landmark(SearchLayout layout, PackedState landmark, IReadOnlyList<Slide> route, int most = MostStates)
     {
-        this.slides = slides;
+        slides = route.Count;
+        this.route = route;
         int capacity = 1;
         while (capacity < most + most / 3 + 1) capacity *= 2; // at most three quarters full
         keys = new PackedState[capacity];
@@ -93,6 +96,40 @@ sealed class Landmark
             if (keys[slot].Equals(s)) return a - 1;
             slot = (slot + 1) & mask;
         }
+    }
+
+    /// <summary>
+    /// A solution from <paramref name="s"/>: back to the landmark by fewest slides, then its route; null where the
+    /// table does not reach. Not always a shortest one, but no solution is shorter than <see cref="Bound"/>.
+    /// </summary>
+    public List<Slide>? WayBack(SearchLayout layout, PackedState s)
+    {
+        int away = Away(s);
+        if (away < 0) return null;
+        var way = new List<Slide>(away + route.Count);
+        int cells = layout.freeCells.Length;
+        while (away > 0)
+        {
+            // Some neighbour is one slide nearer: the one the walk outwards first met this arrangement from.
+            PackedState nearer = s;
+            for (int gap = 0; gap < cells && nearer.Equals(s); gap++)
+            {
+                if (s.Get(gap) != 0) continue;
+                foreach (int from in layout.neighbours[gap])
+                {
+                    if (s.Get(from) == 0) continue;
+                    var child = s.Move(from, gap);
+                    if (Away(child) != away - 1) continue;
+                    nearer = child;
+                    break;
+                }
+            }
+            way.Add(layout.SlideBetween(s, nearer));
+            s = nearer;
+            away--;
+        }
+        way.AddRange(route);
+        return way;
     }
 
     /// <summary>The fewest slides <paramref name="s"/> can be solved in as far as the landmark tells: 0 where it tells nothing.</summary>

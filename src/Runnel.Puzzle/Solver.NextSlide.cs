@@ -16,6 +16,8 @@ public static partial class Solver
     public static NextSlideResult NextSlide(PuzzleBoard board, int budget = DefaultBudget, CancellationToken stop = default, bool overEveryStar = false,
                                             IReadOnlyList<Slide>? knownWay = null)
     {
+        // Near the level's landmark, the way back to it and on along its route is known: only a shorter one is looked for.
+        if (knownWay is not { Count: > 0 }) knownWay = WayBack(board, overEveryStar);
         if (knownWay is { Count: > 0 } && Solves(board, knownWay, overEveryStar))
         {
             var shorter = SearchSideBySide(board, budget, knownWay.Count - 1, stop, overEveryStar);
@@ -28,6 +30,7 @@ public static partial class Solver
                     slidesLeft = knownWay.Count,
                     route = knownWay,
                     statesVisited = shorter.statesVisited,
+                    startBound = shorter.startBound,
                 };
             return Answer(shorter);
         }
@@ -54,7 +57,7 @@ public static partial class Solver
         {
             var solve = SearchSideBySide(board, budget, MaxLength, default, overEveryStar);
             if (solve.status == SolveStatus.Solved && solve.length > 0)
-                tables.landmark = landmark = new Landmark(layout, arrangement, solve.length);
+                tables.landmark = landmark = new Landmark(layout, arrangement, solve.slides);
         }
         return new NextSlideTables(tables.tables.Length, tables.bytes, clock.Elapsed.TotalMilliseconds,
                                    landmark?.count ?? 0, landmark?.reach ?? 0, landmark?.bytes ?? 0);
@@ -80,6 +83,15 @@ public static partial class Solver
             startBound = solve.startBound,
             reason = solve.reason,
         };
+    }
+
+    /// <summary>A solution from the board by way of its level's landmark (see <see cref="Landmark.WayBack"/>), or null.</summary>
+    static List<Slide>? WayBack(PuzzleBoard board, bool overEveryStar)
+    {
+        var layout = SearchLayout.TryCreate(board, out _);
+        if (layout?.start == null || layout.goal == null) return null;
+        var s = layout.Encode(board);
+        return LevelTables.For(layout, s, overEveryStar).landmark?.WayBack(layout, s);
     }
 
     /// <summary>Whether the slides, made one after another, are legal and end in a channel the answer counts.</summary>

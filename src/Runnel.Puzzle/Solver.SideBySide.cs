@@ -48,7 +48,7 @@ public static partial class Solver
         if (rootBound == LowerBound.NoChannel)
             return new SolveResult { status = SolveStatus.NoSolution, statesVisited = 1, reason = "no slides can bring the tiles a channel needs into place" };
         if (rootBound > limit)
-            return new SolveResult { status = SolveStatus.BeyondLimit, statesVisited = 1, depthSearched = limit };
+            return new SolveResult { status = SolveStatus.BeyondLimit, statesVisited = 1, depthSearched = limit, startBound = rootBound };
         table.Add(initial, -1, 0, rootBound);
         open.Push(rootBound, rootBound, 0);
 

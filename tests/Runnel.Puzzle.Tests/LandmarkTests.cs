@@ -28,7 +28,9 @@ public class LandmarkTests
         var layout = SearchLayout.TryCreate(start, out _)!;
         int? shortest = all[0].toComplete;
         Assert.True(shortest > 0, $"{name}: the fixture needs a start with a way on");
-        var landmark = new Landmark(layout, layout.Encode(start), shortest!.Value);
+        var route = Solver.NextSlide(start, overEveryStar: overEveryStar).route;
+        Assert.Equal(shortest, route.Count);
+        var landmark = new Landmark(layout, layout.Encode(start), route);
         Assert.Equal(all.Count, landmark.count);
         Assert.Equal(fromStart.Values.Max(), landmark.reach);
         int exact = 0;
@@ -39,6 +41,12 @@ public class LandmarkTests
             int bound = landmark.Bound(s);
             if (toComplete == null) continue;
             Assert.True(bound <= toComplete, $"{name}: bound {bound}, shortest {toComplete}\n{board}");
+            // The way back and on along the route is a solution, as long as the bound says a solution is at least.
+            var way = landmark.WayBack(layout, s)!;
+            Assert.Equal(fromStart[board.Key()] + route.Count, way.Count);
+            var walked = board.Clone();
+            foreach (var slide in way) walked.Apply(slide);
+            Assert.True(walked.IsComplete(), $"{name}: the way back does not solve\n{board}");
             if (bound == toComplete && bound > 0) exact++;
         }
         Assert.True(exact > 1, $"{name}: the landmark bounds no arrangement but its own to the slide");
@@ -52,7 +60,7 @@ public class LandmarkTests
     {
         var start = PuzzleText.Parse(".. .. .. ..\n.. N| .. ..\n.. .. Fo N-\nS> .. G< ..");
         var layout = SearchLayout.TryCreate(start, out _)!;
-        var landmark = new Landmark(layout, layout.Encode(start), 5, most);
+        var landmark = new Landmark(layout, layout.Encode(start), Solver.NextSlide(start).route, most);
         Assert.Equal(most, landmark.count);
         var boards = BoardsFrom(start);
         foreach (var (key, slides) in SlidesFrom(start))
