@@ -98,6 +98,19 @@ public class LandmarkTests
         }
     }
 
+    [Fact]
+    public void Every_arrangement_of_a_level_numbers_its_kinds_alike_so_the_level_tables_serve_them_all()
+    {
+        // Read from the bottom row up, the blank comes first at the start and the straight after one slide.
+        var start = PuzzleText.Parse("N- N| ..\n.. No No\nS> Fo G<");
+        var after = start.Clone();
+        after.Apply(new Slide(new Cell(0, 2), new Cell(0, 1)));
+        var one = SearchLayout.TryCreate(start, out _)!;
+        var other = SearchLayout.TryCreate(after, out _)!;
+        Assert.Equal(one.kinds, other.kinds);
+        Assert.Same(LevelTables.For(one, one.Encode(start), false), LevelTables.For(other, other.Encode(after), false));
+    }
+
     static Dictionary<string, int> SlidesFrom(PuzzleBoard start)
     {
         var queue = new Queue<PuzzleBoard>();

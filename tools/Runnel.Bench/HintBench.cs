@@ -91,6 +91,9 @@ public static class HintBench
                               $"against a median answer of {Figures.F(Figures.Median(solved.Select(r => (double)r.slidesLeft).ToList()), "0")} slides; short by " +
                               $"{Figures.F(solved.Average(r => r.slidesLeft - r.startBound), "0.0")} on average, by {solved.Max(r => r.slidesLeft - r.startBound)} at most; " +
                               $"its landmark: {hardTables.landmarkStates:N0} arrangements up to {hardTables.landmarkReach} slides from its start, {hardTables.landmarkBytes / 1024.0 / 1024.0:0.0} MB");
+        var slowest = Enumerable.Range(0, onHardest.Count).OrderByDescending(w => onHardest[w]).Take(5)
+            .Select(w => $"{onHardest[w]:0} ms: bound {hardResults[w].startBound}, answer {(hardResults[w].slidesLeft < 0 ? "none" : hardResults[w].slidesLeft.ToString())}, {hardResults[w].statesVisited:N0} states");
+        Console.WriteLine($"  hardest level's slowest answers: {string.Join("; ", slowest)}");
         var left = onHardest.Select(t => Math.Max(0, t - ChooseMs)).ToList();
         Console.WriteLine($"  hardest level as the player sees it (search started when the board rests, asked {ChooseMs:0} ms later): " +
                           $"{left.Count(t => t == 0)} of {left.Count} answers ready, median wait {Figures.F(Figures.Median(left), "0.0")} ms, worst {Figures.F(left.Max(), "0.0")} ms");
