@@ -35,6 +35,11 @@ sealed class LevelTables
     public readonly bool everyStar;
     /// <summary>How long making the tables took.</summary>
     public readonly double milliseconds;
+    /// <summary>
+    /// An arrangement of the level whose shortest solution is proven, with the arrangements near it, once
+    /// <see cref="Solver.PrepareNextSlide"/> has made it; null before. Searches that start before it is there do without.
+    /// </summary>
+    public volatile Landmark? landmark;
 
     LevelTables(PatternTable[] tables, double milliseconds, bool everyStar = false)
     {

@@ -15,7 +15,8 @@ namespace Runnel.Puzzle;
 /// Where the channel has to roll over every star, only channels that pass every starred tile count: the
 /// cheapest channel is then looked for with the stars it has passed on the way, so a starred tile far from
 /// the cheap way round still costs its steps.
-/// Given a level's <see cref="LevelTables"/>, the bound is the larger of that channel's and the tables' slides.
+/// Given a level's <see cref="LevelTables"/>, the bound is the larger of that channel's and the tables' slides,
+/// and of its <see cref="Landmark"/>'s where that reaches.
 /// </summary>
 sealed class LowerBound
 {
@@ -38,6 +39,7 @@ sealed class LowerBound
     readonly int allStars, startStars;    // every star's bit; those the channel passes before its first free cell
     readonly int[] kindStar;              // per kind: its star's bit, 0 for a kind without one
     readonly PatternTable[] tables;       // the level's, or none
+    readonly Landmark? landmark;          // the level's, or none
     readonly uint freeMask;               // bit f for every free cell
     readonly int channelKinds;            // bit k: kind k can carry the channel through some free cell
     readonly Vector256<byte>[] stepRows;  // per free cell: fewest steps to every free cell, 255 where apart
@@ -51,6 +53,7 @@ sealed class LowerBound
     readonly byte[] parentSteps;         // kindSteps of the arrangement given to Before
     readonly uint[] parentCells;         // per kind: bit f, free cell f holds it in that arrangement
     uint parentInTheWay, parentGaps;
+    PackedState parent;                  // the arrangement given to Before
     readonly int[] nodeCost;
     uint inTheWay; // bit f: free cell f holds a tile of a kind no channel can use
     readonly int[] bucketHead = new int[MaxCap + 2];
@@ -59,8 +62,11 @@ sealed class LowerBound
     /// <param name="countInTheWay">Add a slide for every tile in the way (see above).</param>
     /// <param name="overEveryStar">Count only channels that pass every star (see above).</param>
     /// <param name="levelTables">The level's tables, to take the larger bound of.</param>
-    public LowerBound(SearchLayout layout, bool countInTheWay = false, bool overEveryStar = false, LevelTables? levelTables = null)
+    /// <param name="landmark">The level's landmark, to take the larger bound of where it reaches.</param>
+    public LowerBound(SearchLayout layout, bool countInTheWay = false, bool overEveryStar = false, LevelTables? levelTables = null,
+                      Landmark? landmark = null)
     {
+        this.landmark = landmark;
         this.countInTheWay = countInTheWay;
         tables = levelTables?.tables ?? Array.Empty<PatternTable>();
         freeCount = layout.freeCells.Length;
@@ -148,13 +154,20 @@ sealed class LowerBound
     /// <summary>
     /// Whether where tiles of this kind lie can change the bound; a slide of any other kind leaves it as it is.
     /// </summary>
-    public bool Counts(int kind) => tables.Length > 0 || (active && (countInTheWay || (channelKinds & (1 << kind)) != 0));
+    public bool Counts(int kind) => tables.Length > 0 || landmark != null || (active && (countInTheWay || (channelKinds & (1 << kind)) != 0));
 
     /// <summary>
     /// The bound for an arrangement, or <paramref name="cap"/> + 1 when it is larger than
     /// <paramref name="cap"/> (either is a bound); <see cref="NoChannel"/> when no channel can ever be laid.
     /// </summary>
     public int Estimate(PackedState s, int cap)
+    {
+        int near = landmark?.Bound(s) ?? 0;
+        return near > 0 ? Larger(near, EstimateFar(s, cap), cap) : EstimateFar(s, cap);
+    }
+
+    /// <summary><see cref="Estimate"/> without the landmark.</summary>
+    int EstimateFar(PackedState s, int cap)
     {
         if (tables.Length > 0)
         {
@@ -220,6 +233,7 @@ sealed class LowerBound
     /// </summary>
     public void Before(PackedState s)
     {
+        parent = s;
         var rows = MemoryMarshal.Cast<byte, Vector256<byte>>(parentSteps.AsSpan());
         rows.Fill(Vector256.Create((byte)Apart));
         Array.Clear(parentCells);
@@ -243,6 +257,13 @@ sealed class LowerBound
     /// kind's steps are worked out again.
     /// </summary>
     public int EstimateAfter(int from, int to, int kind, int cap)
+    {
+        int near = landmark?.Bound(parent.Move(from, to)) ?? 0;
+        return near > 0 ? Larger(near, EstimateAfterFar(from, to, kind, cap), cap) : EstimateAfterFar(from, to, kind, cap);
+    }
+
+    /// <summary><see cref="EstimateAfter"/> without the landmark.</summary>
+    int EstimateAfterFar(int from, int to, int kind, int cap)
     {
         if (tables.Length == 0) return EstimateAfterAlone(from, to, kind, cap);
         uint cells = (parentCells[kind] & ~(1u << from)) | (1u << to);

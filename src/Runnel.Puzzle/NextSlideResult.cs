@@ -30,6 +30,9 @@ public sealed class NextSlideResult
 
     public int statesVisited { get; init; }
 
+    /// <summary>The fewest slides the search's lower bound gave the arrangement asked about (0 where it worked none out).</summary>
+    public int startBound { get; init; }
+
     public string? reason { get; init; }
 
     public override string ToString() => outcome switch
@@ -42,5 +45,8 @@ public sealed class NextSlideResult
     };
 }
 
-/// <summary>A level's tables for the next-slide search: how many, their bytes, and how long this call took to get them (little when they were kept).</summary>
-public readonly record struct NextSlideTables(int count, long bytes, double milliseconds);
+/// <summary>
+/// A level's tables for the next-slide search: how many, their bytes, and how long this call took to get them (little
+/// when they were kept); the arrangements its landmark holds, the most slides they are from it, and their bytes.
+/// </summary>
+public readonly record struct NextSlideTables(int count, long bytes, double milliseconds, int landmarkStates = 0, int landmarkReach = 0, long landmarkBytes = 0);

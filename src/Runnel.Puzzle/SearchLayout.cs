@@ -78,6 +78,9 @@ sealed class SearchLayout
             return null;
         }
         why = null;
+        // Numbered in an order of their own, not by where they lie: every arrangement of a level then packs the
+        // same way, and the level's tables and landmark serve them all.
+        kinds.Sort((a, b) => string.CompareOrdinal(a.ToString(), b.ToString()));
         return new SearchLayout(board, free, kinds);
     }
 

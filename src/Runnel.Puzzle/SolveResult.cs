@@ -43,6 +43,9 @@ public sealed class SolveResult
     /// <summary>Slides searched in full without finding a complete arrangement: every solution is longer.</summary>
     public int depthSearched { get; init; }
 
+    /// <summary>The fewest slides the search's lower bound gave the arrangement it started from (0 where it worked none out).</summary>
+    public int startBound { get; internal set; }
+
     /// <summary>Bytes the search tables held at their largest.</summary>
     public long tableBytes { get; init; }
 

@@ -16,6 +16,8 @@ public static partial class Solver
     public static NextSlideResult NextSlide(PuzzleBoard board, int budget = DefaultBudget, CancellationToken stop = default, bool overEveryStar = false,
                                             IReadOnlyList<Slide>? knownWay = null)
     {
+        // Near the level's landmark, the way back to it and on along its route is known: only a shorter one is looked for.
+        if (knownWay is not { Count: > 0 }) knownWay = WayBack(board, overEveryStar);
         if (knownWay is { Count: > 0 } && Solves(board, knownWay, overEveryStar))
         {
             var shorter = SearchSideBySide(board, budget, knownWay.Count - 1, stop, overEveryStar);
@@ -28,6 +30,7 @@ public static partial class Solver
                     slidesLeft = knownWay.Count,
                     route = knownWay,
                     statesVisited = shorter.statesVisited,
+                    startBound = shorter.startBound,
                 };
             return Answer(shorter);
         }
@@ -37,15 +40,27 @@ public static partial class Solver
     /// <summary>
     /// Makes the level's tables the next-slide search bounds its arrangements with (see <see cref="PatternTable"/>),
     /// unless they are kept from before: a level's first search makes them otherwise. Any arrangement of the level
-    /// will do, as slides change nothing the tables depend on. Safe to call from any thread.
+    /// will do for those, as slides change nothing they depend on. The arrangement given (best the level's start,
+    /// where the player begins) then becomes the level's <see cref="Landmark"/>: its shortest solution is searched
+    /// for with <paramref name="budget"/> and, once proven, bounds every arrangement a few slides from it. A level
+    /// keeps the first landmark it gets. Safe to call from any thread.
     /// </summary>
-    public static NextSlideTables PrepareNextSlide(PuzzleBoard board, bool overEveryStar = false)
+    public static NextSlideTables PrepareNextSlide(PuzzleBoard board, bool overEveryStar = false, int budget = DefaultBudget)
     {
         var layout = SearchLayout.TryCreate(board, out _);
         if (layout == null) return default;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var tables = LevelTables.For(layout, layout.Encode(board), overEveryStar);
-        return new NextSlideTables(tables.tables.Length, tables.bytes, clock.Elapsed.TotalMilliseconds);
+        var arrangement = layout.Encode(board);
+        var tables = LevelTables.For(layout, arrangement, overEveryStar);
+        var landmark = tables.landmark;
+        if (landmark == null && layout.start != null && layout.goal != null)
+        {
+            var solve = SearchSideBySide(board, budget, MaxLength, default, overEveryStar);
+            if (solve.status == SolveStatus.Solved && solve.length > 0)
+                tables.landmark = landmark = new Landmark(layout, arrangement, solve.slides);
+        }
+        return new NextSlideTables(tables.tables.Length, tables.bytes, clock.Elapsed.TotalMilliseconds,
+                                   landmark?.count ?? 0, landmark?.reach ?? 0, landmark?.bytes ?? 0);
     }
 
     static NextSlideResult Answer(SolveResult solve)
@@ -65,8 +80,18 @@ public static partial class Solver
             slidesLeft = solve.status == SolveStatus.Solved ? solve.length : -1,
             route = solve.slides,
             statesVisited = solve.statesVisited,
+            startBound = solve.startBound,
             reason = solve.reason,
         };
+    }
+
+    /// <summary>A solution from the board by way of its level's landmark (see <see cref="Landmark.WayBack"/>), or null.</summary>
+    static List<Slide>? WayBack(PuzzleBoard board, bool overEveryStar)
+    {
+        var layout = SearchLayout.TryCreate(board, out _);
+        if (layout?.start == null || layout.goal == null) return null;
+        var s = layout.Encode(board);
+        return LevelTables.For(layout, s, overEveryStar).landmark?.WayBack(layout, s);
     }
 
     /// <summary>Whether the slides, made one after another, are legal and end in a channel the answer counts.</summary>

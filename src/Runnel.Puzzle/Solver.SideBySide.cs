@@ -38,16 +38,17 @@ public static partial class Solver
         var initial = layout.Encode(board);
         var levelTables = LevelTables.For(layout, initial, overEveryStar);
         bool followStars = overEveryStar && !levelTables.everyStar;
+        var landmark = levelTables.landmark; // read once: every thread's bound has the same one
         // The other threads' bounds are made when a batch is first shared out: most searches are over before that.
         var bounds = new LowerBound[workers];
-        bounds[0] = new LowerBound(layout, countInTheWay: true, followStars, levelTables);
+        bounds[0] = new LowerBound(layout, countInTheWay: true, followStars, levelTables, landmark);
         var table = new StateTable();
         var open = new OpenList();
         int rootBound = bounds[0].Estimate(initial, limit);
         if (rootBound == LowerBound.NoChannel)
             return new SolveResult { status = SolveStatus.NoSolution, statesVisited = 1, reason = "no slides can bring the tiles a channel needs into place" };
         if (rootBound > limit)
-            return new SolveResult { status = SolveStatus.BeyondLimit, statesVisited = 1, depthSearched = limit };
+            return new SolveResult { status = SolveStatus.BeyondLimit, statesVisited = 1, depthSearched = limit, startBound = rootBound };
         table.Add(initial, -1, 0, rootBound);
         open.Push(rootBound, rootBound, 0);
 
@@ -137,7 +138,7 @@ public static partial class Solver
             else
                 crew.Run(w =>
                 {
-                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true, followStars, levelTables);
+                    var bound = bounds[w] ??= new LowerBound(layout, countInTheWay: true, followStars, levelTables, landmark);
                     for (int at = w; at < size; at += workers) Expand(at, bound);
                 });
 
@@ -151,10 +152,17 @@ public static partial class Solver
                     int known = table.Find(child);
                     if (known >= 0) { Shorten(table, open, known, i, next, limit, ref cut); continue; }
                     // Not stored when the batch was expanded either, as the table only grows: its bound is known.
-                    if (!Store(table, open, child, i, next, estimates[c], limit, budget, ref cut)) return OverBudget(table, open, frontier);
+                    if (!Store(table, open, child, i, next, estimates[c], limit, budget, ref cut))
+                    {
+                        var spent = OverBudget(table, open, frontier);
+                        spent.startBound = rootBound;
+                        return spent;
+                    }
                 }
             }
         }
-        return Result(layout, table, found, shortest, frontier, limit, cut, null, table.bytes + (long)open.peak * 4);
+        var result = Result(layout, table, found, shortest, frontier, limit, cut, null, table.bytes + (long)open.peak * 4);
+        result.startBound = rootBound;
+        return result;
     }
 }

@@ -67,14 +67,15 @@ public static class HintBench
         var hardTables = Solver.PrepareNextSlide(hardBoard, hardStars);
         var process = Process.GetCurrentProcess();
         var cpuBefore = process.TotalProcessorTime;
-        for (int w = 0; w < WalksOnHardest; w++) Measure(hardName, Walk(hardBoard, rng), hardStars, onHardest, failures, visitedOnHardest);
+        var hardResults = new List<NextSlideResult>();
+        for (int w = 0; w < WalksOnHardest; w++) hardResults.Add(Measure(hardName, Walk(hardBoard, rng), hardStars, onHardest, failures, visitedOnHardest));
         process.Refresh();
         double cpuMs = (process.TotalProcessorTime - cpuBefore).TotalMilliseconds;
         all.AddRange(onHardest);
 
         Console.WriteLine($"  {all.Count} answers: {WalksPerLevel} walks of 0 to {MaxWalk} random slides from each of {levels.Count} shipped levels' starts, " +
                           $"{WalksOnHardest} more from the hardest, {levels[hardest].name} ({states[hardest]:N0} states from its start); budget {Board.NextSlideBudget:N0} states");
-        Console.WriteLine($"  level tables (made once per level, before its walks): median {Figures.F(Figures.Median(made.Select(m => m.milliseconds).ToList()), "0.0")} ms, " +
+        Console.WriteLine($"  level tables and landmark (made once per level, before its walks): median {Figures.F(Figures.Median(made.Select(m => m.milliseconds).ToList()), "0.0")} ms, " +
                           $"worst {Figures.F(made.Max(m => m.milliseconds), "0.0")} ms to make, most {made.Max(m => m.bytes) / 1024.0:0} KB; " +
                           $"the hardest level's: {hardTables.count} tables, {hardTables.bytes / 1024.0:0} KB (made again in {Figures.F(hardTables.milliseconds, "0.0")} ms)");
         Console.WriteLine($"  every level:   median {Figures.F(Figures.Median(all), "0.0")} ms, worst {Figures.F(all.Max(), "0.0")} ms, " +
@@ -83,6 +84,16 @@ public static class HintBench
                           $"cold answers within {TargetMs:0} ms: {onHardest.Count(t => t <= TargetMs)} of {onHardest.Count}, 90th percentile {Figures.F(Percentile(onHardest, 0.9), "0.0")} ms");
         Console.WriteLine($"  hardest level's searches: {Figures.F(onHardest.Sum() / 1000, "0.0")} s of wall time, {Figures.F(cpuMs / 1000, "0.0")} s of the process's CPU " +
                           $"({Figures.F(cpuMs / onHardest.Sum(), "0.0")} x; up to {Math.Min(Environment.ProcessorCount, 8)} threads share a search)");
+        // How near the search's bound comes to the answer where it starts: the nearer, the fewer arrangements it stores.
+        var solved = hardResults.Where(r => r.slidesLeft > 0).ToList();
+        if (solved.Count > 0)
+            Console.WriteLine($"  hardest level's bound where the walks end ({solved.Count} answered): median {Figures.F(Figures.Median(solved.Select(r => (double)r.startBound).ToList()), "0")} " +
+                              $"against a median answer of {Figures.F(Figures.Median(solved.Select(r => (double)r.slidesLeft).ToList()), "0")} slides; short by " +
+                              $"{Figures.F(solved.Average(r => r.slidesLeft - r.startBound), "0.0")} on average, by {solved.Max(r => r.slidesLeft - r.startBound)} at most; " +
+                              $"its landmark: {hardTables.landmarkStates:N0} arrangements up to {hardTables.landmarkReach} slides from its start, {hardTables.landmarkBytes / 1024.0 / 1024.0:0.0} MB");
+        var slowest = Enumerable.Range(0, onHardest.Count).OrderByDescending(w => onHardest[w]).Take(5)
+            .Select(w => $"{onHardest[w]:0} ms: bound {hardResults[w].startBound}, answer {(hardResults[w].slidesLeft < 0 ? "none" : hardResults[w].slidesLeft.ToString())}, {hardResults[w].statesVisited:N0} states");
+        Console.WriteLine($"  hardest level's slowest answers: {string.Join("; ", slowest)}");
         var left = onHardest.Select(t => Math.Max(0, t - ChooseMs)).ToList();
         Console.WriteLine($"  hardest level as the player sees it (search started when the board rests, asked {ChooseMs:0} ms later): " +
                           $"{left.Count(t => t == 0)} of {left.Count} answers ready, median wait {Figures.F(Figures.Median(left), "0.0")} ms, worst {Figures.F(left.Max(), "0.0")} ms");
@@ -93,7 +104,7 @@ public static class HintBench
         Console.WriteLine($"  load average {Figures.LoadAverage()} at the end");
     }
 
-    static void Measure(string name, PuzzleBoard board, bool stars, List<double> times, List<string> failures, List<int> visited)
+    static NextSlideResult Measure(string name, PuzzleBoard board, bool stars, List<double> times, List<string> failures, List<int> visited)
     {
         var (ms, result) = Time(board, stars);
         times.Add(ms);
@@ -101,6 +112,7 @@ public static class HintBench
         bool answered = result.outcome == NextSlideOutcome.AlreadyComplete
                         || (result.outcome == NextSlideOutcome.Found && board.CanSlide(result.slide!.Value));
         if (!answered) failures.Add($"{name}: {result}");
+        return result;
     }
 
     static (double ms, NextSlideResult result) Time(PuzzleBoard board, bool stars)
