@@ -102,6 +102,7 @@ public partial class Board : Behaviour
 
         BuildHint(registry, newLevel.hintPath, w);
         HideHint();
+        PrepareLevelTables();
 
         if (registry.ballTemplate != null && ballRegion != null)
         {
