@@ -49,12 +49,6 @@ sealed class LevelTables
         bytes = tables.Sum(t => t.bytes);
     }
 
-    /// <summary>Drops every level's kept tables and landmark (tests of a search that knows nothing ahead).</summary>
-    internal static void Forget()
-    {
-        lock (recent) recent.Clear();
-    }
-
     /// <summary>The tables for the level <paramref name="layout"/> belongs to, made now unless kept from before.</summary>
     public static LevelTables For(SearchLayout layout, PackedState arrangement, bool overEveryStar)
     {

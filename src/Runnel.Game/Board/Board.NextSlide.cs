@@ -49,22 +49,6 @@ public partial class Board
     public NextSlideSearch? nextSlideSearch => slideSearch;
 
     /// <summary>
-    /// The level's search tables and its start's landmark, made on a worker as the level opens: the first hint
-    /// asked for does not pay for them, and an arrangement a few slides from the start is bounded by how far it
-    /// lies from it. Null before a level is laid out.
-    /// </summary>
-    public Task<NextSlideTables>? levelPreparation { get; private set; }
-
-    void PrepareLevelTables()
-    {
-        if (puzzle == null) return;
-        var start = puzzle.Clone();
-        bool stars = level?.mode == Level.LevelMode.Star;
-        int budget = nextSlideBudget;
-        levelPreparation = Task.Run(() => Solver.PrepareNextSlide(start, stars, budget));
-    }
-
-    /// <summary>
     /// Starts looking for the next slide of the arrangement on the board, unless its answer is known or on its
     /// way; the bulb calls this as it opens the choice, so the answer is often ready by the time it is chosen.
     /// </summary>

@@ -102,7 +102,6 @@ public partial class Board : Behaviour
 
         BuildHint(registry, newLevel.hintPath, w);
         HideHint();
-        PrepareLevelTables();
 
         if (registry.ballTemplate != null && ballRegion != null)
         {

@@ -66,24 +66,6 @@ public sealed class NextSlideHintTests : IDisposable
         Assert.True(play.controller.isComplete);
     }
 
-    /// <summary>
-    /// As the level opens its search tables and the start's landmark are made on a worker, so the first hint
-    /// does not pay for them; the arrow from the start is still the shortest way's first slide.
-    /// </summary>
-    [Fact]
-    public async Task TheLevelsSearchIsPreparedAsItOpens()
-    {
-        CurrencyController.SetBalance(20);
-        play.Open(Detour());
-        var preparation = board.levelPreparation;
-        Assert.True(preparation != null && SpinWait.SpinUntil(() => preparation.IsCompleted, TimeSpan.FromSeconds(30)), "the level's search was not prepared");
-        var made = await preparation!; // done already: carries on at once, on this thread
-        Assert.True(made.landmarkStates > 0, $"no landmark was made ({made})");
-
-        AskForTheNextSlide();
-        Assert.Equal(new Slide(new Cell(1, 1), new Cell(2, 1)), board.shownSlide);
-    }
-
     /// <summary>A paid arrow is a hint like the channel: the record of play counts it and the solve is not one without a hint.</summary>
     [Fact]
     public void APaidArrowCountsAsAHintBought()
@@ -263,9 +245,6 @@ public sealed class NextSlideHintTests : IDisposable
     {
         CurrencyController.SetBalance(20);
         play.Open(Detour());
-        // A search that knows nothing ahead: the landmark made from the start as the level opened is dropped.
-        Assert.True(SpinWait.SpinUntil(() => board.levelPreparation!.IsCompleted, TimeSpan.FromSeconds(30)));
-        LevelTables.Forget();
         board.nextSlideBudget = budget;
         board.nextSlideDeadline = deadline;
         AskForTheNextSlide();
