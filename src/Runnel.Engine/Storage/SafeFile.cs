@@ -79,22 +79,8 @@ public static partial class SafeFile
     {
         bytes = [];
         problem = null;
-        try
-        {
-            var kind = Judge(path, cap);
-            if (kind == Kind.Missing) return false;
-            if (kind != Kind.Plain)
-            {
-                problem = Problem(kind, cap);
-                return false;
-            }
-            bytes = ReadCapped(path, cap);
-            return true;
-        }
-        catch (InvalidDataException e) { problem = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException) { problem = "its name cannot be used: " + e.Message; }
-        bytes = [];
+        try { return ReadIfPlain(path, cap, out bytes, out problem); }
+        catch (Exception e) when (ReadProblem(e) is { } why) { problem = why; }
         return false;
     }
 
@@ -120,18 +106,36 @@ public static partial class SafeFile
                 if (final == null || !final.Exists && !Directory.Exists(final.FullName)) { problem = Problem(Kind.BrokenLink, cap); return false; }
                 target = final.FullName;
             }
-            var kind = Judge(target, cap);
-            if (kind == Kind.Missing) return false;
-            if (kind != Kind.Plain) { problem = Problem(kind, cap); return false; }
-            bytes = ReadCapped(target, cap);
-            return true;
+            return ReadIfPlain(target, cap, out bytes, out problem);
         }
-        catch (InvalidDataException e) { problem = e.Message; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { problem = "it cannot be read: " + e.Message; }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException) { problem = "its name cannot be used: " + e.Message; }
-        bytes = [];
+        catch (Exception e) when (ReadProblem(e) is { } why) { problem = why; }
         return false;
     }
+
+    /// <summary>The bytes at <paramref name="path"/> when it is a plain file within the cap; else false, with the reason when something is there.</summary>
+    static bool ReadIfPlain(string path, long cap, out byte[] bytes, out string? problem)
+    {
+        bytes = [];
+        problem = null;
+        var kind = Judge(path, cap);
+        if (kind == Kind.Missing) return false;
+        if (kind != Kind.Plain)
+        {
+            problem = Problem(kind, cap);
+            return false;
+        }
+        bytes = ReadCapped(path, cap);
+        return true;
+    }
+
+    /// <summary>What a failed read says in its log line, for the errors a read can meet; null for any other.</summary>
+    static string? ReadProblem(Exception e) => e switch
+    {
+        InvalidDataException => e.Message,
+        IOException or UnauthorizedAccessException => "it cannot be read: " + e.Message,
+        ArgumentException or NotSupportedException => "its name cannot be used: " + e.Message,
+        _ => null,
+    };
 
     /// <summary>As <see cref="TryRead"/>, as text (UTF-8 unless a byte-order mark says otherwise; the mark is not part of the text).</summary>
     public static bool TryReadText(string path, long cap, out string text, out string? problem)
