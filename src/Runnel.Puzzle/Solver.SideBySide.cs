@@ -27,12 +27,7 @@ public static partial class Solver
     internal static SolveResult SearchSideBySide(PuzzleBoard board, int budget, int maxLength, CancellationToken stop, bool overEveryStar,
                                                  int workers = 0, int sharedFrom = SharedBatch)
     {
-        var layout = SearchLayout.TryCreate(board, out string? why);
-        if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
-        if (layout.start == null || layout.goal == null)
-            return new SolveResult { status = SolveStatus.NoSolution, reason = "the board needs a start and a goal" };
-
-        if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
+        if (Unsearchable(board, stop, out var layout) is { } refused) return refused;
         int limit = Math.Clamp(maxLength, 0, MaxLength);
         if (workers <= 0) workers = Math.Clamp(Environment.ProcessorCount, 1, MostWorkers);
         var initial = layout.Encode(board);

@@ -36,6 +36,20 @@ public static partial class Solver
         => Search(board, budget, prefer, maxLength, accept, stop, overEveryStar, countInTheWay: false);
 
     /// <summary>
+    /// Why a search from <paramref name="board"/> cannot start (too large, no start or goal, stopped already), as its
+    /// result; null, with the board's search layout, when it can.
+    /// </summary>
+    static SolveResult? Unsearchable(PuzzleBoard board, CancellationToken stop, out SearchLayout layout)
+    {
+        layout = SearchLayout.TryCreate(board, out string? why)!;
+        if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
+        if (layout.start == null || layout.goal == null)
+            return new SolveResult { status = SolveStatus.NoSolution, reason = "the board needs a start and a goal" };
+        if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
+        return null;
+    }
+
+    /// <summary>
     /// <see cref="Solve"/>, with the bound counting the tiles in the way when asked (see <see cref="LowerBound"/>).
     /// Among equally short solutions, which one is found depends on the bound; the level tools and the
     /// generator keep the bound the catalogue was made with, so only the next-slide hint takes the stronger one.
@@ -43,12 +57,7 @@ public static partial class Solver
     static SolveResult Search(PuzzleBoard board, int budget, Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? prefer, int maxLength,
                               Func<PuzzleBoard, IReadOnlyList<Cell>, bool>? accept, CancellationToken stop, bool overEveryStar, bool countInTheWay)
     {
-        var layout = SearchLayout.TryCreate(board, out string? why);
-        if (layout == null) return new SolveResult { status = SolveStatus.TooLarge, reason = why };
-        if (layout.start == null || layout.goal == null)
-            return new SolveResult { status = SolveStatus.NoSolution, reason = "the board needs a start and a goal" };
-
-        if (stop.IsCancellationRequested) return new SolveResult { status = SolveStatus.Stopped };
+        if (Unsearchable(board, stop, out var layout) is { } refused) return refused;
         int limit = Math.Clamp(maxLength, 0, MaxLength);
         var bound = new LowerBound(layout, countInTheWay, overEveryStar);
         var table = new StateTable();

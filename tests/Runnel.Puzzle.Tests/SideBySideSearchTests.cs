@@ -45,12 +45,7 @@ public class SideBySideSearchTests
         // Two shipped levels whose searches take many batches, with their shortest lengths.
         {
             "World_3/Level_104",
-            "FJ No FJ Fo Fo F|\n" +
-            "N- N- Fo Fo Fo Fo\n" +
-            "S> Nr NJ N| N- FJ\n" +
-            "Nr N- No N7 NJ No\n" +
-            ".. NJ N- Gv NL Fo\n" +
-            "FL N7 N- NJ .. Fr",
+            ShippedBoards.World3Level104,
             18
         },
         {
